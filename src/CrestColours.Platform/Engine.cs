@@ -1,0 +1,117 @@
+using CrestColours.Platform.Audio;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Input;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Services;
+using CrestColours.Platform.Storage;
+using CrestColours.Platform.Timing;
+using CrestColours.Platform.Tweening;
+using CrestColours.Platform.Ui;
+
+namespace CrestColours.Platform;
+
+/// <summary>Everything a running game reaches: clock, scenes, routines, tweens, input, UI events,
+/// audio, storage and services. A host owns one and steps it once per frame.</summary>
+public sealed class Engine : IDisposable
+{
+    [ThreadStatic] static Engine? current;
+
+    /// <summary>The engine running on this thread; objects created without a parent or engine join it.</summary>
+    public static Engine? Current => current;
+
+    public Engine(EngineOptions options)
+    {
+        Options = options;
+        Log = options.Log ?? new Log();
+        Clock = new Clock();
+        Random = new Random(options.Seed);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(Clock);
+        Tweens = new TweenEngine(this);
+        Input = new InputState();
+        EventSystem = new EventSystem(this);
+        Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend());
+        Paths = options.Paths;
+        Services = options.Services;
+        Resources = options.Resources ?? new ResourceLoader(Paths.ResourcesPath, Log);
+        Files = new FileReads(Log);
+        Prefs = options.Prefs ?? PreferenceStore.Open(Path.Combine(Paths.PersistentDataPath, "prefs.db"), Log);
+        current = this;
+    }
+
+    public EngineOptions Options { get; }
+    public Log Log { get; }
+    public Clock Clock { get; }
+    public Random Random { get; set; }
+    public SceneManager Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public TweenEngine Tweens { get; }
+    public InputState Input { get; }
+    public EventSystem EventSystem { get; }
+    public AudioSystem Audio { get; }
+    public DataPaths Paths { get; }
+    public PlatformServices Services { get; }
+    public ResourceLoader Resources { get; }
+    public FileReads Files { get; }
+    public PreferenceStore Prefs { get; }
+
+    /// <summary>Size of the drawing surface in pixels; the host sets it each frame.</summary>
+    public int ScreenWidth { get; set; } = 540;
+    public int ScreenHeight { get; set; } = 960;
+
+    /// <summary>Whether the window has focus; the host sets it each frame.</summary>
+    public bool HasFocus { get; set; } = true;
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Asks for the frame to be captured after drawing (the renderer answers at end of frame).</summary>
+    public ScreenCaptures Captures { get; } = new();
+
+    /// <summary>Makes this engine the current one on the calling thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>The update half of a frame: clock, input and UI events, starts, updates, routines, tweens, late updates.</summary>
+    public void BeginFrame(double realDeltaSeconds, InputFrame input)
+    {
+        current = this;
+        Clock.Advance(realDeltaSeconds);
+        if (input.HasFocus != HasFocus)
+        {
+            HasFocus = input.HasFocus;
+            FocusChanged?.Invoke(HasFocus);
+        }
+        ScreenWidth = input.ScreenWidth;
+        ScreenHeight = input.ScreenHeight;
+        Input.BeginFrame(input, Clock);
+        EventSystem.Process();
+        Scenes.RunStartsAndUpdates();
+        Routines.StepAll(endOfFrame: false);
+        Tweens.Step(Clock);
+        Scenes.RunLateUpdates();
+        Audio.Update();
+    }
+
+    /// <summary>The half after drawing: end-of-frame routines, destroyed objects, scene loads.</summary>
+    public void EndFrame()
+    {
+        Routines.StepAll(endOfFrame: true);
+        Scenes.EndOfFrame();
+    }
+
+    public void Dispose()
+    {
+        Prefs.Dispose();
+        Audio.Dispose();
+        if (current == this) current = null;
+    }
+}
+
+public sealed class EngineOptions
+{
+    public required DataPaths Paths { get; init; }
+    public required PlatformServices Services { get; init; }
+    public int Seed { get; init; } = Environment.TickCount;
+    public Log? Log { get; init; }
+    public IAudioBackend? AudioBackend { get; init; }
+    public ResourceLoader? Resources { get; init; }
+    public PreferenceStore? Prefs { get; init; }
+}

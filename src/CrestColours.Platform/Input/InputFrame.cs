@@ -1,0 +1,42 @@
+namespace CrestColours.Platform.Input;
+
+[Flags]
+public enum PointerButtons { None = 0, Left = 1, Right = 2, Middle = 4 }
+
+public enum Key
+{
+    None, Escape, Backspace, Enter, Space, Tab, Delete,
+    Left, Right, Up, Down, PageUp, PageDown, Home, End,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Minus, Equal, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+}
+
+/// <summary>What a host read from its devices for one frame, before any touch mapping: the pointer in
+/// pixels from the window's top-left corner, the buttons held, the wheel, keys and typed text.</summary>
+public sealed class InputFrame
+{
+    public float PointerX { get; set; }
+    public float PointerY { get; set; }
+    public PointerButtons Buttons { get; set; }
+    public float Wheel { get; set; }
+    public HashSet<Key> KeysHeld { get; } = new();
+    public string Typed { get; set; } = "";
+    public int ScreenWidth { get; set; } = 540;
+    public int ScreenHeight { get; set; } = 960;
+    public bool HasFocus { get; set; } = true;
+    /// <summary>Whether the pointer is inside the window.</summary>
+    public bool PointerInside { get; set; } = true;
+
+    public InputFrame CopyState()
+    {
+        var f = new InputFrame
+        {
+            PointerX = PointerX, PointerY = PointerY, Buttons = Buttons, ScreenWidth = ScreenWidth,
+            ScreenHeight = ScreenHeight, HasFocus = HasFocus, PointerInside = PointerInside,
+        };
+        f.KeysHeld.UnionWith(KeysHeld);
+        return f;
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using CrestColours.Platform.Timing;
+
+namespace CrestColours.Platform.Input;
+
+/// <summary>
+/// The input the game reads each frame. Screen positions are in pixels from the bottom-left corner,
+/// y up. The desktop's mouse is turned into touches here, so every host behaves alike: the left button
+/// is the first finger; the wheel is a two-finger pinch about the pointer (fingers spreading for a
+/// wheel turned away from the user); a right or middle drag is two fingers moving the same way.
+/// Escape and Backspace are the device back key.
+/// </summary>
+public sealed class InputState
+{
+    /// <summary>How far the pinch fingers spread per wheel notch, in pixels.</summary>
+    public const float PinchPixelsPerNotch = 30f;
+    const float PinchStartDistance = 240f;
+    const float TwoFingerHalfGap = 60f;
+    const int PinchIdleFramesToEnd = 4;
+
+    readonly HashSet<Key> held = new();
+    readonly HashSet<Key> down = new();
+    readonly HashSet<Key> up = new();
+    readonly List<Touch> touches = new();
+    PointerButtons buttons, previousButtons;
+    Vector2 pointer, previousPointer;
+    bool firstFrame = true;
+
+    // synthetic pinch from the wheel
+    bool pinchActive;
+    Vector2 pinchCentre;
+    float pinchDistance;
+    int pinchIdleFrames;
+    bool pinchBeganThisFrame;
+
+    // synthetic two-finger drag from the right or middle button
+    bool dragActive;
+
+    public Vector2 MousePosition => pointer;
+    public Vector2 MouseDelta => pointer - previousPointer;
+    public float MouseScrollDelta { get; private set; }
+    public bool PointerInside { get; private set; } = true;
+    public string TypedText { get; private set; } = "";
+    public int TouchCount => touches.Count;
+    public IReadOnlyList<Touch> Touches => touches;
+    public Touch GetTouch(int index) => touches[index];
+
+    /// <summary>True in the frame the back key (Escape or Backspace) went down.</summary>
+    public bool BackKeyDown => down.Contains(Key.Escape) || down.Contains(Key.Backspace);
+
+    public bool GetKey(Key k) => held.Contains(k);
+    public bool GetKeyDown(Key k) => down.Contains(k);
+    public bool GetKeyUp(Key k) => up.Contains(k);
+
+    public bool GetMouseButton(int button) => (buttons & Bit(button)) != 0;
+    public bool GetMouseButtonDown(int button) => (buttons & Bit(button)) != 0 && (previousButtons & Bit(button)) == 0;
+    public bool GetMouseButtonUp(int button) => (buttons & Bit(button)) == 0 && (previousButtons & Bit(button)) != 0;
+
+    static PointerButtons Bit(int button) => button switch
+    {
+        0 => PointerButtons.Left,
+        1 => PointerButtons.Right,
+        2 => PointerButtons.Middle,
+        _ => PointerButtons.None,
+    };
+
+    internal void BeginFrame(InputFrame frame, Clock clock)
+    {
+        previousButtons = buttons;
+        previousPointer = pointer;
+        buttons = frame.HasFocus ? frame.Buttons : PointerButtons.None;
+        pointer = new Vector2(frame.PointerX, frame.ScreenHeight - frame.PointerY);
+        if (firstFrame) { previousPointer = pointer; firstFrame = false; }
+        PointerInside = frame.PointerInside;
+        MouseScrollDelta = frame.Wheel;
+        TypedText = frame.Typed;
+
+        down.Clear();
+        up.Clear();
+        foreach (var k in frame.KeysHeld) if (!held.Contains(k)) down.Add(k);
+        foreach (var k in held) if (!frame.KeysHeld.Contains(k)) up.Add(k);
+        held.Clear();
+        held.UnionWith(frame.KeysHeld);
+
+        BuildTouches(frame.Wheel);
+    }
+
+    void BuildTouches(float wheel)
+    {
+        touches.Clear();
+        var delta = pointer - previousPointer;
+
+        // the first finger
+        if (GetMouseButtonDown(0)) touches.Add(new Touch(0, pointer, Vector2.Zero, TouchPhase.Began));
+        else if (GetMouseButton(0)) touches.Add(new Touch(0, pointer, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+        else if (GetMouseButtonUp(0)) touches.Add(new Touch(0, pointer, delta, TouchPhase.Ended));
+        if (touches.Count > 0) { EndPinch(); dragActive = false; return; }
+
+        // two fingers dragged together
+        bool twoHeld = GetMouseButton(1) || GetMouseButton(2);
+        bool twoWasHeld = (previousButtons & (PointerButtons.Right | PointerButtons.Middle)) != 0;
+        if (twoHeld || twoWasHeld)
+        {
+            EndPinch();
+            var gap = new Vector2(TwoFingerHalfGap, 0);
+            TouchPhase phase;
+            if (twoHeld && !dragActive) { dragActive = true; phase = TouchPhase.Began; delta = Vector2.Zero; }
+            else if (twoHeld) phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            else { dragActive = false; phase = TouchPhase.Ended; }
+            touches.Add(new Touch(0, pointer - gap, delta, phase));
+            touches.Add(new Touch(1, pointer + gap, delta, phase));
+            return;
+        }
+
+        // the wheel as a pinch: fingers land first, then spread or close on the following frames,
+        // so pinch code that resets on a touch's first frame still sees every notch
+        if (wheel != 0 && !pinchActive)
+        {
+            pinchActive = true;
+            pinchBeganThisFrame = true;
+            pinchCentre = pointer;
+            pinchDistance = PinchStartDistance;
+            pinchIdleFrames = 0;
+            pendingWheel = wheel;
+            AddPinchTouches(Vector2.Zero, TouchPhase.Began);
+            return;
+        }
+        if (!pinchActive) return;
+        float total = wheel + pendingWheel;
+        pendingWheel = 0;
+        pinchBeganThisFrame = false;
+        if (total != 0)
+        {
+            pinchIdleFrames = 0;
+            float spread = total * PinchPixelsPerNotch;
+            // keep the fingers apart: closing past a minimum restarts the spread far out
+            pinchDistance = Math.Max(pinchDistance + spread, 20f);
+            AddPinchTouches(new Vector2(spread / 2, 0), TouchPhase.Moved);
+        }
+        else if (++pinchIdleFrames >= PinchIdleFramesToEnd)
+        {
+            AddPinchTouches(Vector2.Zero, TouchPhase.Ended);
+            pinchActive = false;
+        }
+        else AddPinchTouches(Vector2.Zero, TouchPhase.Stationary);
+    }
+
+    float pendingWheel;
+
+    void AddPinchTouches(Vector2 halfSpreadDelta, TouchPhase phase)
+    {
+        var half = new Vector2(pinchDistance / 2, 0);
+        touches.Add(new Touch(0, pinchCentre - half, -halfSpreadDelta, phase));
+        touches.Add(new Touch(1, pinchCentre + half, halfSpreadDelta, phase));
+    }
+
+    void EndPinch()
+    {
+        pinchActive = false;
+        pendingWheel = 0;
+    }
+
+    /// <summary>True while a wheel pinch is under way (its touches are synthetic).</summary>
+    public bool IsWheelPinch => pinchActive || pinchBeganThisFrame;
+}

@@ -1,0 +1,206 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using CrestColours.Platform.Timing;
+
+namespace CrestColours.Platform.Scenes;
+
+/// <summary>
+/// Behaviour attached to a scene object. Lifecycle: Awake when the component is created on an object
+/// that is active in the hierarchy (else at its first activation), then OnEnable; Start once, just
+/// before its first Update; Update then LateUpdate once per frame while enabled and active; OnDisable
+/// when disabled, deactivated or destroyed; OnDestroy when destroyed or when its scene unloads.
+/// Routines and delayed calls started by a component end when its object is destroyed or deactivated.
+/// </summary>
+public abstract class Component
+{
+    static readonly ConcurrentDictionary<Type, (bool update, bool late)> overrides = new();
+
+    bool enabled = true;
+    bool awoken;
+    bool enabledCalled;
+    internal bool StartPending;
+    internal bool LiveWanted;
+    internal bool InLiveList;
+    internal bool Started;
+
+    public SceneObject Owner { get; private set; } = null!;
+    public Transform Transform => Owner.Transform;
+    public Engine Engine => Owner.Engine;
+    public string Name => Owner.Name;
+    public bool IsDestroyed { get; private set; }
+
+    public static bool IsAlive(Component? c) => c != null && !c.IsDestroyed && SceneObject.IsAlive(c.Owner);
+
+    internal bool HasUpdate { get; private set; }
+    internal bool HasLateUpdate { get; private set; }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value || IsDestroyed) return;
+            enabled = value;
+            if (!Owner.ActiveInHierarchy) return;
+            if (value) BecomeEnabled(); else BecomeDisabled();
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && Owner.ActiveInHierarchy;
+
+    // shortcuts a controller uses every frame
+    protected Clock Time => Engine.Clock;
+    protected Input.InputState Input => Engine.Input;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    /// <summary>Called on the clone right after Instantiate copied fields, so a component can copy what it owns.</summary>
+    protected internal virtual void OnCloned(CloneMap map) { }
+
+    internal void ResetForClone()
+    {
+        Owner = null!;
+        awoken = false;
+        enabledCalled = false;
+        StartPending = false;
+        Started = false;
+        LiveWanted = false;
+        InLiveList = false;
+        IsDestroyed = false;
+    }
+
+    internal void Attach(SceneObject owner)
+    {
+        Owner = owner;
+        var kind = overrides.GetOrAdd(GetType(), t => (Overrides(t, nameof(Update)), Overrides(t, nameof(LateUpdate))));
+        HasUpdate = kind.update;
+        HasLateUpdate = kind.late;
+        Attached();
+    }
+
+    /// <summary>Called as soon as the component is on its object, before Awake, also for clones.</summary>
+    internal virtual void Attached() { }
+
+    static bool Overrides(Type t, string method)
+    {
+        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+
+    internal void Created()
+    {
+        if (Owner.ActiveInHierarchy) Wake();
+    }
+
+    void Wake()
+    {
+        if (!awoken)
+        {
+            awoken = true;
+            Awake();
+            if (IsDestroyed) return;
+        }
+        if (enabled && Owner.ActiveInHierarchy) BecomeEnabled();
+    }
+
+    void BecomeEnabled()
+    {
+        if (enabledCalled) return;
+        if (!awoken) { Wake(); return; }
+        enabledCalled = true;
+        Engine.Scenes.Register(this);
+        if (!Started) StartPending = true;
+        OnEnable();
+    }
+
+    void BecomeDisabled()
+    {
+        if (!enabledCalled) return;
+        enabledCalled = false;
+        Engine.Routines.StopAll(this);
+        Engine.Scenes.Unregister(this);
+        OnDisable();
+    }
+
+    internal void HierarchyActivationChanged(bool active)
+    {
+        if (IsDestroyed) return;
+        if (active) { if (enabled) Wake(); }
+        else BecomeDisabled();
+    }
+
+    internal void RunStart()
+    {
+        StartPending = false;
+        Started = true;
+        Start();
+    }
+
+    internal void RunUpdate() => Update();
+    internal void RunLateUpdate() => LateUpdate();
+
+    internal void Destroyed(bool wasActive)
+    {
+        if (IsDestroyed) return;
+        if (wasActive) BecomeDisabled();
+        Engine.Routines.StopAll(this);
+        Engine.Scenes.Unregister(this);
+        IsDestroyed = true;
+        if (awoken) OnDestroy();
+    }
+
+    /// <summary>Removes this component alone from its object.</summary>
+    public void DestroyComponent()
+    {
+        Destroyed(Owner.ActiveInHierarchy);
+        Owner.RemoveComponent(this);
+    }
+
+    // ---- routines and delayed calls ----
+
+    /// <summary>Starts a step-wise routine; it runs to its first yield at once, then resumes each frame as its waits allow.</summary>
+    public Routine StartCoroutine(IEnumerator routine)
+    {
+        if (IsDestroyed || !SceneObject.IsAlive(Owner))
+            throw new InvalidOperationException($"cannot start a routine on destroyed '{Owner?.Name}'; start it from a live object");
+        if (!Owner.ActiveInHierarchy)
+            throw new InvalidOperationException($"cannot start a routine on inactive '{Owner.Name}'; activate the object first");
+        return Engine.Routines.Start(this, routine);
+    }
+
+    public void StopCoroutine(Routine? routine) => routine?.Stop();
+    public void StopAllCoroutines() => Engine.Routines.StopAll(this);
+
+    /// <summary>Calls the action after the given game seconds, unless cancelled or the object is gone.</summary>
+    public Routine Invoke(Action action, float delaySeconds)
+    {
+        if (!IsAlive(this) || !Owner.ActiveInHierarchy)
+            throw new InvalidOperationException($"cannot schedule a call on inactive or destroyed '{Owner?.Name}'");
+        return Engine.Routines.Start(this, DelayedCall(action, delaySeconds), delayedCall: true);
+    }
+
+    public void CancelInvoke() => Engine.Routines.StopAll(this, onlyDelayedCalls: true);
+
+    static IEnumerator DelayedCall(Action action, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        action();
+    }
+
+    // ---- pointer events on world objects with a collider ----
+    protected internal virtual void OnMouseDown() { }
+    protected internal virtual void OnMouseUp() { }
+    protected internal virtual void OnMouseEnter() { }
+    protected internal virtual void OnMouseExit() { }
+    protected internal virtual void OnMouseOver() { }
+    protected internal virtual void OnMouseDrag() { }
+
+    public override string ToString() => $"{GetType().Name} on '{Owner?.Name}'";
+}

@@ -1,0 +1,138 @@
+using System.Collections;
+using CrestColours.Platform.Scenes;
+
+namespace CrestColours.Platform.Timing;
+
+/// <summary>A running step-wise routine. Yield null for the next frame, an <see cref="IWait"/>, another
+/// IEnumerator or Routine to run it to its end first, or a task-like <see cref="IAsyncResult"/>-style
+/// operation implementing IWait.</summary>
+public sealed class Routine : IWait
+{
+    readonly Stack<IEnumerator> stack = new();
+    internal object? Current;
+    internal int StartFrame;
+
+    internal Routine(Component owner, IEnumerator body, bool delayedCall)
+    {
+        Owner = owner;
+        IsDelayedCall = delayedCall;
+        stack.Push(body);
+    }
+
+    public Component Owner { get; }
+    public bool IsDelayedCall { get; }
+    public bool IsDone { get; private set; }
+
+    public void Stop() => IsDone = true;
+
+    bool IWait.KeepWaiting(Clock clock) => !IsDone;
+
+    /// <summary>Runs the routine until it yields something to wait on, or ends.</summary>
+    internal void Step(Clock clock, bool endOfFrame)
+    {
+        if (IsDone) return;
+        if (Current != null)
+        {
+            if (Current is WaitForEndOfFrame)
+            {
+                if (!endOfFrame) return;
+            }
+            else if (Current is IWait w && w.KeepWaiting(clock)) return;
+            Current = null;
+        }
+        while (!IsDone)
+        {
+            var top = stack.Peek();
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception e)
+            {
+                IsDone = true;
+                Owner.Engine.Log.Error($"routine on '{Owner.Owner.Name}' ({Owner.GetType().Name}) failed: {e}");
+                return;
+            }
+            if (IsDone) return;
+            if (!more)
+            {
+                stack.Pop();
+                if (stack.Count == 0) { IsDone = true; return; }
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    Current = NextFrame.Instance;
+                    return;
+                case IEnumerator nested:
+                    stack.Push(nested);
+                    continue;
+                case IWait wait:
+                    if (wait is WaitForEndOfFrame) { Current = wait; return; }
+                    if (wait.KeepWaiting(clock)) { Current = wait; return; }
+                    Current = NextFrame.Instance;
+                    return;
+                default:
+                    Current = NextFrame.Instance;
+                    return;
+            }
+        }
+    }
+
+    /// <summary>The wait behind a bare yield: resume on the next frame.</summary>
+    sealed class NextFrame : IWait
+    {
+        public static readonly NextFrame Instance = new();
+        public bool KeepWaiting(Clock clock) => false;
+    }
+}
+
+/// <summary>Owns every running routine of an engine; resumes them once per frame after Update.</summary>
+public sealed class RoutineScheduler
+{
+    readonly List<Routine> running = new();
+    readonly List<Routine> added = new();
+    readonly Clock clock;
+
+    internal RoutineScheduler(Clock clock) => this.clock = clock;
+
+    public int Count => running.Count + added.Count;
+
+    internal Routine Start(Component owner, IEnumerator body, bool delayedCall = false)
+    {
+        var r = new Routine(owner, body, delayedCall) { StartFrame = clock.FrameCount };
+        // the first step runs at once, like a call, so a routine can set state before its caller goes on
+        r.Step(clock, endOfFrame: false);
+        if (!r.IsDone) added.Add(r);
+        return r;
+    }
+
+    internal void StopAll(Component owner, bool onlyDelayedCalls = false)
+    {
+        foreach (var r in running) if (r.Owner == owner && (!onlyDelayedCalls || r.IsDelayedCall)) r.Stop();
+        foreach (var r in added) if (r.Owner == owner && (!onlyDelayedCalls || r.IsDelayedCall)) r.Stop();
+    }
+
+    internal void StopAll(Func<Routine, bool> predicate)
+    {
+        foreach (var r in running) if (predicate(r)) r.Stop();
+        foreach (var r in added) if (predicate(r)) r.Stop();
+    }
+
+    internal void StepAll(bool endOfFrame)
+    {
+        running.AddRange(added);
+        added.Clear();
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.IsDone) continue;
+            if (!Component.IsAlive(r.Owner) || !r.Owner.Owner.ActiveInHierarchy) { r.Stop(); continue; }
+            bool waitsForEnd = r.Current is WaitForEndOfFrame;
+            if (endOfFrame != waitsForEnd) continue;
+            // a routine started during this frame's update resumes from the next frame on
+            if (!endOfFrame && r.StartFrame == clock.FrameCount) continue;
+            r.Step(clock, endOfFrame);
+        }
+        running.RemoveAll(r => r.IsDone);
+    }
+}

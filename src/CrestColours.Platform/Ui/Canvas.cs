@@ -1,0 +1,60 @@
+using System.Numerics;
+using CrestColours.Platform.Scenes;
+
+namespace CrestColours.Platform.Ui;
+
+public enum RenderMode { ScreenSpaceOverlay, WorldSpace }
+
+/// <summary>
+/// The root of a UI tree. An overlay canvas is laid out for a reference resolution (540×960 by default)
+/// and scaled to fit the window: the scale is the smaller of the two ratios, and the canvas grows in
+/// the other direction, so elements anchored to an edge stay at that edge. Canvases draw in order of
+/// SortOrder, above the world.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    public Vector2 ReferenceResolution { get; set; } = new(540, 960);
+    public int SortOrder { get; set; }
+    public float ScaleFactor { get; private set; } = 1f;
+
+    RectTransform rect = null!;
+    int lastWidth = -1, lastHeight = -1;
+
+    internal override void Attached()
+    {
+        rect = Owner.GetComponent<RectTransform>() ?? Owner.AddComponent<RectTransform>();
+    }
+
+    public RectTransform Rect => rect;
+
+    protected override void OnEnable() => Engine.EventSystem.AddCanvas(this);
+    protected override void OnDisable() => Engine.EventSystem.RemoveCanvas(this);
+    protected override void OnDestroy() => Engine.EventSystem.RemoveCanvas(this);
+
+    /// <summary>Lays the canvas over a screen of the given pixel size.</summary>
+    public void Fit(int width, int height)
+    {
+        if (RenderMode != RenderMode.ScreenSpaceOverlay) return;
+        if (width == lastWidth && height == lastHeight) return;
+        lastWidth = width;
+        lastHeight = height;
+        float scale = Math.Max(0.01f, Math.Min(width / ReferenceResolution.X, height / ReferenceResolution.Y));
+        ScaleFactor = scale;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(width / scale, height / scale);
+        Transform.LocalScale = new Vector3(scale, scale, 1);
+        Transform.LocalPosition = new Vector3(width / 2f, height / 2f, 0);
+        InvalidateTree(Owner);
+    }
+
+    static void InvalidateTree(SceneObject o)
+    {
+        o.Transform.MarkDirty();
+        foreach (var c in o.Children) InvalidateTree(c);
+    }
+
+    /// <summary>Screen pixels (bottom-left origin) to canvas units relative to the canvas's bottom-left corner.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;
+}

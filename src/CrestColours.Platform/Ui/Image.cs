@@ -1,0 +1,28 @@
+using CrestColours.Platform.Graphics;
+
+namespace CrestColours.Platform.Ui;
+
+public enum ImageType { Simple, Sliced, Filled }
+public enum FillMethod { Horizontal, Vertical, Radial360 }
+
+/// <summary>A sprite (or a plain, optionally rounded, rectangle when there is none) in a UI rectangle.
+/// A filled image shows FillAmount of itself: from the left (origin 0) or right (1) horizontally, from
+/// the bottom (0) or top (1) vertically, or as a pie from the top, clockwise unless told otherwise.</summary>
+public sealed class Image : Graphic
+{
+    public Sprite? Sprite { get; set; }
+    public ImageType Type { get; set; } = ImageType.Simple;
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+    public int FillOrigin { get; set; }
+    public bool FillClockwise { get; set; } = true;
+    float fillAmount = 1f;
+    public float FillAmount { get => fillAmount; set => fillAmount = Math.Clamp(value, 0f, 1f); }
+    public bool PreserveAspect { get; set; }
+    /// <summary>Corner radius in canvas units for a plain rectangle.</summary>
+    public float CornerRadius { get; set; }
+    /// <summary>Size of a soft drop shadow under the element, in canvas units; 0 for none.</summary>
+    public float Shadow { get; set; }
+    /// <summary>Outline width in canvas units drawn in OutlineColor; 0 for none.</summary>
+    public float Outline { get; set; }
+    public Color OutlineColor { get; set; } = new(0, 0, 0, 0.15f);
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using CrestColours.Platform.Scenes;
+
+namespace CrestColours.Platform.Ui;
+
+/// <summary>
+/// A scroll view: its content moves inside the viewport by dragging, the wheel and NormalizedPosition,
+/// and keeps gliding after a fling, slowing by DecelerationRate per second. The content is held within
+/// the viewport. Vertical normalised position 1 is the top, 0 the bottom; horizontal 0 is the left.
+/// </summary>
+public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPointerDownHandler
+{
+    public RectTransform? Content { get; set; }
+    public RectTransform? Viewport { get; set; }
+    public bool Horizontal { get; set; }
+    public bool Vertical { get; set; } = true;
+    public bool Inertia { get; set; } = true;
+    public float DecelerationRate { get; set; } = 0.135f;
+    /// <summary>Canvas units moved per wheel notch.</summary>
+    public float ScrollSensitivity { get; set; } = 60f;
+    public Vector2 Velocity { get; set; }
+    public bool IsDragging { get; private set; }
+    public UiEvent<Vector2> OnValueChanged { get; private set; } = new();
+
+    Vector2 lastPosition;
+
+    RectTransform View => Viewport ?? Owner.GetComponent<RectTransform>()!;
+
+    float Scale => Owner.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+
+    /// <summary>How far the content can move on each axis, in canvas units.</summary>
+    public Vector2 ScrollRange
+    {
+        get
+        {
+            if (Content == null) return Vector2.Zero;
+            var c = Content.Size;
+            var v = View.Size;
+            return new Vector2(Math.Max(0, c.X - v.X), Math.Max(0, c.Y - v.Y));
+        }
+    }
+
+    public Vector2 NormalizedPosition
+    {
+        get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
+        set { HorizontalNormalizedPosition = value.X; VerticalNormalizedPosition = value.Y; }
+    }
+
+    // content's top edge sits at the viewport's top when vertical position is 1
+    public float VerticalNormalizedPosition
+    {
+        get
+        {
+            var range = ScrollRange.Y;
+            if (range <= 0 || Content == null) return 1f;
+            return 1f - Offset().Y / range;
+        }
+        set
+        {
+            if (Content == null) return;
+            var range = ScrollRange.Y;
+            SetOffset(new Vector2(Offset().X, (1f - Math.Clamp(value, 0, 1)) * range));
+        }
+    }
+
+    public float HorizontalNormalizedPosition
+    {
+        get
+        {
+            var range = ScrollRange.X;
+            if (range <= 0 || Content == null) return 0f;
+            return -Offset().X / range;
+        }
+        set
+        {
+            if (Content == null) return;
+            var range = ScrollRange.X;
+            SetOffset(new Vector2(-Math.Clamp(value, 0, 1) * range, Offset().Y));
+        }
+    }
+
+    // the content's offset from its resting place (top-left aligned with the viewport): x ≤ 0, y ≥ 0
+    Vector2 Offset()
+    {
+        var c = Content!;
+        var v = View;
+        var vr = v.Rect;
+        var cr = c.Rect;
+        var cPivotInView = ContentPivotInView();
+        float left = cPivotInView.X + cr.X - vr.X;
+        float top = cPivotInView.Y + cr.YMax - vr.YMax;
+        return new Vector2(left, top);
+    }
+
+    Vector2 ContentPivotInView()
+    {
+        var local = Vector3.Transform(Content!.Transform.Position, View.Transform.WorldToLocalMatrix);
+        return new Vector2(local.X, local.Y);
+    }
+
+    void SetOffset(Vector2 offset)
+    {
+        var range = ScrollRange;
+        offset.X = Math.Clamp(offset.X, -range.X, 0);
+        offset.Y = Math.Clamp(offset.Y, 0, range.Y);
+        var current = Offset();
+        var delta = offset - current;
+        if (!Horizontal) delta.X = 0;
+        if (!Vertical) delta.Y = 0;
+        if (delta == Vector2.Zero) return;
+        Content!.AnchoredPosition += delta;
+        OnValueChanged.Invoke(NormalizedPosition);
+    }
+
+    /// <summary>Moves the content by a delta in canvas units (positive y scrolls down the list).</summary>
+    public void ScrollBy(Vector2 delta) => SetOffset(Offset() + new Vector2(delta.X, delta.Y));
+
+    public void StopMovement() => Velocity = Vector2.Zero;
+
+    public void OnPointerDown(PointerEventData e) => Velocity = Vector2.Zero;
+
+    public void OnBeginDrag(PointerEventData e)
+    {
+        IsDragging = true;
+        Velocity = Vector2.Zero;
+        lastPosition = e.Position;
+    }
+
+    public void OnDrag(PointerEventData e)
+    {
+        var d = (e.Position - lastPosition) / Scale;
+        lastPosition = e.Position;
+        ScrollBy(new Vector2(Horizontal ? d.X : 0, Vertical ? d.Y : 0));
+        float dt = Math.Max(Time.UnscaledDeltaTime, 1e-4f);
+        var v = new Vector2(Horizontal ? d.X : 0, Vertical ? d.Y : 0) / dt;
+        Velocity = Vector2.Lerp(Velocity, v, 0.5f);
+    }
+
+    public void OnEndDrag(PointerEventData e) => IsDragging = false;
+
+    public void OnScroll(PointerEventData e)
+    {
+        Velocity = Vector2.Zero;
+        var amount = e.ScrollDelta * ScrollSensitivity;
+        if (Vertical) ScrollBy(new Vector2(0, -amount));
+        else if (Horizontal) ScrollBy(new Vector2(amount, 0));
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Content == null || IsDragging || !Inertia || Velocity == Vector2.Zero) return;
+        float dt = Time.UnscaledDeltaTime;
+        var before = Offset();
+        ScrollBy(Velocity * dt);
+        if (Offset() == before) { Velocity = Vector2.Zero; return; }
+        Velocity *= MathF.Pow(DecelerationRate, dt);
+        if (Velocity.Length() < 1f) Velocity = Vector2.Zero;
+    }
+
+    protected internal override void OnCloned(CloneMap map) => OnValueChanged = OnValueChanged.Copy();
+}

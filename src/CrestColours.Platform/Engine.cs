@@ -66,6 +66,9 @@ public sealed class Engine : IDisposable
     /// <summary>Asks for the frame to be captured after drawing (the renderer answers at end of frame).</summary>
     public ScreenCaptures Captures { get; } = new();
 
+    /// <summary>Measures label text for layout; the windowed backend installs one that knows its fonts.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
+
     /// <summary>Makes this engine the current one on the calling thread.</summary>
     public void MakeCurrent() => current = this;
 

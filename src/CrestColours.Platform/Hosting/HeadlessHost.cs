@@ -26,6 +26,7 @@ public sealed class HeadlessHost : IDisposable
     public Engine Engine { get; }
     public double FrameSeconds { get; set; }
     public IRenderer? Renderer { get; set; }
+    public IFrameHook? Hook { get; set; }
     public InputFrame Frame => frame;
 
     public void Resize(int width, int height)
@@ -37,8 +38,10 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs one frame with the input as it stands; one-frame inputs (wheel, typed text) are spent.</summary>
     public void Step()
     {
+        Hook?.BeforeFrame(Engine, frame);
         Engine.BeginFrame(FrameSeconds, frame);
         Renderer?.Draw(Engine);
+        Hook?.AfterDraw(Engine);
         Engine.EndFrame();
         frame.Wheel = 0;
         frame.Typed = "";

@@ -1,0 +1,117 @@
+using System.Text;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Timing;
+
+namespace CrestColours.Platform.Storage;
+
+public enum FileReadKind { Bytes, Text, Texture }
+
+/// <summary>An asynchronous read by "file://" link. Reading (and PNG decoding) happens off the main
+/// thread; the texture is created on the main thread by the first poll (KeepWaiting, IsDone or any
+/// result) after the background work has finished. A failed read reports Succeeded false and an
+/// Error; it never throws.</summary>
+public sealed class FileRead : IWait
+{
+    sealed record Outcome(byte[]? Bytes, string? Text, DecodedImage? Image, string Error);
+
+    readonly Task<Outcome> work;
+    Outcome? outcome;
+    Texture2D? texture;
+
+    internal FileRead(string url, FileReadKind kind, Log log)
+    {
+        Url = url;
+        Kind = kind;
+        work = Task.Run(() => Perform(url, kind, log));
+    }
+
+    public string Url { get; }
+    public FileReadKind Kind { get; }
+
+    public bool IsDone => Finish() != null;
+    public bool Succeeded => Finish() is { Error: "" };
+    public string Error => Finish()?.Error ?? "";
+    public byte[]? Bytes => Finish()?.Bytes;
+    public string? Text => Finish()?.Text;
+    public Texture2D? Texture
+    {
+        get
+        {
+            Finish();
+            return texture;
+        }
+    }
+
+    public bool KeepWaiting(Clock clock) => !IsDone;
+
+    /// <summary>The background part, for tests that must wait for it without stepping frames.</summary>
+    internal Task Background => work;
+
+    Outcome? Finish()
+    {
+        if (outcome != null) return outcome;
+        if (!work.IsCompleted) return null;
+        outcome = work.Result;
+        if (outcome.Image != null)
+        {
+            texture = outcome.Image.ToTexture();
+            texture.Name = Path.GetFileNameWithoutExtension(Url);
+        }
+        return outcome;
+    }
+
+    static Outcome Perform(string url, FileReadKind kind, Log log)
+    {
+        try
+        {
+            var path = FileReads.PathOf(url);
+            if (path == null) return Fail($"not a file link to an absolute path: {url}", log);
+            if (!File.Exists(path)) return Fail($"file not found: {path}", log);
+            var data = File.ReadAllBytes(path);
+            if (data.Length == 0) return Fail($"file is empty: {path}", log);
+            switch (kind)
+            {
+                case FileReadKind.Text:
+                    using (var reader = new StreamReader(new MemoryStream(data), Encoding.UTF8, detectEncodingFromByteOrderMarks: true))
+                        return new Outcome(data, reader.ReadToEnd(), null, "");
+                case FileReadKind.Texture:
+                    var image = PngCodec.DecodeTexels(data);
+                    return image == null ? Fail($"not a PNG picture: {path}", log) : new Outcome(data, null, image, "");
+                default:
+                    return new Outcome(data, null, null, "");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"cannot read {url}: {e.Message}", log);
+        }
+    }
+
+    // Callers fall back quietly (a thumbnail keeps its old picture), so a failure is only a log line.
+    static Outcome Fail(string error, Log log)
+    {
+        log.Info("file read failed: " + error);
+        return new Outcome(null, null, null, error);
+    }
+}
+
+/// <summary>Starts asynchronous file reads.</summary>
+public sealed class FileReads
+{
+    const string Scheme = "file://";
+    readonly Log log;
+
+    public FileReads(Log log) => this.log = log;
+
+    /// <summary>Starts reading "file://" + an absolute path (a bare absolute path is accepted too).</summary>
+    public FileRead Read(string url, FileReadKind kind) => new(url, kind, log);
+
+    /// <summary>The absolute path a link names, or null. The path is taken as written, not percent-decoded,
+    /// because links are formed by prefixing a plain path.</summary>
+    public static string? PathOf(string url)
+    {
+        if (string.IsNullOrEmpty(url)) return null;
+        string path = url.StartsWith(Scheme, StringComparison.OrdinalIgnoreCase) ? url[Scheme.Length..] : url;
+        return path.Length > 0 && Path.IsPathFullyQualified(path) && !path.Contains('\0') ? path : null;
+    }
+}

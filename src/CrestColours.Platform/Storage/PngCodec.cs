@@ -1,0 +1,87 @@
+using CrestColours.Platform.Graphics;
+using StbImageSharp;
+using StbImageWriteSharp;
+
+namespace CrestColours.Platform.Storage;
+
+/// <summary>Texels of a decoded picture, bottom row first and packed 0xAABBGGRR, ready to become a texture.
+/// Kept apart from Texture2D so that decoding can run off the main thread.</summary>
+public sealed record DecodedImage(int Width, int Height, uint[] Texels)
+{
+    public Texture2D ToTexture() => new(Width, Height, Texels);
+}
+
+/// <summary>PNG to and from textures (texel rows bottom first, as textures keep them).</summary>
+public static class PngCodec
+{
+    static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <summary>Pictures larger than this are refused rather than risking a huge allocation from a damaged header.</summary>
+    public const long MaxTexels = 64L * 1024 * 1024;
+
+    public static byte[] Encode(Texture2D texture)
+    {
+        int w = texture.Width, h = texture.Height;
+        var rgba = new byte[w * h * 4];
+        ReadOnlySpan<uint> texels = texture.Texels;
+        for (int y = 0; y < h; y++)
+        {
+            // PNG stores the top row first.
+            var row = texels.Slice((h - 1 - y) * w, w);
+            int o = y * w * 4;
+            foreach (uint p in row)
+            {
+                rgba[o] = (byte)p;
+                rgba[o + 1] = (byte)(p >> 8);
+                rgba[o + 2] = (byte)(p >> 16);
+                rgba[o + 3] = (byte)(p >> 24);
+                o += 4;
+            }
+        }
+        using var output = new MemoryStream();
+        new ImageWriter().WritePng(rgba, w, h, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, output);
+        return output.ToArray();
+    }
+
+    /// <summary>Null when the bytes are empty, not a PNG or damaged. Always RGBA.</summary>
+    public static Texture2D? Decode(ReadOnlySpan<byte> png) => DecodeTexels(png)?.ToTexture();
+
+    /// <summary>Decodes without creating a texture; safe on any thread.</summary>
+    public static DecodedImage? DecodeTexels(ReadOnlySpan<byte> png)
+    {
+        if (!LooksLikePng(png, out long texelCount) || texelCount > MaxTexels) return null;
+        ImageResult image;
+        try
+        {
+            image = ImageResult.FromMemory(png.ToArray(), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return null;
+        }
+        if (image?.Data is not { } data || image.Width <= 0 || image.Height <= 0 || data.Length < image.Width * image.Height * 4)
+            return null;
+
+        int w = image.Width, h = image.Height;
+        var texels = new uint[w * h];
+        for (int y = 0; y < h; y++)
+        {
+            int src = (h - 1 - y) * w * 4, dst = y * w;
+            for (int x = 0; x < w; x++, src += 4)
+                texels[dst + x] = (uint)(data[src] | data[src + 1] << 8 | data[src + 2] << 16 | data[src + 3] << 24);
+        }
+        return new DecodedImage(w, h, texels);
+    }
+
+    /// <summary>The signature and the header chunk, so that other image formats and damaged headers are refused early.</summary>
+    static bool LooksLikePng(ReadOnlySpan<byte> bytes, out long texelCount)
+    {
+        texelCount = 0;
+        // signature, chunk length, "IHDR", width, height
+        if (bytes.Length < 24 || !bytes[..8].SequenceEqual(Signature) || !bytes.Slice(12, 4).SequenceEqual("IHDR"u8)) return false;
+        long w = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.Slice(16, 4));
+        long h = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.Slice(20, 4));
+        texelCount = w * h;
+        return w > 0 && h > 0;
+    }
+}

@@ -1,0 +1,377 @@
+using Microsoft.Data.Sqlite;
+
+namespace CrestColours.Platform.Storage;
+
+/// <summary>
+/// The persistent map from text keys to an int, a float or a string, in an SQLite file.
+/// Every write is committed before it returns. Reads come from an in-memory copy loaded at Open, and a
+/// write of the value already stored does not touch the file, so a screen may rewrite a key every frame.
+/// SQLite's automatic checkpoint would stall a write for milliseconds every thousand commits or so; it is
+/// turned off, and a background thread checkpoints on its own connection instead.
+/// Use from the main thread.
+/// </summary>
+public sealed class PreferenceStore : IDisposable
+{
+    enum Kind : long { Int = 0, Float = 1, String = 2 }
+
+    readonly record struct Entry(Kind Kind, long Number, double Real, string? Text)
+    {
+        public object Boxed => Kind switch
+        {
+            Kind.Int => (int)Number,
+            Kind.Float => (float)Real,
+            _ => Text ?? "",
+        };
+
+        // Floats compare by bit pattern so that NaN counts as unchanged and -0 as changed.
+        public bool SameAs(Entry o) => Kind == o.Kind && Number == o.Number && Text == o.Text &&
+            BitConverter.SingleToInt32Bits((float)Real) == BitConverter.SingleToInt32Bits((float)o.Real);
+    }
+
+    const int CheckpointEveryWrites = 256;
+    static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(2);
+
+    readonly Log log;
+    readonly object gate = new();
+    readonly Dictionary<string, Entry> entries;
+    readonly SqliteConnection connection;
+    readonly SqliteCommand upsert, delete;
+    readonly SqliteParameter upsertKey, upsertKind, upsertValue, deleteKey;
+    readonly Checkpointer? checkpointer;
+    bool disposed;
+
+    PreferenceStore(string path, Log log, SqliteConnection connection, Dictionary<string, Entry> entries, bool onDisk)
+    {
+        Path = path;
+        this.log = log;
+        this.connection = connection;
+        this.entries = entries;
+
+        upsert = connection.CreateCommand();
+        upsert.CommandText = "INSERT INTO prefs(key, kind, value) VALUES($key, $kind, $value) " +
+                             "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
+        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
+        // No declared type: each value binds as what it is (integer, real, text or null).
+        upsertValue = upsert.Parameters.AddWithValue("$value", DBNull.Value);
+        upsert.Prepare();
+
+        delete = connection.CreateCommand();
+        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+        delete.Prepare();
+
+        if (onDisk) checkpointer = new Checkpointer(path, log);
+    }
+
+    /// <summary>The database file.</summary>
+    public string Path { get; }
+
+    /// <summary>False when the file could not be used at all and values live only for this run.</summary>
+    public bool IsPersistent => checkpointer != null;
+
+    /// <summary>The message of the last write that failed to reach the file, or null.</summary>
+    public string? LastWriteError { get; private set; }
+
+    /// <summary>Opens (or creates) the store. A file that is not a usable database is moved aside as
+    /// prefs.db.corrupt-N with one log line, and a fresh store is started; opening never throws.</summary>
+    public static PreferenceStore Open(string databasePath, Log log)
+    {
+        string path = System.IO.Path.GetFullPath(databasePath);
+        try
+        {
+            return OpenFile(path, log);
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException)
+        {
+            string aside = MoveAside(path);
+            log.Error($"preference store {path} is unreadable ({e.Message}); moved to {aside}, starting fresh");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"preference store {path} cannot be opened ({e.Message}); preferences will not be kept");
+            return OpenInMemory(path, log);
+        }
+
+        try
+        {
+            return OpenFile(path, log);
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            log.Error($"preference store {path} cannot be created ({e.Message}); preferences will not be kept");
+            return OpenInMemory(path, log);
+        }
+    }
+
+    static PreferenceStore OpenFile(string path, Log log)
+    {
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+        var connection = new SqliteConnection(ConnectionString(path));
+        try
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA journal_mode = WAL");
+            Execute(connection, "PRAGMA synchronous = NORMAL");
+            Execute(connection, "PRAGMA wal_autocheckpoint = 0");
+            var check = Scalar(connection, "PRAGMA quick_check");
+            if (!"ok".Equals(check as string, StringComparison.Ordinal)) throw new InvalidDataException($"integrity check: {check}");
+            Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+            var entries = Load(connection);
+            return new PreferenceStore(path, log, connection, entries, onDisk: true);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    static PreferenceStore OpenInMemory(string path, Log log)
+    {
+        var connection = new SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        Execute(connection, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+        return new PreferenceStore(path, log, connection, new Dictionary<string, Entry>(StringComparer.Ordinal), onDisk: false);
+    }
+
+    // Pooling would keep the file open after Dispose, which defeats reopening and moving a broken file aside.
+    internal static string ConnectionString(string path) =>
+        new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadWriteCreate }.ToString();
+
+    static Dictionary<string, Entry> Load(SqliteConnection connection)
+    {
+        var result = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "SELECT key, kind, value FROM prefs";
+        using var reader = cmd.ExecuteReader();
+        while (reader.Read())
+        {
+            string key = reader.GetString(0);
+            var kind = (Kind)reader.GetInt64(1);
+            bool isNull = reader.IsDBNull(2);
+            result[key] = kind switch
+            {
+                Kind.Int => new Entry(Kind.Int, isNull ? 0 : reader.GetInt64(2), 0, null),
+                // SQLite stores NaN as NULL.
+                Kind.Float => new Entry(Kind.Float, 0, isNull ? float.NaN : (float)reader.GetDouble(2), null),
+                Kind.String => new Entry(Kind.String, 0, 0, isNull ? "" : reader.GetString(2)),
+                _ => throw new InvalidDataException($"unknown value kind {(long)kind} for key {key}"),
+            };
+        }
+        return result;
+    }
+
+    static string MoveAside(string path)
+    {
+        string aside;
+        int n = 1;
+        while (File.Exists(aside = $"{path}.corrupt-{n}")) n++;
+        try
+        {
+            if (File.Exists(path)) File.Move(path, aside);
+            // A journal left beside the broken file belongs to it, not to the fresh store.
+            if (File.Exists(path + "-wal")) File.Move(path + "-wal", aside + "-wal", overwrite: true);
+            if (File.Exists(path + "-shm")) File.Delete(path + "-shm");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The retry then fails as well and the store falls back to memory.
+            return $"nowhere ({e.Message})";
+        }
+        return aside;
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (gate) return entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)e.Number : defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (gate) return entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)e.Real : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (gate) return entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text ?? "" : defaultValue;
+    }
+
+    public void SetInt(string key, int value) => Write(key, new Entry(Kind.Int, value, 0, null), value);
+    public void SetFloat(string key, float value) => Write(key, new Entry(Kind.Float, 0, value, null), float.IsNaN(value) ? null : (double)value);
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Write(key, new Entry(Kind.String, 0, 0, value), value);
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (gate) return entries.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            if (!entries.Remove(key)) return;
+            deleteKey.Value = key;
+            Run(delete, key);
+        }
+    }
+
+    /// <summary>Writes are committed as they happen; this only asks for an early checkpoint.</summary>
+    public void Save() => checkpointer?.Request();
+
+    /// <summary>Every stored entry with its value (int, float or string), for dumps.</summary>
+    public IReadOnlyDictionary<string, object> Snapshot()
+    {
+        lock (gate)
+        {
+            var copy = new SortedDictionary<string, object>(StringComparer.Ordinal);
+            foreach (var (k, e) in entries) copy[k] = e.Boxed;
+            return copy;
+        }
+    }
+
+    void Write(string key, Entry entry, object? stored)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            if (entries.TryGetValue(key, out var old) && old.SameAs(entry)) return;
+            // The running game keeps the new value even if the file refuses it; the failure is logged.
+            entries[key] = entry;
+            upsertKey.Value = key;
+            upsertKind.Value = (long)entry.Kind;
+            upsertValue.Value = stored ?? DBNull.Value;
+            Run(upsert, key);
+        }
+    }
+
+    void Run(SqliteCommand command, string key)
+    {
+        try
+        {
+            command.ExecuteNonQuery();
+            checkpointer?.Wrote();
+        }
+        catch (SqliteException e)
+        {
+            LastWriteError = e.Message;
+            log.Error($"preference \"{key}\" was not saved: {e.Message}");
+        }
+    }
+
+    void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            if (disposed) return;
+            disposed = true;
+            checkpointer?.Dispose();
+            try
+            {
+                // Folds the journal back into the file so a closed store is a single file.
+                if (checkpointer != null) Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
+            }
+            catch (SqliteException e)
+            {
+                log.Warning($"preference store checkpoint on close failed: {e.Message}");
+            }
+            upsert.Dispose();
+            delete.Dispose();
+            connection.Dispose();
+        }
+    }
+
+    static void Execute(SqliteConnection c, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    static object? Scalar(SqliteConnection c, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd.ExecuteScalar();
+    }
+
+    /// <summary>Copies the journal into the database file from its own thread and connection, so a
+    /// write on the main thread never waits for it. PASSIVE never blocks the writer.</summary>
+    sealed class Checkpointer : IDisposable
+    {
+        readonly string path;
+        readonly Log log;
+        readonly Thread thread;
+        readonly AutoResetEvent wake = new(false);
+        volatile bool stopping;
+        int pendingWrites;
+
+        public Checkpointer(string path, Log log)
+        {
+            this.path = path;
+            this.log = log;
+            thread = new Thread(Loop) { IsBackground = true, Name = "preference checkpoint", Priority = ThreadPriority.BelowNormal };
+            thread.Start();
+        }
+
+        public void Wrote()
+        {
+            if (Interlocked.Increment(ref pendingWrites) % CheckpointEveryWrites == 0) wake.Set();
+        }
+
+        public void Request() => wake.Set();
+
+        void Loop()
+        {
+            SqliteConnection? connection = null;
+            bool reported = false;
+            try
+            {
+                while (!stopping)
+                {
+                    wake.WaitOne(CheckpointInterval);
+                    if (stopping || Volatile.Read(ref pendingWrites) == 0) continue;
+                    try
+                    {
+                        if (connection == null)
+                        {
+                            connection = new SqliteConnection(ConnectionString(path));
+                            connection.Open();
+                        }
+                        Interlocked.Exchange(ref pendingWrites, 0);
+                        Execute(connection, "PRAGMA wal_checkpoint(PASSIVE)");
+                        reported = false;
+                    }
+                    catch (SqliteException e)
+                    {
+                        if (!reported) log.Warning($"preference checkpoint failed: {e.Message}");
+                        reported = true;
+                        connection?.Dispose();
+                        connection = null;
+                    }
+                }
+            }
+            finally
+            {
+                connection?.Dispose();
+            }
+        }
+
+        public void Dispose()
+        {
+            stopping = true;
+            wake.Set();
+            thread.Join();
+            wake.Dispose();
+        }
+    }
+}

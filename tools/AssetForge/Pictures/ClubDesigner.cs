@@ -185,6 +185,7 @@ public static class ClubDesigner
 
     static Canvas Roundel(Rng r, int w, C a, C b, C accent, C ink, Field f, int n, string initials, int year, int i)
     {
+        if (initials.Length > 3) initials = initials[..3];
         var cv = new Canvas(w, w);
         double c = w / 2.0;
         int ringW = Math.Max(7, (int)Math.Round(w * 0.17));
@@ -204,8 +205,8 @@ public static class ClubDesigner
         C txt = Colours.Contrasts(ringC, accent) ? accent : C.White;
         int fh = 5 * scale;
         int ringMid = (ringW - 1) / 2;
-        Paint.Text(cv, initials, c, ringMid - fh / 2 + 1, true, txt, null, scale);
-        Paint.Text(cv, year.ToString(), c, w - ringMid - fh / 2 - 2, true, txt, null, scale);
+        Paint.Text(cv, initials, c, ringMid - fh / 2 + 2, true, txt, null, scale);
+        Paint.Text(cv, year.ToString(), c, w - ringMid - fh / 2 - 2 - (w < 48 ? 0 : 1), true, txt, null, scale);
         // stars at both sides of the ring
         double sr = Math.Max(1.6, ringW * 0.32);
         Paint.Star(cv, ringW / 2.0 + 0.5, c, sr, txt, ink, false);

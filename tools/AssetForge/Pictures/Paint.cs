@@ -13,10 +13,10 @@ public static class Paint
         var disc = Shapes.Disc(cv.W, cv.H, cx, cy, r);
         var inner = disc.Erode(1);
         cv.Fill(disc, ink);
-        cv.Fill(inner, (x, y) => (x + 0.5 - cx) + (y + 0.5 - cy) > r * 0.55 ? shade : wh);
+        cv.Fill(inner, (x, y) => Math.Pow(x + 0.5 - cx + r * 0.3, 2) + Math.Pow(y + 0.5 - cy + r * 0.3, 2) > r * r * 1.05 ? shade : wh);
         // centre pentagon and five edge patches
         var pent = new List<(double, double)>();
-        double pr = r * 0.36;
+        double pr = r * 0.30;
         for (int i = 0; i < 5; i++)
         {
             double a = -Math.PI / 2 + rot + i * 2 * Math.PI / 5;
@@ -26,11 +26,11 @@ public static class Paint
         for (int i = 0; i < 5; i++)
         {
             double a = -Math.PI / 2 + rot + Math.PI / 5 + i * 2 * Math.PI / 5;
-            patch = patch.Or(Shapes.Disc(cv.W, cv.H, cx + r * 0.98 * Math.Cos(a), cy + r * 0.98 * Math.Sin(a), r * 0.32));
+            patch = patch.Or(Shapes.Disc(cv.W, cv.H, cx + r * 1.02 * Math.Cos(a), cy + r * 1.02 * Math.Sin(a), r * 0.27));
             // seam from the pentagon corner towards the edge
             double b = -Math.PI / 2 + rot + i * 2 * Math.PI / 5;
-            if (r >= 7)
-                patch = patch.Or(Shapes.Line(cv.W, cv.H, cx + pr * Math.Cos(b), cy + pr * Math.Sin(b), cx + r * 0.8 * Math.Cos(b), cy + r * 0.8 * Math.Sin(b), 0.45));
+            if (r >= 9)
+                patch = patch.Or(Shapes.Line(cv.W, cv.H, cx + pr * Math.Cos(b), cy + pr * Math.Sin(b), cx + r * 0.85 * Math.Cos(b), cy + r * 0.85 * Math.Sin(b), 0.4));
         }
         cv.Fill(patch.And(inner), ink);
         // a highlight on the upper left

@@ -112,7 +112,7 @@ public static class TeamDesigner
         PaintFlag(cv, window, flag);
         double cx = w / 2.0;
         int ringMid = band / 2;
-        Paint.Text(cv, flag.Code, cx, ringMid - 5 * scale / 2 + 1, true, gold, null, scale);
+        Paint.Text(cv, flag.Code, cx, ringMid - 5 * scale / 2 + 2, true, gold, null, scale);
         Paint.Text(cv, "2022", cx, h - ringMid - 5 * scale / 2 - 1, true, Colours.White, null, scale);
         double sr = Math.Max(1.6, band * 0.3);
         if (round)

@@ -43,9 +43,10 @@ public sealed class DesktopLinkOpener : ILinkOpener
     {
         uri = null!;
         if (string.IsNullOrWhiteSpace(url)) { reason = "empty link"; return false; }
-        // Control characters and blanks have no place in a link; they are how a link smuggles in more.
+        // The link travels as one argument, so a blank (a publisher name may hold one) is harmless;
+        // control characters have no place in a link.
         foreach (char c in url)
-            if (char.IsControl(c) || c == ' ') { reason = "link contains blanks or control characters"; return false; }
+            if (char.IsControl(c)) { reason = "link contains control characters"; return false; }
         if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed)) { reason = "not an absolute link"; return false; }
         if (!AllowedSchemes.Contains(parsed.Scheme)) { reason = $"scheme \"{parsed.Scheme}\" is not allowed"; return false; }
         if (parsed.Scheme is "http" or "https" && string.IsNullOrEmpty(parsed.Host)) { reason = "web link without a host"; return false; }

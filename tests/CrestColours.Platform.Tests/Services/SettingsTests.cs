@@ -1,0 +1,53 @@
+using CrestColours.Platform.Services;
+using CrestColours.Platform.Tests.Storage;
+
+namespace CrestColours.Platform.Tests.Services;
+
+public sealed class SettingsTests : IDisposable
+{
+    readonly TempFolder temp = new();
+    readonly Log log = TempFolder.CapturingLog();
+    public void Dispose() => temp.Dispose();
+
+    [Fact]
+    public void The_environment_overrides_the_file_and_the_fallback_applies_last()
+    {
+        string file = temp.File("settings.json");
+        File.WriteAllText(file, """{ "storePrefix": "https://file.example/store?id=", "feedback.address": "a@b.c", "count": 3, "on": true }""");
+        var env = new Dictionary<string, string?> { ["CREST_STOREPREFIX"] = "https://env.example/", ["CREST_FEEDBACK_ADDRESS"] = "" };
+        var settings = Settings.Load(file, k => env.GetValueOrDefault(k), log);
+
+        Assert.Equal("https://env.example/", settings.Get("storePrefix"));
+        Assert.Equal("a@b.c", settings.Get("feedback.address")); // an empty variable counts as unset
+        Assert.Equal("3", settings.Get("count"));
+        Assert.Equal("true", settings.Get("on"));
+        Assert.Equal("fallback", settings.Get("absent", "fallback"));
+        Assert.Equal("CREST_AD_UNIT_ID_2", Settings.VariableFor("ad-unit.id 2"));
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("{ \"geoKey\": \"SECRETVALUE12345678\", ")]
+    [InlineData("[\"SECRETVALUE12345678\"]")]
+    [InlineData("{ \"geoKey\": { \"nested\": \"SECRETVALUE12345678\" } }")]
+    public void A_missing_or_odd_file_gives_fallbacks_and_never_logs_its_content(string content)
+    {
+        string file = temp.File("settings.json");
+        if (content != "missing") File.WriteAllText(file, content);
+        var settings = Settings.Load(file, _ => null, log);
+
+        Assert.Equal("fb", settings.Get("geoKey", "fb"));
+        Assert.NotEmpty(log.Captured!);
+        Assert.DoesNotContain(log.Captured!, l => l.Contains("SECRETVALUE"));
+    }
+
+    [Fact]
+    public void Secrets_come_only_from_the_environment()
+    {
+        var settings = Settings.FromValues(new Dictionary<string, string> { ["GEO_KEY"] = "from file" },
+            k => k == "CREST_GEO_ACCESS_KEY" ? "ABCDEFGHIJ0123456789" : null);
+        Assert.Equal("ABCDEFGHIJ0123456789", settings.Secret("CREST_GEO_ACCESS_KEY"));
+        Assert.Null(settings.Secret("GEO_KEY"));
+        Assert.DoesNotContain("ABCDEFGHIJ", settings.ToString());
+    }
+}

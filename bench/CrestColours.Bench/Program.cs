@@ -1,0 +1,9 @@
+using BenchmarkDotNet.Running;
+using CrestColours.Bench;
+
+if (args.Length > 0 && args[0] == "prefs")
+{
+    PreferencesBench.Run(args[1..]);
+    return;
+}
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

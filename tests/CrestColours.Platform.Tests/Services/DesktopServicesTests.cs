@@ -103,8 +103,10 @@ public sealed class DesktopServicesTests : IDisposable
         analytics.Initialize();
         analytics.DesignEvent("Crest Colours:1.0:Social:Share", 0f);
         analytics.ProgressionEvent(ProgressionStatus.Start, "VoxelClubs", score: 4);
+        analytics.DesignEvent("two\nlines");
         var lines = File.ReadAllLines(analytics.LogFile);
-        Assert.Equal(3, lines.Length);
+        Assert.Equal(4, lines.Length);
+        Assert.EndsWith("design two lines", lines[3]);
         Assert.EndsWith("design Crest Colours:1.0:Social:Share 0", lines[1]);
         Assert.EndsWith("progression Start VoxelClubs score 4", lines[2]);
     }

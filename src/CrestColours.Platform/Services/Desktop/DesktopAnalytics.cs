@@ -6,6 +6,8 @@ namespace CrestColours.Platform.Services.Desktop;
 /// directory. Only the event names and values the game sends are written; nothing about the user.</summary>
 public sealed class DesktopAnalytics(Log log, string persistentDataPath) : IAnalytics
 {
+    bool reported;
+
     public string LogFile { get; } = Path.Combine(persistentDataPath, "analytics.log");
 
     public void Initialize() => Append("initialise");
@@ -22,13 +24,13 @@ public sealed class DesktopAnalytics(Log log, string persistentDataPath) : IAnal
         Append(score is { } s ? $"{line} score {s.ToString(CultureInfo.InvariantCulture)}" : line);
     }
 
-    bool reported;
-
     void Append(string line)
     {
         try
         {
-            File.AppendAllText(LogFile, $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ssZ} {line}\n");
+            // One event per line, whatever the names hold.
+            string flat = string.Concat(line.Select(c => char.IsControl(c) ? ' ' : c));
+            File.AppendAllText(LogFile, $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ssZ} {flat}\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

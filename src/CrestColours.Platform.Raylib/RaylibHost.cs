@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Text;
+using CrestColours.Platform.Hosting;
+using CrestColours.Platform.Input;
+using RL = Raylib_cs;
+
+namespace CrestColours.Platform.Raylib;
+
+public sealed class RaylibHostOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Title { get; init; } = "";
+    public int TargetFps { get; init; } = 60;
+    public IFrameHook? Hook { get; init; }
+    /// <summary>Runs without waiting for the display's refresh, to measure frame rates.</summary>
+    public bool Unthrottled { get; init; }
+}
+
+/// <summary>The desktop window: reads mouse, wheel and keyboard into an input frame, steps the engine,
+/// draws it, and lets end-of-frame work (captures) read the finished frame before it is shown.</summary>
+public static class RaylibHost
+{
+    public static void Run(Engine engine, RaylibHostOptions options)
+    {
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow);
+        RL.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        RL.Raylib.SetWindowMinSize(320, 480);
+        // Escape is the device back key, not a way out of the window
+        RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        RL.Raylib.SetTargetFPS(options.Unthrottled ? 0 : options.TargetFps);
+        using var renderer = new RaylibRenderer(engine);
+        var frame = new InputFrame();
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        bool first = true;
+        try
+        {
+            while (!RL.Raylib.WindowShouldClose())
+            {
+                if (options.Hook?.QuitRequested == true || engine.Services.App.QuitRequested) break;
+                ReadInput(frame);
+                options.Hook?.BeforeFrame(engine, frame);
+                double now = clock.Elapsed.TotalSeconds;
+                double dt = first ? 1.0 / Math.Max(1, options.TargetFps) : now - last;
+                last = now;
+                first = false;
+                engine.BeginFrame(dt, frame);
+                RL.Raylib.BeginDrawing();
+                renderer.Draw(engine);
+                options.Hook?.AfterDraw(engine);
+                engine.EndFrame();
+                RL.Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            RL.Raylib.CloseWindow();
+        }
+    }
+
+    static void ReadInput(InputFrame frame)
+    {
+        var mouse = RL.Raylib.GetMousePosition();
+        frame.PointerX = mouse.X;
+        frame.PointerY = mouse.Y;
+        frame.ScreenWidth = RL.Raylib.GetScreenWidth();
+        frame.ScreenHeight = RL.Raylib.GetScreenHeight();
+        frame.HasFocus = RL.Raylib.IsWindowFocused();
+        frame.PointerInside = RL.Raylib.IsCursorOnScreen();
+        var b = PointerButtons.None;
+        if (RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left)) b |= PointerButtons.Left;
+        if (RL.Raylib.IsMouseButtonDown(RL.MouseButton.Right)) b |= PointerButtons.Right;
+        if (RL.Raylib.IsMouseButtonDown(RL.MouseButton.Middle)) b |= PointerButtons.Middle;
+        frame.Buttons = b;
+        frame.Wheel = RL.Raylib.GetMouseWheelMove();
+        frame.KeysHeld.Clear();
+        foreach (var (key, rl) in KeyMap.All)
+            if (RL.Raylib.IsKeyDown(rl)) frame.KeysHeld.Add(key);
+        var typed = new StringBuilder();
+        for (int c = RL.Raylib.GetCharPressed(); c != 0; c = RL.Raylib.GetCharPressed())
+            typed.Append(char.ConvertFromUtf32(c));
+        frame.Typed = typed.ToString();
+    }
+}

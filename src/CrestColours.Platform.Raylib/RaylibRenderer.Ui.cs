@@ -1,0 +1,294 @@
+using System.Numerics;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Ui;
+using RL = Raylib_cs;
+using Color = CrestColours.Platform.Graphics.Color;
+using Image = CrestColours.Platform.Ui.Image;
+using Text = CrestColours.Platform.Ui.Text;
+
+namespace CrestColours.Platform.Raylib;
+
+sealed unsafe partial class RaylibRenderer
+{
+    void DrawUi(SceneObject o, float alpha, float canvasScale)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        foreach (var c in o.Components)
+        {
+            if (c is CanvasGroup { Enabled: true } g) alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+        }
+        if (alpha <= 0.002f) return;
+        bool clipped = false;
+        foreach (var c in o.Components)
+        {
+            if (!c.Enabled) continue;
+            switch (c)
+            {
+                case Image img: DrawImage(img, alpha); break;
+                case Text text: DrawText(text, alpha); break;
+                case RectMask: clipped = PushClip(o); break;
+            }
+        }
+        foreach (var child in o.Children) DrawUi(child, alpha, canvasScale);
+        if (clipped) PopClip();
+    }
+
+    Color Tint(Graphic g, float alpha)
+    {
+        var c = g.Color;
+        var sel = g.Owner.GetComponent<Selectable>();
+        if (sel != null && sel.Enabled && sel.TargetGraphic == g) c *= sel.CurrentTint;
+        c.A *= alpha;
+        return c;
+    }
+
+    void DrawImage(Image img, float alpha)
+    {
+        var color = Tint(img, alpha);
+        if (color.A <= 0.002f) return;
+        Span<Vector2> k = stackalloc Vector2[4];
+        img.Rect.GetWorldCorners(k);
+        var (bl, tl, tr, br) = (k[0], k[1], k[2], k[3]);
+        bool axisAligned = MathF.Abs(bl.X - tl.X) < 0.01f && MathF.Abs(bl.Y - br.Y) < 0.01f;
+        float unit = img.Rect.Size.X > 0 ? Vector2.Distance(bl, br) / img.Rect.Size.X : 1f;
+
+        if (img.Shadow > 0 && axisAligned)
+        {
+            var r = ScreenRect(bl, tr);
+            float s = img.Shadow * unit;
+            for (int i = 3; i >= 1; i--)
+            {
+                float grow = s * i / 3f;
+                var sr = new RL.Rectangle(r.X - grow / 2, r.Y - grow / 2 + s * 0.5f, r.Width + grow, r.Height + grow);
+                float radius = img.CornerRadius * unit + grow / 2;
+                RL.Raylib.DrawRectangleRounded(sr, Roundness(sr, radius), 10, new RL.Color(20, 33, 61, (int)(color.A * 255 * 0.06f)));
+            }
+        }
+
+        if (img.Sprite == null)
+        {
+            if (img.Type == ImageType.Filled && img.FillAmount < 1f) { DrawFilled(white, img, bl, tl, tr, br, 0, 0, 1, 1, color); return; }
+            if (img.CornerRadius > 0 && axisAligned)
+            {
+                var r = ScreenRect(bl, tr);
+                RL.Raylib.DrawRectangleRounded(r, Roundness(r, img.CornerRadius * unit), 12, ToRl(color));
+                if (img.Outline > 0)
+                    RL.Raylib.DrawRectangleRoundedLinesEx(r, Roundness(r, img.CornerRadius * unit), 12, img.Outline * unit, ToRl(img.OutlineColor with { A = img.OutlineColor.A * alpha }));
+            }
+            else
+            {
+                Quad(white, bl, tl, tr, br, 0, 0, 1, 1, color);
+                if (img.Outline > 0 && axisAligned)
+                    RL.Raylib.DrawRectangleLinesEx(ScreenRect(bl, tr), img.Outline * unit, ToRl(img.OutlineColor with { A = img.OutlineColor.A * alpha }));
+            }
+            return;
+        }
+
+        var sprite = img.Sprite;
+        var tex = textures.Get(sprite.Texture);
+        float tw = sprite.Texture.Width, th = sprite.Texture.Height;
+        float u0 = sprite.Rect.X / tw, u1 = sprite.Rect.XMax / tw, v0 = sprite.Rect.Y / th, v1 = sprite.Rect.YMax / th;
+
+        if (img.PreserveAspect && axisAligned)
+        {
+            float rw = br.X - bl.X, rh = tl.Y - bl.Y;
+            float aspect = sprite.Rect.Width / Math.Max(1f, sprite.Rect.Height);
+            float w = rw, h = rw / aspect;
+            if (h > rh) { h = rh; w = rh * aspect; }
+            var centre = (bl + tr) / 2;
+            bl = centre + new Vector2(-w / 2, -h / 2); tr = centre + new Vector2(w / 2, h / 2);
+            tl = new Vector2(bl.X, tr.Y); br = new Vector2(tr.X, bl.Y);
+        }
+
+        switch (img.Type)
+        {
+            case ImageType.Sliced when sprite.Border != Vector4.Zero && axisAligned:
+                DrawSliced(tex, sprite, bl, tr, unit * 100f / sprite.PixelsPerUnit, color);
+                break;
+            case ImageType.Filled when img.FillAmount < 1f:
+                DrawFilled(tex, img, bl, tl, tr, br, u0, v0, u1, v1, color);
+                break;
+            default:
+                Quad(tex, bl, tl, tr, br, u0, v0, u1, v1, color);
+                break;
+        }
+    }
+
+    static float Roundness(RL.Rectangle r, float radius)
+    {
+        float m = Math.Min(r.Width, r.Height);
+        return m <= 0 ? 0 : Math.Clamp(2 * radius / m, 0, 1);
+    }
+
+    /// <summary>An axis-aligned box in Raylib's top-left screen coordinates.</summary>
+    RL.Rectangle ScreenRect(Vector2 bl, Vector2 tr) =>
+        new(MathF.Min(bl.X, tr.X), height - MathF.Max(bl.Y, tr.Y), MathF.Abs(tr.X - bl.X), MathF.Abs(tr.Y - bl.Y));
+
+    void DrawSliced(RL.Texture2D tex, Sprite sprite, Vector2 bl, Vector2 tr, float pixelsPerTexel, Color color)
+    {
+        var b = sprite.Border; // left, bottom, right, top in texels
+        float tw = sprite.Texture.Width, th = sprite.Texture.Height;
+        var rect = sprite.Rect;
+        float[] xs = [bl.X, bl.X + b.X * pixelsPerTexel, tr.X - b.Z * pixelsPerTexel, tr.X];
+        float[] ys = [bl.Y, bl.Y + b.Y * pixelsPerTexel, tr.Y - b.W * pixelsPerTexel, tr.Y];
+        if (xs[1] > xs[2]) xs[1] = xs[2] = (bl.X + tr.X) / 2;
+        if (ys[1] > ys[2]) ys[1] = ys[2] = (bl.Y + tr.Y) / 2;
+        float[] us = [rect.X / tw, (rect.X + b.X) / tw, (rect.XMax - b.Z) / tw, rect.XMax / tw];
+        float[] vs = [rect.Y / th, (rect.Y + b.Y) / th, (rect.YMax - b.W) / th, rect.YMax / th];
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++)
+            {
+                if (xs[i + 1] - xs[i] <= 0 || ys[j + 1] - ys[j] <= 0) continue;
+                Quad(tex, new(xs[i], ys[j]), new(xs[i], ys[j + 1]), new(xs[i + 1], ys[j + 1]), new(xs[i + 1], ys[j]), us[i], vs[j], us[i + 1], vs[j + 1], color);
+            }
+    }
+
+    void DrawFilled(RL.Texture2D tex, Image img, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, float u0, float v0, float u1, float v1, Color color)
+    {
+        float f = img.FillAmount;
+        if (f <= 0) return;
+        switch (img.FillMethod)
+        {
+            case FillMethod.Horizontal:
+                if (img.FillOrigin == 0)
+                    Quad(tex, bl, tl, Vector2.Lerp(tl, tr, f), Vector2.Lerp(bl, br, f), u0, v0, u0 + (u1 - u0) * f, v1, color);
+                else
+                    Quad(tex, Vector2.Lerp(br, bl, f), Vector2.Lerp(tr, tl, f), tr, br, u1 - (u1 - u0) * f, v0, u1, v1, color);
+                return;
+            case FillMethod.Vertical:
+                if (img.FillOrigin == 0)
+                    Quad(tex, bl, Vector2.Lerp(bl, tl, f), Vector2.Lerp(br, tr, f), br, u0, v0, u1, v0 + (v1 - v0) * f, color);
+                else
+                    Quad(tex, Vector2.Lerp(tl, bl, f), tl, tr, Vector2.Lerp(tr, br, f), u0, v1 - (v1 - v0) * f, u1, v1, color);
+                return;
+            default:
+                DrawRadial(tex, img, bl, tl, tr, br, u0, v0, u1, v1, color);
+                return;
+        }
+    }
+
+    void DrawRadial(RL.Texture2D tex, Image img, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, float u0, float v0, float u1, float v1, Color color)
+    {
+        // origin: 0 bottom, 1 right, 2 top, 3 left; the pie is cut along the box, not a circle
+        float start = img.FillOrigin switch { 1 => 0f, 2 => MathF.PI / 2, 3 => MathF.PI, _ => -MathF.PI / 2 };
+        float sweep = img.FillAmount * MathF.PI * 2 * (img.FillClockwise ? -1 : 1);
+        int segments = Math.Max(3, (int)(72 * img.FillAmount));
+        Vector2 Point(float a)
+        {
+            float cx = MathF.Cos(a), cy = MathF.Sin(a);
+            float k = 1f / MathF.Max(MathF.Abs(cx), MathF.Abs(cy));
+            return new Vector2(0.5f + 0.5f * cx * k, 0.5f + 0.5f * cy * k);
+        }
+        Vector2 ToScreen(Vector2 p) => bl + (br - bl) * p.X + (tl - bl) * p.Y;
+        var centre = ToScreen(new Vector2(0.5f, 0.5f));
+        RL.Rlgl.SetTexture(tex.Id);
+        RL.Rlgl.Begin(RL.DrawMode.Triangles);
+        RL.Rlgl.Color4ub(B(color.R), B(color.G), B(color.B), B(color.A));
+        for (int i = 0; i < segments; i++)
+        {
+            var a = Point(start + sweep * i / segments);
+            var b = Point(start + sweep * (i + 1) / segments);
+            if (sweep < 0) (a, b) = (b, a);
+            Vertex(centre, new Vector2(0.5f, 0.5f));
+            Vertex(ToScreen(b), b);
+            Vertex(ToScreen(a), a);
+        }
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+
+        void Vertex(Vector2 s, Vector2 p)
+        {
+            RL.Rlgl.TexCoord2f(u0 + (u1 - u0) * p.X, v0 + (v1 - v0) * p.Y);
+            RL.Rlgl.Vertex2f(s.X, height - s.Y);
+        }
+    }
+
+    void DrawText(Text text, float alpha)
+    {
+        if (string.IsNullOrEmpty(text.Value)) return;
+        var color = Tint(text, alpha);
+        if (color.A <= 0.002f) return;
+        Span<Vector2> k = stackalloc Vector2[4];
+        text.Rect.GetWorldCorners(k);
+        var r = ScreenRect(k[0], k[2]);
+        float unit = text.Rect.Size.X > 0 ? Vector2.Distance(k[0], k[3]) / text.Rect.Size.X : 1f;
+        float size = text.FontSize * unit;
+        var lines = Layout(text.Value, size, text, r.Width);
+        if (text.BestFit)
+        {
+            float min = text.MinFontSize * unit;
+            while (size > min && (lines.Count * size * text.LineSpacing > r.Height + 0.5f || lines.Any(l => fonts.MeasureWidth(l, size, text.Face) > r.Width + 0.5f)))
+            {
+                size = MathF.Max(min, size * 0.92f);
+                lines = Layout(text.Value, size, text, r.Width);
+            }
+        }
+        float lineHeight = size * text.LineSpacing;
+        float blockHeight = lines.Count * lineHeight - (lineHeight - size);
+        int col = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
+        float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - blockHeight) / 2, _ => r.Y + r.Height - blockHeight };
+        var rl = ToRl(color);
+        foreach (var line in lines)
+        {
+            float w = fonts.MeasureWidth(line, size, text.Face);
+            float x = col switch { 0 => r.X, 1 => r.X + (r.Width - w) / 2, _ => r.X + r.Width - w };
+            fonts.DrawLine(line, MathF.Round(x), MathF.Round(y), size, text.Face, rl);
+            y += lineHeight;
+        }
+    }
+
+    List<string> Layout(string value, float size, Text text, float width)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in value.Split('\n'))
+        {
+            if (!text.WordWrap || fonts.MeasureWidth(paragraph, size, text.Face) <= width + 0.5f) { lines.Add(paragraph); continue; }
+            var words = paragraph.Split(' ');
+            var current = "";
+            foreach (var word in words)
+            {
+                var candidate = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && fonts.MeasureWidth(candidate, size, text.Face) > width + 0.5f)
+                {
+                    lines.Add(current);
+                    current = word;
+                }
+                else current = candidate;
+            }
+            lines.Add(current);
+        }
+        return lines;
+    }
+
+    bool PushClip(SceneObject o)
+    {
+        var rect = o.GetComponent<RectTransform>();
+        if (rect == null) return false;
+        var wr = rect.WorldRect;
+        var r = new RL.Rectangle(wr.X, height - wr.YMax, wr.Width, wr.Height);
+        if (clips.Count > 0)
+        {
+            var p = clips.Peek();
+            float x0 = MathF.Max(r.X, p.X), y0 = MathF.Max(r.Y, p.Y);
+            float x1 = MathF.Min(r.X + r.Width, p.X + p.Width), y1 = MathF.Min(r.Y + r.Height, p.Y + p.Height);
+            r = new RL.Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        }
+        clips.Push(r);
+        Scissor(r);
+        return true;
+    }
+
+    void PopClip()
+    {
+        clips.Pop();
+        if (clips.Count > 0) Scissor(clips.Peek());
+        else { RL.Rlgl.DrawRenderBatchActive(); RL.Raylib.EndScissorMode(); }
+    }
+
+    static void Scissor(RL.Rectangle r)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+}

@@ -1,0 +1,243 @@
+using System.Numerics;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Hosting;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Ui;
+using RL = Raylib_cs;
+using Color = CrestColours.Platform.Graphics.Color;
+using Image = CrestColours.Platform.Ui.Image;
+using Camera = CrestColours.Platform.Graphics.Camera;
+using Mesh = CrestColours.Platform.Graphics.Mesh;
+using Material = CrestColours.Platform.Graphics.Material;
+
+namespace CrestColours.Platform.Raylib;
+
+/// <summary>
+/// Draws the engine's scenes: the world through each camera (sprites, cell numbers, particles and
+/// meshes), then every overlay canvas in order. World space is y-up with z away from an unturned camera;
+/// Raylib's is right-handed, so 3-D drawing mirrors z. UI world units are screen pixels, bottom-left origin.
+/// </summary>
+sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
+{
+    static readonly Color Background = Color.FromHex("#F6F4EE");
+
+    readonly GpuTextures textures = new();
+    readonly Fonts fonts;
+    readonly Log log;
+    readonly RL.Texture2D white;
+    readonly RL.Texture2D dot;
+    readonly RL.Shader labelShader;
+    readonly int labelDigitsLoc, labelGridLoc, labelColorLoc, labelAspectLoc;
+    readonly RL.Texture2D digitAtlas;
+    readonly float digitAspect;
+    readonly Dictionary<string, RL.Shader?> meshShaders = new();
+    readonly string resourcesPath;
+    readonly Dictionary<Mesh, (RL.Mesh mesh, int version)> meshes = new();
+    RL.Material material;
+    RL.Mesh cube;
+    int height;
+    readonly List<(int order, int seq, SpriteRenderer r)> sprites = new();
+    readonly Stack<RL.Rectangle> clips = new();
+
+    public RaylibRenderer(Engine engine)
+    {
+        log = engine.Log;
+        resourcesPath = engine.Paths.ResourcesPath;
+        fonts = new Fonts(Path.Combine(resourcesPath, "Fonts"), log);
+        engine.TextMeasurer = fonts;
+        engine.Captures.Reader = this;
+
+        var w = RL.Raylib.GenImageColor(4, 4, RL.Color.White);
+        white = RL.Raylib.LoadTextureFromImage(w);
+        RL.Raylib.UnloadImage(w);
+        dot = MakeDot(64);
+
+        labelShader = RL.Raylib.LoadShaderFromMemory(null, Shaders.CellLabelsFragment);
+        labelDigitsLoc = RL.Raylib.GetShaderLocation(labelShader, "digits");
+        labelGridLoc = RL.Raylib.GetShaderLocation(labelShader, "gridSize");
+        labelColorLoc = RL.Raylib.GetShaderLocation(labelShader, "textColor");
+        labelAspectLoc = RL.Raylib.GetShaderLocation(labelShader, "digitAspect");
+        (digitAtlas, digitAspect) = MakeDigitAtlas();
+
+        material = RL.Raylib.LoadMaterialDefault();
+        cube = RL.Raylib.GenMeshCube(1, 1, 1);
+    }
+
+    static RL.Texture2D MakeDot(int size)
+    {
+        var img = RL.Raylib.GenImageColor(size, size, new RL.Color(255, 255, 255, 0));
+        float r = size / 2f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
+                float a = Math.Clamp(r - d, 0, 1);
+                RL.Raylib.ImageDrawPixel(ref img, x, y, new RL.Color(255, 255, 255, (int)(a * 255)));
+            }
+        var t = RL.Raylib.LoadTextureFromImage(img);
+        RL.Raylib.UnloadImage(img);
+        RL.Raylib.SetTextureFilter(t, RL.TextureFilter.Bilinear);
+        return t;
+    }
+
+    (RL.Texture2D, float) MakeDigitAtlas()
+    {
+        const int cellW = 44, cellH = 64;
+        var img = RL.Raylib.GenImageColor(cellW * 10, cellH, new RL.Color(255, 255, 255, 0));
+        var font = fonts.Face(FontFace.Bold);
+        for (int d = 0; d < 10; d++)
+        {
+            string s = d.ToString();
+            var size = RL.Raylib.MeasureTextEx(font, s, 60, 0);
+            RL.Raylib.ImageDrawTextEx(ref img, font, s, new Vector2(d * cellW + (cellW - size.X) / 2, (cellH - size.Y) / 2), 60, 0, RL.Color.White);
+        }
+        var t = RL.Raylib.LoadTextureFromImage(img);
+        RL.Raylib.UnloadImage(img);
+        RL.Raylib.GenTextureMipmaps(ref t);
+        RL.Raylib.SetTextureFilter(t, RL.TextureFilter.Trilinear);
+        RL.Raylib.SetTextureWrap(t, RL.TextureWrap.Clamp);
+        return (t, cellW / (float)cellH);
+    }
+
+    public void Draw(Engine engine)
+    {
+        height = engine.ScreenHeight;
+        var cameras = engine.Scenes.FindComponents<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
+        RL.Raylib.ClearBackground(ToRl(cameras.Count > 0 ? cameras[0].BackgroundColor : Background));
+        foreach (var camera in cameras)
+        {
+            if (camera.Orthographic) DrawWorld2D(engine, camera);
+            else DrawWorld3D(engine, camera);
+        }
+        foreach (var canvas in engine.EventSystem.Canvases())
+            DrawUi(canvas.Owner, 1f, canvas.ScaleFactor);
+        RL.Rlgl.DrawRenderBatchActive();
+        textures.Sweep();
+    }
+
+    // ---- world, orthographic: everything projects to screen space exactly ----
+
+    void DrawWorld2D(Engine engine, Camera camera)
+    {
+        sprites.Clear();
+        int seq = 0;
+        foreach (var r in engine.Scenes.FindComponents<SpriteRenderer>())
+            if (r.IsActiveAndEnabled && r.Sprite != null) sprites.Add((r.SortingOrder, seq++, r));
+        sprites.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.seq.CompareTo(b.seq));
+        foreach (var (_, _, r) in sprites) DrawSprite(camera, r);
+        foreach (var p in engine.Scenes.FindComponents<ParticleSystem>())
+            if (p.IsActiveAndEnabled) DrawParticles2D(camera, p);
+    }
+
+    void DrawSprite(Camera camera, SpriteRenderer r)
+    {
+        var sprite = r.Sprite!;
+        var b = sprite.LocalBounds;
+        var m = r.Transform.LocalToWorldMatrix;
+        Vector2 S(float x, float y)
+        {
+            var s = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(x, y, 0), m));
+            return new Vector2(s.X, s.Y);
+        }
+        var bl = S(b.X, b.Y);
+        var tl = S(b.X, b.YMax);
+        var tr = S(b.XMax, b.YMax);
+        var br = S(b.XMax, b.Y);
+        var tex = sprite.Texture;
+        float u0 = sprite.Rect.X / tex.Width, u1 = sprite.Rect.XMax / tex.Width;
+        float v0 = sprite.Rect.Y / tex.Height, v1 = sprite.Rect.YMax / tex.Height;
+        if (r.FlipX) (u0, u1) = (u1, u0);
+        if (r.FlipY) (v0, v1) = (v1, v0);
+        if (r.Color.A > 0.001f) Quad(textures.Get(tex), bl, tl, tr, br, u0, v0, u1, v1, r.Color);
+        if (r.Labels is { } labels && labels.Opacity > 0.001f) DrawLabels(labels, bl, tl, tr, br);
+    }
+
+    void DrawLabels(CellLabels labels, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br)
+    {
+        float cellPixels = Vector2.Distance(bl, br) / labels.Width;
+        if (cellPixels < labels.MinimumPixels) return;
+        // numbers fade in over the first few pixels of legibility instead of popping
+        float fade = Math.Clamp((cellPixels - labels.MinimumPixels) / (labels.MinimumPixels * 0.5f), 0, 1);
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Raylib.BeginShaderMode(labelShader);
+        RL.Raylib.SetShaderValueTexture(labelShader, labelDigitsLoc, digitAtlas);
+        var grid = new Vector2(labels.Width, labels.Height);
+        RL.Raylib.SetShaderValue(labelShader, labelGridLoc, &grid, RL.ShaderUniformDataType.Vec2);
+        var c = labels.TextColor;
+        var col = new Vector4(c.R, c.G, c.B, c.A * labels.Opacity * fade);
+        RL.Raylib.SetShaderValue(labelShader, labelColorLoc, &col, RL.ShaderUniformDataType.Vec4);
+        float aspect = digitAspect;
+        RL.Raylib.SetShaderValue(labelShader, labelAspectLoc, &aspect, RL.ShaderUniformDataType.Float);
+        Quad(textures.Get(labels.Numbers), bl, tl, tr, br, 0, 0, 1, 1, Color.White);
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Raylib.EndShaderMode();
+    }
+
+    void DrawParticles2D(Camera camera, ParticleSystem p)
+    {
+        if (p.Particles.Count == 0) return;
+        float unitsToPixels = camera.Engine.ScreenHeight / (2 * camera.OrthographicSize);
+        foreach (var particle in p.Particles)
+        {
+            var (size, color) = ParticleSystem.Look(particle, p.EndSizeFactor);
+            var s = camera.WorldToScreenPoint(particle.Position);
+            float half = size * unitsToPixels / 2;
+            var tex = p.Sprite != null ? textures.Get(p.Sprite.Texture) : dot;
+            Quad(tex, new Vector2(s.X - half, s.Y - half), new Vector2(s.X - half, s.Y + half),
+                new Vector2(s.X + half, s.Y + half), new Vector2(s.X + half, s.Y - half), 0, 0, 1, 1, color);
+        }
+    }
+
+    // ---- drawing helpers ----
+
+    /// <summary>A textured quad from corners in screen pixels with a bottom-left origin.</summary>
+    void Quad(RL.Texture2D tex, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, float u0, float v0, float u1, float v1, Color c)
+    {
+        RL.Rlgl.SetTexture(tex.Id);
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
+        RL.Rlgl.Color4ub(B(c.R), B(c.G), B(c.B), B(c.A));
+        RL.Rlgl.Normal3f(0, 0, 1);
+        RL.Rlgl.TexCoord2f(u0, v1); RL.Rlgl.Vertex2f(tl.X, height - tl.Y);
+        RL.Rlgl.TexCoord2f(u0, v0); RL.Rlgl.Vertex2f(bl.X, height - bl.Y);
+        RL.Rlgl.TexCoord2f(u1, v0); RL.Rlgl.Vertex2f(br.X, height - br.Y);
+        RL.Rlgl.TexCoord2f(u1, v1); RL.Rlgl.Vertex2f(tr.X, height - tr.Y);
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+    }
+
+    static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+    static RL.Color ToRl(Color c) => new(B(c.R), B(c.G), B(c.B), B(c.A));
+
+    public Texture2D? ReadScreen()
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        var img = RL.Raylib.LoadImageFromScreen();
+        try
+        {
+            if (img.Format != RL.PixelFormat.UncompressedR8G8B8A8) RL.Raylib.ImageFormat(ref img, RL.PixelFormat.UncompressedR8G8B8A8);
+            int w = img.Width, h = img.Height;
+            var tex = new Texture2D(w, h);
+            var src = new ReadOnlySpan<uint>(img.Data, w * h);
+            var dst = tex.Texels;
+            for (int y = 0; y < h; y++)
+                src.Slice((h - 1 - y) * w, w).CopyTo(dst.Slice(y * w, w));
+            // the back buffer has no meaningful alpha
+            for (int i = 0; i < dst.Length; i++) dst[i] |= 0xFF000000u;
+            tex.Apply();
+            return tex;
+        }
+        finally { RL.Raylib.UnloadImage(img); }
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        foreach (var (m, _) in meshes.Values) RL.Raylib.UnloadMesh(m);
+        meshes.Clear();
+        RL.Raylib.UnloadTexture(white);
+        RL.Raylib.UnloadTexture(dot);
+        RL.Raylib.UnloadTexture(digitAtlas);
+        RL.Raylib.UnloadShader(labelShader);
+        fonts.Dispose();
+    }
+}

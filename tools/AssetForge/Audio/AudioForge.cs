@@ -25,4 +25,22 @@ public static class AudioForge
             if (!Raylib.ExportWave(wave, path)) throw new IOException("could not write " + path);
         }
     }
+
+    /// <summary>Reads a sound file back through Raylib's decoder, as the game will: 16-bit samples and their rate.</summary>
+    public static unsafe short[] Decode(string path, out int sampleRate, out int channels)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var wave = Raylib.LoadWave(path);
+        try
+        {
+            if (wave.SampleCount == 0 || wave.SampleSize != 16) throw new InvalidDataException(path + " does not decode to 16-bit samples");
+            sampleRate = (int)wave.SampleRate;
+            channels = (int)wave.Channels;
+            return new ReadOnlySpan<short>(wave.Data, (int)(wave.SampleCount * wave.Channels)).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadWave(wave);
+        }
+    }
 }

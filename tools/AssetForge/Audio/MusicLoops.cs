@@ -16,7 +16,7 @@ public static class MusicLoops
     [
         new(84, 60, [0, 4, 5, 3], 3, 101, 1, Shaker: false, Arpeggio: false),
         new(96, 65, [0, 5, 3, 4, 0, 2, 3, 4], 2, 202, 1, Shaker: true, Arpeggio: true),
-        new(72, 62, [0, 5, 1, 4, 3, 0, 1, 4], 1, 303, 3.5, Shaker: false, Arpeggio: true),
+        new(63, 62, [0, 5, 1, 4, 3, 0, 1, 4], 1, 303, 3.5, Shaker: false, Arpeggio: true),
     ];
 
     private static readonly int[] Major = [0, 2, 4, 5, 7, 9, 11];

@@ -37,6 +37,13 @@ public static class Ball
         return shape;
     }
 
+    /// <summary>Height of a panel's centre on the ball, from -1 (bottom) to 1 (top).</summary>
+    public static double CentreHeight(int panel) => Centres[panel].Y;
+
+    /// <summary>The classic look: dark pentagons, light hexagons, and a band of accent hexagons round the middle.</summary>
+    public static Func<int, Rgb> Classic(Rgb pentagon, Rgb hexagon, Rgb band) =>
+        p => p < PentagonCount ? pentagon : Math.Abs(CentreHeight(p)) < 0.3 ? band : hexagon;
+
     /// <summary>The nearest panel centre and how far ahead of the runner-up it is (in cosine).</summary>
     public static (int Panel, double Margin) Nearest(double x, double y, double z)
     {

@@ -45,7 +45,7 @@ public static class ModelCatalogue
         () => CupTrophy(Kit.Gold, Kit.Navy, Kit.Pitch, tall: false),
         () => Emblem.Build(new(Outline.Round, Field.Band, Kit.Navy, Kit.Pitch, Kit.Gold, Kit.White, Charge.Ball, Kit.White, 32, 32)),
         () => CupTrophy(Kit.Silver, Kit.Black, Kit.Red, tall: true),
-        () => Ball.Build(11, true, p => p < Ball.PentagonCount ? Kit.Navy : Kit.White, Kit.Silver),
+        () => Ball.Build(11, true, Ball.Classic(Kit.Navy, Kit.White, Kit.Sky), null),
         () => Medal.Build(Kit.Silver, Kit.White, [Kit.Navy, Kit.Red, Kit.Navy]),
         () => Emblem.Build(new(Outline.Octagon, Field.Plain, Kit.Pitch, Kit.Pitch, Kit.Navy, Kit.White, Charge.Stars3, Kit.Gold, 32, 32)),
     ];
@@ -98,7 +98,7 @@ public static class ModelCatalogue
     private static List<Func<VoxelShape>> WorldCups() =>
     [
         // the solid showpiece: close to twenty thousand blocks
-        () => Ball.Build(16.75, false, p => p < Ball.PentagonCount ? Kit.DeepGold : Kit.White, null),
+        () => Ball.Build(16.75, false, Ball.Classic(Kit.DeepGold, Kit.White, Kit.Cream), null),
         () => GlobeTrophy(),
         // the hollow showpiece: a shell with every panel in its own colour
         () => Ball.Build(11.5, true, RainbowPanel, null),
@@ -135,7 +135,7 @@ public static class ModelCatalogue
                 int k = m / 8;
                 list.Add(k switch
                 {
-                    0 => () => Ball.Build(10.5, true, p => p < Ball.PentagonCount ? Kit.Red : Kit.White, Kit.Silver),
+                    0 => () => Ball.Build(10.5, true, Ball.Classic(Kit.Red, Kit.White, Kit.Silver), null),
                     1 => () => Boot.Build(new(Kit.Orange, Kit.Black, Kit.Silver, Kit.White, Kit.Black, Kit.Black)),
                     2 => () => Goal.Build(new(Kit.White, Kit.Silver, Kit.Pitch, Kit.Forest, Kit.Cream, Kit.White, Kit.Black)),
                     _ => () => Ball.Build(10.5, true, p => PropellerPanel(p, Kit.White, Kit.Sky, Kit.Navy), null),

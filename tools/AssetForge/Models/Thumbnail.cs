@@ -90,6 +90,13 @@ public static class Thumbnail
         bool occV0 = shape.Has(p.X + nx - vx, p.Y + ny - vy, p.Z + nz - vz);
         bool occV1 = shape.Has(p.X + nx + vx, p.Y + ny + vy, p.Z + nz + vz);
 
+        // outline a face only where the flat run of one colour ends, so regions read without a busy grid
+        shape.TryGet(p.X, p.Y, p.Z, out int group);
+        bool lineU0 = !SameFace(shape, p.X - ux, p.Y - uy, p.Z - uz, nx, ny, nz, group);
+        bool lineU1 = !SameFace(shape, p.X + ux, p.Y + uy, p.Z + uz, nx, ny, nz, group);
+        bool lineV0 = !SameFace(shape, p.X - vx, p.Y - vy, p.Z - vz, nx, ny, nz, group);
+        bool lineV1 = !SameFace(shape, p.X + vx, p.Y + vy, p.Z + vz, nx, ny, nz, group);
+
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
@@ -102,8 +109,8 @@ public static class Thumbnail
                 if (d <= depth[i]) continue;
                 depth[i] = d;
                 float light = face.Light;
-                double edge = Math.Min(Math.Min(a, 1 - a), Math.Min(c, 1 - c));
-                if (edge < 0.05) light *= 0.94f;
+                const double line = 0.07;
+                if ((lineU0 && a < line) || (lineU1 && a > 1 - line) || (lineV0 && c < line) || (lineV1 && c > 1 - line)) light *= 0.82f;
                 double ao = 1;
                 if (occU0 && a < 0.35) ao = Math.Min(ao, 0.78 + a * 0.63);
                 if (occU1 && a > 0.65) ao = Math.Min(ao, 0.78 + (1 - a) * 0.63);
@@ -113,6 +120,9 @@ public static class Thumbnail
                 colour[i] = Pack(rgb, light);
             }
     }
+
+    private static bool SameFace(VoxelShape shape, int x, int y, int z, int nx, int ny, int nz, int group) =>
+        shape.TryGet(x, y, z, out int g) && g == group && !shape.Has(x + nx, y + ny, z + nz);
 
     private static uint Pack(Rgb c, float light)
     {

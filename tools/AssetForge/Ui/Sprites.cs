@@ -105,36 +105,40 @@ public static class Sprites
     {
         var b = Sketch.Blank(256, 256);
         using var c = new SKCanvas(b);
-        using var bg = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 256), [new SKColor(0x1E, 0x31, 0x5A), Sketch.Navy], SKShaderTileMode.Clamp) };
+        using var bg = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 256), [new SKColor(0x22, 0x36, 0x63), Sketch.Navy], SKShaderTileMode.Clamp) };
         c.DrawRoundRect(new SKRect(0, 0, 256, 256), 56, 56, bg);
-        const int cells = 9, cell = 18, x0 = 128 - cells * cell / 2, y0 = 44;
-        SKColor red = new(0xC8, 0x10, 0x2E), white = new(0xF7, 0xF6, 0xF0), grey = new(0xE4, 0xE2, 0xDC);
-        using var ink = Sketch.Fill(SKColors.White);
-        using var font = new SKFont(s.Bold, 11) { Edging = SKFontEdging.Antialias };
+
+        using var shield = new SKPath();
+        shield.MoveTo(52, 40); shield.LineTo(204, 40); shield.LineTo(204, 130);
+        shield.CubicTo(204, 180, 160, 206, 128, 222); shield.CubicTo(96, 206, 52, 180, 52, 130); shield.Close();
+        SKColor red = new(0xC8, 0x10, 0x2E), white = new(0xF7, 0xF6, 0xF0), grey = new(0xE6, 0xE4, 0xDE);
+        c.Save();
+        c.ClipPath(shield, antialias: true);
+        using (var under = Sketch.Fill(new SKColor(0xB9, 0xB6, 0xAE))) c.DrawRect(new SKRect(40, 30, 216, 230), under);
+        using var font = new SKFont(s.Bold, 12) { Edging = SKFontEdging.Antialias };
+        using var numInk = Sketch.Fill(new SKColor(0x5A, 0x60, 0x6B));
+        const int cell = 19;
         for (int row = 0; row < 10; row++)
-            for (int col = 0; col < cells; col++)
+            for (int col = 0; col < 8; col++)
             {
-                double u = (col + 0.5) / cells * 2 - 1, v = 1 - (row + 0.5) / 10 * 2;
-                if (!Models.Emblem.Inside(Models.Outline.Heater, u, v)) continue;
-                bool rim = !Models.Emblem.Inside(Models.Outline.Heater, u * 1.28, v > 0 ? v * 1.2 : v * 1.12 - 0.05);
-                bool coloured = col + row * 0.35 < 5.2;
-                SKColor colour = rim ? Sketch.Gold : (col % 2 == 0 ? red : white);
-                if (!coloured) colour = grey;
-                using var p = Sketch.Fill(colour);
-                var r = new SKRect(x0 + col * cell + 1, y0 + row * cell + 1, x0 + (col + 1) * cell - 1, y0 + (row + 1) * cell - 1);
+                var r = new SKRect(52 + col * cell + 1, 40 + row * cell + 1, 52 + (col + 1) * cell - 1, 40 + (row + 1) * cell - 1);
+                bool stripe = col % 2 == 0;
+                bool coloured = col + row * 0.6 < 5.5;
+                using var p = Sketch.Fill(coloured ? (stripe ? red : white) : grey);
                 c.DrawRoundRect(r, 3, 3, p);
                 if (!coloured)
                 {
-                    string n = rim ? "1" : col % 2 == 0 ? "2" : "3";
-                    using var numInk = Sketch.Fill(new SKColor(0x6B, 0x70, 0x7A));
+                    string n = stripe ? "1" : "2";
                     float w = font.MeasureText(n);
-                    c.DrawText(n, r.MidX - w / 2, r.MidY + 4, SKTextAlign.Left, font, numInk);
+                    c.DrawText(n, r.MidX - w / 2, r.MidY + 4.5f, SKTextAlign.Left, font, numInk);
                 }
             }
-        // a brush tip touching the boundary between done and to-do
-        using var brush = Sketch.Fill(Sketch.Pitch);
-        c.DrawCircle(196, 206, 26, brush);
-        s.Glyph(c, 0xF1FC, new SKRect(180, 190, 212, 222), SKColors.White);
+        c.Restore();
+        using (var rim = Sketch.Stroke(Sketch.Gold, 9)) c.DrawPath(shield, rim);
+        // the brush that is colouring it in
+        using (var ring = Sketch.Fill(Sketch.Navy)) c.DrawCircle(196, 200, 33, ring);
+        using (var brush = Sketch.Fill(Sketch.Pitch)) c.DrawCircle(196, 200, 28, brush);
+        s.Glyph(c, 0xF1FC, new SKRect(180, 184, 212, 216), SKColors.White);
         return b;
     }
 

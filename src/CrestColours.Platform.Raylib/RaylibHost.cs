@@ -30,7 +30,7 @@ public static class RaylibHost
         // Escape is the device back key, not a way out of the window
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         RL.Raylib.SetTargetFPS(options.Unthrottled ? 0 : options.TargetFps);
-        using var renderer = new RaylibRenderer(engine);
+        var renderer = new RaylibRenderer(engine);
         var frame = new InputFrame();
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
@@ -56,6 +56,9 @@ public static class RaylibHost
         }
         finally
         {
+            // GPU resources go while the context still exists
+            renderer.Dispose();
+            engine.Captures.Reader = null;
             RL.Raylib.CloseWindow();
         }
     }

@@ -182,8 +182,9 @@ sealed unsafe partial class RaylibRenderer
         }
         Vector2 ToScreen(Vector2 p) => bl + (br - bl) * p.X + (tl - bl) * p.Y;
         var centre = ToScreen(new Vector2(0.5f, 0.5f));
+        // textured triangles go through the quad batch (a mode switch would drop the texture), the centre twice
         RL.Rlgl.SetTexture(tex.Id);
-        RL.Rlgl.Begin(RL.DrawMode.Triangles);
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
         RL.Rlgl.Color4ub(B(color.R), B(color.G), B(color.B), B(color.A));
         for (int i = 0; i < segments; i++)
         {
@@ -193,6 +194,7 @@ sealed unsafe partial class RaylibRenderer
             Vertex(centre, new Vector2(0.5f, 0.5f));
             Vertex(ToScreen(b), b);
             Vertex(ToScreen(a), a);
+            Vertex(centre, new Vector2(0.5f, 0.5f));
         }
         RL.Rlgl.End();
         RL.Rlgl.SetTexture(0);

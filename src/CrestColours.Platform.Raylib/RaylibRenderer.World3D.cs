@@ -47,7 +47,6 @@ sealed unsafe partial class RaylibRenderer
                 RL.Raylib.DrawBillboard(cam, tex, Mirror(particle.Position), size, ToRl(color));
             }
         }
-        RL.Rlgl.EnableBackfaceCulling();
         RL.Raylib.EndMode3D();
     }
 

@@ -102,6 +102,8 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
     public void Draw(Engine engine)
     {
         height = engine.ScreenHeight;
+        // 2-D quads and fans are wound either way once y is flipped; nothing here needs culling
+        RL.Rlgl.DisableBackfaceCulling();
         var cameras = engine.Scenes.FindComponents<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
         RL.Raylib.ClearBackground(ToRl(cameras.Count > 0 ? cameras[0].BackgroundColor : Background));
         foreach (var camera in cameras)

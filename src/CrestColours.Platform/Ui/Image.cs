@@ -7,7 +7,8 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 
 /// <summary>A sprite (or a plain, optionally rounded, rectangle when there is none) in a UI rectangle.
 /// A filled image shows FillAmount of itself: from the left (origin 0) or right (1) horizontally, from
-/// the bottom (0) or top (1) vertically, or as a pie from the top, clockwise unless told otherwise.</summary>
+/// the bottom (0) or top (1) vertically, or as a pie starting at the bottom (0), right (1), top (2) or
+/// left (3), clockwise unless told otherwise.</summary>
 public sealed class Image : Graphic
 {
     public Sprite? Sprite { get; set; }

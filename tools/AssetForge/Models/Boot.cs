@@ -1,11 +1,11 @@
 namespace AssetForge.Models;
 
 /// <summary>A football boot seen from the side: upper, sole, studs, laces, a side stripe and a heel counter.</summary>
-public sealed record BootSpec(Rgb Upper, Rgb Sole, Rgb Studs, Rgb Laces, Rgb Stripe, Rgb Heel);
+public sealed record BootDesign(Rgb Upper, Rgb Sole, Rgb Studs, Rgb Laces, Rgb Stripe, Rgb Heel);
 
 public static class Boot
 {
-    public static VoxelShape Build(BootSpec s)
+    public static VoxelShape Build(BootDesign s)
     {
         var shape = new VoxelShape();
         shape.Group(s.Upper);

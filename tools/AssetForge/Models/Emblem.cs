@@ -7,7 +7,7 @@ public enum Field { Plain, Stripes, Hoops, Halves, Quarters, Chevron, Sash, Cros
 public enum Charge { None, Star, Ball, Crown, Tower, Bolt, Stars3 }
 
 /// <summary>An extruded emblem: a field pattern inside an outline, a bevelled rim and a raised charge.</summary>
-public sealed record EmblemSpec(
+public sealed record EmblemDesign(
     Outline Outline, Field Field, Rgb A, Rgb B, Rgb Rim, Rgb Edge, Charge Charge, Rgb ChargeColour,
     int Width = 30, int Height = 34, int Stripes = 5, Rgb? C = null);
 
@@ -16,7 +16,7 @@ public static class Emblem
     // front planes, counted from the back of the plate
     private const int FieldFront = 2;
 
-    public static VoxelShape Build(EmblemSpec s)
+    public static VoxelShape Build(EmblemDesign s)
     {
         int w = s.Outline is Outline.Round or Outline.Octagon or Outline.Lozenge ? Math.Max(s.Width, s.Height) : s.Width;
         int h = s.Outline is Outline.Round or Outline.Octagon or Outline.Lozenge ? w : s.Height;
@@ -101,7 +101,7 @@ public static class Emblem
         }
     }
 
-    private static Rgb FieldColour(EmblemSpec s, double u, double v)
+    private static Rgb FieldColour(EmblemDesign s, double u, double v)
     {
         Rgb a = s.A, b = s.B, c = s.C ?? s.A;
         double f = (u + 1) / 2, g = (v + 1) / 2;
@@ -140,7 +140,7 @@ public static class Emblem
         }
     }
 
-    private static Rgb DetailColour(EmblemSpec s) =>
+    private static Rgb DetailColour(EmblemDesign s) =>
         s.ChargeColour.Luma > 0.5 ? Kit.Black : Kit.White;
 
     private static bool ChargeCovers(Charge charge, double u, double v, out bool detail)

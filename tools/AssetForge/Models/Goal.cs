@@ -1,11 +1,11 @@
 namespace AssetForge.Models;
 
 /// <summary>A goal on a striped patch of pitch: posts and crossbar, a netted frame and a ball on the line.</summary>
-public sealed record GoalSpec(Rgb Posts, Rgb Net, Rgb GrassA, Rgb GrassB, Rgb Chalk, Rgb BallA, Rgb BallB, int Width = 12, int Height = 9, int Depth = 6);
+public sealed record GoalDesign(Rgb Posts, Rgb Net, Rgb GrassA, Rgb GrassB, Rgb Chalk, Rgb BallA, Rgb BallB, int Width = 12, int Height = 9, int Depth = 6);
 
 public static class Goal
 {
-    public static VoxelShape Build(GoalSpec s)
+    public static VoxelShape Build(GoalDesign s)
     {
         var shape = new VoxelShape();
         shape.Group(s.GrassA);

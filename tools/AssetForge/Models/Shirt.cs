@@ -3,13 +3,13 @@ namespace AssetForge.Models;
 public enum ShirtPattern { Plain, Stripes, Hoops, Sash, Halves, Pinstripes, Chevron, Quarters, Sleeves }
 
 /// <summary>A football shirt laid flat: body, sleeves, collar and cuffs, a crest patch and a number on the back.</summary>
-public sealed record ShirtSpec(ShirtPattern Pattern, Rgb A, Rgb B, Rgb Trim, int Number, Rgb NumberColour, Rgb? Crest = null);
+public sealed record ShirtDesign(ShirtPattern Pattern, Rgb A, Rgb B, Rgb Trim, int Number, Rgb NumberColour, Rgb? Crest = null);
 
 public static class Shirt
 {
     private const int Back = 0, Front = 3;
 
-    public static VoxelShape Build(ShirtSpec s)
+    public static VoxelShape Build(ShirtDesign s)
     {
         var shape = new VoxelShape();
         shape.Group(s.A);
@@ -74,7 +74,7 @@ public static class Shirt
         return Math.Abs((ax - 16.4) * ey - (y - 3.6) * ex) / len;
     }
 
-    private static Rgb BodyColour(ShirtSpec s, int x, int y) => s.Pattern switch
+    private static Rgb BodyColour(ShirtDesign s, int x, int y) => s.Pattern switch
     {
         ShirtPattern.Stripes => ((x + 30) / 3) % 2 == 0 ? s.A : s.B,
         ShirtPattern.Pinstripes => (x + 30) % 4 == 0 ? s.B : s.A,
@@ -86,7 +86,7 @@ public static class Shirt
         _ => s.A,
     };
 
-    private static Rgb SleeveColour(ShirtSpec s, int x, int y) => s.Pattern switch
+    private static Rgb SleeveColour(ShirtDesign s, int x, int y) => s.Pattern switch
     {
         ShirtPattern.Halves or ShirtPattern.Quarters => x < 0 ? s.B : s.A,
         ShirtPattern.Hoops => ((y + 30) / 3) % 2 == 0 ? s.A : s.B,

@@ -4,7 +4,7 @@ using AssetForge.Pictures;
 namespace AssetForge;
 
 /// <summary>
-/// The catalogue of Part 1.3: country variants, each with per category the display order of the pictures
+/// The library catalogue: country variants, each with per category the display order of the pictures
 /// and the voxel models mixed into the grid. Variant 0 is the fallback.
 /// </summary>
 public static class CatalogueForge

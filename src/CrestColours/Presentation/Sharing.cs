@@ -1,0 +1,280 @@
+using System.Collections;
+using System.Globalization;
+using CrestColours.Platform;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Services;
+using CrestColours.Platform.Storage;
+using CrestColours.Platform.Timing;
+
+namespace CrestColours.Presentation;
+
+/// <summary>
+/// Turns a picture (a texture handed in, or a capture of the screen) into a PNG in the persistent data
+/// directory and hands it to the share sheet, or to the social target, with the invitation text and the
+/// store link. Also carries the gallery save that the three colouring-screen command handlers share.
+/// The one that started last is <see cref="sharing"/>; every caller goes through it.
+/// </summary>
+public sealed class Sharing : Component
+{
+    public delegate void IsShared();
+
+    public const string InviteText = "Explore and release your Inner artist as did I\n";
+    public const string CaptureSubject = "Subject goes here";
+    public const string CaptureText = "Hello world!";
+    public const string StoragePermission = "android.permission.WRITE_EXTERNAL_STORAGE";
+    public const string SavedToGallery = "Saved to Gallery ";
+    public const string NoSocialTarget = "Facebook Isn't installed at this device !";
+    /// <summary>The package every social share is addressed to, whichever candidate was found.</summary>
+    public const string SocialTargetPackage = "com.facebook.katana";
+    /// <summary>Setting naming the social share target present on this desktop; none when unset.</summary>
+    public const string SocialPackageSetting = "socialSharePackage";
+    /// <summary>Setting holding the web link to the store page, up to and including "id=".</summary>
+    public const string StorePrefixSetting = "storePagePrefix";
+    public const string DefaultStorePrefix = "https://play.google.com/store/apps/details?id=";
+    const float PollSeconds = 0.05f;
+
+    /// <summary>Checked in this order; the first one present ends the check.</summary>
+    public static readonly string[] SocialCandidates = ["com.facebook.orca", "com.facebook.katana", "com.example.facebook", "com.facebook.android"];
+
+    public static Sharing? sharing;
+
+    /// <summary>One-shot notice after a share the user completed; cleared when it fires.</summary>
+    public static IsShared? AppShared;
+
+    public string ScreenshotName = "screenshot.png";
+    public string url = "";
+
+    // paths whose share routine is still waiting for the file, so an abandoned wait can be logged
+    readonly HashSet<Routine> waiting = new();
+
+    public float width => Engine.ScreenWidth;
+    public float height => Engine.ScreenHeight;
+
+    protected override void Start()
+    {
+        sharing = this;
+        ShareSheet.Ensure(Engine);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (sharing == this) sharing = null;
+        if (waiting.Count > 0)
+            Engine.Log.Warning($"share abandoned: {waiting.Count} share file(s) never arrived before the screen closed");
+        waiting.Clear();
+    }
+
+    /// <summary>Writes the share file from the texture (or a capture of this frame when none is given),
+    /// then shares it through the general or the social routine.</summary>
+    public void ShareScreenshotWithText(Texture2D? texture, bool isFB)
+    {
+        url = StoreLink(Engine);
+        string path = Path.Combine(Engine.Paths.PersistentDataPath, ScreenshotName);
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Warning($"share failed: the old share file could not be removed: {e.Message}");
+            return;
+        }
+
+        if (texture == null)
+        {
+            StartCoroutine(CaptureTo(path));
+        }
+        else if (!WritePng(Engine, path, texture, "share"))
+        {
+            return;
+        }
+
+        Routine? routine = null;
+        routine = StartCoroutine(isFB ? SocialShare(path, () => routine) : GeneralShare(path, () => routine));
+    }
+
+    /// <summary>Captures the screen at the end of this frame under a dated name and shares it.</summary>
+    public void Screenshot() => StartCoroutine(ScreenshotRoutine());
+
+    /// <summary>Deletes the PNG files lying directly in the persistent data directory; the picture
+    /// progress in its sub-folders stays.</summary>
+    public void Clear_SavedScreenShots()
+    {
+        foreach (var file in Directory.EnumerateFiles(Engine.Paths.PersistentDataPath, "*.png", SearchOption.TopDirectoryOnly))
+        {
+            // the pattern also matches ".png~" style names on some systems; keep to real PNG names
+            if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) continue;
+            try { File.Delete(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Engine.Log.Warning($"could not delete {Path.GetFileName(file)}: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>The share sheet's answer: only a completed share fires <see cref="AppShared"/>, once.</summary>
+    public void ShareCallBack(ShareResult result, string? target)
+    {
+        if (result != ShareResult.Shared) return;
+        var notice = AppShared;
+        if (notice == null) return;
+        AppShared = null;
+        notice();
+    }
+
+    IEnumerator GeneralShare(string path, Func<Routine?> self)
+    {
+        yield return WaitForFile(path, self);
+        var product = Engine.Services.App.ProductName;
+        Open(new ShareRequest(path, product, InviteText + url + "\n"), r => ShareCallBack(r, null));
+    }
+
+    IEnumerator SocialShare(string path, Func<Routine?> self)
+    {
+        yield return WaitForFile(path, self);
+        if (FindSocialTarget(Engine) == null)
+        {
+            Engine.Log.Info(NoSocialTarget);
+            yield break;
+        }
+        Open(new ShareRequest(path, "", "", SocialTargetPackage), r => ShareCallBack(r, SocialTargetPackage));
+    }
+
+    IEnumerator ScreenshotRoutine()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var shot = Engine.Captures.ReadScreen();
+        if (shot == null)
+        {
+            Engine.Log.Warning("screen capture failed: nothing was drawn to read back");
+            yield break;
+        }
+        string path = Path.Combine(Engine.Paths.PersistentDataPath,
+            LocalClock.Now.ToString("dd-MM-yyyy_HH:mm:ss", CultureInfo.InvariantCulture) + "_" + ScreenshotName);
+        if (!WritePng(Engine, path, shot, "screen capture")) yield break;
+        while (!File.Exists(path)) yield return new WaitForSeconds(PollSeconds);
+        Open(new ShareRequest(path, CaptureSubject, CaptureText), null);
+    }
+
+    IEnumerator CaptureTo(string path)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var shot = Engine.Captures.ReadScreen();
+        if (shot == null)
+        {
+            Engine.Log.Warning("screen capture failed: nothing was drawn to read back; the share waits for a file that will not come");
+            yield break;
+        }
+        WritePng(Engine, path, shot, "share");
+    }
+
+    IEnumerator WaitForFile(string path, Func<Routine?> self)
+    {
+        var routine = self();
+        if (routine != null) waiting.Add(routine);
+        while (!File.Exists(path)) yield return new WaitForSeconds(PollSeconds);
+        if (routine != null) waiting.Remove(routine);
+    }
+
+    void Open(ShareRequest request, Action<ShareResult>? done)
+    {
+        var sheet = Engine.Services.ShareSheet;
+        if (sheet == null)
+        {
+            Engine.Log.Warning("share failed: no share sheet is available");
+            done?.Invoke(ShareResult.Undetermined);
+            return;
+        }
+        sheet.Share(request, done ?? (_ => { }));
+    }
+
+    /// <summary>The store-page link of this app: the configured prefix and the package identifier.</summary>
+    public static string StoreLink(Engine engine) =>
+        engine.Services.Settings.Get(StorePrefixSetting, DefaultStorePrefix) + engine.Services.App.PackageIdentifier;
+
+    /// <summary>The first social candidate present: named by the settings, or among the installed packages.</summary>
+    public static string? FindSocialTarget(Engine engine)
+    {
+        string named = engine.Services.Settings.Get(SocialPackageSetting);
+        IReadOnlyList<string> installed;
+        try { installed = engine.Services.Packages.List(); }
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            installed = [];
+        }
+        foreach (var candidate in SocialCandidates)
+            if (candidate == named || installed.Contains(candidate)) return candidate;
+        return null;
+    }
+
+    static bool WritePng(Engine engine, string path, Texture2D texture, string what)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(path, PngCodec.Encode(texture));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Warning($"{what} failed: {Path.GetFileName(path)} could not be written: {e.Message}");
+            return false;
+        }
+    }
+
+    // ---- gallery save, shared by the command handlers of the colouring screens ----
+
+    /// <summary>Asks for the storage permission, then saves: granted plays the click and saves; should-ask
+    /// asks once more and saves (without the click) only when then granted; denied opens the app's settings page.</summary>
+    public static void savetoGallery(Component caller, Action downloadToGallery, Action? playClick = null)
+    {
+        var permissions = caller.Engine.Services.Permissions;
+        permissions.Request(StoragePermission, answer =>
+        {
+            switch (answer)
+            {
+                case PermissionStatus.Granted:
+                    playClick?.Invoke();
+                    downloadToGallery();
+                    break;
+                case PermissionStatus.ShouldAsk:
+                    permissions.Request(StoragePermission, second =>
+                    {
+                        if (second == PermissionStatus.Granted) downloadToGallery();
+                    });
+                    break;
+                default:
+                    permissions.OpenAppSettings();
+                    break;
+            }
+        });
+    }
+
+    /// <summary>Saves the picture into the album named after the product, as product + "_" + the time + ".png",
+    /// and confirms with the toast for toastSeconds. A failed save shows nothing and logs one line. Returns
+    /// the saved file's path, or null.</summary>
+    public static string? downloadToGallery(Component caller, Texture2D? picture, float toastSeconds)
+    {
+        var engine = caller.Engine;
+        if (picture == null)
+        {
+            engine.Log.Warning("gallery save failed: there is no finished picture to save");
+            return null;
+        }
+        byte[] png;
+        try { png = PngCodec.Encode(picture); }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            engine.Log.Warning($"gallery save failed: the picture could not be encoded: {e.Message}");
+            return null;
+        }
+        string product = engine.Services.App.ProductName;
+        // the gallery logs its own failures, once
+        string? saved = engine.Services.Gallery.Save(png, product, GalleryFileName(product, LocalClock.Now));
+        if (saved != null) Notice.Show(SavedToGallery, toastSeconds);
+        return saved;
+    }
+
+    public static string GalleryFileName(string product, DateTime when) =>
+        product + "_" + when.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Ui;
+using CrestColours.Presentation;
+
+namespace CrestColours.Library;
+
+/// <summary>The switcher's object: a full-screen cover above every other canvas, hidden until a
+/// switch starts, with the three loading animations and a caption.</summary>
+public static class LoadingCover
+{
+    public const int SortOrder = 1000;
+
+    /// <summary>Creates the switcher unless one is alive, and returns the live one.</summary>
+    public static LoadingScript Create()
+    {
+        var root = new SceneObject("LoadingScript");
+        var script = root.AddComponent<LoadingScript>();
+        if (!SceneObject.IsAlive(root)) return LoadingScript.instance!;
+
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        var group = root.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+
+        UiBuilder.Panel(root, "Background", Theme.Background).Fill();
+        var stage = UiBuilder.Element(root, "Animation").At(0.5f, 0.5f, 0, 60, 320, 320);
+        var animator = stage.Owner.AddComponent<Animator>();
+        LoadingAnimations.AddTo(animator, stage.Owner);
+
+        var caption = UiBuilder.Label(root, "Caption", "Loading", Theme.LabelSize, Theme.Navy, FontFace.Bold).At(0.5f, 0.5f, 0, -150, 400, 44);
+        caption.Owner.AddComponent<LoadingDots>();
+        UiBuilder.Label(root, "Product", "Crest Colours", Theme.SmallSize, Theme.Muted).At(0.5f, 0, 0, 60, 400, 30);
+
+        script.anim = animator;
+        script.canvasGroup = group;
+        return script;
+    }
+}
+
+/// <summary>Counts dots after the caption while the cover shows, so a long load still looks alive.</summary>
+public sealed class LoadingDots : Component
+{
+    Text text = null!;
+    string stem = "";
+
+    protected override void Awake()
+    {
+        text = Owner.RequireComponent<Text>();
+        stem = text.Value;
+    }
+
+    protected override void Update()
+    {
+        int dots = (int)(Time.UnscaledTime * 3f) % 4;
+        text.Value = stem + new string('.', dots).PadRight(3, ' ');
+    }
+}

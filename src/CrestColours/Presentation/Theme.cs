@@ -1,0 +1,31 @@
+using CrestColours.Platform.Graphics;
+
+namespace CrestColours.Presentation;
+
+/// <summary>The one look of the three screens: colours, shapes, type sizes and icon glyphs.</summary>
+public static class Theme
+{
+    public static readonly Color Background = Color.FromHex("#F6F4EE");
+    public static readonly Color Navy = Color.FromHex("#14213D");
+    public static readonly Color Pitch = Color.FromHex("#2E9E4F");
+    public static readonly Color Gold = Color.FromHex("#F4B400");
+    public static readonly Color SoftGrey = Color.FromHex("#D7D7D7");
+    public static readonly Color Card = Color.White;
+    public static readonly Color Muted = Color.FromHex("#5B6478");
+
+    public const float CornerRadius = 24f;
+    public const float CardShadow = 10f;
+
+    public const float TitleSize = 46f;
+    public const float LabelSize = 30f;
+    public const float SmallSize = 20f;
+
+    public const string IconHome = "\uF015";
+    public const string IconBack = "\uF060";
+    public const string IconImage = "\uF03E";
+    public const string IconCube = "\uF1B2";
+    public const string IconTrophy = "\uF091";
+    public const string IconCheck = "\uF00C";
+    public const string IconMusic = "\uF001";
+    public const string IconVolume = "\uF028";
+}

@@ -1,0 +1,96 @@
+using CrestColours.Automation;
+using CrestColours.Platform;
+using CrestColours.Platform.Audio;
+using CrestColours.Platform.Hosting;
+using CrestColours.Platform.Raylib;
+using CrestColours.Platform.Services;
+using CrestColours.Platform.Services.Desktop;
+using CrestColours.Platform.Storage;
+using CrestColours.Shell;
+
+namespace CrestColours;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args, out string? error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        List<ScriptStep>? steps = null;
+        if (options.Script != null)
+        {
+            try { steps = ScriptParser.Parse(File.ReadAllText(options.Script)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptError)
+            {
+                Console.Error.WriteLine($"{options.Script}: {e.Message}");
+                return 2;
+            }
+        }
+
+        var paths = DataPaths.ForDesktop(options.DataDir);
+        var log = new Log();
+        log.OpenFile(Path.Combine(paths.PersistentDataPath, "log.txt"));
+        try
+        {
+            return Run(options, steps, paths, log);
+        }
+        finally
+        {
+            log.Close();
+        }
+    }
+
+    static int Run(CommandLine options, List<ScriptStep>? steps, DataPaths paths, Log log)
+    {
+        var settings = Settings.Load(Settings.DesktopFile, log: log);
+        var services = DesktopServices.Create(paths, settings, log);
+        log.Info($"{services.App.ProductName} {services.App.Version}, data in {paths.PersistentDataPath}");
+        bool silent = options.Headless || options.NoAudio;
+        var engineOptions = new EngineOptions
+        {
+            Paths = paths,
+            Services = services,
+            Log = log,
+            Seed = options.Seed ?? Environment.TickCount,
+            AudioBackend = silent ? null : RaylibAudio.TryCreate(log),
+        };
+        var script = steps == null ? null : new ScriptRunner(steps, log, quitAtEnd: options.Headless);
+
+        if (options.Headless)
+        {
+            using var host = new HeadlessHost(engineOptions, options.Width, options.Height) { Hook = script };
+            GameScenes.Start(host.Engine);
+            if (script == null)
+            {
+                host.Step();
+                log.Info("--headless without --script has nothing to do; give it a script");
+                return 0;
+            }
+            while (!script.QuitRequested && !services.App.QuitRequested) host.Step();
+            return script.Failed ? 1 : 0;
+        }
+
+        using var engine = new Engine(engineOptions);
+        GameScenes.Start(engine);
+        RaylibHost.Run(engine, new RaylibHostOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Title = services.App.ProductName,
+            TargetFps = 60,
+            Hook = script,
+        });
+        return script?.Failed == true ? 1 : 0;
+    }
+}

@@ -1,0 +1,25 @@
+using CrestColours.Library;
+using CrestColours.Platform;
+using CrestColours.State;
+
+namespace CrestColours.Shell;
+
+/// <summary>Wires the game into an engine: the shared state's store, the three screens, the scene
+/// switcher, and the first screen, "Home".</summary>
+public static class GameScenes
+{
+    public const string Home = "Home";
+    public const string Main = "Main";
+    public const string Voxel = "Voxel";
+
+    public static void Start(Engine engine)
+    {
+        engine.MakeCurrent();
+        GlobalValues.Prefs = engine.Prefs;
+        engine.Scenes.Register(Home, _ => PlaceholderScreens.BuildHome(engine));
+        engine.Scenes.Register(Main, _ => PlaceholderScreens.BuildColouring(engine, Main, "Pixel-art colouring", Presentation.Theme.IconImage));
+        engine.Scenes.Register(Voxel, _ => PlaceholderScreens.BuildColouring(engine, Voxel, "Voxel colouring", Presentation.Theme.IconCube));
+        engine.Scenes.LoadScene(Home);
+        LoadingCover.Create();
+    }
+}

@@ -1,0 +1,69 @@
+using CrestColours.Platform;
+using CrestColours.Platform.Storage;
+
+namespace CrestColours.State;
+
+/// <summary>The list of works ("Progress", least recently saved first) kept in step between the
+/// store and <see cref="GlobalValues.trackList"/>, and the discarding of a work's saved state.</summary>
+public static class WorkList
+{
+    /// <summary>Reads "Progress" into trackList and progressString. An empty store leaves trackList as
+    /// it is; entries that are not work identifiers are dropped with a log line, so readers of trackList
+    /// can rely on every entry.</summary>
+    public static void Read(PreferenceStore prefs, Log log)
+    {
+        string stored = prefs.GetString(StoreKeys.Progress, "");
+        GlobalValues.progressString = stored;
+        if (stored.Length == 0) return;
+        var entries = new List<string>();
+        foreach (var entry in stored.Split(','))
+        {
+            if (WorkId.TryParse(entry, out _)) entries.Add(entry);
+            else log.Warning($"list of works: ignored entry \"{entry}\"");
+        }
+        GlobalValues.trackList = entries;
+        if (entries.Count != stored.Split(',').Length) GlobalValues.progressString = string.Join(",", entries);
+    }
+
+    /// <summary>Moves the work to the end of the list (appending it when new) and stores the list.</summary>
+    public static void Record(PreferenceStore prefs, WorkId work)
+    {
+        string id = work.ToString();
+        var list = GlobalValues.trackList;
+        list.Remove(id);
+        list.Add(id);
+        GlobalValues.progressString = string.Join(",", list);
+        prefs.SetString(StoreKeys.Progress, GlobalValues.progressString);
+    }
+
+    /// <summary>Takes the work out of the list and stores what remains ("" when nothing does).</summary>
+    public static void Remove(PreferenceStore prefs, WorkId work)
+    {
+        GlobalValues.trackList.Remove(work.ToString());
+        GlobalValues.progressString = string.Join(",", GlobalValues.trackList);
+        prefs.SetString(StoreKeys.Progress, GlobalValues.progressString);
+    }
+
+    /// <summary>Forgets a pixel-art picture's progress, colouring and thumbnail.</summary>
+    public static void DiscardPicture(PreferenceStore prefs, string persistentDataPath, int category, int picture)
+    {
+        prefs.DeleteKey(StoreKeys.PictureProgress(category, picture));
+        DeleteIfPresent(DataFiles.Under(persistentDataPath, DataFiles.PictureColouring(category, picture)));
+        DeleteIfPresent(DataFiles.Under(persistentDataPath, DataFiles.PictureThumbnail(category, picture)));
+    }
+
+    /// <summary>Forgets a voxel model's progress, cell record and thumbnail; its custom colours and
+    /// working copy stay.</summary>
+    public static void DiscardVoxelModel(PreferenceStore prefs, string persistentDataPath, int category, int model)
+    {
+        prefs.DeleteKey(StoreKeys.VoxelProgress(category, model));
+        prefs.DeleteKey(StoreKeys.VoxelCellRecord(category, model));
+        DeleteIfPresent(DataFiles.Under(persistentDataPath, DataFiles.VoxelThumbnail(category, model)));
+    }
+
+    // File.Delete is quiet about a missing file but not about a missing folder
+    static void DeleteIfPresent(string path)
+    {
+        if (File.Exists(path)) File.Delete(path);
+    }
+}

@@ -20,19 +20,20 @@ public sealed class AudioSource : Component
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
 
+    // mute and volume may be set before the source is on an object, as a layout initialises it
     public bool Mute
     {
         get => mute;
-        set { mute = value; Engine.Audio.Refresh(this); }
+        set { mute = value; if (Owner != null) Engine.Audio.Refresh(this); }
     }
 
     public float Volume
     {
         get => volume;
-        set { volume = Math.Clamp(value, 0f, 1f); Engine.Audio.Refresh(this); }
+        set { volume = Math.Clamp(value, 0f, 1f); if (Owner != null) Engine.Audio.Refresh(this); }
     }
 
-    public bool IsPlaying => Engine.Audio.IsPlaying(this);
+    public bool IsPlaying => Owner != null && Engine.Audio.IsPlaying(this);
 
     /// <summary>Starts the clip from its beginning.</summary>
     public void Play()

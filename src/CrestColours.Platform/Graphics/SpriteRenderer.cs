@@ -58,8 +58,11 @@ public sealed class CellLabels
     /// <summary>Cells smaller than this on screen show no number.</summary>
     public float MinimumPixels { get; set; } = 14f;
 
+    /// <summary>Numbers run from 1 to 65535; 0 or less clears the cell.</summary>
     public void SetNumber(int x, int y, int number)
     {
+        if (number > 0xFFFF)
+            throw new ArgumentOutOfRangeException(nameof(number), $"cell number {number} does not fit in two bytes (at most 65535)");
         uint packed = number <= 0 ? 0u : (uint)(number & 0xFF) | (uint)((number >> 8) & 0xFF) << 8 | 0xFF000000u;
         Numbers.SetPacked(x, y, packed);
     }

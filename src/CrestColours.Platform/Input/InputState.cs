@@ -132,10 +132,11 @@ public sealed class InputState
         if (total != 0)
         {
             pinchIdleFrames = 0;
-            float spread = total * PinchPixelsPerNotch;
-            // keep the fingers apart: closing past a minimum restarts the spread far out
-            pinchDistance = Math.Max(pinchDistance + spread, 20f);
-            AddPinchTouches(new Vector2(spread / 2, 0), TouchPhase.Moved);
+            // the fingers stop closing at a minimum gap; the deltas report what they really moved,
+            // so a pinch reading positions and one reading deltas agree
+            float before = pinchDistance;
+            pinchDistance = Math.Max(pinchDistance + total * PinchPixelsPerNotch, 20f);
+            AddPinchTouches(new Vector2((pinchDistance - before) / 2, 0), TouchPhase.Moved);
         }
         else if (++pinchIdleFrames >= PinchIdleFramesToEnd)
         {

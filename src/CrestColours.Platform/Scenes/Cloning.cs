@@ -5,9 +5,9 @@ namespace CrestColours.Platform.Scenes;
 
 /// <summary>
 /// Maps the objects and components of a template to those of its clone. Fields of a cloned component
-/// that point into the template (objects, components, and lists or arrays of them) are re-pointed to
-/// the clone; other fields are copied as they are, so a component that owns a mutable collection
-/// copies it in OnCloned.
+/// that point into the template (objects, transforms, components, and lists or arrays of them) are
+/// re-pointed to the clone. Lists and arrays get their own copy, as a copied layout would; other fields
+/// are copied as they are, so a component that owns another mutable collection copies it in OnCloned.
 /// </summary>
 public sealed class CloneMap
 {
@@ -16,6 +16,15 @@ public sealed class CloneMap
 
     public SceneObject? Map(SceneObject? o) => o != null && Objects.TryGetValue(o, out var m) ? m : o;
     public T? Map<T>(T? c) where T : Component => c != null && Components.TryGetValue(c, out var m) ? (T)m : c;
+    public Transform? Map(Transform? t) => t != null && Objects.TryGetValue(t.Owner, out var m) ? m.Transform : t;
+
+    internal object? MapAny(object? v) => v switch
+    {
+        SceneObject o => Map(o),
+        Component c => Components.TryGetValue(c, out var m) ? m : c,
+        Transform t => Map(t),
+        _ => v,
+    };
 }
 
 public static class Cloning
@@ -26,9 +35,11 @@ public static class Cloning
     /// <summary>Clones a template with its children and components under a parent (null: a root of the
     /// current scene). The clone keeps the template's active flag; its components wake after every
     /// field has been copied, as if the whole tree had been created at once.</summary>
-    public static SceneObject Instantiate(SceneObject template, SceneObject? parent = null)
+    public static SceneObject Instantiate(SceneObject template, SceneObject? parent = null) =>
+        Instantiate(template, parent, new CloneMap());
+
+    static SceneObject Instantiate(SceneObject template, SceneObject? parent, CloneMap map)
     {
-        var map = new CloneMap();
         var engine = parent?.Engine ?? template.Engine;
         var clone = CloneTree(template, parent, engine, map, template.Name + "(Clone)");
         foreach (var (src, dst) in map.Components) Remap(src, dst, map);
@@ -39,9 +50,9 @@ public static class Cloning
 
     public static T Instantiate<T>(T templateComponent, SceneObject? parent = null) where T : Component
     {
-        var clone = Instantiate(templateComponent.Owner, parent);
-        int index = templateComponent.Owner.Components.ToList().IndexOf(templateComponent);
-        return (T)clone.Components[index];
+        var map = new CloneMap();
+        Instantiate(templateComponent.Owner, parent, map);
+        return map.Map(templateComponent)!;
     }
 
     static SceneObject CloneTree(SceneObject src, SceneObject? parent, Engine engine, CloneMap map, string name)
@@ -76,32 +87,24 @@ public static class Cloning
             switch (value)
             {
                 case null: continue;
-                case SceneObject o: f.SetValue(dst, map.Map(o)); break;
-                case Component c: f.SetValue(dst, map.Components.TryGetValue(c, out var mc) ? mc : c); break;
-                case Array arr when IsSceneRef(arr.GetType().GetElementType()!):
+                case SceneObject or Component or Transform: f.SetValue(dst, map.MapAny(value)); break;
+                case Array arr when arr.Rank == 1:
                     var newArr = (Array)arr.Clone();
-                    for (int i = 0; i < newArr.Length; i++) newArr.SetValue(MapAny(newArr.GetValue(i), map), i);
+                    if (IsSceneRef(arr.GetType().GetElementType()!))
+                        for (int i = 0; i < newArr.Length; i++) newArr.SetValue(map.MapAny(newArr.GetValue(i)), i);
                     f.SetValue(dst, newArr);
                     break;
-                case IList list when value.GetType().IsGenericType
-                                     && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
-                                     && IsSceneRef(value.GetType().GetGenericArguments()[0]):
-                    var newList = (IList)Activator.CreateInstance(value.GetType())!;
-                    foreach (var item in list) newList.Add(MapAny(item, map));
+                case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                    var newList = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var item in list) newList.Add(map.MapAny(item));
                     f.SetValue(dst, newList);
                     break;
             }
         }
     }
 
-    static object? MapAny(object? v, CloneMap map) => v switch
-    {
-        SceneObject o => map.Map(o),
-        Component c => map.Components.TryGetValue(c, out var m) ? m : c,
-        _ => v,
-    };
-
-    static bool IsSceneRef(Type t) => typeof(SceneObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
+    static bool IsSceneRef(Type t) =>
+        typeof(SceneObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t) || t == typeof(Transform) || t == typeof(object);
 
     static FieldInfo[] Fields(Type t)
     {

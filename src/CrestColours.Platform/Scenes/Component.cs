@@ -10,7 +10,10 @@ namespace CrestColours.Platform.Scenes;
 /// that is active in the hierarchy (else at its first activation), then OnEnable; Start once, just
 /// before its first Update; Update then LateUpdate once per frame while enabled and active; OnDisable
 /// when disabled, deactivated or destroyed; OnDestroy when destroyed or when its scene unloads.
-/// Routines and delayed calls started by a component end when its object is destroyed or deactivated.
+/// Routines and delayed calls started by a component end when its object is destroyed or deactivated;
+/// disabling the component alone leaves them running. Starts pending in a frame all run before that
+/// frame's first Update. A component removed with DestroyComponent stops updating at once and goes at
+/// the end of the frame, like a destroyed object.
 /// </summary>
 public abstract class Component
 {
@@ -23,6 +26,9 @@ public abstract class Component
     internal bool LiveWanted;
     internal bool InLiveList;
     internal bool Started;
+    internal bool DestroyPending;
+    // running routines of this component, so destroying thousands of plain components skips the scheduler
+    internal int RoutineCount;
 
     public SceneObject Owner { get; private set; } = null!;
     public Transform Transform => Owner.Transform;
@@ -30,7 +36,7 @@ public abstract class Component
     public string Name => Owner.Name;
     public bool IsDestroyed { get; private set; }
 
-    public static bool IsAlive(Component? c) => c != null && !c.IsDestroyed && SceneObject.IsAlive(c.Owner);
+    public static bool IsAlive(Component? c) => c != null && !c.IsDestroyed && !c.DestroyPending && SceneObject.IsAlive(c.Owner);
 
     internal bool HasUpdate { get; private set; }
     internal bool HasLateUpdate { get; private set; }
@@ -74,6 +80,8 @@ public abstract class Component
         LiveWanted = false;
         InLiveList = false;
         IsDestroyed = false;
+        DestroyPending = false;
+        RoutineCount = 0;
     }
 
     internal void Attach(SceneObject owner)
@@ -124,16 +132,25 @@ public abstract class Component
     {
         if (!enabledCalled) return;
         enabledCalled = false;
-        Engine.Routines.StopAll(this);
         Engine.Scenes.Unregister(this);
         OnDisable();
+    }
+
+    void StopRoutines()
+    {
+        if (RoutineCount > 0) Engine.Routines.StopAll(this);
     }
 
     internal void HierarchyActivationChanged(bool active)
     {
         if (IsDestroyed) return;
-        if (active) { if (enabled) Wake(); }
-        else BecomeDisabled();
+        // a disabled component still wakes with its object; only OnEnable waits for Enabled
+        if (active) Wake();
+        else
+        {
+            StopRoutines();
+            BecomeDisabled();
+        }
     }
 
     internal void RunStart()
@@ -150,15 +167,24 @@ public abstract class Component
     {
         if (IsDestroyed) return;
         if (wasActive) BecomeDisabled();
-        Engine.Routines.StopAll(this);
+        StopRoutines();
         Engine.Scenes.Unregister(this);
         IsDestroyed = true;
         if (awoken) OnDestroy();
     }
 
-    /// <summary>Removes this component alone from its object.</summary>
+    /// <summary>Removes this component alone from its object at the end of the frame; it no longer
+    /// updates from now on.</summary>
     public void DestroyComponent()
     {
+        if (IsDestroyed || DestroyPending) return;
+        DestroyPending = true;
+        Engine.Scenes.QueueDestroy(this);
+    }
+
+    internal void DestroyNow()
+    {
+        if (IsDestroyed) return;
         Destroyed(Owner.ActiveInHierarchy);
         Owner.RemoveComponent(this);
     }

@@ -13,6 +13,11 @@ public sealed class SceneManager
     readonly List<Component> live = new();
     bool liveNeedsCompaction;
     readonly List<SceneObject> destroyQueue = new();
+    readonly List<Component> componentDestroyQueue = new();
+    readonly List<SceneLoad> supersededLoads = new();
+    // reused each frame so the update pass allocates nothing
+    Component[] frameBuffer = Array.Empty<Component>();
+    int iterating;
     readonly Engine engine;
     SceneLoad? pendingLoad;
     Scene? buildingScene;
@@ -39,6 +44,8 @@ public sealed class SceneManager
     {
         if (!builders.ContainsKey(name))
             throw new ArgumentException($"no scene named '{name}' is registered; register it with SceneManager.Register", nameof(name));
+        // a later request wins; the earlier one reports done with it, so nothing waits on it forever
+        if (pendingLoad != null) supersededLoads.Add(pendingLoad);
         pendingLoad = new SceneLoad(name);
         return pendingLoad;
     }
@@ -69,6 +76,8 @@ public sealed class SceneManager
         destroyQueue.Add(o);
     }
 
+    internal void QueueDestroy(Component c) => componentDestroyQueue.Add(c);
+
     // removal is lazy: a scene of 20,000 blocks unloads in one pass instead of 20,000 list searches
     internal void Register(Component c)
     {
@@ -89,7 +98,7 @@ public sealed class SceneManager
 
     void Compact()
     {
-        if (!liveNeedsCompaction) return;
+        if (!liveNeedsCompaction || iterating > 0) return;
         liveNeedsCompaction = false;
         live.RemoveAll(c =>
         {
@@ -99,43 +108,90 @@ public sealed class SceneManager
         });
     }
 
-    internal void RunStartsAndUpdates()
+    // the components of this frame: those made during it wait for the next one
+    int Snapshot()
     {
         Compact();
-        var snapshot = live.ToArray();
-        foreach (var c in snapshot)
+        int n = live.Count;
+        if (frameBuffer.Length < n) frameBuffer = new Component[Math.Max(n, frameBuffer.Length * 2)];
+        live.CopyTo(frameBuffer);
+        return n;
+    }
+
+    static bool Runs(Component c) => c.IsActiveAndEnabled && !c.DestroyPending && !c.Owner.DestroyPending;
+
+    internal void RunStartsAndUpdates()
+    {
+        int n = Snapshot();
+        // every pending Start of the frame runs before any Update, so an Update may rely on what
+        // another object's Start set up
+        for (int i = 0; i < n; i++)
         {
-            if (!c.IsActiveAndEnabled || c.Owner.DestroyPending) continue;
-            if (c.StartPending) SafeCall(c, c.RunStart);
-            if (!c.IsActiveAndEnabled) continue;
-            if (c.HasUpdate) SafeCall(c, c.RunUpdate);
+            var c = frameBuffer[i];
+            if (c.StartPending && Runs(c)) Call(c, Phase.Start);
         }
+        for (int i = 0; i < n; i++)
+        {
+            var c = frameBuffer[i];
+            if (c.HasUpdate && c.Started && Runs(c)) Call(c, Phase.Update);
+        }
+        Array.Clear(frameBuffer, 0, n);
     }
 
     internal void RunLateUpdates()
     {
-        Compact();
-        var snapshot = live.ToArray();
-        foreach (var c in snapshot)
-            if (c.HasLateUpdate && c.Started && c.IsActiveAndEnabled && !c.Owner.DestroyPending) SafeCall(c, c.RunLateUpdate);
+        int n = Snapshot();
+        for (int i = 0; i < n; i++)
+        {
+            var c = frameBuffer[i];
+            if (c.HasLateUpdate && c.Started && Runs(c)) Call(c, Phase.LateUpdate);
+        }
+        Array.Clear(frameBuffer, 0, n);
     }
 
-    void SafeCall(Component c, Action a)
+    enum Phase { Start, Update, LateUpdate }
+
+    void Call(Component c, Phase phase)
     {
         // one faulty component must not stop the frame loop; it is logged and the frame goes on
-        try { a(); }
+        try
+        {
+            switch (phase)
+            {
+                case Phase.Start: c.RunStart(); break;
+                case Phase.Update: c.RunUpdate(); break;
+                default: c.RunLateUpdate(); break;
+            }
+        }
         catch (Exception e) { engine.Log.Error($"{c.GetType().Name} on '{c.Owner.Name}' failed: {e}"); }
     }
 
     internal void EndOfFrame()
     {
-        if (destroyQueue.Count > 0)
-        {
-            var queue = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var o in queue) o.DestroyNow();
-        }
+        DrainDestroyQueues();
+        if (pendingLoad == null) return;
         ApplyPendingLoad();
+        // objects the new scene destroyed while it was built (a duplicate single instance) go before its first frame
+        DrainDestroyQueues();
+    }
+
+    void DrainDestroyQueues()
+    {
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            if (componentDestroyQueue.Count > 0)
+            {
+                var components = componentDestroyQueue.ToArray();
+                componentDestroyQueue.Clear();
+                foreach (var c in components) c.DestroyNow();
+            }
+            if (destroyQueue.Count > 0)
+            {
+                var queue = destroyQueue.ToArray();
+                destroyQueue.Clear();
+                foreach (var o in queue) o.DestroyNow();
+            }
+        }
     }
 
     void ApplyPendingLoad()
@@ -153,6 +209,8 @@ public sealed class SceneManager
         try { builders[load.SceneName](scene); }
         finally { buildingScene = null; }
         load.IsDone = true;
+        foreach (var earlier in supersededLoads) earlier.IsDone = true;
+        supersededLoads.Clear();
         Loaded?.Invoke(scene);
     }
 
@@ -161,9 +219,18 @@ public sealed class SceneManager
 
     public SceneObject? Find(string path) => Active.Find(path) ?? Persistent.Find(path);
 
+    /// <summary>Every enabled component of a type on an active object. Components enabled while the
+    /// caller walks the result are included; none is skipped.</summary>
     public IEnumerable<T> FindComponents<T>() where T : class
     {
         Compact();
-        foreach (var c in live.ToArray()) if (c.LiveWanted && c is T t) yield return t;
+        iterating++;
+        try
+        {
+            // by index: the list only grows while someone walks it, because compaction waits
+            for (int i = 0; i < live.Count; i++)
+                if (live[i] is T t && live[i].LiveWanted) yield return t;
+        }
+        finally { iterating--; }
     }
 }

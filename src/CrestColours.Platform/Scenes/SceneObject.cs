@@ -92,7 +92,12 @@ public sealed class SceneObject
         if (Parent != null) Parent.children.Remove(this);
         else Scene.RemoveRoot(this);
         if (newParent != null) newParent.AddChild(this, -1);
-        else Engine.Scenes.AddRootTo(newScene: Scene, this);
+        else
+        {
+            Parent = null;
+            Engine.Scenes.AddRootTo(newScene: Scene, this);
+            Transform.MarkDirty();
+        }
         if (worldPositionStays) Transform.SetWorldMatrix(world);
         bool nowActive = ActiveInHierarchy;
         if (wasActive != nowActive) PropagateActivation(nowActive);

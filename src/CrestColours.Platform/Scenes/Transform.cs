@@ -101,7 +101,8 @@ public sealed class Transform
     public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocalMatrix);
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
-    /// <summary>Turns the object by the given angle about an axis given in world space, about its own position.</summary>
+    /// <summary>Turns the object by the given angle about a world axis through a world point: its
+    /// position swings round the point and its facing turns with it.</summary>
     public void RotateAround(Vector3 point, Vector3 worldAxis, float degrees)
     {
         var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(worldAxis), degrees * MathF.PI / 180f);

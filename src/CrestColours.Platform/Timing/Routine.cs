@@ -11,6 +11,8 @@ public sealed class Routine : IWait
     readonly Stack<IEnumerator> stack = new();
     internal object? Current;
     internal int StartFrame;
+    // deadlines of timed waits live here, not in the wait, so one wait object can be shared and reused
+    double deadline;
 
     internal Routine(Component owner, IEnumerator body, bool delayedCall)
     {
@@ -37,7 +39,7 @@ public sealed class Routine : IWait
             {
                 if (!endOfFrame) return;
             }
-            else if (Current is IWait w && w.KeepWaiting(clock)) return;
+            else if (!Elapsed(Current, clock)) return;
             Current = null;
         }
         while (!IsDone)
@@ -67,8 +69,12 @@ public sealed class Routine : IWait
                     stack.Push(nested);
                     continue;
                 case IWait wait:
-                    if (wait is WaitForEndOfFrame) { Current = wait; return; }
-                    if (wait.KeepWaiting(clock)) { Current = wait; return; }
+                    Current = wait;
+                    if (wait is WaitForSeconds ws) deadline = clock.Time + ws.Seconds;
+                    else if (wait is WaitForSecondsRealtime wr) deadline = clock.RealtimeSinceStartup + wr.Seconds;
+                    else if (wait is WaitForEndOfFrame) return;
+                    if (!Elapsed(wait, clock)) return;
+                    // a wait that is already over still costs a frame, like a bare yield
                     Current = NextFrame.Instance;
                     return;
                 default:
@@ -77,6 +83,14 @@ public sealed class Routine : IWait
             }
         }
     }
+
+    bool Elapsed(object wait, Clock clock) => wait switch
+    {
+        WaitForSeconds => clock.Time >= deadline - 1e-6,
+        WaitForSecondsRealtime => clock.RealtimeSinceStartup >= deadline - 1e-6,
+        IWait w => !w.KeepWaiting(clock),
+        _ => true,
+    };
 
     /// <summary>The wait behind a bare yield: resume on the next frame.</summary>
     sealed class NextFrame : IWait
@@ -97,17 +111,31 @@ public sealed class RoutineScheduler
 
     public int Count => running.Count + added.Count;
 
+    /// <summary>How many routines and delayed calls of the component are still running.</summary>
+    public int CountOf(Component owner)
+    {
+        int n = 0;
+        foreach (var r in running) if (r.Owner == owner && !r.IsDone) n++;
+        foreach (var r in added) if (r.Owner == owner && !r.IsDone) n++;
+        return n;
+    }
+
     internal Routine Start(Component owner, IEnumerator body, bool delayedCall = false)
     {
         var r = new Routine(owner, body, delayedCall) { StartFrame = clock.FrameCount };
         // the first step runs at once, like a call, so a routine can set state before its caller goes on
         r.Step(clock, endOfFrame: false);
-        if (!r.IsDone) added.Add(r);
+        if (!r.IsDone)
+        {
+            added.Add(r);
+            owner.RoutineCount++;
+        }
         return r;
     }
 
     internal void StopAll(Component owner, bool onlyDelayedCalls = false)
     {
+        if (owner.RoutineCount == 0) return;
         foreach (var r in running) if (r.Owner == owner && (!onlyDelayedCalls || r.IsDelayedCall)) r.Stop();
         foreach (var r in added) if (r.Owner == owner && (!onlyDelayedCalls || r.IsDelayedCall)) r.Stop();
     }
@@ -133,6 +161,13 @@ public sealed class RoutineScheduler
             if (!endOfFrame && r.StartFrame == clock.FrameCount) continue;
             r.Step(clock, endOfFrame);
         }
-        running.RemoveAll(r => r.IsDone);
+        running.RemoveAll(removeDone);
     }
+
+    static readonly Predicate<Routine> removeDone = r =>
+    {
+        if (!r.IsDone) return false;
+        r.Owner.RoutineCount--;
+        return true;
+    };
 }

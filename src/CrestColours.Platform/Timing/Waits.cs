@@ -6,7 +6,8 @@ public interface IWait
     bool KeepWaiting(Clock clock);
 }
 
-/// <summary>Waits the given seconds of game time (scaled by the clock's time scale).</summary>
+/// <summary>Waits the given seconds of game time (scaled by the clock's time scale). A routine keeps
+/// its own deadline, so one instance may be yielded again or by several routines at once.</summary>
 public sealed class WaitForSeconds(float seconds) : IWait
 {
     float? until;

@@ -86,5 +86,7 @@ public sealed class Tween
         }
     }
 
-    internal static Vector3 LerpUnclamped(Vector3 a, Vector3 b, float t) => a + (b - a) * t;
+    // the last step lands on the end value itself, not on a rounding of it
+    internal static Vector3 LerpUnclamped(Vector3 a, Vector3 b, float t) => t == 1f ? b : a + (b - a) * t;
+    internal static float LerpUnclamped(float a, float b, float t) => t == 1f ? b : a + (b - a) * t;
 }

@@ -18,7 +18,19 @@ public sealed class TweenEngine
 
     internal TweenEngine(Engine engine) => this.engine = engine;
 
-    public int Count => running.Count(t => !t.IsDone) + added.Count(t => !t.IsDone);
+    /// <summary>Tweens still running; those of destroyed objects no longer count, even before the next step ends them.</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in running) if (Live(t)) n++;
+            foreach (var t in added) if (Live(t)) n++;
+            return n;
+        }
+    }
+
+    static bool Live(Tween t) => !t.IsDone && SceneObject.IsAlive(t.Target);
 
     public Tween MoveTo(SceneObject target, Vector3 to, float time, TweenOptions? options = null)
     {
@@ -67,7 +79,8 @@ public sealed class TweenEngine
             },
             e =>
             {
-                var v = from + delta * e;
+                // the end is the angles asked for, not the same turn written past 360
+                var v = e == 1f ? toEuler : from + delta * e;
                 if (o.IsLocal || tr.Parent == null) tr.LocalEulerAngles = v; else tr.EulerAngles = v;
             }) { Kind = "rotate" });
     }
@@ -104,14 +117,14 @@ public sealed class TweenEngine
     /// <summary>Runs a number from one value to another, calling back with each step's value; the owner's
     /// destruction or StopAll(owner) ends it.</summary>
     public Tween Value(SceneObject owner, float from, float to, float time, Action<float> onValue, TweenOptions? options = null) =>
-        Add(new Tween(owner, time, options ?? TweenOptions.Default, _ => { }, e => onValue(from + (to - from) * e)) { Kind = "value" });
+        Add(new Tween(owner, time, options ?? TweenOptions.Default, _ => { }, e => onValue(Tween.LerpUnclamped(from, to, e))) { Kind = "value" });
 
     public Tween Value(SceneObject owner, Vector3 from, Vector3 to, float time, Action<Vector3> onValue, TweenOptions? options = null) =>
         Add(new Tween(owner, time, options ?? TweenOptions.Default, _ => { }, e => onValue(Tween.LerpUnclamped(from, to, e))) { Kind = "value" });
 
     public Tween Value(SceneObject owner, Color from, Color to, float time, Action<Color> onValue, TweenOptions? options = null) =>
         Add(new Tween(owner, time, options ?? TweenOptions.Default, _ => { },
-            e => onValue(new Color(from.R + (to.R - from.R) * e, from.G + (to.G - from.G) * e, from.B + (to.B - from.B) * e, from.A + (to.A - from.A) * e))) { Kind = "value" });
+            e => onValue(e == 1f ? to : new Color(from.R + (to.R - from.R) * e, from.G + (to.G - from.G) * e, from.B + (to.B - from.B) * e, from.A + (to.A - from.A) * e))) { Kind = "value" });
 
     /// <summary>Stops every tween of the object (not of its children).</summary>
     public void StopAll(SceneObject target)
@@ -120,11 +133,16 @@ public sealed class TweenEngine
         foreach (var t in added) if (t.Target == target) t.Stop();
     }
 
-    public bool IsTweening(SceneObject target) =>
-        running.Any(t => t.Target == target && !t.IsDone) || added.Any(t => t.Target == target && !t.IsDone);
+    public bool IsTweening(SceneObject target) => CountOf(target) > 0;
 
-    public int CountOf(SceneObject target) =>
-        running.Count(t => t.Target == target && !t.IsDone) + added.Count(t => t.Target == target && !t.IsDone);
+    public int CountOf(SceneObject target)
+    {
+        if (!SceneObject.IsAlive(target)) return 0;
+        int n = 0;
+        foreach (var t in running) if (t.Target == target && !t.IsDone) n++;
+        foreach (var t in added) if (t.Target == target && !t.IsDone) n++;
+        return n;
+    }
 
     Tween Add(Tween t)
     {
@@ -151,8 +169,10 @@ public sealed class TweenEngine
                 engine.Log.Error($"tween on '{t.Target.Name}' failed: {e}");
             }
         }
-        running.RemoveAll(t => t.IsDone);
+        running.RemoveAll(isDone);
     }
+
+    static readonly Predicate<Tween> isDone = t => t.IsDone;
 
     static float ShortestTurn(float from, float to)
     {

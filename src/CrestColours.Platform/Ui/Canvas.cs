@@ -28,7 +28,12 @@ public sealed class Canvas : Component
 
     public RectTransform Rect => rect;
 
-    protected override void OnEnable() => Engine.EventSystem.AddCanvas(this);
+    protected override void OnEnable()
+    {
+        Engine.EventSystem.AddCanvas(this);
+        // lay out at once: a layout reads its elements' sizes while it builds them
+        Fit(Engine.ScreenWidth, Engine.ScreenHeight);
+    }
     protected override void OnDisable() => Engine.EventSystem.RemoveCanvas(this);
     protected override void OnDestroy() => Engine.EventSystem.RemoveCanvas(this);
 

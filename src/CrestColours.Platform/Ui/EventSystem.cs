@@ -8,7 +8,7 @@ namespace CrestColours.Platform.Ui;
 /// <summary>
 /// Routes the pointer to UI elements before the game's per-frame code runs. A press on a selectable
 /// control makes it the current selected object, which stays until a press lands elsewhere; a press on
-/// no control clears it. A click is a release over the control that was pressed; once the pointer has
+/// no control, or on one that is not interactable, clears it. A click is a release over the control that was pressed; once the pointer has
 /// moved past the drag threshold over a draggable parent (a scroll view), the press becomes a drag and
 /// no click follows. World objects with a collider get their mouse events from the main camera's ray.
 /// </summary>
@@ -16,7 +16,8 @@ public sealed class EventSystem
 {
     readonly Engine engine;
     readonly PointerEventData data = new();
-    readonly List<Component> hoverChain = new();
+    List<Component> hoverChain = new();
+    List<Component> nextHoverChain = new();
     SceneObject? pressed;
     SceneObject? worldHover, worldPressed;
 
@@ -40,7 +41,7 @@ public sealed class EventSystem
 
     internal void Process()
     {
-        foreach (var canvas in Canvases()) canvas.Fit(engine.ScreenWidth, engine.ScreenHeight);
+        foreach (var canvas in SortedCanvases()) canvas.Fit(engine.ScreenWidth, engine.ScreenHeight);
         if (!Enabled) return;
         var input = engine.Input;
         var pos = input.MousePosition;
@@ -69,7 +70,8 @@ public sealed class EventSystem
         data.PointerPress = null;
         data.PointerDrag = null;
         pressed = hit;
-        CurrentSelectedObject = hit == null ? null : (FindUp<ISelectable>(hit) as Component)?.Owner;
+        var selectable = hit == null ? null : FindUp<ISelectable>(hit);
+        CurrentSelectedObject = selectable is Selectable { } s && !s.IsInteractable() ? null : (selectable as Component)?.Owner;
         if (hit == null) return;
         FindUp<IPointerDownHandler>(hit)?.OnPointerDown(data);
         data.PointerPress = (FindUp<IPointerClickHandler>(hit) as Component)?.Owner;
@@ -114,7 +116,8 @@ public sealed class EventSystem
     void UpdateHover(SceneObject? hit)
     {
         Hovered = hit;
-        var chain = new List<Component>();
+        var chain = nextHoverChain;
+        chain.Clear();
         for (var o = hit; o != null; o = o.Parent)
             foreach (var c in o.Components)
                 if (c is IPointerEnterHandler or IPointerExitHandler) chain.Add(c);
@@ -122,8 +125,8 @@ public sealed class EventSystem
             if (!chain.Contains(c) && Component.IsAlive(c) && c is IPointerExitHandler x) x.OnPointerExit(data);
         foreach (var c in chain)
             if (!hoverChain.Contains(c) && c is IPointerEnterHandler en) en.OnPointerEnter(data);
-        hoverChain.Clear();
-        hoverChain.AddRange(chain);
+        nextHoverChain = hoverChain;
+        hoverChain = chain;
     }
 
     void ProcessWorld(InputState input, SceneObject? uiHit)
@@ -158,23 +161,33 @@ public sealed class EventSystem
     }
 
     readonly List<Canvas> canvases = new();
+    readonly List<Canvas> sorted = new();
     internal void AddCanvas(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
     internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
 
     /// <summary>The overlay canvases in drawing order: lowest sort order first, then in order of enabling.</summary>
-    public List<Canvas> Canvases()
+    public List<Canvas> Canvases() => new(SortedCanvases());
+
+    // the frame loop's own list, rebuilt in place; callers must not keep it
+    List<Canvas> SortedCanvases()
     {
-        var list = new List<Canvas>(canvases.Count);
+        sorted.Clear();
         foreach (var c in canvases)
-            if (c.IsActiveAndEnabled && c.RenderMode == RenderMode.ScreenSpaceOverlay && c.Owner.Parent?.GetComponentInParent<Canvas>() == null)
-                list.Add(c);
-        return list.Select((c, i) => (c, i)).OrderBy(p => p.c.SortOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+        {
+            if (!c.IsActiveAndEnabled || c.RenderMode != RenderMode.ScreenSpaceOverlay || c.Owner.Parent?.GetComponentInParent<Canvas>() != null)
+                continue;
+            // insertion keeps equal sort orders in order of enabling
+            int at = sorted.Count;
+            while (at > 0 && sorted[at - 1].SortOrder > c.SortOrder) at--;
+            sorted.Insert(at, c);
+        }
+        return sorted;
     }
 
     /// <summary>The topmost UI element under a screen point that takes the pointer.</summary>
     public SceneObject? Raycast(Vector2 screen)
     {
-        var canvases = Canvases();
+        var canvases = SortedCanvases();
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var hit = RaycastTree(canvases[i].Owner, screen);

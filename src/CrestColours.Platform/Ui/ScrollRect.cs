@@ -23,6 +23,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public UiEvent<Vector2> OnValueChanged { get; private set; } = new();
 
     Vector2 lastPosition;
+    Vector2 draggedThisFrame;
 
     RectTransform View => Viewport ?? Owner.GetComponent<RectTransform>()!;
 
@@ -123,6 +124,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         IsDragging = true;
         Velocity = Vector2.Zero;
+        draggedThisFrame = Vector2.Zero;
         lastPosition = e.Position;
     }
 
@@ -131,9 +133,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         var d = (e.Position - lastPosition) / Scale;
         lastPosition = e.Position;
         ScrollBy(new Vector2(Horizontal ? d.X : 0, Vertical ? d.Y : 0));
-        float dt = Math.Max(Time.UnscaledDeltaTime, 1e-4f);
-        var v = new Vector2(Horizontal ? d.X : 0, Vertical ? d.Y : 0) / dt;
-        Velocity = Vector2.Lerp(Velocity, v, 0.5f);
+        draggedThisFrame += new Vector2(Horizontal ? d.X : 0, Vertical ? d.Y : 0);
     }
 
     public void OnEndDrag(PointerEventData e) => IsDragging = false;
@@ -148,8 +148,18 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     protected override void LateUpdate()
     {
-        if (Content == null || IsDragging || !Inertia || Velocity == Vector2.Zero) return;
+        if (Content == null) return;
         float dt = Time.UnscaledDeltaTime;
+        if (IsDragging)
+        {
+            // the fling speed follows the last frames of the drag, so a finger held still before
+            // letting go does not throw the list
+            var v = draggedThisFrame / Math.Max(dt, 1e-4f);
+            draggedThisFrame = Vector2.Zero;
+            Velocity = Vector2.Lerp(Velocity, v, 0.5f);
+            return;
+        }
+        if (!Inertia || Velocity == Vector2.Zero) return;
         var before = Offset();
         ScrollBy(Velocity * dt);
         if (Offset() == before) { Velocity = Vector2.Zero; return; }

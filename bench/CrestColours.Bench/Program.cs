@@ -6,4 +6,9 @@ if (args.Length > 0 && args[0] == "prefs")
     PreferencesBench.Run(args[1..]);
     return;
 }
+if (args.Length > 0 && args[0] == "frameloop")
+{
+    FrameLoopBench.Run();
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -24,6 +24,7 @@ public sealed class Routine : IWait
     public Component Owner { get; }
     public bool IsDelayedCall { get; }
     public bool IsDone { get; private set; }
+    public bool IsRunning => !IsDone;
 
     public void Stop() => IsDone = true;
 

@@ -1,0 +1,129 @@
+using System.Text.Json;
+using CrestColours.Automation;
+using CrestColours.State;
+
+namespace CrestColours.Tests.Automation;
+
+public class ScriptParserTests
+{
+    [Theory]
+    [InlineData("jump 1 2", 1, "unknown command")]
+    [InlineData("tap 10", 1, "takes 2")]
+    [InlineData("# setup\n\ntap ten 20", 3, "not a number")]
+    [InlineData("key Hyper", 1, "unknown key")]
+    [InlineData("wait -3", 1, "whole number")]
+    [InlineData("wheel 1 200", 1, "N X Y")]
+    [InlineData("open sketch 0 1", 1, "picture C M")]
+    [InlineData("dump everything x.json", 1, "prefs, globals or tree")]
+    [InlineData("drag 0 0 10 10 0", 1, "whole number of 1")]
+    public void Mistakes_are_reported_with_their_line_before_anything_runs(string script, int line, string message)
+    {
+        var e = Assert.Throws<ScriptError>(() => ScriptParser.Parse(script));
+        Assert.Equal(line, e.Line);
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void Comments_blank_lines_and_free_text_are_understood()
+    {
+        var steps = ScriptParser.Parse("# start\n  tap 10 20   # centre\n\ntype hello#1 world  # note\nkey 7\nkey escape\nscreenshot out dir/a.png\n");
+        Assert.Equal(["tap", "type", "key", "key", "screenshot"], steps.Select(s => s.Command));
+        Assert.Equal(2, steps[0].Line);
+        Assert.Equal("hello#1 world", steps[1].Rest);
+        Assert.Equal("out dir/a.png", steps[4].Rest);
+    }
+}
+
+public class ScriptRunnerTests : IDisposable
+{
+    readonly GameFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    ScriptRunner Run(string script, int maxFrames = 2000)
+    {
+        var runner = new ScriptRunner(ScriptParser.Parse(script), game.Log, quitAtEnd: true);
+        game.Host.Hook = runner;
+        for (int i = 0; i < maxFrames && !runner.QuitRequested; i++) game.Host.Step();
+        Assert.True(runner.QuitRequested, "the script did not finish");
+        return runner;
+    }
+
+    string Out(string name) => Path.Combine(game.Root, "out", name);
+
+    [Fact]
+    public void A_script_presses_controls_by_name_and_dumps_what_it_sees()
+    {
+        var runner = Run($"""
+            wait 1
+            expect Crest Colours
+            tapobj Canvas/Voxel
+            waitsec 1.2
+            expect Voxel colouring
+            dump tree {Out("tree.json")}
+            dump globals {Out("globals.json")}
+            dump prefs {Out("prefs.json")}
+            screenshot {Out("shot.png")}
+            key Escape
+            waitsec 1.2
+            expect Main
+            quit
+            """);
+
+        Assert.False(runner.Failed);
+        Assert.Equal("Home", game.SceneName);
+        using var tree = JsonDocument.Parse(File.ReadAllText(Out("tree.json")));
+        Assert.Equal("Voxel", tree.RootElement.GetProperty("scene").GetString());
+        var back = tree.RootElement.GetProperty("roots")[0].GetProperty("children").EnumerateArray().Single(c => c.GetProperty("name").GetString() == "Back");
+        var rect = back.GetProperty("rect");
+        // the back button sits near the bottom edge; rectangles are in window pixels from the top-left
+        Assert.InRange(rect.GetProperty("y").GetDouble(), 700, 960);
+        Assert.Equal(300, rect.GetProperty("width").GetDouble());
+
+        using var globals = JsonDocument.Parse(File.ReadAllText(Out("globals.json")));
+        Assert.Equal(121, globals.RootElement.GetProperty("totalModels")[0].GetInt32());
+        Assert.Equal("All", globals.RootElement.GetProperty("myWorkOption").GetString());
+        Assert.Equal("", globals.RootElement.GetProperty("userContry").GetString());
+        Assert.Equal("{}", File.ReadAllText(Out("prefs.json")).Trim());
+        Assert.False(File.Exists(Out("shot.png")));
+        Assert.Contains("screenshot needs a window", game.Log.Captured!);
+    }
+
+    [Fact]
+    public void Opening_a_picture_sets_the_selection_as_the_library_would()
+    {
+        Run("open picture 6 12\nwait 2\nquit");
+        Assert.Equal("Main", game.SceneName);
+        Assert.Equal((6, 12, true, true), (GlobalValues.currentCategory, GlobalValues.currentModel, GlobalValues.specialEvent, GlobalValues.fromSpecialEvent));
+
+        Run("open model 2 3\nwait 2");
+        Assert.Equal("Voxel", game.SceneName);
+        Assert.Equal((2, 3), (GlobalValues.currentCategory, GlobalValues.currentVoxelModel));
+    }
+
+    [Fact]
+    public void Scripted_drags_and_keys_reach_the_engine_as_a_mouse_would()
+    {
+        var runner = new ScriptRunner(ScriptParser.Parse("rdrag 100 100 200 150 5\nkey H"), game.Log, quitAtEnd: true);
+        game.Host.Hook = runner;
+        var touches = new List<int>();
+        bool sawH = false;
+        for (int i = 0; i < 20 && !runner.QuitRequested; i++)
+        {
+            game.Host.Step();
+            touches.Add(game.Engine.Input.TouchCount);
+            sawH |= game.Engine.Input.GetKeyDown(CrestColours.Platform.Input.Key.H);
+        }
+        // a right drag is two fingers moving together
+        Assert.Contains(2, touches);
+        Assert.True(sawH);
+    }
+
+    [Fact]
+    public void A_failing_step_names_its_line_and_ends_the_run_as_failed()
+    {
+        var runner = Run("wait 1\n\ntapobj NoSuchButton\nquit");
+        Assert.True(runner.Failed);
+        Assert.Contains(game.Log.Captured!, l => l.Contains("line 3") && l.Contains("NoSuchButton"));
+    }
+}

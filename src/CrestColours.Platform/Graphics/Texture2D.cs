@@ -46,7 +46,16 @@ public sealed class Texture2D
     /// <summary>Released textures are dropped by the renderer at once.</summary>
     public bool IsReleased { get; private set; }
 
+    /// <summary>All texels, bottom row first, for bulk work; after writing through it, call
+    /// <see cref="MarkChanged"/> for the rectangle written, or Apply uploads nothing.</summary>
     public Span<uint> Texels => texels;
+
+    /// <summary>Marks a rectangle as changed after writes through <see cref="Texels"/>.</summary>
+    public void MarkChanged(int x, int y, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        Touch(Math.Max(0, x), Math.Max(0, y), Math.Min(Width - 1, x + width - 1), Math.Min(Height - 1, y + height - 1));
+    }
 
     public Color32 GetPixel32(int x, int y) => Color32.FromPacked(texels[Index(x, y)]);
     public Color GetPixel(int x, int y) => GetPixel32(x, y);

@@ -1,0 +1,113 @@
+using System.Numerics;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Tweening;
+using CrestColours.Platform.Ui;
+using CrestColours.State;
+
+namespace CrestColours.Presentation;
+
+/// <summary>
+/// The tutorial panel (child 0 of this object) with one short animated illustration per page and a row
+/// of page indicators, <see cref="gestureVideo"/>. Closing it once stores "IsLearning" = 1, so the
+/// colouring screen stops opening it by itself.
+/// </summary>
+public sealed class VideoTutorial : Component
+{
+    public int identifier;
+    public Toggle[] gestureVideo = [];
+    public PagedView? pages;
+
+    SceneObject Panel => Owner.GetChild(0);
+
+    public void openTutorialPanel()
+    {
+        MusicManager.controller?.click();
+        Owner.SetActive(true);
+        Panel.SetActive(true);
+        Engine.Tweens.StopAll(Panel);
+        Panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        Engine.Tweens.ScaleTo(Panel, Vector3.One, 0.35f, new TweenOptions { Ease = Ease.EaseOutBack });
+    }
+
+    public void closeTutorialPanel()
+    {
+        MusicManager.controller?.click();
+        Engine.Tweens.StopAll(Panel);
+        Engine.Tweens.ScaleTo(Panel, new Vector3(0.5f, 0.5f, 1f), 0.3f, new TweenOptions
+        {
+            Ease = Ease.EaseInBack,
+            OnComplete = () =>
+            {
+                Panel.SetActive(false);
+                Owner.SetActive(false);
+            },
+        });
+        GlobalValues.IsLearning = 1;
+    }
+
+    /// <summary>Marks the indicator of the current page and clears the one marked before.</summary>
+    public void videoSelection()
+    {
+        int page = GlobalValues.PageCurrent;
+        if (page < 0 || page >= gestureVideo.Length) return;
+        // the page did not change: its indicator stays marked
+        if (page == identifier)
+        {
+            gestureVideo[page].IsOn = true;
+            return;
+        }
+        gestureVideo[page].IsOn = true;
+        if (identifier >= 0 && identifier < gestureVideo.Length) gestureVideo[identifier].IsOn = false;
+        identifier = page;
+    }
+
+    void PageChanged(int page)
+    {
+        GlobalValues.PageCurrent = page;
+        videoSelection();
+    }
+
+    /// <summary>Builds the tutorial, hidden, over the given canvas; open it with <see cref="openTutorialPanel"/>.</summary>
+    public static VideoTutorial Build(SceneObject canvas)
+    {
+        var root = UiBuilder.Panel(canvas, "Tutorial", new Color(0.08f, 0.13f, 0.24f, 0.55f)).Fill();
+        var tutorial = root.Owner.AddComponent<VideoTutorial>();
+        var card = UiBuilder.Panel(root.Owner, "Panel", Theme.Card, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0.5f, 0, 0, 480, 760);
+        UiBuilder.Label(card.Owner, "Title", "How to colour", Theme.TitleSize, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -52, 440, 60);
+
+        var view = UiBuilder.Element(card.Owner, "Pages").At(0.5f, 1, 0, -340, 440, 480);
+        view.Owner.AddComponent<RectMask>();
+        // a transparent surface so drags anywhere on the page turn it
+        UiBuilder.Panel(view.Owner, "Surface", Color.Clear).Fill();
+        var content = UiBuilder.Element(view.Owner, "Content").Fill();
+        var pager = view.Owner.AddComponent<PagedView>();
+        pager.Content = content;
+        pager.Loop = false;
+        TutorialPages.Build(content.Owner);
+
+        int count = content.Owner.ChildCount;
+        var dots = UiBuilder.Element(card.Owner, "Indicators").At(0.5f, 0, 0, 150, 40 * count, 24);
+        tutorial.gestureVideo = new Toggle[count];
+        for (int i = 0; i < count; i++)
+        {
+            var dot = UiBuilder.Toggle(dots.Owner, i.ToString(), i == 0, Theme.SoftGrey, Theme.Pitch, cornerRadius: 9).At(0, 0.5f, 20 + 40 * i, 0, 18, 18);
+            // indicators show the page; the arrows and drags turn it
+            dot.Interactable = false;
+            dot.DisabledTint = Color.White;
+            tutorial.gestureVideo[i] = dot;
+        }
+
+        UiBuilder.Button(card.Owner, "Previous", Theme.Background, () => pager.GoToPage(pager.CurrentPage - 1), "\uF053", 28, Theme.Navy, 28).At(0, 0, 70, 150, 56, 56)
+            .Owner.GetComponentInChildren<Text>()!.Face = FontFace.Icons;
+        UiBuilder.Button(card.Owner, "Next", Theme.Background, () => pager.GoToPage(pager.CurrentPage + 1), "\uF054", 28, Theme.Navy, 28).At(1, 0, -70, 150, 56, 56)
+            .Owner.GetComponentInChildren<Text>()!.Face = FontFace.Icons;
+        UiBuilder.Button(card.Owner, "Close", Theme.Pitch, tutorial.closeTutorialPanel, "Got it", 30, Color.White, 24, 4).At(0.5f, 0, 0, 62, 300, 70);
+
+        tutorial.pages = pager;
+        pager.OnPageChanged.AddListener(tutorial.PageChanged);
+        GlobalValues.PageCurrent = 0;
+        root.Owner.SetActive(false);
+        return tutorial;
+    }
+}

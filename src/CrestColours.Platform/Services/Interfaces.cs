@@ -67,8 +67,33 @@ public interface IAnalytics
     void ProgressionEvent(ProgressionStatus status, string progression01, string? progression02 = null, string? progression03 = null, int? score = null);
 }
 
+/// <summary>What every ad request carries: the child-directed tag and the devices that get test ads.</summary>
+public sealed record AdRequestConfiguration(bool TagForChildDirectedTreatment, IReadOnlyList<string> TestDeviceIds);
+
+public enum AppState { Background, Foreground }
+
+/// <summary>A loaded full-screen ad shown when the app comes back to the foreground.</summary>
+public interface IAppOpenAd
+{
+    /// <summary>False once shown, or when the service withdrew it.</summary>
+    bool CanShowAd();
+    /// <summary>Call on the main thread.</summary>
+    void Show();
+    /// <summary>Raised when the user closes the ad, on one of the service's threads.</summary>
+    event Action? Closed;
+    void Destroy();
+}
+
+/// <summary>An advertising service. Its callbacks and events arrive on the service's own threads: hand
+/// them to the main thread before touching any game object.</summary>
 public interface IAdvertising
 {
+    void SetRequestConfiguration(AdRequestConfiguration configuration);
+    void Initialize(Action onComplete);
+    /// <summary>Requests an app-open ad; the answer is the ad, or null and the service's message.</summary>
+    void LoadAppOpenAd(string adUnitId, Action<IAppOpenAd?, string?> loaded);
+    /// <summary>The app went to the background or came back to the foreground.</summary>
+    event Action<AppState>? AppStateChanged;
 }
 
 public enum HttpResult { InProgress, Success, ConnectionError, ProtocolError }

@@ -50,9 +50,16 @@ public static class LoadingAnimations
         var body = Circle(root, "Ball", Color.White, 0, ground + radius + 8, radius * 2);
         body.Outline = 5f;
         body.OutlineColor = Theme.Navy;
+        // seams first, so the patches sit on top of them
+        var seams = new Image[10];
+        for (int i = 0; i < seams.Length; i++)
+        {
+            seams[i] = Shape(body.Owner, "Seam" + i, Theme.Navy, 0, 0, 1, 3, 0);
+            seams[i].At(0.5f, 0.5f, 0, 0, i < 5 ? outerRing : radius - outerRing - 2, 3, new Vector2(0, 0.5f));
+        }
         var centre = Circle(body.Owner, "Patch", Theme.Navy, 0, 0, 30);
         var patches = new Image[5];
-        for (int i = 0; i < patches.Length; i++) patches[i] = Circle(body.Owner, "Patch" + i, Theme.Navy, 0, 0, 20);
+        for (int i = 0; i < patches.Length; i++) patches[i] = Circle(body.Owner, "Patch" + i, Theme.Navy, 0, 0, 22);
 
         return (root, t =>
         {
@@ -65,45 +72,67 @@ public static class LoadingAnimations
             for (int i = 0; i < patches.Length; i++)
             {
                 float a = angle + i * Tau / patches.Length + MathF.PI / 2;
-                patches[i].Transform.LocalPosition = new Vector3(MathF.Cos(a) * outerRing, MathF.Sin(a) * outerRing, 0);
+                var dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
+                patches[i].Transform.LocalPosition = dir * outerRing;
+                float degrees = a * 180f / MathF.PI;
+                seams[i].Transform.LocalPosition = Vector3.Zero;
+                seams[i].Transform.LocalEulerAngles = new Vector3(0, 0, degrees);
+                // the outer seams run between the patches, out to the edge
+                float between = a + MathF.PI / patches.Length;
+                seams[5 + i].Transform.LocalPosition = new Vector3(MathF.Cos(between), MathF.Sin(between), 0) * (outerRing - 6);
+                seams[5 + i].Transform.LocalEulerAngles = new Vector3(0, 0, between * 180f / MathF.PI);
             }
         });
     }
 
     static (SceneObject root, Action<float> sample) Trophy(SceneObject stage)
     {
+        const float handleReach = 74f, badgeReach = 34f;
         var root = UiBuilder.Element(stage, "Trophy").Fill().Owner;
-        var shadow = Shape(root, "Shadow", Theme.Navy.WithAlpha(0.14f), 0, -124, 170, 18, 9);
+        Shape(root, "Shadow", Theme.Navy.WithAlpha(0.14f), 0, -124, 170, 18, 9);
         var cup = UiBuilder.Element(root, "Cup").Fill().Owner;
         var gold = Theme.Gold;
-        var shade = Color.Lerp(Theme.Gold, Theme.Navy, 0.25f);
-        var handleLeft = Shape(cup, "HandleLeft", Theme.Background, -78, 52, 46, 70, 22);
-        var handleRight = Shape(cup, "HandleRight", Theme.Background, 78, 52, 46, 70, 22);
-        foreach (var h in new[] { handleLeft, handleRight }) { h.Outline = 11f; h.OutlineColor = gold; }
-        var bowl = Shape(cup, "Bowl", gold, 0, 40, 130, 118, 52);
-        var rim = Shape(cup, "Rim", Color.Lerp(gold, Color.White, 0.3f), 0, 98, 150, 18, 9);
-        var stem = Shape(cup, "Stem", gold, 0, -34, 28, 46, 8);
+        var shade = Color.Lerp(gold, Theme.Navy, 0.2f);
+        var handles = new Image[2];
+        for (int k = 0; k < handles.Length; k++)
+        {
+            handles[k] = Shape(cup, "Handle" + k, gold, 0, 52, 46, 70, 22);
+            handles[k].OutlineColor = gold;
+        }
+        Shape(cup, "Bowl", gold, 0, 40, 130, 118, 52);
+        Shape(cup, "Rim", Color.Lerp(gold, Color.White, 0.3f), 0, 98, 150, 18, 9);
+        Shape(cup, "Stem", gold, 0, -34, 28, 46, 8);
         Shape(cup, "Plinth", Theme.Navy, 0, -66, 110, 26, 8);
         Shape(cup, "Base", Theme.Navy, 0, -96, 150, 32, 10);
-        var star = UiBuilder.Label(cup, "Star", "\uF005", 40, Color.White, FontFace.Icons).At(0.5f, 0.5f, 0, 44, 60, 60);
+        var badge = Circle(cup, "Badge", Color.White, 0, 44, 40);
+        Circle(badge.Owner, "Centre", Theme.Navy, 0, 0, 16);
         var sparkles = new Image[3];
         (float x, float y)[] places = [(-120, 110), (116, 70), (-96, -20)];
-        for (int i = 0; i < sparkles.Length; i++)
-        {
-            sparkles[i] = Shape(root, "Sparkle" + i, gold, places[i].x, places[i].y, 14, 14, 7);
-        }
+        for (int i = 0; i < sparkles.Length; i++) sparkles[i] = Shape(root, "Sparkle" + i, gold, places[i].x, places[i].y, 14, 14, 7);
 
         return (root, t =>
         {
-            float turn = MathF.Cos(Tau * t / 1.6f);
-            float width = MathF.Max(0.06f, MathF.Abs(turn));
-            cup.Transform.LocalScale = new Vector3(width, 1, 1);
-            // the far side of the cup is in shade, and the star only shows on the front
-            var body = turn >= 0 ? gold : shade;
-            bowl.Color = stem.Color = body;
-            star.Color = Color.White.WithAlpha(turn > 0.2f ? 1f : 0f);
-            rim.Color = Color.Lerp(body, Color.White, 0.3f);
-            shadow.Transform.LocalScale = new Vector3(0.6f + 0.4f * width, 1, 1);
+            // the cup turns about its upright axis: the round body stays put while the handles swing
+            // round it (passing behind it) and the badge on its front slides across and away
+            float turn = Tau * t / 1.6f;
+            for (int k = 0; k < handles.Length; k++)
+            {
+                float a = turn + k * MathF.PI;
+                handles[k].Transform.LocalPosition = new Vector3(handleReach * MathF.Sin(a), 52, 0);
+                float side = MathF.Abs(MathF.Sin(a));
+                handles[k].Transform.LocalScale = new Vector3(MathF.Max(0.2f, side), 1, 1);
+                // seen from the side a handle is a ring; edge-on it closes to a solid bar in shade
+                bool ring = side > 0.45f;
+                handles[k].Color = ring ? Color.Clear.WithAlpha(0.01f) : shade;
+                handles[k].Outline = ring ? 11f : 0f;
+                if (MathF.Cos(a) > 0) handles[k].Owner.SetAsLastSibling();
+                else handles[k].Owner.SetAsFirstSibling();
+            }
+            float b = turn + MathF.PI / 2;
+            float facing = MathF.Cos(b);
+            badge.Owner.SetActive(facing > 0.3f);
+            badge.Transform.LocalPosition = new Vector3(badgeReach * MathF.Sin(b), 44, 0);
+            badge.Transform.LocalScale = new Vector3(MathF.Max(0.05f, facing), 1, 1);
             for (int i = 0; i < sparkles.Length; i++)
             {
                 float phase = (t / 1.6f + i / 3f) % 1f;

@@ -1,0 +1,77 @@
+using CrestColours.Platform;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Tweening;
+using CrestColours.Platform.Ui;
+using CrestColours.Presentation;
+using CrestColours.State;
+
+namespace CrestColours.Promotion;
+
+/// <summary>The full-window house promotion of an app-open ad: the game's banner, a store button and a
+/// close control. It sits above every screen until its close button is pressed; the back key stays
+/// with the screen below, so one press never does two things.</summary>
+public sealed class AppOpenAdView : Component
+{
+    public const string ObjectName = "AppOpenAd";
+    public const int SortOrder = 950;
+
+    Action? closed;
+    bool finished;
+
+    public int Promotion { get; private set; }
+
+    public static AppOpenAdView Open(Engine engine, int promotion, Action onClosed)
+    {
+        var canvas = UiBuilder.Canvas(ObjectName, SortOrder);
+        canvas.Owner.MarkSurviveSceneLoads();
+        var view = canvas.Owner.AddComponent<AppOpenAdView>();
+        view.Promotion = promotion;
+        view.closed = onClosed;
+        view.Build();
+        return view;
+    }
+
+    void Build()
+    {
+        var backdrop = UiBuilder.Panel(Owner, "Backdrop", Theme.Navy).Fill();
+        var card = UiBuilder.Panel(backdrop.Owner, "Card", Theme.Background, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0.5f, 0, 20, 500, 560);
+        UiBuilder.Label(card.Owner, "From", "From the makers of " + Engine.Services.App.ProductName, Theme.SmallSize, Theme.Muted).At(0.5f, 1, 0, -44, 460, 30);
+        UiBuilder.Label(card.Owner, "Title", "Try our other games", Theme.TitleSize - 6, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -92, 460, 56);
+        var banner = UiBuilder.Image(card.Owner, "Banner", Engine.Resources.LoadSprite(ResourcePaths.Banner(Promotion))).At(0.5f, 0.5f, 0, 10, 460, 170);
+        banner.RaycastTarget = false;
+        UiBuilder.Button(card.Owner, "Store", Theme.Pitch, OpenStore, "See it in the store", 30, Color.White, 26, 4).At(0.5f, 0, 0, 70, 360, 76);
+
+        var badge = UiBuilder.Panel(backdrop.Owner, "AdBadge", Theme.Gold, 12).At(0, 1, 56, -44, 64, 32);
+        badge.RaycastTarget = false;
+        UiBuilder.Label(badge.Owner, "Text", "Ad", Theme.SmallSize, Theme.Navy, FontFace.Bold).Fill();
+        var close = UiBuilder.Button(backdrop.Owner, "Close", Color.White, Close, "\uF00D", 30, Theme.Navy, 30, 4).At(1, 1, -52, -48, 60, 60);
+        close.Owner.GetComponentInChildren<Text>()!.Face = FontFace.Icons;
+
+        card.Transform.LocalScale = new System.Numerics.Vector3(0.6f, 0.6f, 1);
+        Engine.Tweens.ScaleTo(card.Owner, System.Numerics.Vector3.One, 0.3f, new TweenOptions { Ease = Ease.EaseOutBack, IgnoreTimeScale = true });
+    }
+
+    public void OpenStore()
+    {
+        var packages = PromotionLinks.BannerPackages(Engine.Services.Settings);
+        if (Promotion >= 0 && Promotion < packages.Count) Engine.Services.Links.OpenUrl(PromotionLinks.StoreLink(packages[Promotion]));
+    }
+
+    public void Close()
+    {
+        if (finished) return;
+        finished = true;
+        Owner.Destroy();
+        closed?.Invoke();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!finished)
+        {
+            finished = true;
+            closed?.Invoke();
+        }
+    }
+}

@@ -1,6 +1,5 @@
 using CrestColours.Automation;
 using CrestColours.Platform;
-using CrestColours.Platform.Audio;
 using CrestColours.Platform.Hosting;
 using CrestColours.Platform.Raylib;
 using CrestColours.Platform.Services;

@@ -14,7 +14,7 @@ public static class PlaceholderScreens
     public static void BuildHome(Engine engine)
     {
         MusicManager.CreateController();
-        var root = Screen(engine, out _);
+        var root = Screen(out _);
         Header(root, engine.Services.App.ProductName, "Colour-by-number football emblems");
 
         (string name, string icon, string note)[] screens =
@@ -41,7 +41,7 @@ public static class PlaceholderScreens
 
     public static void BuildColouring(Engine engine, string title, string subtitle, string icon)
     {
-        var root = Screen(engine, out var canvasObject);
+        var root = Screen(out var canvasObject);
         canvasObject.AddComponent<BackKeyToHome>();
         Header(root, title, subtitle);
 
@@ -57,7 +57,7 @@ public static class PlaceholderScreens
         UiBuilder.Label(back.Owner, "Text", GameScenes.Home, Theme.LabelSize + 4, Color.White, FontFace.Bold).At(0.5f, 0.5f, 20, 0, 160, 50);
     }
 
-    static SceneObject Screen(Engine engine, out SceneObject canvasObject)
+    static SceneObject Screen(out SceneObject canvasObject)
     {
         var canvas = UiBuilder.Canvas("Canvas");
         canvasObject = canvas.Owner;

@@ -45,8 +45,8 @@ public sealed class Sharing : Component
     public string ScreenshotName = "screenshot.png";
     public string url = "";
 
-    // paths whose share routine is still waiting for the file, so an abandoned wait can be logged
-    readonly HashSet<Routine> waiting = new();
+    // share routines still waiting for their file, so an abandoned wait can be logged
+    int waiting;
 
     public float width => Engine.ScreenWidth;
     public float height => Engine.ScreenHeight;
@@ -60,9 +60,9 @@ public sealed class Sharing : Component
     protected override void OnDestroy()
     {
         if (sharing == this) sharing = null;
-        if (waiting.Count > 0)
-            Engine.Log.Warning($"share abandoned: {waiting.Count} share file(s) never arrived before the screen closed");
-        waiting.Clear();
+        if (waiting > 0)
+            Engine.Log.Warning($"share abandoned: {waiting} share file(s) never arrived before the screen closed");
+        waiting = 0;
     }
 
     /// <summary>Writes the share file from the texture (or a capture of this frame when none is given),
@@ -90,8 +90,7 @@ public sealed class Sharing : Component
             return;
         }
 
-        Routine? routine = null;
-        routine = StartCoroutine(isFB ? SocialShare(path, () => routine) : GeneralShare(path, () => routine));
+        StartCoroutine(isFB ? SocialShare(path) : GeneralShare(path));
     }
 
     /// <summary>Captures the screen at the end of this frame under a dated name and shares it.</summary>
@@ -123,16 +122,16 @@ public sealed class Sharing : Component
         notice();
     }
 
-    IEnumerator GeneralShare(string path, Func<Routine?> self)
+    IEnumerator GeneralShare(string path)
     {
-        yield return WaitForFile(path, self);
+        yield return WaitForFile(path);
         var product = Engine.Services.App.ProductName;
         Open(new ShareRequest(path, product, InviteText + url + "\n"), r => ShareCallBack(r, null));
     }
 
-    IEnumerator SocialShare(string path, Func<Routine?> self)
+    IEnumerator SocialShare(string path)
     {
-        yield return WaitForFile(path, self);
+        yield return WaitForFile(path);
         if (FindSocialTarget(Engine) == null)
         {
             Engine.Log.Info(NoSocialTarget);
@@ -169,12 +168,12 @@ public sealed class Sharing : Component
         WritePng(Engine, path, shot, "share");
     }
 
-    IEnumerator WaitForFile(string path, Func<Routine?> self)
+    IEnumerator WaitForFile(string path)
     {
-        var routine = self();
-        if (routine != null) waiting.Add(routine);
+        if (File.Exists(path)) yield break;
+        waiting++;
         while (!File.Exists(path)) yield return new WaitForSeconds(PollSeconds);
-        if (routine != null) waiting.Remove(routine);
+        waiting--;
     }
 
     void Open(ShareRequest request, Action<ShareResult>? done)

@@ -1,0 +1,198 @@
+using System.Numerics;
+using CrestColours.Platform;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Ui;
+using CrestColours.Presentation;
+
+namespace CrestColours.Library;
+
+// the settings, tutorial, credits, rating, exit and resume panels
+public static partial class HomeLayout
+{
+    public const string PrivacyLinkSetting = "privacyPolicyLink";
+    public const string TermsLinkSetting = "termsLink";
+
+    static readonly string[] TrackNames = ["Kick-off", "Half-time", "Extra time"];
+
+    static void BuildPanels(SceneObject canvas, ListManager manager, HomeAssets assets, Engine engine)
+    {
+        var selectionLayer = UiBuilder.Element(canvas, "SelectionLayer").Fill();
+        manager.backgroundPanel = selectionLayer.Owner;
+
+        manager.settingPanel = SettingsPanel(canvas, manager, assets, engine);
+        manager.TutorialPanel = TutorialPanel(canvas, manager);
+        manager.creditsPanel = CreditsPanel(canvas, manager, engine);
+        manager.ratingPanel = RatingPanel(canvas, manager);
+        manager.exitPanel = ExitPanel(canvas, manager);
+        manager.resumePanel = ResumePanel(canvas, manager);
+    }
+
+    static SceneObject SettingsPanel(SceneObject canvas, ListManager manager, HomeAssets assets, Engine engine)
+    {
+        const float width = 470, inner = 410;
+        var panel = HomeWidgets.Panel(canvas, "SettingPanel", width, 820, "Settings");
+        HomeWidgets.CloseButton(panel, manager.no);
+
+        var music = HomeWidgets.ListRow(panel, "Music", HomeWidgets.IconMusic, "Music", manager.musicController, -108, inner);
+        manager.musicImage = UiBuilder.Image(music.Owner, "State", assets.MusicOn, Theme.Pitch).At(1, 0.5f, -40, 0, 40, 40);
+        manager.musicImage.RaycastTarget = false;
+        manager.musicSprites = [assets.MusicOff, assets.MusicOn];
+        var sound = HomeWidgets.ListRow(panel, "Sound", "\uF028", "Sound effects", manager.soundController, -180, inner);
+        manager.soundImage = UiBuilder.Image(sound.Owner, "State", assets.VolumeOn, Theme.Pitch).At(1, 0.5f, -40, 0, 40, 40);
+        manager.soundImage.RaycastTarget = false;
+        manager.soundSprites = [assets.VolumeOff, assets.VolumeOn];
+
+        UiBuilder.Label(panel, "CollectionTitle", "Music collection", 22, Theme.Muted, FontFace.Bold, TextAnchor.MiddleLeft)
+            .At(0.5f, 1, 0, -246, inner, 30);
+        var collection = UiBuilder.Element(panel, "MusicCollection").At(0.5f, 1, 0, -266, inner, 3 * 60, new Vector2(0.5f, 1));
+        for (int i = 0; i < TrackNames.Length; i++)
+        {
+            // entry i is track i; the check mark is child 0 of the entry's child 1
+            var entry = UiBuilder.Button(collection.Owner, "Track" + i, i % 2 == 0 ? Color.White : HomeWidgets.Track, manager.BGMusicSelection, cornerRadius: 14)
+                .At(0.5f, 1, 0, -i * 60, inner, 56, new Vector2(0.5f, 1));
+            UiBuilder.Label(entry.Owner, "Text", (i + 1) + ".  " + TrackNames[i], 25, Theme.Navy, FontFace.Regular, TextAnchor.MiddleLeft)
+                .At(0, 0.5f, 24, 0, inner - 90, 40, new Vector2(0, 0.5f));
+            var holder = UiBuilder.Element(entry.Owner, "Mark").At(1, 0.5f, -36, 0, 36, 36);
+            var check = UiBuilder.Panel(holder.Owner, "Check", Theme.Pitch, 18).Fill();
+            check.RaycastTarget = false;
+            UiBuilder.Label(check.Owner, "Icon", HomeWidgets.IconCheck, 18, Color.White, FontFace.Icons).Fill();
+            check.Owner.SetActive(false);
+        }
+        manager.MusicCollection = collection.Owner;
+
+        var links = engine.Services.Settings;
+        HomeWidgets.ListRow(panel, "Tutorial", HomeWidgets.IconQuestion, "How to play", manager.OpenTutorial, -470, inner);
+        HomeWidgets.ListRow(panel, "Privacy", HomeWidgets.IconInfo, "Privacy policy",
+            () => OpenLink(engine, links.Get(PrivacyLinkSetting, "https://crestcolours.example/privacy")), -542, inner);
+        HomeWidgets.ListRow(panel, "Terms", HomeWidgets.IconFile, "Terms of use",
+            () => OpenLink(engine, links.Get(TermsLinkSetting, "https://crestcolours.example/terms")), -614, inner);
+        HomeWidgets.ListRow(panel, "Credits", HomeWidgets.IconHeart, "Credits", manager.OpenCredits, -686, inner);
+        UiBuilder.Label(panel, "Version", engine.Services.App.ProductName + "  ·  version " + engine.Services.App.Version, 18, Theme.Muted)
+            .Band(0, 30, 22);
+        return panel;
+    }
+
+    static void OpenLink(Engine engine, string url)
+    {
+        MusicManager.controller?.click();
+        engine.Services.Links.OpenUrl(url);
+    }
+
+    static SceneObject TutorialPanel(SceneObject canvas, ListManager manager)
+    {
+        var panel = HomeWidgets.Panel(canvas, "TutorialPanel", 470, 640, "How to play");
+        HomeWidgets.CloseButton(panel, manager.no);
+        (string icon, string title, string text)[] steps =
+        [
+            (HomeWidgets.IconPointer, "Pick a picture", "Choose a crest from any category, or a 3-D model."),
+            (HomeWidgets.IconPalette, "Choose a colour", "Every cell shows the number of its colour."),
+            (HomeWidgets.IconBrush, "Tap or drag to fill", "Fill the cells with that number; zoom with the wheel."),
+        ];
+        for (int i = 0; i < steps.Length; i++)
+        {
+            var (icon, title, text) = steps[i];
+            float y = -120 - i * 130;
+            var disc = UiBuilder.Panel(panel, "Step" + i, i == 1 ? Theme.Gold : Theme.Pitch, 38).At(0, 1, 70, y, 76, 76);
+            disc.RaycastTarget = false;
+            UiBuilder.Label(disc.Owner, "Icon", icon, 32, i == 1 ? Theme.Navy : Color.White, FontFace.Icons).Fill();
+            UiBuilder.Label(panel, "StepTitle" + i, title, 28, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 1, 130, y + 18, 310, 36, new Vector2(0, 0.5f));
+            UiBuilder.Label(panel, "StepText" + i, text, 21, Theme.Muted, FontFace.Regular, TextAnchor.UpperLeft).At(0, 1, 130, y - 24, 310, 56, new Vector2(0, 0.5f));
+        }
+        HomeWidgets.PillButton(panel, "GotIt", "Got it", HomeWidgets.IconCheck, Theme.Pitch, Color.White, manager.no).At(0.5f, 0, 0, 70, 260, 68);
+        return panel;
+    }
+
+    static SceneObject CreditsPanel(SceneObject canvas, ListManager manager, Engine engine)
+    {
+        const float width = 480, textWidth = 420, fontSize = 19;
+        var panel = HomeWidgets.Panel(canvas, "CreditsPanel", width, 760, "Credits");
+        HomeWidgets.CloseButton(panel, manager.no);
+        var scroll = UiBuilder.ScrollView(panel, "List");
+        scroll.Owner.GetComponent<RectTransform>()!.Stretch(24, 28, 24, 100);
+        var content = scroll.Content!;
+        content.AnchorMax = new Vector2(1, 1);
+        float y = 0;
+        foreach (var (name, text) in CreditFiles(engine))
+        {
+            UiBuilder.Label(content.Owner, "Heading " + name, name, 24, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft)
+                .At(0, 1, 0, -y, textWidth, 34, new Vector2(0, 1));
+            y += 40;
+            float height = TextHeight(engine, text, fontSize, textWidth);
+            var body = UiBuilder.Label(content.Owner, "Text " + name, text, fontSize, Theme.Muted, FontFace.Regular, TextAnchor.UpperLeft)
+                .At(0, 1, 0, -y, textWidth, height, new Vector2(0, 1));
+            body.WordWrap = true;
+            y += height + 24;
+        }
+        content.SizeDelta = new Vector2(0, y);
+        return panel;
+    }
+
+    /// <summary>Every text file of the shipped credits folder, by name, in name order.</summary>
+    public static List<(string Name, string Text)> CreditFiles(Engine engine)
+    {
+        var list = new List<(string, string)>();
+        var folder = Path.Combine(engine.Paths.ResourcesPath, "Credits");
+        if (!Directory.Exists(folder)) return list;
+        foreach (var file in Directory.GetFiles(folder, "*.txt").OrderBy(f => f, StringComparer.Ordinal))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            var text = engine.Resources.LoadText("Credits/" + name);
+            if (!string.IsNullOrWhiteSpace(text)) list.Add((char.ToUpperInvariant(name[0]) + name[1..], text.Trim()));
+        }
+        return list;
+    }
+
+    // wrapped lines at the given width, from the text measurer; a little slack for word breaks
+    static float TextHeight(Engine engine, string text, float fontSize, float width)
+    {
+        int lines = 0;
+        foreach (var paragraph in text.Split('\n'))
+        {
+            float w = engine.TextMeasurer.MeasureWidth(paragraph, fontSize, FontFace.Regular);
+            lines += Math.Max(1, (int)MathF.Ceiling(w * 1.08f / width));
+        }
+        return lines * fontSize * 1.25f + 8;
+    }
+
+    static SceneObject RatingPanel(SceneObject canvas, ListManager manager)
+    {
+        var panel = HomeWidgets.Panel(canvas, "RatingPanel", 460, 520, "Enjoying the game?");
+        HomeWidgets.CloseButton(panel, manager.no);
+        for (int i = 0; i < 5; i++)
+            UiBuilder.Label(panel, "Star" + i, HomeWidgets.IconStar, 44, Theme.Gold, FontFace.Icons).At(0.5f, 1, (i - 2) * 62, -150, 56, 56);
+        UiBuilder.Label(panel, "Text", "A rating helps other fans find Crest Colours. It only takes a moment.", 23, Theme.Muted)
+            .At(0.5f, 1, 0, -240, 380, 80);
+        HomeWidgets.PillButton(panel, "RateNow", "Rate now", HomeWidgets.IconStar, Theme.Pitch, Color.White, manager.yesRating).At(0.5f, 0, 0, 150, 320, 68);
+        HomeWidgets.PillButton(panel, "Feedback", "Send feedback", HomeWidgets.IconEnvelope, HomeWidgets.Track, Theme.Navy, manager.noRating, shadow: 0)
+            .At(0.5f, 0, 0, 66, 320, 62);
+        return panel;
+    }
+
+    static SceneObject ExitPanel(SceneObject canvas, ListManager manager)
+    {
+        var panel = HomeWidgets.Panel(canvas, "ExitPanel", 440, 380, "Leave the game?");
+        UiBuilder.Label(panel, "Text", "Your colouring is saved. See you at the next match!", 23, Theme.Muted).At(0.5f, 1, 0, -140, 360, 70);
+        HomeWidgets.PillButton(panel, "Stay", "Stay", null, Theme.Pitch, Color.White, manager.no).At(0.5f, 0, -95, 72, 170, 68);
+        HomeWidgets.PillButton(panel, "Quit", "Quit", null, HomeWidgets.Track, Theme.Navy, manager.yes, shadow: 0).At(0.5f, 0, 95, 72, 170, 68);
+        return panel;
+    }
+
+    static SceneObject ResumePanel(SceneObject canvas, ListManager manager)
+    {
+        var panel = HomeWidgets.Panel(canvas, "ResumePanel", 440, 660, "Your picture");
+        // child 1 frames the work's thumbnail as its child 0
+        var frame = HomeWidgets.Card(panel, "Frame", 20, 0).At(0.5f, 1, 0, -250, 250, 250);
+        frame.Outline = 1.5f;
+        frame.OutlineColor = Theme.SoftGrey;
+        var thumbnail = UiBuilder.Image(frame.Owner, "Thumbnail", null).Fill(20, 20, 20, 20);
+        thumbnail.RaycastTarget = false;
+        frame.Owner.SetSiblingIndex(1);
+        HomeWidgets.CloseButton(panel, manager.no);
+        HomeWidgets.PillButton(panel, "Continue", "Continue", HomeWidgets.IconPlay, Theme.Pitch, Color.White, manager.continueColoring).At(0.5f, 0, 0, 196, 340, 68);
+        HomeWidgets.PillButton(panel, "Restart", "Start again", HomeWidgets.IconRestart, Theme.Navy, Color.White, manager.restartColoring).At(0.5f, 0, 0, 116, 340, 64);
+        HomeWidgets.PillButton(panel, "Delete", "Delete", HomeWidgets.IconTrash, HomeWidgets.Track, HomeWidgets.Danger, manager.deleteImage, shadow: 0)
+            .At(0.5f, 0, 0, 42, 340, 60);
+        return panel;
+    }
+}

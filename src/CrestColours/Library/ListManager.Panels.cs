@@ -1,0 +1,221 @@
+using System.Numerics;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Tweening;
+using CrestColours.Presentation;
+using CrestColours.State;
+
+namespace CrestColours.Library;
+
+// panels, the back key, rating answers, social commands, the sound controls and the event toggle
+public sealed partial class ListManager
+{
+    public const string FeedbackAddressSetting = "feedbackEmail";
+    public const string FeedbackBody = "Share Your Feekback or Idea's To Improve The Game Play.";
+
+    public SceneObject? creditsPanel;
+    /// <summary>Shown in place of the grid while the My Work list is empty.</summary>
+    public SceneObject? emptyWorkNotice;
+
+    protected override void Update()
+    {
+        if (!Input.BackKeyDown) return;
+        if (LoadingScript.instance is { sceneLoading: true }) return;
+        if (!IsShown(currentPanel))
+        {
+            // with no panel up, the back key first leaves the special event, as its close button would
+            if (SpecialEvent.instance is { IsShown: true }) { eventToggle.IsOn = false; return; }
+            openPanel(exitPanel);
+        }
+        else closepanel(currentPanel!);
+    }
+
+    static bool IsShown(SceneObject? panel) => SceneObject.IsAlive(panel) && panel!.ActiveInHierarchy;
+
+    public void openPanel(SceneObject panel)
+    {
+        if (IsShown(currentPanel))
+        {
+            Engine.Tweens.StopAll(currentPanel!);
+            deactivePanel(currentPanel!);
+        }
+        currentPanel = panel;
+        Engine.Tweens.StopAll(panel);
+        panel.Parent?.SetActive(true);
+        panel.SetActive(true);
+        panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        Engine.Tweens.ScaleTo(panel, Vector3.One, 0.35f, new TweenOptions { Ease = Ease.EaseOutBack });
+    }
+
+    public void closepanel(SceneObject panel)
+    {
+        Engine.Tweens.StopAll(panel);
+        Engine.Tweens.ScaleTo(panel, Vector3.Zero, 0.3f, new TweenOptions { Ease = Ease.EaseInBack, OnComplete = () => deactivePanel(panel) });
+    }
+
+    /// <summary>End of a close: hides the backdrop and the panel.</summary>
+    public void deactivePanel(SceneObject panel)
+    {
+        if (!SceneObject.IsAlive(panel)) return;
+        panel.Parent?.SetActive(false);
+        panel.SetActive(false);
+    }
+
+    public void setting()
+    {
+        Click();
+        openPanel(settingPanel);
+    }
+
+    public void OpenTutorial()
+    {
+        Click();
+        openPanel(TutorialPanel);
+    }
+
+    public void openRatingPanel() => openPanel(ratingPanel);
+
+    /// <summary>Opens the credits page from the settings panel.</summary>
+    public void OpenCredits()
+    {
+        Click();
+        if (creditsPanel != null) openPanel(creditsPanel);
+    }
+
+    public void no()
+    {
+        Click();
+        if (IsShown(currentPanel)) closepanel(currentPanel!);
+    }
+
+    public void yes()
+    {
+        Click();
+        Engine.Services.App.Quit();
+    }
+
+    public void yesRating()
+    {
+        Engine.Services.Links.OpenUrl(MostUsedMethod.Instance.getRateUsLink());
+        closepanel(ratingPanel);
+        Engine.Prefs.SetInt(StoreKeys.RemindLater, 1);
+    }
+
+    public void noRating()
+    {
+        var app = Engine.Services.App;
+        Engine.Services.Links.ComposeEmail(Engine.Services.Settings.Get(FeedbackAddressSetting, "feedback@crestcolours.example"),
+            " " + app.ProductName + " User Feedback For Google Play Store", FeedbackBody);
+        closepanel(ratingPanel);
+    }
+
+    string EventPrefix => Engine.Services.App.ProductName + ":" + Engine.Services.App.Version;
+
+    public void likeUs()
+    {
+        Engine.Services.Analytics.DesignEvent(EventPrefix + ":Social:Like us");
+        Click();
+        Engine.Services.Links.OpenUrl(MostUsedMethod.Instance.getlikeUsLink());
+    }
+
+    public void rateUs()
+    {
+        Engine.Services.Analytics.DesignEvent(EventPrefix + ":Social:Rate us");
+        Click();
+        Engine.Services.Links.OpenUrl(MostUsedMethod.Instance.getRateUsLink());
+    }
+
+    public void shareUs()
+    {
+        Engine.Services.Analytics.DesignEvent(EventPrefix + ":Social: Share");
+        Click();
+        if (Sharing.sharing is { } sharing && IsAlive(sharing)) sharing.ShareScreenshotWithText(Appicon, false);
+        else Engine.Log.Warning("share: no share service on this screen");
+    }
+
+    /// <summary>The library's like command scans the installed packages just as the link services do.</summary>
+    public static bool checkPackageAppIsPresent(string package) => MostUsedMethod.checkPackageAppIsPresent(package);
+
+    // ---- sound controls ----
+
+    public void musicController()
+    {
+        var prefs = Engine.Prefs;
+        if (prefs.GetInt(StoreKeys.IsMusicOn, 1) == 1)
+        {
+            MusicManager.controller?.music(true);
+            prefs.SetInt(StoreKeys.IsMusicOn, 0);
+            musicImage.Sprite = musicSprites[0];
+        }
+        else
+        {
+            MusicManager.controller?.music(false);
+            prefs.SetInt(StoreKeys.IsMusicOn, 1);
+            musicImage.Sprite = musicSprites[1];
+        }
+    }
+
+    public void soundController()
+    {
+        var prefs = Engine.Prefs;
+        if (prefs.GetInt(StoreKeys.IsSoundOn, 1) == 1)
+        {
+            MusicManager.controller?.sound(true);
+            prefs.SetInt(StoreKeys.IsSoundOn, 0);
+            soundImage.Sprite = soundSprites[0];
+        }
+        else
+        {
+            MusicManager.controller?.sound(false);
+            prefs.SetInt(StoreKeys.IsSoundOn, 1);
+            soundImage.Sprite = soundSprites[1];
+        }
+    }
+
+    /// <summary>A tap on an entry of the music collection: that track becomes the background music.</summary>
+    public void BGMusicSelection()
+    {
+        var entry = Engine.EventSystem.CurrentSelectedObject;
+        if (entry == null || entry.Parent != MusicCollection) return;
+        int index = entry.GetSiblingIndex();
+        ShowMusicCheck(Engine.Prefs.GetInt(StoreKeys.MusicCollection, 0), false);
+        Engine.Prefs.SetInt(StoreKeys.MusicCollection, index);
+        ShowMusicCheck(index, true);
+        MusicManager.controller?.changeMusic(index);
+    }
+
+    // the check mark is child 0 of the entry's child 1
+    void ShowMusicCheck(int index, bool shown)
+    {
+        if (index < 0 || index >= MusicCollection.ChildCount) return;
+        var entry = MusicCollection.GetChild(index);
+        if (entry.ChildCount > 1 && entry.GetChild(1).ChildCount > 0) entry.GetChild(1).GetChild(0).SetActive(shown);
+    }
+
+    // ---- special event ----
+
+    /// <summary>True opens the special-event panel with its slide, false closes it.</summary>
+    public void ToggleEventPanel(bool open)
+    {
+        var panel = SpecialEvent.instance;
+        if (panel == null) return;
+        if (open)
+        {
+            // the category in view is where closing the panel returns to
+            if (GlobalValues.currentCategory != GlobalValues.specialEventCategory) GlobalValues.previousCategory = GlobalValues.currentCategory;
+            panel.OpenEventPanel(true);
+        }
+        else panel.CloseEventPanel();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (emptyWorkNotice != null)
+        {
+            bool empty = GlobalValues.myWork && GlobalValues.totalIcons == 0;
+            if (emptyWorkNotice.ActiveSelf != empty) emptyWorkNotice.SetActive(empty);
+        }
+        // the panel also opens and closes without the toggle (return from a picture, its own close button)
+        var panel = SpecialEvent.instance;
+        if (panel != null && eventToggle.IsOn != panel.IsShown) eventToggle.SetIsOnWithoutNotify(panel.IsShown);
+    }
+}

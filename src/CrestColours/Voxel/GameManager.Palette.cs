@@ -1,0 +1,320 @@
+using System.Globalization;
+using System.Numerics;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Tweening;
+using CrestColours.Platform.Ui;
+using CrestColours.Presentation;
+using CrestColours.State;
+
+namespace VoxelProject;
+
+// the palette: selection and its marks, the two views of uncoloured blocks, the colour editor, stored
+// custom colours and the paint textures
+public sealed partial class GameManager
+{
+    public const float SelectedButtonScale = 0.87f, CurrentEntryScale = 0.94f;
+    public static readonly string[] PaintTextures = ["Simple", "Caryon", "Glitter", "Water", "Oil"];
+    static readonly Color MidGrey = new(0.5f, 0.5f, 0.5f, 1f);
+    // paint textures repeat every few blocks rather than once per block face
+    const float PaintTextureScale = 0.25f;
+
+    public int colorIdentifer = -1;
+    public SceneObject colorPallete = null!;
+    public ColorPicker colorPicker = null!;
+    public Image defaultColorinColorPallete = null!;
+    public Image currentColorinColorPallete = null!;
+    public SceneObject? editorOpener;
+    public Color currentcolorinpallete = Color.White;
+    public bool isFirstTimeColorChange = true;
+    public SceneObject shaderBase = null!;
+    public SceneObject? currentEntry;
+    public FontFace fontAwesome = FontFace.Icons;
+
+    bool IsBackgroundEditor => editorOpener != null && editorOpener.Name == "background";
+
+    /// <summary>A colour button's press: the group in its name.</summary>
+    public void selectColor(SceneObject button)
+    {
+        MusicManager.controller?.colorButtonSound();
+        if (int.TryParse(button.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int n)) colorButtonSelection(n);
+    }
+
+    /// <summary>The press as the event system saw it: the selected object is the pressed button.</summary>
+    public void selectColor()
+    {
+        if (Engine.EventSystem.CurrentSelectedObject is { } pressed) selectColor(pressed);
+    }
+
+    public void colorButtonSelection(int currentColor)
+    {
+        if (paintBucket.Owner.Tag != BucketIdle) return;
+        if (currentColor < 0 || currentColor >= GroupCount) return;
+        if (currentColor != colorIdentifer)
+        {
+            deselectPerviousColors();
+            selectCurrentColors(currentColor);
+            return;
+        }
+        editorOpener = ButtonOf(currentColor);
+        defaultColorinColorPallete.Color = colorList[currentColor];
+        colorPicker.Color = colorMaterialList[currentColor].Color;
+        currentColorinColorPallete.Color = currentcolorinpallete;
+        colorPallete.Transform.LocalScale = Vector3.One;
+        openepanel(colorPallete.GetChild(0));
+        GlobalValues.isPanelOpen = true;
+    }
+
+    public void selectCurrentColors(int currentColor)
+    {
+        if (currentColor < 0 || currentColor >= GroupCount) return;
+        colorIdentifer = currentColor;
+        if (!GlobalValues.isGrayScale) greyMaterialList[currentColor].Color = MidGrey;
+        foreach (var block in character.GetChild(currentColor).Children)
+            if (block.Tag == MouseListener.Empty) block.Tag = MouseListener.Grey;
+        GroupCounter(currentColor).settotalBlocks();
+        var button = ButtonOf(currentColor);
+        button.Transform.LocalScale = Vector3.One * SelectedButtonScale;
+        colorProgressBar.Owner.Parent!.SetParent(button);
+    }
+
+    public void deselectPerviousColors()
+    {
+        if (colorIdentifer == -1 || colorIdentifer >= GroupCount) return;
+        if (!GlobalValues.isGrayScale) greyMaterialList[colorIdentifer].Color = Color.White;
+        foreach (var block in character.GetChild(colorIdentifer).Children)
+            if (block.Tag == MouseListener.Grey) block.Tag = MouseListener.Empty;
+        ButtonOf(colorIdentifer).Transform.LocalScale = Vector3.One;
+    }
+
+    public void selectNextColorButton()
+    {
+        for (int i = 0; i < GroupCount; i++)
+            if (character.GetChild(i).Name != "0")
+            {
+                colorButtonSelection(i);
+                return;
+            }
+    }
+
+    public void checkButton(int index)
+    {
+        if (index < 0 || index >= buttonList.ChildCount) return;
+        if (ButtonOf(index).GetComponentInChildren<Text>() is not { } label) return;
+        label.Face = fontAwesome;
+        label.FontSize = 50;
+        label.Value = "\uF00C";
+    }
+
+    public void setButtonsActive()
+    {
+        if (Engine.Prefs.GetFloat(StoreKeys.VoxelProgress(category, model), 0f) != 100f) colorProgressBar.Owner.Parent!.SetActive(true);
+        foreach (var b in buttonList.Children)
+            if (b.GetComponent<Button>() is { } button) button.Interactable = true;
+        paintBucket.Interactable = true;
+    }
+
+    string ColourKey(int group) => StoreKeys.VoxelCustomColour(category, model, group);
+
+    public void defaultColors()
+    {
+        for (int i = 0; i < GroupCount; i++) Engine.Prefs.DeleteKey(ColourKey(i));
+    }
+
+    public void userSelectedColors()
+    {
+        for (int i = 0; i < GroupCount; i++)
+        {
+            string stored = Engine.Prefs.GetString(ColourKey(i), "");
+            if (stored.Length == 0) continue;
+            if (!TryParseCustomColour(stored, out var c))
+            {
+                Engine.Log.Warning($"custom colour \"{stored}\" of group {i} is not three numbers; the group keeps its colour");
+                continue;
+            }
+            ButtonOf(i).GetComponent<Image>()!.Color = c;
+            if (ButtonOf(i).GetComponentInChildren<Text>() is { } label && label.Face != FontFace.Icons) label.Color = LabelColourOn(c);
+            colorMaterialList[i].Color = c;
+            greyColorList[i] = Grey(c);
+            greyMaterialList[i].Color = greyColorList[i];
+        }
+    }
+
+    /// <summary>"r,g,b" with each channel a number from 0 to 1.</summary>
+    public static bool TryParseCustomColour(string text, out Color colour)
+    {
+        colour = Color.White;
+        var parts = text.Split(',');
+        if (parts.Length != 3) return false;
+        Span<float> v = stackalloc float[3];
+        for (int k = 0; k < 3; k++)
+            if (!float.TryParse(parts[k], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out v[k]) || v[k] > 1f) return false;
+        colour = new Color(v[0], v[1], v[2], 1f);
+        return true;
+    }
+
+    public static string FormatCustomColour(Color c) =>
+        string.Join(",", new[] { c.R, c.G, c.B }.Select(v => Math.Clamp(v, 0f, 1f).ToString("0.00", CultureInfo.InvariantCulture)));
+
+    public void convertGrayScale()
+    {
+        GlobalValues.isGrayScale = true;
+        for (int i = 0; i < greyMaterialList.Count; i++)
+        {
+            greyMaterialList[i].MainTexture = null;
+            greyMaterialList[i].Color = greyColorList[i];
+        }
+    }
+
+    public void convertRGB()
+    {
+        GlobalValues.isGrayScale = false;
+        for (int i = 0; i < greyMaterialList.Count; i++)
+        {
+            greyMaterialList[i].MainTexture = Engine.Resources.LoadTexture("Models/Textures/" + (i + 1));
+            greyMaterialList[i].Color = i == colorIdentifer && !GlobalValues.isDone ? MidGrey : Color.White;
+        }
+    }
+
+    void OnPickerChanged(Color c)
+    {
+        changeColor(c);
+        currentColorinColorPallete.Color = c;
+        currentcolorinpallete = c;
+    }
+
+    public void changeColor(Color color)
+    {
+        if (isFirstTimeColorChange)
+        {
+            isFirstTimeColorChange = false;
+            return;
+        }
+        currentColorinColorPallete.Color = color;
+        if (IsBackgroundEditor)
+        {
+            mainCamera.BackgroundColor = color;
+            bottomStrip.Color = color;
+            return;
+        }
+        int i = colorIdentifer;
+        if (i < 0 || i >= GroupCount) return;
+        colorMaterialList[i].Color = color;
+        colorProgressBar.Color = color;
+        ButtonOf(i).GetComponent<Image>()!.Color = color;
+        if (ButtonOf(i).GetComponentInChildren<Text>() is { } label && label.Face != FontFace.Icons) label.Color = LabelColourOn(color);
+        greyColorList[i] = Grey(color);
+        if (GlobalValues.isGrayScale) greyMaterialList[i].Color = greyColorList[i];
+    }
+
+    public void openColorPallete(SceneObject opener)
+    {
+        click();
+        editorOpener = opener;
+        currentColorinColorPallete.Color = currentcolorinpallete;
+        colorPicker.Color = currentcolorinpallete;
+        colorPallete.Transform.LocalScale = Vector3.One;
+        colorPallete.GetChild(0).Transform.LocalScale = Vector3.One;
+        GlobalValues.isPanelOpen = true;
+    }
+
+    public void saveColor()
+    {
+        click();
+        GlobalValues.isPanelOpen = false;
+        colorPallete.Transform.LocalScale = Vector3.Zero;
+        if (editorOpener != null && !IsBackgroundEditor && colorIdentifer >= 0)
+            Engine.Prefs.SetString(ColourKey(colorIdentifer), FormatCustomColour(currentcolorinpallete));
+    }
+
+    public void resetColor()
+    {
+        click();
+        if (IsBackgroundEditor)
+        {
+            mainCamera.BackgroundColor = Color.White;
+            bottomStrip.Color = Color.White;
+        }
+        else if (colorIdentifer >= 0 && colorIdentifer < GroupCount)
+        {
+            int i = colorIdentifer;
+            var c = colorList[i];
+            colorMaterialList[i].Color = c;
+            colorProgressBar.Color = c;
+            ButtonOf(i).GetComponent<Image>()!.Color = c;
+            if (ButtonOf(i).GetComponentInChildren<Text>() is { } label && label.Face != FontFace.Icons) label.Color = LabelColourOn(c);
+            greyColorList[i] = Grey(c);
+            Engine.Prefs.DeleteKey(ColourKey(i));
+        }
+        colorPallete.Transform.LocalScale = Vector3.Zero;
+        GlobalValues.isPanelOpen = false;
+    }
+
+    string PaintTextureKey => StoreKeys.PaintTexture(category, GlobalValues.currentModel);
+
+    /// <summary>The stored paint texture on the template material, before the model is built.</summary>
+    public void paintTextureSelection()
+    {
+        string stored = Engine.Prefs.GetString(PaintTextureKey, "Simple");
+        if (Array.IndexOf(PaintTextures, stored) < 0)
+        {
+            Engine.Log.Warning($"paint texture \"{stored}\" is not known; using Simple");
+            stored = "Simple";
+        }
+        ApplyPaintTexture(colorMaterial, stored);
+        var entry = shaderBase.Find(stored);
+        if (entry != null)
+        {
+            entry.Transform.LocalScale = Vector3.One * CurrentEntryScale;
+            currentEntry = entry;
+        }
+    }
+
+    void ApplyPaintTexture(Material m, string name)
+    {
+        if (name == "Simple")
+        {
+            m.Shader = "Standard";
+            m.MainTexture = null;
+            m.TextureScale = 1f;
+            return;
+        }
+        m.Shader = "Vexlor/" + name;
+        m.MainTexture = Engine.Resources.LoadTexture("Effects/" + name + "/Texture");
+        if (m.MainTexture != null) m.MainTexture.FilterMode = FilterMode.Bilinear;
+        m.TextureScale = PaintTextureScale;
+    }
+
+    public void textureColorSelection(SceneObject entry)
+    {
+        click();
+        if (Array.IndexOf(PaintTextures, entry.Name) < 0) return;
+        Engine.Prefs.SetString(PaintTextureKey, entry.Name);
+        foreach (var m in colorMaterialList) ApplyPaintTexture(m, entry.Name);
+        if (currentEntry != null) currentEntry.Transform.LocalScale = Vector3.One;
+        entry.Transform.LocalScale = Vector3.One * CurrentEntryScale;
+        var list = shaderBase;
+        Engine.Tweens.ScaleTo(list, new Vector3(0, list.Transform.LocalScale.Y, list.Transform.LocalScale.Z), 0.2f, new TweenOptions { Delay = 0.15f });
+        currentEntry = entry;
+    }
+
+    public void dropDownListFunction()
+    {
+        click();
+        var s = shaderBase.Transform.LocalScale;
+        if (s.X == 0f) Engine.Tweens.ScaleTo(shaderBase, s with { X = 1 }, 0.2f);
+        else if (s.X == 1f) Engine.Tweens.ScaleTo(shaderBase, s with { X = 0 }, 0.2f);
+    }
+
+    public void openepanel(SceneObject panel)
+    {
+        panel.SetActive(true);
+        panel.Transform.LocalScale = Vector3.One * 0.5f;
+        Engine.Tweens.ScaleTo(panel, Vector3.One, 0.35f, new TweenOptions { Ease = Ease.EaseOutBack });
+    }
+
+    public void closepanel(SceneObject panel) =>
+        Engine.Tweens.ScaleTo(panel, Vector3.Zero, 0.3f, new TweenOptions { Ease = Ease.EaseInBack });
+
+    public void click() => MusicManager.controller?.click();
+}

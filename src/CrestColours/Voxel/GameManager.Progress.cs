@@ -1,0 +1,289 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Storage;
+using CrestColours.Platform.Timing;
+using CrestColours.Platform.Tweening;
+using CrestColours.Platform.Ui;
+using CrestColours.State;
+
+namespace VoxelProject;
+
+// camera resets, the finished view, saving on the way out and the restore pass
+public sealed partial class GameManager
+{
+    public const int RestoreFrames = 120;
+
+    public bool canReset = true;
+    public bool isVideoComplete = true;
+    public int colorCells;
+    public Texture2D? texture;
+    public RectF rect;
+    public float imageSizeLimit = 280f;
+    public SceneObject fireCrackers = null!;
+    public SceneObject topIcons = null!;
+    public SceneObject middleIcons = null!;
+    public SceneObject bottomIcons = null!;
+    public SceneObject paletteStrip = null!;
+
+    bool leaving;
+    bool bottomIconsPlaced;
+    Vector3 bottomIconsPlace;
+
+    /// <summary>Whether the screen is on its way out (saving, or back to the library).</summary>
+    public bool IsLeaving => leaving;
+
+    // ---- camera resets ----
+
+    public void reset()
+    {
+        mainCamera.Transform.Position = initialPosition;
+        character.Transform.EulerAngles = initialRotation;
+        mainCamera.FieldOfView = initialZoom;
+        mainCamera.BackgroundColor = Color.White;
+        bottomStrip.Color = Color.White;
+        convertGrayScale();
+    }
+
+    public void resetWithAnimation(float time)
+    {
+        if (!canReset) return;
+        convertGrayScale();
+        var linear = new TweenOptions { Ease = Ease.Linear };
+        Engine.Tweens.MoveTo(mainCamera.Owner, initialPosition, time, linear);
+        Engine.Tweens.RotateTo(character, initialRotation, time, linear);
+        Engine.Tweens.Value(mainCamera.Owner, mainCamera.FieldOfView, initialZoom, time, changeFieldOfView,
+            linear with { OnComplete = movetoInitialSize });
+        canReset = false;
+    }
+
+    public void changeFieldOfView(float value) => mainCamera.FieldOfView = value;
+
+    public void movetoInitialSize() => canReset = true;
+
+    // ---- the finished view ----
+
+    public void onComplete(bool isComplete)
+    {
+        setIconsVisibility(false);
+        resetWithAnimation(0.5f);
+        if (isComplete)
+        {
+            Engine.Services.Analytics.DesignEvent(Engine.Services.App.ProductName + ":" + Engine.Services.App.Version
+                + ":VoxelModelCompleted:" + CategoryName + ":" + model);
+            fireCrackers.SetActive(true);
+            foreach (var p in fireCrackers.GetComponentsInChildren<ParticleSystem>()) p.Play();
+        }
+        GlobalValues.isDone = true;
+    }
+
+    public void done(bool status)
+    {
+        click();
+        deselectPerviousColors();
+        onComplete(false);
+    }
+
+    public void setIconsVisibility(bool isVisible)
+    {
+        for (int i = 1; i < topIcons.ChildCount; i++) topIcons.GetChild(i).SetActive(isVisible);
+        middleIcons.SetActive(isVisible);
+        paletteStrip.SetActive(isVisible);
+        paintBucket.Owner.SetActive(isVisible);
+        shaderBase.Parent?.SetActive(isVisible);
+        if (!bottomIconsPlaced)
+        {
+            bottomIconsPlace = bottomIcons.Transform.LocalPosition;
+            bottomIconsPlaced = true;
+        }
+        Engine.Tweens.StopAll(bottomIcons);
+        bottomIcons.Transform.LocalScale = isVisible ? Vector3.Zero : Vector3.One;
+        bottomIcons.Transform.LocalPosition = bottomIconsPlace;
+        if (!isVisible)
+            Engine.Tweens.MoveFrom(bottomIcons, bottomIconsPlace with { X = bottomIconsPlace.X - 540f }, 1f,
+                new TweenOptions { Ease = Ease.Spring, IsLocal = true });
+    }
+
+    /// <summary>Keeps the model bar's percentage label in step with the model counter.</summary>
+    internal void ModelProgressChanged()
+    {
+        if (modelPercentText == null || !SceneObject.IsAlive(character)) return;
+        var level = character.GetComponent<LevelCompletion>();
+        if (level == null || level.totalchildren == 0) return;
+        int shown = (int)MathF.Floor(Counting.Fill(level.totalchildren, level.numberofchild) * 100f);
+        modelPercentText.Value = shown.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    // ---- saving and leaving ----
+
+    public void Home()
+    {
+        click();
+        setValues(0);
+    }
+
+    public void setValues(int sceneIdentifier)
+    {
+        if (leaving) return;
+        leaving = true;
+        if (!isVideoComplete || !loaded)
+        {
+            moveToHomeScreen();
+            return;
+        }
+        reset();
+        Engine.Prefs.SetString(StoreKeys.VoxelCellRecord(category, model), CellRecord.Write(character));
+        int remaining = Counting.Parse(character.Name);
+        colorCells = totalCells - remaining;
+        percent = (totalCells - remaining) / (float)totalCells * 100f;
+        Engine.Prefs.SetFloat(StoreKeys.VoxelProgress(category, model), percent);
+        fireCrackers.SetActive(false);
+        textureCreation();
+        StartCoroutine(saveCustomizeScreenshot(0, sceneIdentifier));
+    }
+
+    public void textureCreation()
+    {
+        var boundary = character.GetChild(character.ChildCount - 1);
+        Vector3 P(int k) => mainCamera.WorldToScreenPoint(boundary.GetChild(k).Transform.Position);
+        float extent = MathF.Max(P(0).X - P(1).X, P(2).Y - P(3).Y);
+        if (extent > 0)
+        {
+            float s = imageSizeLimit / extent;
+            character.Transform.LocalScale *= s;
+        }
+        var x0 = P(0).X; var x1 = P(1).X; var y2 = P(2).Y; var y3 = P(3).Y;
+        int width = Math.Max(1, (int)MathF.Ceiling(x0 - x1)), height = Math.Max(1, (int)MathF.Ceiling(y2 - y3));
+        rect = new RectF(x1, y3, width, height);
+        texture = new Texture2D(width, height) { Name = "Voxel thumbnail" };
+        texture.Fill(new Color32(255, 255, 255, 255));
+        GlobalValues.sprite = new Sprite(texture, pivot: new Vector2(1, 1));
+    }
+
+    public IEnumerator saveCustomizeScreenshot(int identifer, int sceneIdentifier)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var screen = Engine.Captures.ReadScreen();
+        if (screen != null && texture != null) CopyRect(screen, texture, rect);
+        texture?.Apply();
+        if (texture != null) saveTextureToFile(texture, DataFiles.VoxelThumbnailFolder(category), Counting.Text(model));
+        progressRecord();
+        moveToHomeScreen();
+    }
+
+    static void CopyRect(Texture2D screen, Texture2D target, RectF r)
+    {
+        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+        for (int y = 0; y < target.Height; y++)
+        {
+            int sy = y0 + y;
+            if (sy < 0 || sy >= screen.Height) continue;
+            for (int x = 0; x < target.Width; x++)
+            {
+                int sx = x0 + x;
+                if (sx < 0 || sx >= screen.Width) continue;
+                target.SetPacked(x, y, screen.GetPacked(sx, sy) | 0xFF000000u);
+            }
+        }
+    }
+
+    public void saveTextureToFile(Texture2D tex, string folderName, string fileName)
+    {
+        string folder = Path.Combine(Engine.Paths.PersistentDataPath, folderName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            AtomicFile.WriteAllBytes(Path.Combine(folder, fileName + ".png"), PngCodec.Encode(tex));
+        }
+        catch (IOException e) { Engine.Log.Warning($"thumbnail {folderName}/{fileName} not saved: {e.Message}"); }
+        catch (UnauthorizedAccessException e) { Engine.Log.Warning($"thumbnail {folderName}/{fileName} not saved: {e.Message}"); }
+    }
+
+    public void progressRecord()
+    {
+        var work = WorkId.Voxel(category, model);
+        if (GlobalValues.trackList.Contains(work.ToString()) || percent > 0) WorkList.Record(Engine.Prefs, work);
+    }
+
+    public void moveToHomeScreen()
+    {
+        GlobalValues.comingfromVoxelScene = true;
+        ChangeScene("Home");
+    }
+
+    // ---- the restore pass ----
+
+    /// <summary>Colours the recorded blocks again over about 120 frames, without sound or effects.</summary>
+    public IEnumerator getValues(CellRecord record)
+    {
+        isVideoComplete = false;
+        float pace = Counting.Parse(character.Name) / (float)RestoreFrames;
+        float counter = 0;
+        int sum = 0;
+        bool selected = false;
+        for (int i = 0; i < GroupCount; i++)
+        {
+            var group = character.GetChild(i);
+            var colour = GroupCounter(i);
+            colour.setName(Counting.Text(record.Remaining[i]));
+            sum += record.Remaining[i];
+            var flags = record.Flags[i];
+            var material = colour.getMaterial();
+            for (int j = 0; j < flags.Length && j < group.ChildCount; j++)
+            {
+                if (!flags[j]) continue;
+                counter++;
+                var block = group.GetChild(j);
+                block.Tag = MouseListener.Coloured;
+                block.GetComponent<MouseListener>()!.SharedMaterial = material;
+                if (counter > pace)
+                {
+                    counter -= pace;
+                    yield return null;
+                }
+            }
+            if (record.Remaining[i] == 0) checkButton(i);
+            else if (!selected)
+            {
+                selected = true;
+                selectCurrentColors(i);
+            }
+        }
+        character.GetComponent<LevelCompletion>()!.setName(Counting.Text(sum));
+        ModelProgressChanged();
+        setButtonsActive();
+        isVideoComplete = true;
+    }
+}
+
+public sealed partial class GameManager
+{
+    /// <summary>Back: leaves with saving, or from a done preview returns to colouring.</summary>
+    public void back()
+    {
+        if (!loaded)
+        {
+            LeaveAfterAlert();
+            return;
+        }
+        if (!GlobalValues.isDone)
+        {
+            click();
+            setValues(0);
+            GlobalValues.isDone = false;
+        }
+        else if (!fireCrackers.ActiveSelf)
+        {
+            setIconsVisibility(true);
+            selectCurrentColors(colorIdentifer);
+            GlobalValues.isDone = false;
+        }
+        else
+        {
+            setValues(0);
+            GlobalValues.isDone = false;
+        }
+    }
+}

@@ -1,0 +1,285 @@
+using System.Numerics;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Scenes;
+
+namespace VoxelProject;
+
+/// <summary>
+/// Draws the model's blocks as baked meshes: per colour group, one mesh per material its blocks hold
+/// (the grey material until coloured, then the colour material), split into chunks an index buffer can
+/// hold. Faces between two filled cells are never drawn; each face carries a baked shade in its vertex
+/// colours, since the standard shader has no lighting. Only the groups whose blocks changed are baked
+/// again, once per frame, and a bouncing block is left out and drawn on its own until it rests.
+/// Sits beside the model root under the holder and follows the root's pose.
+/// </summary>
+public sealed class ModelMeshes : Component
+{
+    public const int MaxVerticesPerChunk = 65532;
+
+    // faces: -z (front, facing the camera), +z, +x, -x, +y, -y; per face its normal, right and up axes
+    internal static readonly Vector3[] Normals = [new(0, 0, -1), new(0, 0, 1), new(1, 0, 0), new(-1, 0, 0), new(0, 1, 0), new(0, -1, 0)];
+    static readonly Vector3[] Rights = [new(1, 0, 0), new(-1, 0, 0), new(0, 0, 1), new(0, 0, -1), new(1, 0, 0), new(1, 0, 0)];
+    static readonly Vector3[] Ups = [new(0, 1, 0), new(0, 1, 0), new(0, 1, 0), new(0, 1, 0), new(0, 0, 1), new(0, 0, -1)];
+    // a light from above, in front and a little to the right
+    internal static readonly float[] Shades = [0.9f, 0.68f, 0.8f, 0.74f, 1f, 0.58f];
+
+    SceneObject root = null!;
+    Block[] blocks = [];
+    VoxelGrid? grid;
+    GroupDraw[] groups = [];
+    readonly HashSet<int> dirty = new();
+    Mesh? bounceCube;
+
+    struct Block
+    {
+        public MouseListener Listener;
+        public int Group;
+        public Vector3 Centre;
+        public Matrix4x4 Basis;
+        public byte Faces;
+    }
+
+    sealed class GroupDraw
+    {
+        public Material? TileMaterial;
+        public readonly List<int> Members = new();
+        public readonly Dictionary<Material, List<MeshRenderer>> Chunks = new();
+    }
+
+    public VoxelGrid? Grid => grid;
+    public SceneObject ModelRoot => root;
+    public int BlockCount => blocks.Length;
+    public MouseListener BlockAt(int index) => blocks[index].Listener;
+
+    /// <summary>Total vertices of every chunk, for checks and measurements.</summary>
+    public int VertexCount => groups.Sum(g => g.Chunks.Values.Sum(list => list.Where(r => r.Enabled).Sum(r => r.Mesh!.Vertices.Length)));
+
+    /// <summary>Takes the model's blocks (children of the root's group objects) and bakes every group.
+    /// tileMaterials[i] is group i's grey material, whose faces show the number tile whole.</summary>
+    public void Build(SceneObject modelRoot, IReadOnlyList<Material?> tileMaterials)
+    {
+        root = modelRoot;
+        var list = new List<Block>();
+        var centres = new List<Vector3>();
+        int groupCount = Math.Max(0, root.ChildCount - 1);
+        groups = new GroupDraw[groupCount];
+        for (int g = 0; g < groupCount; g++)
+        {
+            groups[g] = new GroupDraw { TileMaterial = g < tileMaterials.Count ? tileMaterials[g] : null };
+            var group = root.GetChild(g);
+            var groupMatrix = group.Transform.LocalMatrix;
+            foreach (var child in group.Children)
+            {
+                var listener = child.GetComponent<MouseListener>();
+                if (listener == null) continue;
+                var m = child.Transform.LocalMatrix * groupMatrix;
+                var basis = m with { M41 = 0, M42 = 0, M43 = 0 };
+                listener.Index = list.Count;
+                listener.Meshes = this;
+                groups[g].Members.Add(list.Count);
+                list.Add(new Block { Listener = listener, Group = g, Centre = m.Translation, Basis = basis });
+                centres.Add(m.Translation);
+            }
+        }
+        blocks = list.ToArray();
+        grid = VoxelGrid.Build(centres.ToArray());
+        for (int i = 0; i < blocks.Length; i++) blocks[i].Faces = ExposedFaces(blocks[i]);
+        for (int g = 0; g < groups.Length; g++) dirty.Add(g);
+        Rebake();
+    }
+
+    byte ExposedFaces(in Block b)
+    {
+        if (grid == null || !AxisAligned(b.Basis)) return 0x3F;
+        var c = b.Centre - grid.Offset;
+        int x = (int)MathF.Round(c.X), y = (int)MathF.Round(c.Y), z = (int)MathF.Round(c.Z);
+        byte mask = 0;
+        for (int f = 0; f < 6; f++)
+        {
+            var n = Vector3.TransformNormal(Normals[f], b.Basis);
+            int nx = x + (int)MathF.Round(n.X), ny = y + (int)MathF.Round(n.Y), nz = z + (int)MathF.Round(n.Z);
+            if (!grid.Filled(nx, ny, nz)) mask |= (byte)(1 << f);
+        }
+        return mask;
+    }
+
+    // a block turned by whole quarter turns and of unit size still fills exactly its cell
+    static bool AxisAligned(Matrix4x4 m)
+    {
+        static bool Unit(float v) => MathF.Abs(MathF.Abs(v) - 1) < 1e-3f || MathF.Abs(v) < 1e-3f;
+        return Unit(m.M11) && Unit(m.M12) && Unit(m.M13) && Unit(m.M21) && Unit(m.M22) && Unit(m.M23) && Unit(m.M31) && Unit(m.M32) && Unit(m.M33);
+    }
+
+    internal void BlockChanged(MouseListener block)
+    {
+        if (block.Index < blocks.Length && blocks[block.Index].Listener == block) dirty.Add(blocks[block.Index].Group);
+    }
+
+    internal void BounceStarted(MouseListener block)
+    {
+        BlockChanged(block);
+        var renderer = block.Owner.GetComponent<MeshRenderer>() ?? block.Owner.AddComponent<MeshRenderer>();
+        renderer.Mesh = bounceCube ??= CubeMesh();
+        renderer.Material = block.SharedMaterial;
+        renderer.Enabled = true;
+    }
+
+    internal void BounceEnded(MouseListener block)
+    {
+        BlockChanged(block);
+        if (block.Owner.GetComponent<MeshRenderer>() is { } r) r.Enabled = false;
+    }
+
+    /// <summary>Marks every group for baking again (a material's texture rule changed).</summary>
+    public void RebakeAll()
+    {
+        for (int g = 0; g < groups.Length; g++) dirty.Add(g);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!SceneObject.IsAlive(root)) return;
+        // follow the root: it is turned, zoomed for the thumbnail and tweened back by the camera code
+        Transform.LocalPosition = root.Transform.LocalPosition;
+        Transform.LocalRotation = root.Transform.LocalRotation;
+        Transform.LocalScale = root.Transform.LocalScale;
+        Rebake();
+    }
+
+    /// <summary>Bakes the groups marked since the last bake.</summary>
+    public void Rebake()
+    {
+        if (dirty.Count == 0) return;
+        foreach (int g in dirty) Bake(g);
+        dirty.Clear();
+    }
+
+    void Bake(int g)
+    {
+        var draw = groups[g];
+        var byMaterial = new Dictionary<Material, List<int>>();
+        foreach (int i in draw.Members)
+        {
+            ref var b = ref blocks[i];
+            var mat = b.Listener.SharedMaterial;
+            if (mat == null || b.Listener.IsBouncing || b.Faces == 0) continue;
+            if (!byMaterial.TryGetValue(mat, out var members)) byMaterial[mat] = members = new List<int>();
+            members.Add(i);
+        }
+        foreach (var (mat, renderers) in draw.Chunks)
+            if (!byMaterial.ContainsKey(mat)) foreach (var r in renderers) r.Enabled = false;
+        foreach (var (mat, members) in byMaterial)
+        {
+            if (!draw.Chunks.TryGetValue(mat, out var renderers)) draw.Chunks[mat] = renderers = new List<MeshRenderer>();
+            BakeChunks(members, mat, mat == draw.TileMaterial, renderers);
+        }
+    }
+
+    void BakeChunks(List<int> members, Material mat, bool tile, List<MeshRenderer> renderers)
+    {
+        int chunk = 0, start = 0;
+        while (start < members.Count)
+        {
+            int faces = 0, end = start;
+            while (end < members.Count)
+            {
+                int f = FaceCount(blocks[members[end]].Faces);
+                if ((faces + f) * 4 > MaxVerticesPerChunk) break;
+                faces += f;
+                end++;
+            }
+            if (chunk == renderers.Count)
+            {
+                var o = new SceneObject($"Chunk {chunk}", Owner);
+                var r = o.AddComponent<MeshRenderer>();
+                r.Mesh = new Mesh { Name = o.Name };
+                renderers.Add(r);
+            }
+            var renderer = renderers[chunk];
+            renderer.Material = mat;
+            renderer.Enabled = true;
+            Fill(renderer.Mesh!, members, start, end, faces, tile);
+            chunk++;
+            start = end;
+        }
+        for (int k = chunk; k < renderers.Count; k++) renderers[k].Enabled = false;
+    }
+
+    static int FaceCount(byte mask) => System.Numerics.BitOperations.PopCount(mask);
+
+    void Fill(Mesh mesh, List<int> members, int start, int end, int faces, bool tile)
+    {
+        var v = new Vector3[faces * 4];
+        var n = new Vector3[faces * 4];
+        var uv = new Vector2[faces * 4];
+        var col = new Color32[faces * 4];
+        var tri = new int[faces * 6];
+        int q = 0;
+        for (int k = start; k < end; k++)
+        {
+            ref var b = ref blocks[members[k]];
+            bool turned = !b.Basis.IsIdentity;
+            for (int f = 0; f < 6; f++)
+            {
+                if ((b.Faces & (1 << f)) == 0) continue;
+                var normal = Normals[f];
+                var right = Rights[f];
+                var up = Ups[f];
+                if (turned)
+                {
+                    normal = Vector3.TransformNormal(normal, b.Basis);
+                    right = Vector3.TransformNormal(right, b.Basis);
+                    up = Vector3.TransformNormal(up, b.Basis);
+                }
+                var centre = b.Centre + normal * 0.5f;
+                if (turned) normal = Vector3.Normalize(normal);
+                byte shade = (byte)(Shades[f] * 255);
+                var shadeColour = new Color32(shade, shade, shade, 255);
+                int bv = q * 4;
+                for (int c = 0; c < 4; c++)
+                {
+                    float s = c is 1 or 2 ? 1 : 0, t = c >= 2 ? 1 : 0;
+                    var p = centre + right * (s - 0.5f) + up * (t - 0.5f);
+                    v[bv + c] = p;
+                    n[bv + c] = normal;
+                    col[bv + c] = shadeColour;
+                    // number tiles show whole on every face; paint textures run on across faces, in block units
+                    uv[bv + c] = tile ? new Vector2(s, t) : new Vector2(Vector3.Dot(p, right), Vector3.Dot(p, up));
+                }
+                int bt = q * 6;
+                tri[bt] = bv; tri[bt + 1] = bv + 2; tri[bt + 2] = bv + 1;
+                tri[bt + 3] = bv; tri[bt + 4] = bv + 3; tri[bt + 5] = bv + 2;
+                q++;
+            }
+        }
+        mesh.Vertices = v;
+        mesh.Normals = n;
+        mesh.Uvs = uv;
+        mesh.Colors = col;
+        mesh.Triangles = tri;
+        mesh.MarkChanged();
+    }
+
+    static Mesh CubeMesh()
+    {
+        var mesh = new Mesh { Name = "Bouncing block" };
+        var v = new List<Vector3>(); var n = new List<Vector3>(); var uv = new List<Vector2>(); var col = new List<Color32>(); var tri = new List<int>();
+        for (int f = 0; f < 6; f++)
+        {
+            byte shade = (byte)(Shades[f] * 255);
+            int bv = v.Count;
+            for (int c = 0; c < 4; c++)
+            {
+                float s = c is 1 or 2 ? 1 : 0, t = c >= 2 ? 1 : 0;
+                v.Add(Normals[f] * 0.5f + Rights[f] * (s - 0.5f) + Ups[f] * (t - 0.5f));
+                n.Add(Normals[f]);
+                uv.Add(new Vector2(s, t));
+                col.Add(new Color32(shade, shade, shade, 255));
+            }
+            tri.AddRange([bv, bv + 2, bv + 1, bv, bv + 3, bv + 2]);
+        }
+        mesh.Vertices = v.ToArray(); mesh.Normals = n.ToArray(); mesh.Uvs = uv.ToArray(); mesh.Colors = col.ToArray(); mesh.Triangles = tri.ToArray();
+        mesh.MarkChanged();
+        return mesh;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Storage;
+using CrestColours.State;
+
+namespace VoxelProject;
+
+/// <summary>
+/// Copies the shipped voxel model files into the persistent data directory when its screen starts: at
+/// the first start and after every version increase, and never over a working copy that exists. Put it
+/// on an object of the library screen, which starts before any model can be opened.
+/// </summary>
+public sealed class MoveJSON : Component
+{
+    const string Folder = "Json File";
+
+    protected override void Start() => copyStep();
+
+    /// <summary>The copy step itself; it reports nothing, a missing source just leaves its copy absent.</summary>
+    public void copyStep()
+    {
+        var prefs = Engine.Prefs;
+        string versionText = Engine.Services.App.Version;
+        bool known = float.TryParse(versionText, NumberStyles.Float, CultureInfo.InvariantCulture, out float version);
+        // a version that is not a number cannot be compared; copying the missing files is still safe
+        if (!known) Engine.Log.Once($"app version \"{versionText}\" is not a number; model files are copied without recording it");
+        else if (!(version > prefs.GetFloat(StoreKeys.AppVersion, 0f))) return;
+
+        GlobalValues.isModelLoadingFromJson = true;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(Engine.Paths.PersistentDataPath, Folder));
+            for (int c = 0; c < GlobalValues.totalVoxelModels.Length; c++)
+            {
+                Directory.CreateDirectory(DataFiles.Under(Engine.Paths.PersistentDataPath, DataFiles.WorkingCopyFolder(c)));
+                for (int m = 0; m < GlobalValues.totalVoxelModels[c]; m++) moveJSONData(ResourcePaths.PackagedModel(c, m));
+            }
+        }
+        finally { GlobalValues.isModelLoadingFromJson = false; }
+        if (known) prefs.SetFloat(StoreKeys.AppVersion, version);
+    }
+
+    /// <summary>Copies one relative path from the packaged to the persistent data directory, unless the
+    /// destination exists.</summary>
+    public void moveJSONData(string database)
+    {
+        string destination = Path.Combine(Engine.Paths.PersistentDataPath, database);
+        if (File.Exists(destination)) return;
+        string source = Engine.Paths.StreamingAssetsPath + "/" + database;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(destination)!);
+            if (source.Contains("://"))
+            {
+                var read = Engine.Files.Read(source, FileReadKind.Bytes);
+                // the packaged folder inside an archive is only readable this way; the step is short and runs once
+                SpinWait.SpinUntil(() => read.IsDone, TimeSpan.FromSeconds(10));
+                if (read.Succeeded && read.Bytes != null) AtomicFile.WriteAllBytes(destination, read.Bytes);
+            }
+            else if (File.Exists(source))
+            {
+                AtomicFile.WriteAllBytes(destination, File.ReadAllBytes(source));
+            }
+        }
+        catch (IOException e) { Engine.Log.Warning($"model file {database} not copied: {e.Message}"); }
+        catch (UnauthorizedAccessException e) { Engine.Log.Warning($"model file {database} not copied: {e.Message}"); }
+    }
+}

@@ -1,0 +1,138 @@
+using System.Collections;
+using System.Globalization;
+using CrestColours.Library;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Services;
+using CrestColours.Platform.Storage;
+using CrestColours.Platform.Timing;
+using CrestColours.Presentation;
+using CrestColours.State;
+
+namespace VoxelProject;
+
+/// <summary>
+/// The voxel screen's commands: back (also the back key, which first confirms an open colour editor),
+/// home, and in the finished view sharing, sharing to the social target and saving to the gallery. The
+/// sharing commands capture the screen without its controls on a white background, for one frame.
+/// </summary>
+public sealed class UIManager : Component
+{
+    public const string StoragePermission = "android.permission.WRITE_EXTERNAL_STORAGE";
+    public const string SavedToGallery = "Saved to Gallery ";
+
+    public GameManager gameManager = null!;
+    public SceneObject backButton = null!;
+    public SceneObject bottomIcons = null!;
+    public SceneObject fireCrackersCamera = null!;
+    public Color currentColor;
+    public RectF rect;
+    public Texture2D? texture;
+
+    bool capturing;
+
+    protected override void Awake()
+    {
+        rect = new RectF(0, 0, Engine.ScreenWidth, Engine.ScreenHeight);
+        texture = new Texture2D(Math.Max(1, Engine.ScreenWidth), Math.Max(1, Engine.ScreenHeight));
+    }
+
+    protected override void Update()
+    {
+        if (!Input.BackKeyDown || gameManager.IsLeaving || LoadingScript.instance is { sceneLoading: true }) return;
+        if (GlobalValues.isPanelOpen) gameManager.saveColor();
+        else gameManager.back();
+    }
+
+    public void back()
+    {
+        MusicManager.controller?.click();
+        gameManager.back();
+    }
+
+    public void home()
+    {
+        MusicManager.controller?.click();
+        gameManager.setValues(0);
+    }
+
+    public void share() => Capture(0);
+    public void downloadImageToGallery() => Capture(1);
+    public void shareFb() => Capture(2);
+
+    void Capture(int mode)
+    {
+        MusicManager.controller?.click();
+        if (capturing || gameManager.IsLeaving) return;
+        capturing = true;
+        disapperUIbeforeScreenshot();
+        StartCoroutine(saveCustomizeScreenshot(mode));
+    }
+
+    public void disapperUIbeforeScreenshot()
+    {
+        backButton.SetActive(false);
+        bottomIcons.SetActive(false);
+        fireCrackersCamera.SetActive(false);
+        currentColor = gameManager.mainCamera.BackgroundColor;
+        gameManager.mainCamera.BackgroundColor = Color.White;
+    }
+
+    public void apperUIAfterScreenshot()
+    {
+        backButton.SetActive(true);
+        bottomIcons.SetActive(true);
+        fireCrackersCamera.SetActive(true);
+        gameManager.mainCamera.BackgroundColor = currentColor;
+    }
+
+    public IEnumerator saveCustomizeScreenshot(int identifer)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var screen = Engine.Captures.ReadScreen();
+        rect = new RectF(0, 0, Engine.ScreenWidth, Engine.ScreenHeight);
+        texture = screen ?? new Texture2D(Math.Max(1, Engine.ScreenWidth), Math.Max(1, Engine.ScreenHeight));
+        if (screen == null) texture.Fill(new Color32(255, 255, 255, 255));
+        texture.Apply();
+        apperUIAfterScreenshot();
+        capturing = false;
+        switch (identifer)
+        {
+            case 0: Sharing.sharing?.ShareScreenshotWithText(texture, false); break;
+            case 1: savetoGallery(); break;
+            case 2: Sharing.sharing?.ShareScreenshotWithText(texture, true); break;
+        }
+    }
+
+    public void savetoGallery()
+    {
+        var permissions = Engine.Services.Permissions;
+        permissions.Request(StoragePermission, answer =>
+        {
+            switch (answer)
+            {
+                case PermissionStatus.Granted:
+                    MusicManager.controller?.click();
+                    downloadToGallery();
+                    break;
+                case PermissionStatus.ShouldAsk:
+                    permissions.Request(StoragePermission, second =>
+                    {
+                        if (second == PermissionStatus.Granted) downloadToGallery();
+                    });
+                    break;
+                default:
+                    permissions.OpenAppSettings();
+                    break;
+            }
+        });
+    }
+
+    public void downloadToGallery()
+    {
+        if (texture == null) return;
+        string product = Engine.Services.App.ProductName;
+        string name = product + "_" + DateTime.Now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
+        if (Engine.Services.Gallery.Save(PngCodec.Encode(texture), product, name) != null) Notices.Show(SavedToGallery, 1.5f);
+    }
+}

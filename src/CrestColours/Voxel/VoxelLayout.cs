@@ -1,0 +1,332 @@
+using System.Numerics;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Tweening;
+using CrestColours.Platform.Ui;
+using CrestColours.Presentation;
+using Image = CrestColours.Platform.Ui.Image;
+
+namespace VoxelProject;
+
+/// <summary>
+/// Builds the "Voxel" scene as a scene file would: the camera with the controller, the model holder with
+/// its root and boundary markers, the templates, the effects and the interface, and wires the fields.
+/// The camera sits at the world origin looking along +z with a field of view of 60; model files place
+/// the holder straight ahead, so blocks of edge one unit frame as the model generator intended.
+/// </summary>
+public static class VoxelLayout
+{
+    /// <summary>A block's resting scale: the model files use blocks of one world unit.</summary>
+    public const float BlockScale = 1f;
+    public const float InitialFieldOfView = 60f;
+    public const float ReferenceHeight = 960f;
+    public static readonly Color LayoutBackground = Theme.Background;
+
+    public static void Build(Scene scene)
+    {
+        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = false;
+        camera.FieldOfView = InitialFieldOfView;
+        camera.NearClip = 0.3f;
+        camera.FarClip = 1000f;
+        camera.BackgroundColor = LayoutBackground;
+        var game = cameraObject.AddComponent<GameManager>();
+        var pan = cameraObject.AddComponent<CameraPan>();
+        pan.cam = camera;
+        pan.gameManager = game;
+        game.mainCamera = camera;
+        game.cameraPan = pan;
+
+        var holder = new SceneObject("Model Holder");
+        var root = new SceneObject("Model", holder);
+        var boundary = new SceneObject("Boundries", root);
+        for (int k = 0; k < ModelFile.MarkerCount; k++) new SceneObject("Marker " + k, boundary);
+        var meshes = new SceneObject("Model Mesh", holder).AddComponent<ModelMeshes>();
+        game.character = holder;
+        game.modelMeshes = meshes;
+
+        var templates = new SceneObject("Templates");
+        templates.SetActive(false);
+        var group = new SceneObject("Group", templates);
+        group.AddComponent<ColorCompletion>();
+        game.groupTemplate = group;
+        game.colorMaterial = new Material("Standard") { Name = "Colour" };
+
+        BuildEffects(game, cameraObject);
+        var ui = BuildInterface(game, templates);
+        // the model counter starts after the controller has loaded the model and named the root
+        root.AddComponent<LevelCompletion>();
+        ui.gameManager = game;
+    }
+
+    static void BuildEffects(GameManager game, SceneObject cameraObject)
+    {
+        var effects = new SceneObject("Tap Effects");
+        for (int i = 0; i < 8; i++)
+        {
+            var p = new SceneObject("Effect " + i, effects).AddComponent<ParticleSystem>();
+            p.Burst = 14;
+            p.Spherical = true;
+            p.StartSpeed = 6f;
+            p.StartLifetime = 0.45f;
+            p.StartSize = 0.32f;
+            p.EndSizeFactor = 0.1f;
+            p.Gravity = new Vector3(0, -5f, 0);
+            p.Duration = 0.3f;
+        }
+        game.voxelEffectsParent = effects;
+
+        var longPress = new SceneObject("Long Press Effect").AddComponent<ParticleSystem>();
+        longPress.Burst = 26;
+        longPress.Spherical = true;
+        longPress.StartSpeed = 8f;
+        longPress.StartLifetime = 0.6f;
+        longPress.StartSize = 0.4f;
+        longPress.Palette = [Theme.Gold, Color.White, Theme.Pitch];
+        longPress.Gravity = new Vector3(0, -3f, 0);
+        longPress.Duration = 0.3f;
+        game.longPressEffect = longPress;
+
+        // the fireworks hang in front of the camera, so they frame the model wherever it is
+        var fireworks = new SceneObject("Fireworks", cameraObject);
+        fireworks.Transform.LocalPosition = new Vector3(0, 0, 14);
+        Color[] palette = [Theme.Gold, Theme.Pitch, new Color(0.9f, 0.25f, 0.3f), new Color(0.25f, 0.55f, 0.95f), Color.White];
+        Vector3[] spots = [new(-4.5f, 6.5f, 0), new(4.5f, 5.5f, 0), new(0, 8f, 0), new(-3f, -2f, 0), new(3.5f, -1f, 0)];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var burst = new SceneObject("Burst " + i, fireworks).AddComponent<ParticleSystem>();
+            burst.Transform.LocalPosition = spots[i];
+            burst.Loop = true;
+            burst.Duration = 1.1f + 0.23f * i;
+            burst.Burst = 40;
+            burst.Spherical = true;
+            burst.StartSpeed = 5.5f;
+            burst.StartLifetime = 1.1f;
+            burst.StartSize = 0.22f;
+            burst.EndSizeFactor = 0.5f;
+            burst.Gravity = new Vector3(0, -2.5f, 0);
+            burst.Drag = 1.2f;
+            burst.Palette = palette;
+            burst.MaxParticles = 120;
+        }
+        fireworks.SetActive(false);
+        game.fireCrackers = fireworks;
+    }
+
+    static Sprite? Icon(string name) => CrestColours.Platform.Engine.Current?.Resources.LoadSprite("UI/Icons/" + name);
+
+    static UIManager BuildInterface(GameManager game, SceneObject templates)
+    {
+        var canvas = UiBuilder.Canvas("Canvas", 1);
+        var c = canvas.Owner;
+        var ui = c.AddComponent<UIManager>();
+
+        // the strip behind the palette takes the background colour, so the palette sits on the page
+        var strip = UiBuilder.Panel(c, "Palette", LayoutBackground, 28, 12).Band(0, 170, -28);
+        game.bottomStrip = strip;
+        game.paletteStrip = strip.Owner;
+        var stripLine = UiBuilder.Panel(strip.Owner, "Edge", new Color(0.08f, 0.13f, 0.24f, 0.06f)).Band(1, 2, -1);
+        stripLine.RaycastTarget = false;
+        var scroll = UiBuilder.ScrollView(strip.Owner, "Buttons", vertical: false, horizontal: true);
+        scroll.Fill(8, 34, 8, 14);
+        var row = scroll.Content!;
+        row.Owner.Name = "buttonList";
+        game.buttonList = row.Owner;
+        var rowLayout = row.Owner.AddComponent<ButtonRow>();
+        rowLayout.Spacing = 100;
+        rowLayout.Height = 112;
+
+        // a colour button: a round swatch, its number (child 0), a thin ring to set light colours off
+        var buttonTemplate = UiBuilder.Button(templates, "Color Button", Color.White, cornerRadius: 42);
+        buttonTemplate.Owner.GetComponent<Image>()!.Sprite = null;
+        buttonTemplate.At(0, 0.5f, 0, 0, 84, 84);
+        buttonTemplate.Interactable = false;
+        UiBuilder.Label(buttonTemplate.Owner, "Number", "1", 34, Color.White, FontFace.Bold).Fill();
+        var ring = UiBuilder.Panel(buttonTemplate.Owner, "Ring", Color.Clear, 42).Fill();
+        ring.Outline = 2;
+        ring.OutlineColor = new Color(0.08f, 0.13f, 0.24f, 0.18f);
+        ring.RaycastTarget = false;
+        game.colorButton = buttonTemplate.Owner;
+
+        // the selected group's progress ring travels with the selected button
+        var barHolder = UiBuilder.Element(c, "Group Progress").At(0.5f, 0.5f, 0, 0, 104, 104);
+        var track = UiBuilder.Panel(barHolder.Owner, "Track", Color.Clear, 52).Fill();
+        track.Outline = 5;
+        track.OutlineColor = new Color(0.84f, 0.84f, 0.84f, 1f);
+        track.RaycastTarget = false;
+        var bar = UiBuilder.Image(barHolder.Owner, "Fill", LoadUi("ProgressRing")).Fill();
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Radial360;
+        bar.FillOrigin = 2;
+        bar.FillAmount = 0;
+        bar.RaycastTarget = false;
+        barHolder.Owner.SetActive(false);
+        game.colorProgressBar = bar;
+
+        // top bar: back (always), the model's progress and the done control
+        var top = UiBuilder.Element(c, "Top Icons").Band(1, 112);
+        game.topIcons = top.Owner;
+        var back = RoundIcon(top.Owner, "Back", "\uF060", Color.White, Theme.Navy, ui.back).At(0, 0.5f, 54, -4, 68, 68);
+        ui.backButton = back.Owner;
+        var progress = UiBuilder.Element(top.Owner, "Model Progress").At(0.5f, 0.5f, 0, -4, 250, 44);
+        var pill = UiBuilder.Panel(progress.Owner, "Track", Color.White, 12, 6).At(0, 0.5f, 95, 0, 190, 24);
+        var pillFill = UiBuilder.Panel(pill.Owner, "Fill", Theme.Pitch, 12).Fill(3, 3, 3, 3);
+        pillFill.Type = ImageType.Filled;
+        pillFill.FillMethod = FillMethod.Horizontal;
+        pillFill.FillAmount = 0;
+        pillFill.RaycastTarget = false;
+        game.modelProgressBar = pillFill;
+        game.modelPercentText = UiBuilder.Label(progress.Owner, "Percent", "0%", 24, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft).At(1, 0.5f, -24, 0, 60, 40);
+        RoundIcon(top.Owner, "Done", "\uF058", Theme.Pitch, Color.White, () => game.done(true)).At(1, 0.5f, -54, -4, 68, 68);
+
+        // right column: background colour and view reset
+        var middle = UiBuilder.Element(c, "Middle Icons").At(1, 1, -54, -240, 80, 220);
+        game.middleIcons = middle.Owner;
+        SceneObject? backgroundControl = null;
+        var bg = RoundIcon(middle.Owner, "background", "\uF53F", Color.White, Theme.Navy, () => game.openColorPallete(backgroundControl!)).At(0.5f, 1, 0, -34, 64, 64);
+        backgroundControl = bg.Owner;
+        RoundIcon(middle.Owner, "Reset View", "\uF0E2", Color.White, Theme.Navy, () => { game.click(); game.resetWithAnimation(0.5f); }).At(0.5f, 1, 0, -114, 64, 64);
+
+        // left column: the paint texture control and its list
+        var textures = UiBuilder.Element(c, "Paint Textures").At(0, 1, 54, -240, 80, 80);
+        var brushButton = RoundIcon(textures.Owner, "Brush", "\uF1FC", Color.White, Theme.Navy, game.dropDownListFunction).At(0.5f, 1, 0, -34, 64, 64);
+        game.brush = brushButton;
+        var list = UiBuilder.Panel(textures.Owner, "shaderBase", Color.White, 22, 10).At(0, 1, 46, -2, 5 * 66 + 14, 72, new Vector2(0, 1));
+        list.Owner.Transform.LocalScale = new Vector3(0, 1, 1);
+        game.shaderBase = list.Owner;
+        for (int i = 0; i < GameManager.PaintTextures.Length; i++)
+        {
+            string name = GameManager.PaintTextures[i];
+            SceneObject? entryObject = null;
+            var entry = UiBuilder.Button(list.Owner, name, i == 0 ? new Color(0.93f, 0.93f, 0.9f) : Color.White, () => game.textureColorSelection(entryObject!), cornerRadius: 14);
+            entry.At(0, 0.5f, 14 + 33 + i * 66, 0, 58, 58);
+            entryObject = entry.Owner;
+            var swatch = entry.Owner.GetComponent<Image>()!;
+            swatch.Outline = 2;
+            swatch.OutlineColor = new Color(0.08f, 0.13f, 0.24f, 0.15f);
+            if (i > 0 && CrestColours.Platform.Engine.Current?.Resources.LoadSprite("Effects/" + name + "/Texture") is { } sprite) swatch.Sprite = sprite;
+            var caption = UiBuilder.Label(entry.Owner, "Text", name == "Caryon" ? "Crayon" : name, 13, Theme.Navy, FontFace.Bold).Fill(0, 2, 0, 0);
+            caption.Alignment = TextAnchor.LowerCenter;
+        }
+
+        // the paint bucket: a green disc, a ring (child 0) and its icon (child 1)
+        var bucket = UiBuilder.Button(c, "Paint Bucket", Theme.Pitch, game.paintbucket, cornerRadius: 38, shadow: 8).At(1, 0, -58, 208, 76, 76);
+        bucket.Owner.Tag = GameManager.BucketIdle;
+        bucket.Interactable = false;
+        var bucketRing = UiBuilder.Panel(bucket.Owner, "Ring", Color.Clear, 38).Fill();
+        bucketRing.Outline = 3;
+        bucketRing.OutlineColor = new Color(1, 1, 1, 0.5f);
+        bucketRing.RaycastTarget = false;
+        var bucketIcon = UiBuilder.Image(bucket.Owner, "Icon", Icon("Bucket")).Fill(17, 17, 17, 17);
+        bucketIcon.RaycastTarget = false;
+        game.paintBucket = bucket;
+        game.paintBucketSprites = [bucketIcon.Sprite, bucketIcon.Sprite];
+
+        // the finished view's controls
+        var bottom = UiBuilder.Element(c, "Bottom Icons").Band(0, 190, 40);
+        bottom.Owner.Transform.LocalScale = Vector3.Zero;
+        game.bottomIcons = bottom.Owner;
+        ui.bottomIcons = bottom.Owner;
+        var card = UiBuilder.Panel(bottom.Owner, "Card", Color.White, 28, 14).Fill(40, 0, 40, 0);
+        UiBuilder.Label(card.Owner, "Title", "Well played!", 30, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -36, 400, 44);
+        (string name, string glyph, Action act)[] commands =
+        [
+            ("Home", "\uF015", game.Home),
+            ("Share", "\uF1E0", ui.share),
+            ("Gallery", "\uF03E", ui.downloadImageToGallery),
+            ("Social", "\uF064", ui.shareFb),
+        ];
+        for (int i = 0; i < commands.Length; i++)
+        {
+            var (name, glyph, act) = commands[i];
+            var b = RoundIcon(card.Owner, name, glyph, i == 0 ? Theme.Navy : Theme.Pitch, Color.White, act).At(0.5f, 0, (i - 1.5f) * 104, 68, 76, 76);
+            UiBuilder.Label(b.Owner, "Caption", name, 16, Theme.Muted, FontFace.Bold).At(0.5f, 0, 0, -16, 100, 24);
+        }
+        ui.fireCrackersCamera = game.fireCrackers;
+
+        BuildEditor(game, c);
+        BuildAlert(game, c);
+        BuildToast(c);
+        return ui;
+    }
+
+    static Sprite? LoadUi(string name) => CrestColours.Platform.Engine.Current?.Resources.LoadSprite("UI/" + name);
+
+    static Button RoundIcon(SceneObject parent, string name, string glyph, Color fill, Color ink, Action onClick)
+    {
+        var b = UiBuilder.Button(parent, name, fill, onClick, cornerRadius: 34, shadow: 8);
+        UiBuilder.Label(b.Owner, "Icon", glyph, 28, ink, FontFace.Icons).Fill();
+        return b;
+    }
+
+    static void BuildEditor(GameManager game, SceneObject canvas)
+    {
+        var dim = UiBuilder.Panel(canvas, "Color Editor", new Color(0.08f, 0.13f, 0.24f, 0.35f)).Fill();
+        dim.Owner.Transform.LocalScale = Vector3.Zero;
+        game.colorPallete = dim.Owner;
+        var card = UiBuilder.Panel(dim.Owner, "Card", Color.White, 28, 16).At(0.5f, 0.5f, 0, 30, 470, 600);
+        UiBuilder.Label(card.Owner, "Title", "Choose a colour", 32, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -44, 420, 48);
+        var picker = ColorPicker.Create(card.Owner, "Picker");
+        picker.At(0.5f, 1, 0, -250, 410, 320);
+        game.colorPicker = picker;
+        var swatches = UiBuilder.Element(card.Owner, "Swatches").At(0.5f, 0, 0, 170, 410, 80);
+        var was = UiBuilder.Panel(swatches.Owner, "Default", Color.White, 16).At(0, 0.5f, 110, 0, 90, 60);
+        was.Outline = 2;
+        UiBuilder.Label(swatches.Owner, "Default Caption", "Was", 20, Theme.Muted, FontFace.Bold, TextAnchor.MiddleRight).At(0, 0.5f, 30, 0, 60, 40);
+        var now = UiBuilder.Panel(swatches.Owner, "Current", Color.White, 16).At(1, 0.5f, -110, 0, 90, 60);
+        now.Outline = 2;
+        UiBuilder.Label(swatches.Owner, "Current Caption", "Now", 20, Theme.Muted, FontFace.Bold, TextAnchor.MiddleLeft).At(1, 0.5f, -30, 0, 60, 40);
+        game.defaultColorinColorPallete = was;
+        game.currentColorinColorPallete = now;
+        UiBuilder.Button(card.Owner, "Reset", new Color(0.93f, 0.93f, 0.9f), game.resetColor, "Reset", 26, Theme.Navy, 26).At(0.5f, 0, -105, 66, 190, 68);
+        UiBuilder.Button(card.Owner, "Save", Theme.Pitch, game.saveColor, "Done", 26, Color.White, 26, 8).At(0.5f, 0, 105, 66, 190, 68);
+    }
+
+    static void BuildAlert(GameManager game, SceneObject canvas)
+    {
+        var dim = UiBuilder.Panel(canvas, "Alert", new Color(0.08f, 0.13f, 0.24f, 0.45f)).Fill();
+        var card = UiBuilder.Panel(dim.Owner, "Card", Color.White, 28, 16).At(0.5f, 0.5f, 0, 0, 440, 300);
+        UiBuilder.Label(card.Owner, "Icon", "\uF071", 44, Theme.Gold, FontFace.Icons).At(0.5f, 1, 0, -52, 80, 60);
+        var text = UiBuilder.Label(card.Owner, "Message", "", 26, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -140, 390, 100);
+        UiBuilder.Button(card.Owner, "OK", Theme.Pitch, game.LeaveAfterAlert, "Back to library", 26, Color.White, 26, 8).At(0.5f, 0, 0, 56, 300, 68);
+        dim.Owner.SetActive(false);
+        game.alertPanel = dim.Owner;
+        game.alertText = text;
+    }
+
+    static void BuildToast(SceneObject canvas)
+    {
+        var pill = UiBuilder.Panel(canvas, "Toast", Theme.Navy, 26, 10).At(0.5f, 0, 0, 250, 380, 56);
+        pill.RaycastTarget = false;
+        var group = pill.Owner.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Alpha = 0;
+        UiBuilder.Label(pill.Owner, "Text", "", 24, Color.White, FontFace.Bold).Fill(12, 0, 12, 0);
+        pill.Owner.AddComponent<Toast>();
+        new SceneObject("Sharing", canvas).AddComponent<Sharing>();
+    }
+}
+
+/// <summary>Lays a row of colour buttons out left to right and sizes the row to hold them all.</summary>
+public sealed class ButtonRow : Component
+{
+    public float Spacing { get; set; } = 100;
+    public float Height { get; set; } = 110;
+    int laidOut = -1;
+
+    protected override void LateUpdate()
+    {
+        if (Owner.ChildCount == laidOut) return;
+        laidOut = Owner.ChildCount;
+        var rect = Owner.GetComponent<RectTransform>()!;
+        rect.SizeDelta = new Vector2(Spacing * laidOut + 20, Height);
+        for (int i = 0; i < laidOut; i++)
+        {
+            var child = Owner.GetChild(i).GetComponent<RectTransform>();
+            if (child == null) continue;
+            child.AnchorMin = child.AnchorMax = new Vector2(0, 0.5f);
+            child.AnchoredPosition = new Vector2(10 + Spacing * (i + 0.5f), 0);
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Ui;
+using CrestColours.Presentation;
+using CrestColours.State;
+
+namespace CrestColours.Tests.Presentation;
+
+public class WidgetTests : IDisposable
+{
+    readonly ScreenFixture screen = new();
+
+    public void Dispose() => screen.Dispose();
+
+    SceneObject Canvas()
+    {
+        var canvas = UiBuilder.Canvas("Canvas", 0, screen.Screen);
+        return canvas.Owner;
+    }
+
+    // steps until the label leaves its first colour, then counts the frames of the fade
+    static (int framesToFull, int indexAfter) MeasureFade(ScreenFixture screen, TitleAnimation title, Text text, Color target)
+    {
+        var start = text.Color;
+        int guard = 0;
+        while (text.Color == start && guard++ < 60 * 11) screen.Step();
+        int frames = 1;
+        while (text.Color != target && frames < 100) { screen.Step(); frames++; }
+        screen.Step();
+        return (frames, title.currentColorIndex);
+    }
+
+    [Fact]
+    public void The_title_fade_takes_25_frames_after_a_wait_and_then_moves_to_the_next_colour()
+    {
+        var label = UiBuilder.Label(Canvas(), "Title", "Crest Colours", 40, Color.Black);
+        var title = label.Owner.AddComponent<TitleAnimation>();
+        title.colorList = [Color.Black, Color.White, Theme.Gold];
+        screen.Step();
+
+        var (frames, index) = MeasureFade(screen, title, label, Color.White);
+        Assert.Equal(25, frames);
+        Assert.Equal((1, 2, 0f), (index, title.nextColorIndex, title.counter));
+    }
+
+    [Fact]
+    public void A_title_with_one_colour_fades_it_into_itself()
+    {
+        var label = UiBuilder.Label(Canvas(), "Title", "Crest Colours", 40, Theme.Pitch);
+        var title = label.Owner.AddComponent<TitleAnimation>();
+        title.colorList = [Theme.Pitch];
+        screen.Host.StepSeconds(12);
+        Assert.Equal(Theme.Pitch, label.Color);
+        Assert.Equal((0, 0), (title.currentColorIndex, title.nextColorIndex));
+    }
+
+    [Fact]
+    public void Tutorial_indicators_follow_the_page_and_closing_stores_that_it_was_seen()
+    {
+        var tutorial = VideoTutorial.Build(Canvas());
+        tutorial.openTutorialPanel();
+        screen.Step(30);
+        Assert.True(tutorial.Owner.ActiveSelf && tutorial.Owner.GetChild(0).ActiveSelf);
+        Assert.Equal([true, false, false, false], tutorial.gestureVideo.Select(t => t.IsOn));
+
+        tutorial.pages!.GoToPage(2);
+        Assert.Equal([false, false, true, false], tutorial.gestureVideo.Select(t => t.IsOn));
+        // the same page again keeps its indicator marked
+        tutorial.videoSelection();
+        Assert.Equal([false, false, true, false], tutorial.gestureVideo.Select(t => t.IsOn));
+
+        tutorial.closeTutorialPanel();
+        Assert.Equal(1, GlobalValues.IsLearning);
+        screen.Host.StepSeconds(0.25);
+        Assert.True(tutorial.Owner.ActiveSelf);
+        screen.Host.StepSeconds(0.1);
+        Assert.False(tutorial.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void Title_bars_fill_one_after_another_then_the_icon_pops_in()
+    {
+        var title = UiBuilder.Element(Canvas(), "Title").Owner;
+        var bars = Enumerable.Range(0, 3).Select(i =>
+        {
+            var bar = UiBuilder.Panel(title, "Bar" + i, Theme.Pitch);
+            bar.Type = ImageType.Filled;
+            bar.FillAmount = 0;
+            return bar;
+        }).ToArray();
+        var icon = UiBuilder.Label(title, "Icon", Theme.IconTrophy, 40, Theme.Gold, FontFace.Icons).Owner;
+        icon.Transform.LocalScale = Vector3.Zero;
+        new SceneObject("Manager", screen.Screen).AddComponent<AnimationManager>().title = title;
+
+        screen.Host.StepSeconds(0.3);
+        Assert.True(bars[0].FillAmount > 0.4f);
+        Assert.Equal((0f, 0f), (bars[1].FillAmount, bars[2].FillAmount));
+
+        screen.Host.StepSeconds(1.4);
+        Assert.Equal(1f, bars[1].FillAmount);
+        Assert.True(bars[2].FillAmount > 0f);
+
+        screen.Host.StepSeconds(2.5);
+        Assert.All(bars, b => Assert.Equal(1f, b.FillAmount));
+        Assert.Equal(1f, icon.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void The_praise_phrase_fades_in_then_out_and_stays_until_deactivated()
+    {
+        var praise = Appreciation.Build(Canvas());
+        screen.Step();
+        praise.Appreciate();
+        var text = praise.aprreciatetionText!;
+        Assert.Contains(text.Value, praise.phrases);
+        Assert.True(text.Owner.ActiveSelf);
+
+        screen.Host.StepSeconds(0.5);
+        Assert.Equal(1f, praise.canvasGroup!.Alpha, 2);
+        screen.Host.StepSeconds(0.55);
+        Assert.Equal(0f, praise.canvasGroup.Alpha, 2);
+        Assert.True(text.Owner.ActiveSelf);
+        praise.Deactive();
+        Assert.False(text.Owner.ActiveSelf);
+    }
+}

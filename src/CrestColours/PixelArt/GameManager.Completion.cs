@@ -1,0 +1,175 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using CrestColours.Library;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Storage;
+using CrestColours.Platform.Timing;
+using CrestColours.Platform.Tweening;
+using CrestColours.Platform.Ui;
+using CrestColours.State;
+
+namespace PixelArtProject;
+
+public sealed partial class GameManager
+{
+    public const int ColoursPerReward = 23;
+    public const string CustomAdInAnim = "CustomAdInAnim";
+    public const string CustomAdOutAnim = "CustomAdOutAnim";
+
+    /// <summary>Counts a finished colour; every 23rd over all pictures earns one paint bucket.</summary>
+    public void achievements()
+    {
+        var prefs = Engine.Prefs;
+        prefs.SetInt(StoreKeys.NumberofColorButtonCompleted, prefs.GetInt(StoreKeys.NumberofColorButtonCompleted, 0) + 1);
+        int a = prefs.GetInt(StoreKeys.NumberofColorButtonCompleted, 0);
+        if (a % ColoursPerReward != 0) return;
+        int buckets = prefs.GetInt(StoreKeys.NumberofBucketPaint, 10) + 1;
+        prefs.SetInt(StoreKeys.NumberofBucketPaint, buckets);
+        paintbucketText.Value = buckets.ToString(CultureInfo.InvariantCulture);
+        RiseLabel(paintbucketText, null);
+    }
+
+    /// <summary>Finishes (status false) or views (status true) the picture: controls away, view back
+    /// to the whole picture, and a celebration when it is finished.</summary>
+    public void done(bool status)
+    {
+        cameraHandler.touchEnabled = false;
+        isDone = status;
+        setIconsVisibility(false);
+        Engine.Tweens.StopAll(Owner);
+        Engine.Tweens.StopAll(spriteController);
+        canReset = true;
+        resetWithAnimation(0.5f);
+        if (!isTextureComplete)
+        {
+            Sound?.click();
+            return;
+        }
+        CustomAds.GetComponent<Animator>()?.Play(CustomAdInAnim);
+        confeti.SetActive(true);
+        foreach (var effect in confeti.GetComponentsInChildren<ParticleSystem>()) effect.Play();
+        if (GlobalValues.specialEvent)
+        {
+            if (!texturecomplete) GlobalValues.CompletedEventImages = GlobalValues.CompletedEventImages + 1;
+            var app = Engine.Services.App;
+            Engine.Services.Analytics.DesignEvent(app.ProductName + ":" + app.Version + ":" + GlobalValues.specialEventCategory.ToString(CultureInfo.InvariantCulture)
+                + ":EventImageComplete:" + GlobalValues.currentModel.ToString(CultureInfo.InvariantCulture));
+        }
+        grid.SetActive(false);
+        canvas.SetActive(false);
+    }
+
+    public IEnumerator doneWithDelay(bool status, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        done(status);
+    }
+
+    /// <summary>Shows the colouring controls and hides the finishing ones, or the reverse.</summary>
+    public void setIconsVisibility(bool isVisible)
+    {
+        for (int i = 1; i < topIcons.ChildCount; i++) topIcons.GetChild(i).SetActive(isVisible);
+        spriteController.GetChild(1).SetActive(isVisible);
+        middleIcons.SetActive(isVisible);
+        paletteBar.SetActive(isVisible);
+        bottomIcons.Transform.LocalScale = isVisible ? Vector3.Zero : Vector3.One;
+        var ads = CustomAds.GetComponent<Animator>();
+        if (isVisible)
+        {
+            Randomhide.SetActive(true);
+            ads?.Play(CustomAdOutAnim);
+        }
+        else
+        {
+            Randomhide.SetActive(false);
+            cameraHandler.HideTutorial();
+            ads?.Play(CustomAdInAnim);
+            var place = bottomIcons.Transform.Position;
+            Engine.Tweens.StopAll(bottomIcons);
+            Engine.Tweens.MoveFrom(bottomIcons, new Vector3(-500f, place.Y, place.Z), 1f, new TweenOptions { Ease = Ease.Spring });
+        }
+    }
+
+    /// <summary>Stores the picture's progress and moves it to the end of the list of works.</summary>
+    public void progressRecord()
+    {
+        var prefs = Engine.Prefs;
+        string id = WorkId.Picture(GlobalValues.currentCategory, GlobalValues.currentModel).ToString();
+        prefs.SetFloat("P" + id, completeProgress.FillAmount * 100f);
+        var list = GlobalValues.trackList;
+        if (list.Contains(id))
+        {
+            list.Remove(id);
+            list.Add(id);
+            GlobalValues.progressString = string.Join(",", list);
+            prefs.SetString(StoreKeys.Progress, GlobalValues.progressString);
+        }
+        else
+        {
+            if (list.Count > 0) GlobalValues.progressString += ",";
+            GlobalValues.progressString += id;
+            prefs.SetString(StoreKeys.Progress, GlobalValues.progressString!);
+            list.Add(id);
+        }
+        if (GlobalValues.specialEvent) SpecialEvent.instance?.UpdateImage(GlobalValues.currentModel);
+        else ForgetThumbnail();
+    }
+
+    void ForgetThumbnail()
+    {
+        var cache = GlobalValues.loadedSprites;
+        if (cache != null && cache.TryGetValue(GlobalValues.currentCategory, out var sprites)
+            && GlobalValues.indexOfCurrentModel >= 0 && GlobalValues.indexOfCurrentModel < sprites.Length)
+            sprites[GlobalValues.indexOfCurrentModel] = null;
+    }
+
+    /// <summary>Writes the texture as PNG to folderName/fileName.png under the persistent data
+    /// directory, whole or not at all.</summary>
+    public void saveTextureToFile(Texture2D texture, string folderName, string fileName)
+    {
+        string folder = Engine.Paths.PersistentDataPath + "/" + folderName;
+        Directory.CreateDirectory(folder);
+        AtomicFile.WriteAllBytes(folder + "/" + fileName + ".png", PngCodec.Encode(texture));
+    }
+
+    /// <summary>The colouring over the grey picture, published as the library's newest thumbnail.</summary>
+    public Texture2D combineTwoTexture()
+    {
+        int w = Width, h = (int)textureSize.Y;
+        var combined = new Texture2D(w, h) { FilterMode = FilterMode.Point, Name = "combined" };
+        var colour = colorTexture.Texels;
+        var output = combined.Texels;
+        bool greyFits = greyTexture.Width == w && greyTexture.Height == h;
+        var grey = greyTexture.Texels;
+        for (int i = 0; i < output.Length; i++)
+        {
+            uint c = colour[i];
+            // alpha above 0.5 means above 127.5 of 255
+            output[i] = (c >> 24) > 127 ? c : greyFits ? grey[i] : 0u;
+        }
+        MarkAllChanged(combined);
+        combined.Apply();
+        GlobalValues.sprite = new Sprite(combined, pivot: new Vector2(1f, 1f), pixelsPerUnit: 100f);
+        return combined;
+    }
+
+    /// <summary>Writes the colouring and the thumbnail, then the progress entries that describe them.</summary>
+    internal void SaveWork()
+    {
+        string folder = DataFiles.PictureFolder(GlobalValues.currentCategory);
+        string model = GlobalValues.currentModel.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            saveTextureToFile(colorTexture, folder, model + "c");
+            saveTextureToFile(combineTwoTexture(), folder, model);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the old files stay whole; the entries keep describing them
+            Engine.Log.Error($"picture {GlobalValues.currentCategory}-{model} could not be saved: {e.Message}");
+            return;
+        }
+        progressRecord();
+    }
+}

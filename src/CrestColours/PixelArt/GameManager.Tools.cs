@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Numerics;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Tweening;
+using CrestColours.Platform.Ui;
+using CrestColours.Presentation;
+using CrestColours.State;
+
+namespace PixelArtProject;
+
+public sealed partial class GameManager
+{
+    public const float HintZoom = 8f;
+    public const float HintMarkAlpha = 0.4f;
+    public const string AlreadyColored = "Already colored ";
+    static readonly Vector3 ToolPunch = new(0.5f, 0.5f, 0.5f);
+
+    /// <summary>Flies the view to the current colour's first uncoloured cell and marks it.</summary>
+    public void hint(float time)
+    {
+        if (!canReset) return;
+        Sound?.click();
+        if (currentList.Count == 0) return;
+        int c = currentList[0], w = Width;
+        int x = c % w, y = c / w;
+        var t = new Vector2(offset.X - x - 0.5f, offset.Y - y - 0.5f);
+        // the marker sits on the cell itself, so it travels with the picture
+        HintAnimation.SetActive(true);
+        HintAnimation.Transform.Position = spriteController.Transform.Position + new Vector3(-t.X, -t.Y, HintAnimation.Transform.Position.Z);
+        Engine.Tweens.MoveTo(spriteController, new Vector3(t.X, t.Y, spriteController.Transform.Position.Z), time, new TweenOptions { Ease = Ease.Linear });
+        Engine.Tweens.Value(Owner, cam.OrthographicSize, HintZoom, time + 0.5f, changeOrthographicSize,
+            new TweenOptions { Ease = Ease.Linear, OnComplete = nowYoucanReset });
+        canReset = false;
+        highlightTexture.SetPixel(x, y, currentColor with { A = HintMarkAlpha });
+        highlightTexture.Apply();
+    }
+
+    /// <summary>Colours every remaining cell of the current colour at once.</summary>
+    public void paintbucket()
+    {
+        Sound?.click();
+        if (currentList.Count == 0)
+        {
+            if (IsAlive(Toast.current)) Toast.current!.Show(AlreadyColored, 1.5f);
+            return;
+        }
+        IsUserColorTheTexture = true;
+        uint packed = QuantisedColour.PackedOfKey(currentColorKey);
+        int w = Width;
+        for (int i = currentList.Count - 1; i >= 0; i--)
+        {
+            int c = currentList[i];
+            colorTexture.SetPacked(c % w, c / w, packed);
+            cellLabels.Numbers.SetPacked(c % w, c / w, 0u);
+            totalColorPixels++;
+            currentList.RemoveAt(i);
+        }
+        colorTexture.Apply();
+        cellLabels.Numbers.Apply();
+        ShowCheck(currentColorButton!);
+        isTextureCompletlyColor();
+        SetCompleteFill();
+    }
+
+    /// <summary>Adds to a tool's stored count (index 0 hints, else paint buckets) and shows "+amount" rising from it.</summary>
+    public void Reward(int index, int amount)
+    {
+        string key = index == 0 ? StoreKeys.NumberofHint : StoreKeys.NumberofBucketPaint;
+        var countLabel = index == 0 ? hintText : paintbucketText;
+        int stored = Engine.Prefs.GetInt(key, 10) + amount;
+        Engine.Prefs.SetInt(key, stored);
+        countLabel.Value = stored.ToString(CultureInfo.InvariantCulture);
+        RiseLabel(countLabel, "+" + amount.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // the label that rises from a tool when its count goes up
+    void RiseLabel(Text countLabel, string? text)
+    {
+        var label = Cloning.Instantiate(achievementLabelTemplate, background);
+        label.Transform.LocalScale = new Vector3(0.33f, 0.33f, 0.33f);
+        if (text != null) label.Value = text;
+        var tool = countLabel.Owner.Parent?.Parent;
+        if (tool != null) Engine.Tweens.PunchScale(tool, ToolPunch, 2.5f);
+        var at = countLabel.Transform.Position;
+        label.Transform.Position = at;
+        var owner = label.Owner;
+        Engine.Tweens.MoveTo(owner, new Vector3(at.X, at.Y + 100f, at.Z), 1f, new TweenOptions
+        {
+            Delay = 0.8f,
+            OnStart = () => owner.SetActive(true),
+            OnComplete = () => owner.Destroy(),
+        });
+        Engine.Tweens.ScaleTo(owner, new Vector3(0.85f, 0.85f, 1f), 1f, new TweenOptions { Delay = 0.8f });
+    }
+}

@@ -1,0 +1,418 @@
+using System.Numerics;
+using CrestColours.Platform;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Tweening;
+using CrestColours.Platform.Ui;
+using CrestColours.Presentation;
+using static PixelArtProject.LayoutParts;
+
+namespace PixelArtProject;
+
+/// <summary>
+/// Builds the colouring screen "Main" as a scene file would: the camera with its controllers, the
+/// picture's layers, and the 540×960 portrait overlay (top bar, tools, palette, finishing bar,
+/// messages and effects), then wires the controller's fields. Draw order of the picture, bottom up:
+/// shadow and paper, highlight, cell numbers, grid, grey picture, colouring, hint marker, particles.
+/// </summary>
+public static class MainLayout
+{
+    public const float LaidOutCameraSize = 16f;
+
+    public static GameManager Build(Engine engine)
+    {
+        engine.MakeCurrent();
+        MusicManager.CreateController();
+
+        // ---- the camera and its controllers, wired before they wake ----
+        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.SetActive(false);
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = LaidOutCameraSize;
+        camera.BackgroundColor = Theme.Background;
+        var gm = cameraObject.AddComponent<GameManager>();
+        var handler = cameraObject.AddComponent<CameraHandler>();
+        handler.Enabled = false;
+        var desktop = cameraObject.AddComponent<DesktopControls>();
+
+        new SceneObject("Sharing").AddComponent<Sharing>();
+
+        BuildPicture(engine, gm, handler);
+        BuildEffects(gm);
+        BuildOverlay(engine, gm, handler, desktop);
+
+        cameraObject.SetActive(true);
+        return gm;
+    }
+
+    // ---- the picture ----
+
+    static void BuildPicture(Engine engine, GameManager gm, CameraHandler handler)
+    {
+        var root = new SceneObject("spriteController");
+        var grey = root.AddComponent<SpriteRenderer>();
+        grey.SortingOrder = 4;
+        gm.spriteController = root;
+        handler.ReferenceImage = grey;
+
+        new SceneObject("Colour", root).AddComponent<SpriteRenderer>().SortingOrder = 5;
+        new SceneObject("Highlight", root).AddComponent<SpriteRenderer>().SortingOrder = 1;
+
+        var numbers = new SceneObject("canvas", root);
+        gm.canvas = numbers;
+        var labels = new SceneObject("Numbers", numbers).AddComponent<SpriteRenderer>();
+        labels.SortingOrder = 2;
+        // the quad itself is never drawn: only the cell numbers over it
+        labels.Color = new Color(1, 1, 1, 0);
+        gm.numberLabels = labels;
+
+        var grid = new SceneObject("grid", root);
+        var gridRenderer = grid.AddComponent<SpriteRenderer>();
+        gridRenderer.SortingOrder = 3;
+        gridRenderer.Sprite = new Sprite(GridTile(), pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: GridTileSize);
+        gm.grid = grid;
+
+        var paper = new SceneObject("Paper", root).AddComponent<SpriteRenderer>();
+        paper.SortingOrder = 0;
+        paper.Color = Color.White;
+        var shadow = new SceneObject("Shadow", root).AddComponent<SpriteRenderer>();
+        shadow.SortingOrder = -1;
+        shadow.Color = Theme.Navy with { A = 0.10f };
+        gm.paper = paper;
+        gm.paperShadow = shadow;
+
+        var marker = new SceneObject("HintAnimation", root);
+        var ring = marker.AddComponent<SpriteRenderer>();
+        ring.SortingOrder = 6;
+        ring.Color = Theme.Gold;
+        var ringTexture = engine.Resources.LoadTexture("UI/ColorButtonRing");
+        if (ringTexture != null) ring.Sprite = new Sprite(ringTexture, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: ringTexture.Width / 1.8f);
+        marker.AddComponent<Pulse>();
+        marker.SetActive(false);
+        gm.HintAnimation = marker;
+    }
+
+    const int GridTileSize = 32;
+
+    // one cell's border: a thin line along its left and bottom edges, repeated once per cell
+    static Texture2D GridTile()
+    {
+        var t = new Texture2D(GridTileSize, GridTileSize) { FilterMode = FilterMode.Bilinear, Name = "grid tile" };
+        var line = new Color32(20, 33, 61, 70);
+        for (int i = 0; i < GridTileSize; i++)
+        {
+            t.SetPixel32(0, i, line);
+            t.SetPixel32(i, 0, line);
+        }
+        t.Apply();
+        return t;
+    }
+
+    static void BuildEffects(GameManager gm)
+    {
+        var pool = new SceneObject("particlePool");
+        for (int i = 0; i < 8; i++)
+        {
+            var p = new SceneObject("Burst " + i, pool).AddComponent<ParticleSystem>();
+            p.Burst = 10;
+            p.Duration = 0.35f;
+            p.StartLifetime = 0.45f;
+            p.Drag = 3f;
+            p.EndSizeFactor = 0.1f;
+            p.SortingOrder = 100;
+        }
+        gm.particlePool = pool;
+
+        var confetti = new SceneObject("confeti");
+        Color[] colours = [Theme.Gold, Theme.Pitch, Color.FromHex("#E4572E"), Color.FromHex("#3A86FF"), Theme.Navy, Color.White];
+        for (int i = 0; i < 2; i++)
+        {
+            var p = new SceneObject("Confetti " + i, confetti).AddComponent<ParticleSystem>();
+            p.Palette = colours;
+            p.Loop = true;
+            p.Duration = 1.2f;
+            p.Burst = 30;
+            p.EmissionRate = 25;
+            p.MaxParticles = 400;
+            p.StartLifetime = 3f;
+            p.ConeAngle = 80f;
+            p.Up = new Vector3(i == 0 ? 0.5f : -0.5f, 1, 0);
+            p.Drag = 0.6f;
+            p.SortingOrder = 120;
+        }
+        confetti.SetActive(false);
+        gm.confeti = confetti;
+    }
+
+    // ---- the overlay ----
+
+    static void BuildOverlay(Engine engine, GameManager gm, CameraHandler handler, DesktopControls desktop)
+    {
+        var canvas = UiBuilder.Canvas("Canvas");
+        var ui = canvas.Owner;
+        var background = UiBuilder.Element(ui, "background").Fill();
+        gm.background = background.Owner;
+
+        var templates = UiBuilder.Element(ui, "Templates");
+        templates.Owner.SetActive(false);
+        BuildTemplates(engine, gm, templates.Owner);
+
+        BuildTopBar(engine, gm, ui);
+        BuildTools(engine, gm, ui);
+        BuildPalette(engine, gm, ui);
+        BuildFinishingBar(engine, gm, ui);
+        BuildPromotion(engine, gm, ui);
+        BuildMessages(gm, handler, desktop, ui);
+    }
+
+    static void BuildTemplates(Engine engine, GameManager gm, SceneObject holder)
+    {
+        // number text: whole rows of six-character fields, one line per cell row
+        gm.numberTextTemplate = UiBuilder.Label(holder, "Font", "", 1f, Theme.Navy, FontFace.Bold, TextAnchor.LowerLeft);
+        gm.numberTextTemplate.WordWrap = false;
+
+        var disc = engine.Resources.LoadSprite("UI/ColorButton");
+        var ringSprite = engine.Resources.LoadSprite("UI/ColorButtonRing");
+        var image = UiBuilder.Image(holder, "ColorButton", disc, Color.White, preserveAspect: true).At(0, 0.5f, 0, 0, 84, 84);
+        if (disc == null) image.CornerRadius = 42;
+        var button = image.Owner.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.HoverTint = new Color(0.93f, 0.93f, 0.93f, 1);
+        var label = UiBuilder.Label(image.Owner, "Number", "0", 30, Color.Black, FontFace.Bold).Fill();
+        label.BestFit = true;
+        var outline = UiBuilder.Image(image.Owner, "Outline", ringSprite, Theme.Navy with { A = 0.12f }).Fill();
+        outline.RaycastTarget = false;
+        gm.colorButtonTemplate = button;
+
+        var rise = UiBuilder.Label(holder, "AchievementLabel", "+1 " + Icons.Bucket, 96, Theme.Gold, FontFace.Bold).At(0.5f, 0.5f, 0, 0, 300, 120);
+        rise.Owner.SetActive(false);
+        gm.achievementLabelTemplate = rise;
+
+        gm.videoPlayer = BuildTutorialPanel(holder, gm);
+    }
+
+    static void BuildTopBar(Engine engine, GameManager gm, SceneObject ui)
+    {
+        var top = UiBuilder.Element(ui, "topIcons").Band(1, 128);
+        gm.topIcons = top.Owner;
+        // child 0 stays in every state: from the viewing state it leads back to colouring
+        RoundButton(top.Owner, "Back", Theme.IconBack, Theme.Navy, 80, gm.back).At(0, 1, 58, -64, 80, 80);
+        RoundButton(top.Owner, "Home", Theme.IconHome, Theme.Navy, 80, gm.home).At(0, 1, 150, -64, 80, 80);
+
+        var pill = UiBuilder.Panel(top.Owner, "Randomhide", Color.White, 32, Theme.CardShadow).At(0, 1, 330, -64, 196, 64);
+        pill.RaycastTarget = false;
+        gm.Randomhide = pill.Owner;
+        var track = UiBuilder.Panel(pill.Owner, "Track", Theme.SoftGrey, 6).At(0, 0.5f, 78, -14, 100, 12, new Vector2(0, 0.5f));
+        track.RaycastTarget = false;
+        var fill = UiBuilder.Panel(track.Owner, "completeProgress", Theme.Pitch, 6).Fill();
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        fill.RaycastTarget = false;
+        gm.completeProgress = fill;
+        gm.completeProgressText = UiBuilder.Label(pill.Owner, "Percent", "0%", 26, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 0.5f, 78, 12, 110, 30, new Vector2(0, 0.5f));
+        var trophy = UiBuilder.Panel(pill.Owner, "Badge", Theme.Gold, 22).At(0, 0.5f, 38, 0, 44, 44);
+        trophy.RaycastTarget = false;
+        UiBuilder.Label(trophy.Owner, "Icon", Theme.IconTrophy, 22, Color.White, FontFace.Icons).Fill();
+
+        RoundButton(top.Owner, "View", Theme.IconImage, Theme.Pitch, 80, () => gm.done(true)).At(1, 1, -58, -64, 80, 80);
+    }
+
+    static void BuildTools(Engine engine, GameManager gm, SceneObject ui)
+    {
+        var middle = UiBuilder.Element(ui, "middleIcons").Band(0, 100, 176);
+        gm.middleIcons = middle.Owner;
+        RoundButton(middle.Owner, "ResetView", Icons.ResetView, Theme.Navy, 76, () => gm.resetButtonClick(0.5f)).At(0, 0.5f, 58, 0, 76, 76);
+        var hint = RoundButton(middle.Owner, "Hint", Icons.Hint, Theme.Gold, 76, () => gm.hint(0.6f)).At(1, 0.5f, -150, 0, 76, 76);
+        var bucket = RoundButton(middle.Owner, "PaintBucket", Icons.Bucket, Theme.Pitch, 76, gm.paintbucket).At(1, 0.5f, -58, 0, 76, 76);
+        gm.hintText = CountHolder(hint.Owner, engine.Prefs.GetInt(CrestColours.State.StoreKeys.NumberofHint, 10));
+        gm.paintbucketText = CountHolder(bucket.Owner, engine.Prefs.GetInt(CrestColours.State.StoreKeys.NumberofBucketPaint, 10));
+        ToolCaption(hint.Owner, "Hint  H");
+        ToolCaption(bucket.Owner, "Fill  B");
+        ToolCaption(middle.Owner.GetChild(0), "View  R");
+    }
+
+    // the count sits in a badge on the tool; this screen never spends counts, so the badge stays hidden
+    static Text CountHolder(SceneObject tool, int count)
+    {
+        var holder = UiBuilder.Panel(tool, "CountHolder", Theme.Navy, 14).At(1, 1, -6, -6, 34, 28);
+        holder.RaycastTarget = false;
+        var text = UiBuilder.Label(holder.Owner, "Count", count.ToString(System.Globalization.CultureInfo.InvariantCulture), 18, Color.White, FontFace.Bold).Fill();
+        holder.Owner.SetActive(false);
+        return text;
+    }
+
+    static void ToolCaption(SceneObject tool, string caption) =>
+        UiBuilder.Label(tool, "Caption", caption, 15, Theme.Muted, FontFace.Bold).At(0.5f, 0, 0, -14, 120, 22);
+
+    static void BuildPalette(Engine engine, GameManager gm, SceneObject ui)
+    {
+        var bar = UiBuilder.Panel(ui, "PaletteBar", Color.White, 30, Theme.CardShadow).Band(0, 150, 14, 12);
+        bar.RaycastTarget = true;
+        gm.paletteBar = bar.Owner;
+        var scroll = UiBuilder.ScrollView(bar.Owner, "colorButtonScroll", vertical: false, horizontal: true).Fill(10, 4, 10, 4);
+        scroll.Owner.GetComponent<Image>()!.RaycastTarget = true;
+        var content = scroll.Content!;
+        content.Owner.Name = "colorButtonList";
+        content.SizeDelta = new Vector2(scroll.Viewport!.Size.X, scroll.Viewport.Size.Y);
+        gm.colorButtonList = content.Owner;
+        gm.paletteScroll = scroll;
+
+        var ringSprite = engine.Resources.LoadSprite("UI/ProgressRing");
+        var track = UiBuilder.Image(bar.Owner, "progressBar", ringSprite, Theme.SoftGrey).At(0.5f, 0.5f, 0, 0, 112, 112);
+        track.RaycastTarget = false;
+        var fill = UiBuilder.Image(track.Owner, "Fill", ringSprite, Theme.Pitch).Fill();
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillOrigin = 2;
+        fill.RaycastTarget = false;
+        track.Owner.SetActive(false);
+        gm.progressBar = track.Owner;
+    }
+
+    static void BuildFinishingBar(Engine engine, GameManager gm, SceneObject ui)
+    {
+        var bar = UiBuilder.Panel(ui, "bottomIcons", Color.White, 30, Theme.CardShadow).Band(0, 170, 14, 12);
+        bar.RaycastTarget = true;
+        gm.bottomIcons = bar.Owner;
+        (string name, string icon, string caption, Action action)[] items =
+        [
+            ("Share", Icons.Share, "Share", gm.share),
+            ("Gallery", Icons.Download, "Save", gm.savetoGallery),
+            ("Home", Theme.IconHome, "Library", gm.home),
+        ];
+        for (int i = 0; i < items.Length; i++)
+        {
+            var (name, icon, caption, action) = items[i];
+            var b = UiBuilder.Button(bar.Owner, name, i == 2 ? Theme.Navy : Theme.Pitch, action, cornerRadius: 46, shadow: 6).At((i + 0.5f) / 3f, 0.5f, 0, 16, 92, 92);
+            UiBuilder.Label(b.Owner, "Icon", icon, 38, Color.White, FontFace.Icons).Fill();
+            UiBuilder.Label(b.Owner, "Caption", caption, 20, Theme.Navy, FontFace.Bold).At(0.5f, 0, 0, -22, 140, 28);
+        }
+        bar.Owner.Transform.LocalScale = Vector3.Zero;
+    }
+
+    static void BuildPromotion(Engine engine, GameManager gm, SceneObject ui)
+    {
+        var card = UiBuilder.Panel(ui, "CustomAds", Color.White, 24, Theme.CardShadow).At(1, 1, OffScreenX, -252, 168, 200);
+        card.RaycastTarget = false;
+        var picture = UiBuilder.Image(card.Owner, "Picture", null, Color.White).At(0.5f, 1, 0, -76, 140, 140);
+        picture.RaycastTarget = false;
+        UiBuilder.Label(card.Owner, "Caption", "More games", 20, Theme.Navy, FontFace.Bold).At(0.5f, 0, 0, 26, 160, 30);
+        var animator = card.Owner.AddComponent<Animator>();
+        var rect = card.Rect;
+        animator.AddState(new AnimationClip(GameManager.CustomAdInAnim, 0.35f, (_, t) =>
+            rect.AnchoredPosition = new Vector2(Lerp(OffScreenX, OnScreenX, Easing.Evaluate(Ease.EaseOutBack, t / 0.35f)), rect.AnchoredPosition.Y)));
+        animator.AddState(new AnimationClip(GameManager.CustomAdOutAnim, 0.3f, (_, t) =>
+            rect.AnchoredPosition = new Vector2(Lerp(rect.AnchoredPosition.X, OffScreenX, Easing.Evaluate(Ease.EaseInQuad, t / 0.3f)), rect.AnchoredPosition.Y)));
+        gm.CustomAds = card.Owner;
+    }
+
+    const float OffScreenX = 120f, OnScreenX = -104f;
+    static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    static void BuildMessages(GameManager gm, CameraHandler handler, DesktopControls desktop, SceneObject ui)
+    {
+        var alert = UiBuilder.Panel(ui, "alertMessage", Theme.Navy, 28).At(0.5f, 1, 0, -226, 420, 56);
+        alert.RaycastTarget = false;
+        var alertText = alert.Owner.AddComponent<Text>();
+        alertText.FontSize = 24;
+        alertText.Color = Color.White;
+        alertText.Face = FontFace.Bold;
+        alert.Owner.SetActive(false);
+        gm.alertMessage = alertText;
+
+        var brush = UiBuilder.Panel(ui, "brush", Theme.Gold, 28, 6).At(0.5f, 1, 0, -164, 300, 56);
+        brush.RaycastTarget = false;
+        UiBuilder.Label(brush.Owner, "Icon", Icons.Brush, 24, Theme.Navy, FontFace.Icons).At(0, 0.5f, 34, 0, 32, 32);
+        UiBuilder.Label(brush.Owner, "Text", "Painting: drag over cells", 20, Theme.Navy, FontFace.Bold).At(0.5f, 0.5f, 16, 0, 240, 40);
+        brush.Owner.SetActive(false);
+        gm.brush = brush.Owner;
+
+        var tutorial = UiBuilder.Panel(ui, "tutorial", Theme.Navy with { A = 0.92f }, 30, 8).At(0.5f, 0, 0, 330, 440, 64);
+        tutorial.RaycastTarget = false;
+        UiBuilder.Label(tutorial.Owner, "Hand", Icons.Hand, 28, Theme.Gold, FontFace.Icons).At(0, 0.5f, 38, 0, 36, 36);
+        UiBuilder.Label(tutorial.Owner, "Text", "Tap a numbered cell, or hold to paint", 20, Color.White, FontFace.Bold).At(0.5f, 0.5f, 18, 0, 380, 40);
+        tutorial.Owner.AddComponent<Pulse>();
+        tutorial.Owner.SetActive(false);
+        handler.tutorial = tutorial.Owner;
+
+        var toast = UiBuilder.Panel(ui, "Toast", Theme.Navy, 28, 8).At(0.5f, 1, 0, -300, 360, 56);
+        toast.RaycastTarget = false;
+        UiBuilder.Label(toast.Owner, "Text", "", 22, Color.White, FontFace.Bold).Fill(16, 0, 16, 0);
+        toast.Owner.AddComponent<Toast>();
+
+        var readout = UiBuilder.Panel(ui, "CellReadout", Color.White, 20, 6).At(0, 0, 0, 0, 96, 44);
+        readout.RaycastTarget = false;
+        readout.Outline = 2;
+        readout.OutlineColor = Theme.SoftGrey;
+        var swatch = UiBuilder.Panel(readout.Owner, "Swatch", Color.White, 12).At(0, 0.5f, 26, 0, 24, 24);
+        swatch.RaycastTarget = false;
+        swatch.Outline = 1.5f;
+        swatch.OutlineColor = Theme.Navy with { A = 0.25f };
+        desktop.readoutText = UiBuilder.Label(readout.Owner, "Number", "", 22, Theme.Navy, FontFace.Bold).At(0, 0.5f, 66, 0, 50, 36);
+        desktop.readoutSwatch = swatch;
+        desktop.readout = readout.Owner;
+        readout.Owner.SetActive(false);
+    }
+
+    static SceneObject BuildTutorialPanel(SceneObject holder, GameManager gm)
+    {
+        var shade = UiBuilder.Panel(holder, "TutorialPanel", Theme.Navy with { A = 0.55f }).Fill();
+        var panel = shade.Owner.AddComponent<TutorialPanel>();
+        var card = UiBuilder.Panel(shade.Owner, "Card", Theme.Card, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0.5f, 0, 0, 460, 560);
+        UiBuilder.Label(card.Owner, "Title", "How to colour", 38, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -60, 400, 50);
+        (string icon, string text)[] rows =
+        [
+            (Icons.Palette, "Pick a colour from the palette"),
+            (Icons.HandPointer, "Tap the cells with its number"),
+            (Icons.Brush, "Hold still, then drag to paint"),
+            (Icons.Zoom, "Wheel zooms, right-drag moves"),
+        ];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var badge = UiBuilder.Panel(card.Owner, "Badge " + i, i % 2 == 0 ? Theme.Pitch : Theme.Gold, 26).At(0, 1, 66, -140 - i * 86, 52, 52);
+            badge.RaycastTarget = false;
+            UiBuilder.Label(badge.Owner, "Icon", rows[i].icon, 24, Color.White, FontFace.Icons).Fill();
+            UiBuilder.Label(card.Owner, "Row " + i, rows[i].text, 22, Theme.Navy, alignment: TextAnchor.MiddleLeft).At(0, 1, 108, -140 - i * 86, 330, 40, new Vector2(0, 0.5f));
+        }
+        var ok = UiBuilder.Button(card.Owner, "Close", Theme.Pitch, panel.closeTutorialPanel, "Got it", 28, Color.White, 30, 6).At(0.5f, 0, 0, 64, 240, 72);
+        _ = ok;
+        return shade.Owner;
+    }
+}
+
+/// <summary>Small building blocks of the screen's look.</summary>
+static class LayoutParts
+{
+    /// <summary>A white round button with a soft shadow and a tinted icon.</summary>
+    public static Button RoundButton(SceneObject parent, string name, string icon, Color iconColor, float size, Action onClick)
+    {
+        var b = UiBuilder.Button(parent, name, Color.White, onClick, cornerRadius: size / 2, shadow: 8);
+        UiBuilder.Label(b.Owner, "Icon", icon, size * 0.4f, iconColor, FontFace.Icons).Fill();
+        return b;
+    }
+}
+
+/// <summary>A gentle endless pulse, for markers and hints that ask to be noticed.</summary>
+public sealed class Pulse : Component
+{
+    float t;
+    Vector3 baseScale;
+
+    protected override void OnEnable()
+    {
+        baseScale = Transform.LocalScale == Vector3.Zero ? Vector3.One : Transform.LocalScale;
+        t = 0;
+    }
+
+    protected override void Update()
+    {
+        t += Time.DeltaTime;
+        float k = 1f + 0.06f * MathF.Sin(t * MathF.PI * 2f / 1.2f);
+        Transform.LocalScale = new Vector3(baseScale.X * k, baseScale.Y * k, baseScale.Z);
+    }
+
+    protected override void OnDisable() => Transform.LocalScale = baseScale;
+}

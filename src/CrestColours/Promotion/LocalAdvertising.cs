@@ -13,12 +13,15 @@ public sealed class LocalAdvertising : IAdvertising
 {
     readonly Engine engine;
     readonly int promotionCount;
+    readonly Action<Action> onServiceThread;
     int nextPromotion;
     volatile bool initialized;
 
-    public LocalAdvertising(Engine engine, int promotionCount = HeaderBanners.BannerCount, int firstPromotion = 0)
+    /// <param name="serviceThread">Runs the service's work and callbacks off the main thread; the thread pool by default.</param>
+    public LocalAdvertising(Engine engine, int promotionCount = HeaderBanners.BannerCount, int firstPromotion = 0, Action<Action>? serviceThread = null)
     {
         this.engine = engine;
+        onServiceThread = serviceThread ?? (work => ThreadPool.QueueUserWorkItem(_ => work()));
         this.promotionCount = Math.Max(0, promotionCount);
         nextPromotion = firstPromotion;
         engine.FocusChanged += focused => Raise(focused ? AppState.Foreground : AppState.Background);
@@ -31,7 +34,7 @@ public sealed class LocalAdvertising : IAdvertising
     public void SetRequestConfiguration(AdRequestConfiguration configuration) => Configuration = configuration;
 
     public void Initialize(Action onComplete) =>
-        ThreadPool.QueueUserWorkItem(_ =>
+        onServiceThread(() =>
         {
             initialized = true;
             onComplete();
@@ -41,23 +44,23 @@ public sealed class LocalAdvertising : IAdvertising
     {
         int promotion = nextPromotion;
         if (promotionCount > 0) nextPromotion = (nextPromotion + 1) % promotionCount;
-        ThreadPool.QueueUserWorkItem(_ =>
+        onServiceThread(() =>
         {
             if (!initialized) loaded(null, "the service has not been started");
             else if (promotionCount == 0) loaded(null, "no house promotion to show");
-            else loaded(new HousePromotionAd(engine, promotion), null);
+            else loaded(new HousePromotionAd(engine, promotion, onServiceThread), null);
         });
     }
 
     void Raise(AppState state)
     {
         var handlers = AppStateChanged;
-        if (handlers != null) ThreadPool.QueueUserWorkItem(_ => handlers(state));
+        if (handlers != null) onServiceThread(() => handlers(state));
     }
 }
 
 /// <summary>An app-open ad that is one of the studio's header banners, shown once over the whole window.</summary>
-public sealed class HousePromotionAd(Engine engine, int promotion) : IAppOpenAd
+public sealed class HousePromotionAd(Engine engine, int promotion, Action<Action> onServiceThread) : IAppOpenAd
 {
     bool shown;
     bool destroyed;
@@ -76,7 +79,7 @@ public sealed class HousePromotionAd(Engine engine, int promotion) : IAppOpenAd
         {
             var closed = Closed;
             // closing is reported like the service's other callbacks, from its own thread
-            if (closed != null) ThreadPool.QueueUserWorkItem(_ => closed());
+            if (closed != null) onServiceThread(closed);
         });
     }
 

@@ -20,6 +20,26 @@ public sealed class VideoTutorial : Component
 
     SceneObject Panel => Owner.GetChild(0);
 
+    // the screen clones the tutorial from a template, so the controls are wired to this copy here
+    protected override void Awake()
+    {
+        if (pages != null)
+        {
+            pages.OnPageChanged.RemoveAllListeners();
+            pages.OnPageChanged.AddListener(PageChanged);
+        }
+        Wire("Previous", () => pages?.GoToPage(pages.CurrentPage - 1));
+        Wire("Next", () => pages?.GoToPage(pages.CurrentPage + 1));
+        Wire("Close", closeTutorialPanel);
+    }
+
+    void Wire(string name, Action action)
+    {
+        if (Owner.ChildCount == 0 || Panel.Find(name)?.GetComponent<Button>() is not { } button) return;
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(action);
+    }
+
     public void openTutorialPanel()
     {
         MusicManager.controller?.click();
@@ -72,6 +92,8 @@ public sealed class VideoTutorial : Component
     public static VideoTutorial Build(SceneObject canvas)
     {
         var root = UiBuilder.Panel(canvas, "Tutorial", new Color(0.08f, 0.13f, 0.24f, 0.55f)).Fill();
+        // inactive while it is built, so it wakes with every part in place
+        root.Owner.SetActive(false);
         var tutorial = root.Owner.AddComponent<VideoTutorial>();
         var card = UiBuilder.Panel(root.Owner, "Panel", Theme.Card, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0.5f, 0, 0, 480, 760);
         UiBuilder.Label(card.Owner, "Title", "How to colour", Theme.TitleSize, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -52, 440, 60);
@@ -98,15 +120,15 @@ public sealed class VideoTutorial : Component
             tutorial.gestureVideo[i] = dot;
         }
 
-        UiBuilder.Button(card.Owner, "Previous", Theme.Background, () => pager.GoToPage(pager.CurrentPage - 1), "\uF053", 28, Theme.Navy, 28).At(0, 0, 70, 150, 56, 56)
-            .Owner.GetComponentInChildren<Text>()!.Face = FontFace.Icons;
-        UiBuilder.Button(card.Owner, "Next", Theme.Background, () => pager.GoToPage(pager.CurrentPage + 1), "\uF054", 28, Theme.Navy, 28).At(1, 0, -70, 150, 56, 56)
-            .Owner.GetComponentInChildren<Text>()!.Face = FontFace.Icons;
-        UiBuilder.Button(card.Owner, "Close", Theme.Pitch, tutorial.closeTutorialPanel, "Got it", 30, Color.White, 24, 4).At(0.5f, 0, 0, 62, 300, 70);
+        UiBuilder.Button(card.Owner, "Previous", Theme.Background, null, "\uF053", 28, Theme.Navy, 28).At(0, 0, 70, 150, 56, 56)
+            .Owner.GetComponentInChildren<Text>(includeInactive: true)!.Face = FontFace.Icons;
+        UiBuilder.Button(card.Owner, "Next", Theme.Background, null, "\uF054", 28, Theme.Navy, 28).At(1, 0, -70, 150, 56, 56)
+            .Owner.GetComponentInChildren<Text>(includeInactive: true)!.Face = FontFace.Icons;
+        UiBuilder.Button(card.Owner, "Close", Theme.Pitch, null, "Got it", 30, Color.White, 24, 4).At(0.5f, 0, 0, 62, 300, 70);
 
         tutorial.pages = pager;
-        pager.OnPageChanged.AddListener(tutorial.PageChanged);
         GlobalValues.PageCurrent = 0;
+        // hidden until opened; it wakes, and wires its controls, on its first activation
         root.Owner.SetActive(false);
         return tutorial;
     }

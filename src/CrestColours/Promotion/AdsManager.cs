@@ -42,6 +42,12 @@ public sealed class AdsManager : Component
             Engine.Log.Warning($"promotion tile \"{tile.Name}\" has no slot number");
             return;
         }
+        Select(s, tile);
+    }
+
+    /// <summary>The tile of the given slot was tapped: its picture is the image of its child 0.</summary>
+    public void Select(int s, SceneObject tile)
+    {
         MusicManager.controller?.click();
         Engine.Tweens.StopAll(tile);
         Engine.Tweens.ScaleTo(tile, new Vector3(1.2f, 1.2f, 1.2f), 0.3f, new TweenOptions
@@ -66,6 +72,19 @@ public sealed class AdsManager : Component
             image.Sprite = Engine.Resources.LoadSprite(ResourcePaths.PromotionAd(next));
         Engine.Prefs.SetInt(StoreKeys.PromotionTile(s), next);
         linkTrack[next] = true;
+    }
+
+    /// <summary>Makes a panel whose child 0 is the picture into promotion tile 0: a tap on the panel
+    /// opens the promotion and moves the picture on.</summary>
+    public static AdsManager AttachToPanel(SceneObject panel)
+    {
+        var ads = panel.GetComponent<AdsManager>() ?? panel.AddComponent<AdsManager>();
+        var graphic = panel.GetComponent<Image>();
+        if (graphic != null) graphic.RaycastTarget = true;
+        var button = panel.GetComponent<Button>() ?? panel.AddComponent<Button>();
+        button.TargetGraphic = graphic;
+        button.OnClick.AddListener(() => ads.Select(0, panel));
+        return ads;
     }
 
     /// <summary>The promotion slot s shows; a stored number outside the promotions falls back to the slot's own.</summary>

@@ -46,7 +46,7 @@ public sealed class AppOpenAdView : Component
         badge.RaycastTarget = false;
         UiBuilder.Label(badge.Owner, "Text", "Ad", Theme.SmallSize, Theme.Navy, FontFace.Bold).Fill();
         var close = UiBuilder.Button(backdrop.Owner, "Close", Color.White, Close, "\uF00D", 30, Theme.Navy, 30, 4).At(1, 1, -52, -48, 60, 60);
-        close.Owner.GetComponentInChildren<Text>()!.Face = FontFace.Icons;
+        close.Owner.GetComponentInChildren<Text>(includeInactive: true)!.Face = FontFace.Icons;
 
         card.Transform.LocalScale = new System.Numerics.Vector3(0.6f, 0.6f, 1);
         Engine.Tweens.ScaleTo(card.Owner, System.Numerics.Vector3.One, 0.3f, new TweenOptions { Ease = Ease.EaseOutBack, IgnoreTimeScale = true });

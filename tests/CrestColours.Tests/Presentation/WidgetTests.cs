@@ -58,20 +58,25 @@ public class WidgetTests : IDisposable
     [Fact]
     public void Tutorial_indicators_follow_the_page_and_closing_stores_that_it_was_seen()
     {
-        var tutorial = VideoTutorial.Build(Canvas());
+        // the colouring screen opens a copy of its template, so the copy must drive itself
+        var canvas = Canvas();
+        var template = VideoTutorial.Build(canvas);
+        var tutorial = Cloning.Instantiate(template, canvas);
         tutorial.openTutorialPanel();
         screen.Step(30);
         Assert.True(tutorial.Owner.ActiveSelf && tutorial.Owner.GetChild(0).ActiveSelf);
         Assert.Equal([true, false, false, false], tutorial.gestureVideo.Select(t => t.IsOn));
 
-        tutorial.pages!.GoToPage(2);
+        tutorial.Owner.Find("Panel/Next")!.GetComponent<Button>()!.OnClick.Invoke();
+        tutorial.Owner.Find("Panel/Next")!.GetComponent<Button>()!.OnClick.Invoke();
         Assert.Equal([false, false, true, false], tutorial.gestureVideo.Select(t => t.IsOn));
         // the same page again keeps its indicator marked
         tutorial.videoSelection();
         Assert.Equal([false, false, true, false], tutorial.gestureVideo.Select(t => t.IsOn));
 
-        tutorial.closeTutorialPanel();
+        tutorial.Owner.Find("Panel/Close")!.GetComponent<Button>()!.OnClick.Invoke();
         Assert.Equal(1, GlobalValues.IsLearning);
+        Assert.False(template.Owner.ActiveSelf);
         screen.Host.StepSeconds(0.25);
         Assert.True(tutorial.Owner.ActiveSelf);
         screen.Host.StepSeconds(0.1);

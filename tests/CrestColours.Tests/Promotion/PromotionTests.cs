@@ -108,6 +108,19 @@ public class PromotionTests : IDisposable
     }
 
     [Fact]
+    public void A_panel_made_into_tile_0_rotates_its_picture_on_a_tap()
+    {
+        var canvas = UiBuilder.Canvas("Canvas", 0, screen.Screen).Owner;
+        var card = UiBuilder.Panel(canvas, "CustomAds", Color.White).At(1, 1, -100, -250, 168, 200);
+        var picture = UiBuilder.Image(card.Owner, "Picture", null);
+        AdsManager.AttachToPanel(card.Owner);
+        screen.Step();
+        card.Owner.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal(1, picture.Sprite!.Texture.GetPixel32(0, 0).G);
+        Assert.Equal(1, screen.Engine.Prefs.GetInt(StoreKeys.PromotionTile(0), -1));
+    }
+
+    [Fact]
     public void The_promotion_panel_waits_below_the_screen_until_it_is_slid_in()
     {
         var canvas = UiBuilder.Canvas("Canvas", 0, screen.Screen);

@@ -49,7 +49,7 @@ public static partial class HomeLayout
         for (int i = 0; i < TrackNames.Length; i++)
         {
             // entry i is track i; the check mark is child 0 of the entry's child 1
-            var entry = UiBuilder.Button(collection.Owner, "Track" + i, i % 2 == 0 ? Color.White : HomeWidgets.Track, manager.BGMusicSelection, cornerRadius: 14)
+            var entry = UiBuilder.Button(collection.Owner, "Track" + i, HomeWidgets.Track with { A = 0.55f }, manager.BGMusicSelection, cornerRadius: 14)
                 .At(0.5f, 1, 0, -i * 60, inner, 56, new Vector2(0.5f, 1));
             UiBuilder.Label(entry.Owner, "Text", (i + 1) + ".  " + TrackNames[i], 25, Theme.Navy, FontFace.Regular, TextAnchor.MiddleLeft)
                 .At(0, 0.5f, 24, 0, inner - 90, 40, new Vector2(0, 0.5f));
@@ -171,10 +171,10 @@ public static partial class HomeLayout
 
     static SceneObject ExitPanel(SceneObject canvas, ListManager manager)
     {
-        var panel = HomeWidgets.Panel(canvas, "ExitPanel", 440, 380, "Leave the game?");
-        UiBuilder.Label(panel, "Text", "Your colouring is saved. See you at the next match!", 23, Theme.Muted).At(0.5f, 1, 0, -140, 360, 70);
-        HomeWidgets.PillButton(panel, "Stay", "Stay", null, Theme.Pitch, Color.White, manager.no).At(0.5f, 0, -95, 72, 170, 68);
-        HomeWidgets.PillButton(panel, "Quit", "Quit", null, HomeWidgets.Track, Theme.Navy, manager.yes, shadow: 0).At(0.5f, 0, 95, 72, 170, 68);
+        var panel = HomeWidgets.Panel(canvas, "ExitPanel", 440, 320, "Leave the game?");
+        UiBuilder.Label(panel, "Text", "Your colouring is saved. See you at the next match!", 23, Theme.Muted).At(0.5f, 1, 0, -130, 360, 64);
+        HomeWidgets.PillButton(panel, "Stay", "Stay", null, Theme.Pitch, Color.White, manager.no).At(0.5f, 0, -95, 62, 170, 68);
+        HomeWidgets.PillButton(panel, "Quit", "Quit", null, HomeWidgets.Track, Theme.Navy, manager.yes, shadow: 0).At(0.5f, 0, 95, 62, 170, 68);
         return panel;
     }
 

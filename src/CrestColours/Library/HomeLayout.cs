@@ -13,7 +13,7 @@ namespace CrestColours.Library;
 /// carousel, the mode tabs and the event switch, the category strip and the My Work filters, the
 /// recycling grid with its scroll bar, and the panels; then wires the controller's fields. The screen
 /// is a 540-unit column centred in the window, so any window shape keeps its layout.
-/// Promotion banners go into the empty "BannerSlot" objects of carousel pages 1 and 4.
+/// The promotion banners are attached to carousel pages 1 and 4.
 /// </summary>
 public static partial class HomeLayout
 {
@@ -60,6 +60,8 @@ public static partial class HomeLayout
         panels.Owner.SetActive(false);
         BuildPanels(panels.Owner, manager, assets, engine);
 
+        // the shipped voxel model files are copied before any model can be opened
+        new SceneObject("MoveJSON", root).AddComponent<VoxelProject.MoveJSON>();
         if (!Component.IsAlive(Sharing.sharing)) new SceneObject("Sharing").AddComponent<Sharing>();
         if (SpecialEvent.instance == null) SpecialEventLayout.Build(engine);
 
@@ -111,6 +113,9 @@ public static partial class HomeLayout
         CarouselPage(content.Owner, 5, Theme.Card, Theme.Navy, HomeWidgets.IconBrush, "My Work", "Every picture you start is kept here",
             () => { if (!GlobalValues.myWork) manager.myWork(manager.myWorkObject); });
 
+        // the promotion banners sit on pages 1 and 4
+        Promotion.HeaderBanners.Attach(paged);
+
         var dots = UiBuilder.Element(header.Owner, "Dots").At(0.5f, 1, 0, -280, 120, 10);
         for (int i = 0; i < 6; i++)
         {
@@ -152,12 +157,9 @@ public static partial class HomeLayout
         return page.Owner;
     }
 
-    // until the promotion code fills its slot, the page shows the studio's own card
-    static void PromotionPage(SceneObject content, int index)
-    {
-        var page = CarouselPage(content, index, Theme.Navy, Theme.Gold, HomeWidgets.IconGift, "More from our studio", "Games for every football fan", null);
-        UiBuilder.Element(page, "BannerSlot").Fill(6, 8, 6, 4);
-    }
+    // the studio's own card shows until (and wherever) no promotion banner covers the page
+    static void PromotionPage(SceneObject content, int index) =>
+        CarouselPage(content, index, Theme.Navy, Theme.Gold, HomeWidgets.IconGift, "More from our studio", "Games for every football fan", null);
 
     // ---- mode tabs and the event switch ----
 

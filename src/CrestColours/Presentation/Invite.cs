@@ -137,24 +137,26 @@ public sealed class Invite : Component
         return now.AddDays(-2);
     }
 
-    /// <summary>The invite button with its countdown pill, at the top right of a screen's canvas.
+    /// <summary>The invite button with its caption and countdown pill, placed by the caller with At(...).
     /// The reward goes to the given method (the colouring screen's Reward).</summary>
-    public static Invite Attach(SceneObject canvas, Action<int, int> reward)
+    public static Invite Attach(SceneObject parent, Action<int, int> reward)
     {
-        var holder = UiBuilder.Element(canvas, "Invite").At(1, 1, -66, -190, 100, 100);
+        var holder = UiBuilder.Element(parent, "Invite").At(0.5f, 0.5f, 0, 0, 100, 100);
         var invite = holder.Owner.AddComponent<Invite>();
         invite.gameManager = reward;
         var sprite = holder.Engine.Resources.LoadSprite("UI/Invite", 100);
         invite.icon = sprite?.Texture;
-        var button = UiBuilder.Button(holder.Owner, "InviteButton", Color.White, () => invite.RewardOnInvite(invite.icon), cornerRadius: 42, shadow: 6).At(0.5f, 0.5f, 0, 0, 84, 84);
+        var button = UiBuilder.Button(holder.Owner, "InviteButton", Color.White, () => invite.RewardOnInvite(invite.icon), cornerRadius: 38, shadow: 8).At(0.5f, 0.5f, 0, 0, 76, 76);
         var image = UiBuilder.Image(button.Owner, "Icon", sprite);
         image.RaycastTarget = false;
-        image.Fill(6, 6, 6, 6);
+        image.Fill(8, 8, 8, 8);
         invite.inviteBtn = button;
+        UiBuilder.Label(holder.Owner, "Caption", "Invite", 15, Theme.Muted, FontFace.Bold).At(0.5f, 0, 0, -2, 120, 22);
 
-        var pill = UiBuilder.Panel(holder.Owner, "Timer", Theme.Navy, 16).At(0.5f, 0, 0, -6, 116, 32);
+        // drawn over the caption while the day's reward is used up
+        var pill = UiBuilder.Panel(holder.Owner, "Timer", Theme.Navy, 12).At(0.5f, 0, 0, -2, 96, 26);
         pill.RaycastTarget = false;
-        invite.inviteHolderText = UiBuilder.Label(pill.Owner, "Countdown", "24:00:00", Theme.SmallSize, Color.White, FontFace.Bold).Fill();
+        invite.inviteHolderText = UiBuilder.Label(pill.Owner, "Countdown", "24:00:00", 16, Color.White, FontFace.Bold).Fill();
         invite.timerHolder = pill.Owner;
         pill.Owner.SetActive(false);
         return invite;

@@ -1,0 +1,147 @@
+using System.Numerics;
+using CrestColours.Platform.Input;
+using PixelArtProject;
+
+namespace CrestColours.Tests.PixelArt;
+
+public class CameraTests
+{
+    static string[] Square(int n) => Enumerable.Repeat(new string('r', n), n).ToArray();
+
+    [Fact]
+    public void Pinching_zooms_by_one_size_per_15_pixels_within_8_and_the_starting_size()
+    {
+        using var f = new PictureFixture(Square(40));
+        var cam = f.Manager.cam;
+        float start = cam.OrthographicSize;
+        f.Camera.zoomingCamera(150);
+        Assert.Equal(start - 10, cam.OrthographicSize, 3);
+        f.Camera.zoomingCamera(15 * 200);
+        Assert.Equal(CameraHandler.MinimumSize, cam.OrthographicSize);
+        f.Camera.zoomingCamera(-15 * 500);
+        Assert.Equal(start, cam.OrthographicSize);
+    }
+
+    [Theory]
+    [InlineData(21f, 0f)]
+    [InlineData(29.5f, 0.5f)]
+    [InlineData(38f, 1f)]
+    [InlineData(12f, 0f)]
+    public void The_grey_picture_fades_between_sizes_21_and_38(float size, float alpha)
+    {
+        using var f = new PictureFixture(Square(4));
+        f.Camera.smoothTransition(size);
+        Assert.Equal(alpha, f.Camera.ReferenceImage.Color.A, 4);
+    }
+
+    [Fact]
+    public void At_the_starting_zoom_no_pan_is_possible_and_zoomed_in_a_step_past_the_limit_is_refused()
+    {
+        using var f = new PictureFixture(Square(40));
+        var root = f.Manager.spriteController.Transform;
+        var p = f.CellPoint(20, 20);
+        f.Game.Host.Drag(p.X, p.Y, p.X + 100, p.Y - 100, frames: 10);
+        Assert.Equal(Vector3.Zero, root.Position);
+
+        f.Camera.zoomingCamera(15 * 20);
+        float limit = f.Camera.maxX;
+        // drag far to the right in big steps: the picture stops short of the limit, never past it
+        for (int i = 0; i < 6; i++)
+        {
+            var q = f.CellPoint(20, 20);
+            f.Game.Host.Drag(q.X, q.Y, q.X + 200, q.Y, frames: 2);
+        }
+        var bounds = f.Camera.ReferenceImage.Bounds;
+        Assert.True(bounds.XMax <= limit + 1e-3f);
+        Assert.True(root.Position.X > 0);
+    }
+
+    [Fact]
+    public void Zooming_out_after_a_pan_brings_the_picture_back_inside_and_home_at_full_zoom_out()
+    {
+        using var f = new PictureFixture(Square(40));
+        var root = f.Manager.spriteController.Transform;
+        f.Camera.zoomingCamera(15 * 30);
+        var p = f.CellPoint(20, 20);
+        f.Game.Host.Drag(p.X, p.Y, p.X + 60, p.Y + 60, frames: 6);
+        Assert.NotEqual(Vector3.Zero, root.Position);
+        f.Camera.zoomingCamera(-15 * 500);
+        Assert.Equal(0f, root.Position.X, 3);
+        Assert.Equal(0f, root.Position.Y, 3);
+    }
+
+    [Fact]
+    public void The_wheel_zooms_at_the_pointer_and_a_right_drag_pans()
+    {
+        using var f = new PictureFixture(Square(40));
+        var host = f.Game.Host;
+        float start = f.Manager.cam.OrthographicSize;
+        var p = f.CellPoint(30, 30);
+        host.MoveTo(p.X, p.Y);
+        host.Wheel(10);
+        host.Step(12);
+        Assert.True(f.Manager.cam.OrthographicSize < start - 10);
+        // the cell under the pointer stays under it
+        var after = f.CellPoint(30, 30);
+        Assert.InRange(Vector2.Distance(p, after), 0, 30);
+
+        var root = f.Manager.spriteController.Transform.Position;
+        host.Drag(270, 480, 230, 480, frames: 8, button: PointerButtons.Right);
+        Assert.True(f.Manager.spriteController.Transform.Position.X < root.X);
+        Assert.Equal(0, f.Manager.totalColorPixels);
+    }
+
+    [Fact]
+    public void Ten_idle_seconds_show_the_tutorial_hint_and_the_next_press_hides_it()
+    {
+        using var f = new PictureFixture(Square(10));
+        f.Game.Host.StepSeconds(9.5);
+        Assert.False(f.Camera.tutorial.ActiveSelf);
+        f.Game.Host.StepSeconds(0.6);
+        Assert.True(f.Camera.tutorialShown);
+        Assert.True(f.Camera.tutorial.ActiveSelf);
+        var p = f.CellPoint(0, 9);
+        f.Game.Host.Tap(p.X, p.Y);
+        Assert.False(f.Camera.tutorial.ActiveSelf);
+        Assert.True(f.Camera.idleTimer < 0.1f);
+    }
+
+    [Fact]
+    public void A_reset_ends_exactly_on_the_start_and_one_asked_for_meanwhile_is_ignored()
+    {
+        using var f = new PictureFixture(Square(40));
+        var m = f.Manager;
+        f.Camera.zoomingCamera(15 * 30);
+        var p = f.CellPoint(20, 20);
+        f.Game.Host.Drag(p.X, p.Y, p.X + 60, p.Y + 40, frames: 6);
+        m.resetWithAnimation(0.5f);
+        Assert.False(m.canReset);
+        f.Game.Host.StepSeconds(0.25);
+        var halfway = m.cam.OrthographicSize;
+        Assert.Equal(Math.Clamp((halfway - 21f) / 17f, 0, 1), f.Camera.ReferenceImage.Color.A, 3);
+        m.resetWithAnimation(3f);
+        f.Game.Host.StepSeconds(0.3);
+        Assert.True(m.canReset);
+        Assert.Equal(m.initialZoom, m.cam.OrthographicSize);
+        Assert.Equal(m.initialPosition, m.spriteController.Transform.Position);
+        Assert.Equal((f.Camera.default_minX, f.Camera.default_maxY), (f.Camera.minX, f.Camera.maxY));
+    }
+
+    [Fact]
+    public void The_back_key_leaves_from_colouring_and_returns_from_viewing()
+    {
+        using var f = new PictureFixture(Square(4));
+        f.Manager.done(true);
+        f.Game.Host.PressKey(Key.Escape);
+        Assert.False(f.Manager.isDone);
+        Assert.True(f.Camera.touchEnabled);
+        Assert.True(f.Manager.Randomhide.ActiveSelf);
+        Assert.Equal("Main", f.Game.SceneName);
+
+        f.TapCell(0, 0);
+        f.Game.Host.PressKey(Key.Escape);
+        f.Step(2);
+        Assert.Equal("Home", f.Game.SceneName);
+        Assert.True(File.Exists(f.ColouringFile));
+    }
+}

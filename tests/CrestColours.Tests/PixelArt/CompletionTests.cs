@@ -1,0 +1,177 @@
+using System.Numerics;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Storage;
+using CrestColours.Platform.Ui;
+using CrestColours.State;
+using PixelArtProject;
+
+namespace CrestColours.Tests.PixelArt;
+
+public class CompletionTests
+{
+    [Theory]
+    [InlineData(21, false)]
+    [InlineData(22, true)]
+    [InlineData(23, false)]
+    [InlineData(45, true)]
+    public void Every_23rd_finished_colour_earns_a_paint_bucket(int finishedBefore, bool rewarded)
+    {
+        using var f = new PictureFixture(["rg"], before: fx => fx.Game.Prefs.SetInt(StoreKeys.NumberofColorButtonCompleted, finishedBefore));
+        f.TapCell(0, 0);
+        Assert.Equal(finishedBefore + 1, f.Game.Prefs.GetInt(StoreKeys.NumberofColorButtonCompleted, 0));
+        Assert.Equal(rewarded ? 11 : 10, f.Game.Prefs.GetInt(StoreKeys.NumberofBucketPaint, 10));
+        Assert.Equal(rewarded ? 1 : 0, f.Manager.background.Children.Count(c => c.GetComponent<Text>() != null));
+    }
+
+    [Fact]
+    public void Viewing_hides_the_controls_and_back_returns_to_colouring_without_saving()
+    {
+        using var f = new PictureFixture(["rg"]);
+        var m = f.Manager;
+        f.TapCell(0, 0);
+        m.done(true);
+        Assert.True(m.isDone);
+        Assert.False(m.paletteBar.ActiveSelf || m.middleIcons.ActiveSelf || m.Randomhide.ActiveSelf);
+        Assert.True(m.topIcons.GetChild(0).ActiveSelf);
+        Assert.False(m.spriteController.GetChild(1).ActiveSelf);
+        f.TapCell(1, 0);
+        Assert.False(f.IsColoured(1, 0));
+        m.back();
+        Assert.False(m.isDone);
+        Assert.True(m.paletteBar.ActiveSelf);
+        Assert.Equal(Vector3.Zero, m.bottomIcons.Transform.LocalScale);
+        Assert.False(File.Exists(f.ColouringFile));
+        Assert.Equal("Main", f.Game.SceneName);
+    }
+
+    [Fact]
+    public void Leaving_writes_both_pictures_the_progress_and_the_list_of_works()
+    {
+        using var f = new PictureFixture(["r.gg", "rrgg", "rrgg"], category: 0, model: 1, before: _ =>
+        {
+            GlobalValues.trackList = ["0-1", "2-5"];
+            GlobalValues.progressString = "0-1,2-5";
+            GlobalValues.loadedSprites = new() { [0] = new Sprite?[4] };
+            GlobalValues.indexOfCurrentModel = 2;
+        });
+        GlobalValues.loadedSprites![0][2] = new Sprite(new Texture2D(1, 1));
+        var m = f.Manager;
+        // red has 5 cells, green 6: three of the eleven are coloured
+        f.TapCell(0, 0);
+        f.TapCell(1, 0);
+        f.TapCell(0, 1);
+        m.home();
+        Assert.Equal(3 / 11f * 100f, f.Game.Prefs.GetFloat("P0-1", 0), 3);
+        Assert.Equal("2-5,0-1", f.Game.Prefs.GetString(StoreKeys.Progress, ""));
+        Assert.Equal(["2-5", "0-1"], GlobalValues.trackList);
+        Assert.Null(GlobalValues.loadedSprites[0][2]);
+
+        var colouring = PngCodec.Decode(File.ReadAllBytes(f.ColouringFile))!;
+        Assert.Equal(m.colorTexture.Texels.ToArray(), colouring.Texels.ToArray());
+        var thumb = PngCodec.Decode(File.ReadAllBytes(f.ThumbnailFile))!;
+        Assert.Equal(m.colorTexture.GetPacked(0, 0), thumb.GetPacked(0, 0));
+        Assert.Equal(m.greyTexture.GetPacked(3, 0), thumb.GetPacked(3, 0));
+        Assert.Equal(0xFFFFFFFFu, thumb.GetPacked(1, 2));
+        Assert.Equal(new Vector2(1, 1), GlobalValues.sprite!.Pivot);
+    }
+
+    [Fact]
+    public void Three_of_eight_cells_store_37_5_and_a_new_picture_goes_to_the_end()
+    {
+        using var f = new PictureFixture(["rrrrrrrr"], category: 3, model: 7, before: _ =>
+        {
+            GlobalValues.trackList = ["2-5", "0-1"];
+            GlobalValues.progressString = "2-5,0-1";
+        });
+        for (int x = 0; x < 3; x++) f.TapCell(x, 0);
+        f.Manager.back();
+        Assert.Equal(37.5f, f.Game.Prefs.GetFloat("P3-7", 0));
+        Assert.Equal("2-5,0-1,3-7", f.Game.Prefs.GetString(StoreKeys.Progress, ""));
+    }
+
+    [Fact]
+    public void Nothing_is_written_without_a_saved_file_or_a_coloured_cell()
+    {
+        using var f = new PictureFixture(["rg"]);
+        f.Manager.back();
+        f.Step(2);
+        Assert.Equal("Home", f.Game.SceneName);
+        Assert.False(File.Exists(f.ColouringFile));
+        Assert.False(f.Game.Prefs.HasKey("P0-1"));
+    }
+
+    [Fact]
+    public void Coloured_cells_are_still_coloured_when_the_picture_is_opened_again()
+    {
+        using var f = new PictureFixture(["rrg", "ggr"]);
+        f.TapCell(0, 0);
+        f.TapCell(1, 0);
+        f.Manager.home();
+        f.Step(2);
+        f.Game.Engine.Scenes.LoadScene("Main");
+        f.Step(3);
+        var m = f.Manager;
+        Assert.Equal(2, m.totalColorPixels);
+        Assert.True(f.IsColoured(0, 0) && f.IsColoured(1, 0));
+        Assert.Equal([5], m.mapping[0]);
+        Assert.Equal(-1, m.cellLabels.GetNumberOrNone(0, 0));
+        Assert.Equal(2 / 6f, m.completeProgress.FillAmount, 5);
+
+        // left again without colouring: written again and moved to the end of the list
+        GlobalValues.trackList.Insert(0, "4-4");
+        GlobalValues.trackList.Add("5-5");
+        m.back();
+        Assert.Equal("4-4,5-5,0-1", f.Game.Prefs.GetString(StoreKeys.Progress, ""));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_keeps_the_old_files_and_entries()
+    {
+        using var f = new PictureFixture(["rg"], before: fx =>
+        {
+            // a file where the picture folder should be: no folder, no files, no entries
+            var list = Path.Combine(fx.Game.Paths.PersistentDataPath, "List");
+            Directory.CreateDirectory(list);
+            File.WriteAllText(Path.Combine(list, "0"), "in the way");
+        });
+        f.TapCell(0, 0);
+        f.Manager.home();
+        Assert.False(f.Game.Prefs.HasKey("P0-1"));
+        Assert.Equal("", f.Game.Prefs.GetString(StoreKeys.Progress, ""));
+        Assert.Contains(f.Game.Log.Captured!, l => l.Contains("could not be saved"));
+    }
+
+    [Fact]
+    public void A_special_event_picture_finished_before_celebrates_without_counting_again()
+    {
+        var rows = new[] { "rg" };
+        using var f = new PictureFixture(rows, category: 6, model: 3, before: fx =>
+        {
+            GlobalValues.specialEvent = true;
+            fx.Game.Prefs.SetInt(StoreKeys.CompletedImages, 4);
+            PictureFixture.Write(fx.ColouringFile, PngCodec.Encode(PictureFixture.Picture(rows, PictureFixture.Legend)));
+            GlobalValues.loadedSprites = new() { [0] = new Sprite?[3] };
+        });
+        f.Game.Host.StepSeconds(1.05);
+        Assert.True(f.Manager.confeti.ActiveSelf);
+        Assert.Equal(4, GlobalValues.CompletedEventImages);
+        Assert.Contains(f.Game.Services.Analytics.DesignEventNames, n => n.EndsWith(":6:EventImageComplete:3"));
+        var cached = new Sprite(new Texture2D(1, 1));
+        GlobalValues.loadedSprites[0][0] = cached;
+        f.Manager.home();
+        Assert.Same(cached, GlobalValues.loadedSprites[0][0]);
+        Assert.Equal(100f, f.Game.Prefs.GetFloat("P6-3", 0));
+    }
+
+    [Fact]
+    public void Finishing_a_special_event_picture_counts_it()
+    {
+        using var f = new PictureFixture(["r"], category: 6, model: 2, before: fx =>
+        {
+            GlobalValues.specialEvent = true;
+            fx.Game.Prefs.SetInt(StoreKeys.CompletedImages, 4);
+        });
+        f.TapCell(0, 0);
+        Assert.Equal(5, GlobalValues.CompletedEventImages);
+    }
+}

@@ -11,4 +11,14 @@ if (args.Length > 0 && args[0] == "frameloop")
     FrameLoopBench.Run();
     return;
 }
+if (args.Length > 0 && args[0] == "voxel")
+{
+    VoxelBench.Run(args[1..]);
+    return;
+}
+if (args.Length > 0 && args[0] == "pixelart")
+{
+    PixelArtBench.Run(args[1..]);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -18,7 +18,9 @@ if (args.Length > 0 && args[0] == "voxel")
 }
 if (args.Length > 0 && args[0] == "pixelart")
 {
-    PixelArtBench.Run(args[1..]);
+    if (args.Length > 1 && args[1] == "fps") PixelArtWindowBench.Run(args[2..]);
+    else if (args.Length > 2 && args[1] == "script") Environment.ExitCode = PixelArtScriptRun.Run(args[2..]);
+    else PixelArtBench.Run(args[1..]);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -60,7 +60,7 @@ public sealed partial class GameManager
         defaultColorinColorPallete.Color = colorList[currentColor];
         colorPicker.Color = colorMaterialList[currentColor].Color;
         currentColorinColorPallete.Color = currentcolorinpallete;
-        colorPallete.Transform.LocalScale = Vector3.One;
+        ShowEditor();
         openepanel(colorPallete.GetChild(0));
         GlobalValues.isPanelOpen = true;
     }
@@ -171,7 +171,10 @@ public sealed partial class GameManager
         GlobalValues.isGrayScale = false;
         for (int i = 0; i < greyMaterialList.Count; i++)
         {
-            greyMaterialList[i].MainTexture = Engine.Resources.LoadTexture("Models/Textures/" + (i + 1));
+            var tile = Engine.Resources.LoadTexture("Models/Textures/" + (i + 1));
+            // smooth when zoomed in: the tiles repeat whole, so blending at their edges meets the same frame
+            if (tile != null) tile.FilterMode = FilterMode.Bilinear;
+            greyMaterialList[i].MainTexture = tile;
             greyMaterialList[i].Color = i == colorIdentifer && !GlobalValues.isDone ? MidGrey : Color.White;
         }
     }
@@ -213,7 +216,7 @@ public sealed partial class GameManager
         editorOpener = opener;
         currentColorinColorPallete.Color = currentcolorinpallete;
         colorPicker.Color = currentcolorinpallete;
-        colorPallete.Transform.LocalScale = Vector3.One;
+        ShowEditor();
         colorPallete.GetChild(0).Transform.LocalScale = Vector3.One;
         GlobalValues.isPanelOpen = true;
     }
@@ -222,7 +225,7 @@ public sealed partial class GameManager
     {
         click();
         GlobalValues.isPanelOpen = false;
-        colorPallete.Transform.LocalScale = Vector3.Zero;
+        HideEditor();
         if (editorOpener != null && !IsBackgroundEditor && colorIdentifer >= 0)
             Engine.Prefs.SetString(ColourKey(colorIdentifer), FormatCustomColour(currentcolorinpallete));
     }
@@ -246,8 +249,21 @@ public sealed partial class GameManager
             greyColorList[i] = Grey(c);
             Engine.Prefs.DeleteKey(ColourKey(i));
         }
-        colorPallete.Transform.LocalScale = Vector3.Zero;
+        HideEditor();
         GlobalValues.isPanelOpen = false;
+    }
+
+    // a panel at scale 0 is also switched off, so its full-screen shade cannot catch the pointer
+    void ShowEditor()
+    {
+        colorPallete.SetActive(true);
+        colorPallete.Transform.LocalScale = Vector3.One;
+    }
+
+    void HideEditor()
+    {
+        colorPallete.Transform.LocalScale = Vector3.Zero;
+        colorPallete.SetActive(false);
     }
 
     string PaintTextureKey => StoreKeys.PaintTexture(category, GlobalValues.currentModel);
@@ -294,7 +310,7 @@ public sealed partial class GameManager
         if (currentEntry != null) currentEntry.Transform.LocalScale = Vector3.One;
         entry.Transform.LocalScale = Vector3.One * CurrentEntryScale;
         var list = shaderBase;
-        Engine.Tweens.ScaleTo(list, new Vector3(0, list.Transform.LocalScale.Y, list.Transform.LocalScale.Z), 0.2f, new TweenOptions { Delay = 0.15f });
+        Engine.Tweens.ScaleTo(list, list.Transform.LocalScale with { X = 0 }, 0.2f, new TweenOptions { Delay = 0.15f, OnComplete = SwitchOffClosedList });
         currentEntry = entry;
     }
 
@@ -302,8 +318,17 @@ public sealed partial class GameManager
     {
         click();
         var s = shaderBase.Transform.LocalScale;
-        if (s.X == 0f) Engine.Tweens.ScaleTo(shaderBase, s with { X = 1 }, 0.2f);
-        else if (s.X == 1f) Engine.Tweens.ScaleTo(shaderBase, s with { X = 0 }, 0.2f);
+        if (s.X == 0f)
+        {
+            shaderBase.SetActive(true);
+            Engine.Tweens.ScaleTo(shaderBase, s with { X = 1 }, 0.2f);
+        }
+        else if (s.X == 1f) Engine.Tweens.ScaleTo(shaderBase, s with { X = 0 }, 0.2f, new TweenOptions { OnComplete = SwitchOffClosedList });
+    }
+
+    void SwitchOffClosedList()
+    {
+        if (shaderBase.Transform.LocalScale.X == 0f) shaderBase.SetActive(false);
     }
 
     public void openepanel(SceneObject panel)

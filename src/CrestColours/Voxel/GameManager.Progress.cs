@@ -100,6 +100,7 @@ public sealed partial class GameManager
         }
         Engine.Tweens.StopAll(bottomIcons);
         bottomIcons.Transform.LocalScale = isVisible ? Vector3.Zero : Vector3.One;
+        bottomIcons.SetActive(!isVisible);
         bottomIcons.Transform.LocalPosition = bottomIconsPlace;
         if (!isVisible)
             Engine.Tweens.MoveFrom(bottomIcons, bottomIconsPlace with { X = bottomIconsPlace.X - 540f }, 1f,

@@ -175,19 +175,16 @@ public sealed class ModelMeshes : Component
         }
     }
 
+    /// <summary>One drawn rectangle: a corner, its two edges, the face it belongs to and its size in blocks.</summary>
+    readonly record struct Quad(Vector3 Corner, Vector3 Right, Vector3 Up, Vector3 Normal, int Face, float Width, float Height);
+
     void BakeChunks(List<int> members, Material mat, bool tile, List<MeshRenderer> renderers)
     {
-        int chunk = 0, start = 0;
-        while (start < members.Count)
+        var quads = Quads(members);
+        const int quadsPerChunk = MaxVerticesPerChunk / 4;
+        int chunk = 0;
+        for (int start = 0; start < quads.Count; start += quadsPerChunk, chunk++)
         {
-            int faces = 0, end = start;
-            while (end < members.Count)
-            {
-                int f = FaceCount(blocks[members[end]].Faces);
-                if ((faces + f) * 4 > MaxVerticesPerChunk) break;
-                faces += f;
-                end++;
-            }
             if (chunk == renderers.Count)
             {
                 var o = new SceneObject($"Chunk {chunk}", Owner);
@@ -198,59 +195,111 @@ public sealed class ModelMeshes : Component
             var renderer = renderers[chunk];
             renderer.Material = mat;
             renderer.Enabled = true;
-            Fill(renderer.Mesh!, members, start, end, faces, tile);
-            chunk++;
-            start = end;
+            Fill(renderer.Mesh!, quads, start, Math.Min(quads.Count, start + quadsPerChunk), tile);
         }
         for (int k = chunk; k < renderers.Count; k++) renderers[k].Enabled = false;
     }
 
-    static int FaceCount(byte mask) => System.Numerics.BitOperations.PopCount(mask);
-
-    void Fill(Mesh mesh, List<int> members, int start, int end, int faces, bool tile)
+    /// <summary>The visible faces of the blocks; faces of unturned lattice blocks that lie side by side
+    /// in one plane are merged into rectangles (the number tile repeats once per block across them), so
+    /// a flat side of fifty blocks costs four vertices instead of two hundred.</summary>
+    List<Quad> Quads(List<int> members)
     {
-        var v = new Vector3[faces * 4];
-        var n = new Vector3[faces * 4];
-        var uv = new Vector2[faces * 4];
-        var col = new Color32[faces * 4];
-        var tri = new int[faces * 6];
-        int q = 0;
-        for (int k = start; k < end; k++)
+        var quads = new List<Quad>();
+        var planes = new Dictionary<(int face, int depth), List<(int a, int b)>>();
+        foreach (int i in members)
         {
-            ref var b = ref blocks[members[k]];
-            bool turned = !b.Basis.IsIdentity;
+            ref var b = ref blocks[i];
+            if (grid == null || !b.Basis.IsIdentity)
+            {
+                for (int f = 0; f < 6; f++)
+                {
+                    if ((b.Faces & (1 << f)) == 0) continue;
+                    var n = Vector3.TransformNormal(Normals[f], b.Basis);
+                    var r = Vector3.TransformNormal(Rights[f], b.Basis);
+                    var u = Vector3.TransformNormal(Ups[f], b.Basis);
+                    quads.Add(new Quad(b.Centre + n * 0.5f - r * 0.5f - u * 0.5f, r, u, Vector3.Normalize(n), f, 1, 1));
+                }
+                continue;
+            }
+            var c = b.Centre - grid.Offset;
             for (int f = 0; f < 6; f++)
             {
                 if ((b.Faces & (1 << f)) == 0) continue;
-                var normal = Normals[f];
-                var right = Rights[f];
-                var up = Ups[f];
-                if (turned)
-                {
-                    normal = Vector3.TransformNormal(normal, b.Basis);
-                    right = Vector3.TransformNormal(right, b.Basis);
-                    up = Vector3.TransformNormal(up, b.Basis);
-                }
-                var centre = b.Centre + normal * 0.5f;
-                if (turned) normal = Vector3.Normalize(normal);
-                byte shade = (byte)(Shades[f] * 255);
-                var shadeColour = new Color32(shade, shade, shade, 255);
-                int bv = q * 4;
-                for (int c = 0; c < 4; c++)
-                {
-                    float s = c is 1 or 2 ? 1 : 0, t = c >= 2 ? 1 : 0;
-                    var p = centre + right * (s - 0.5f) + up * (t - 0.5f);
-                    v[bv + c] = p;
-                    n[bv + c] = normal;
-                    col[bv + c] = shadeColour;
-                    // number tiles show whole on every face; paint textures run on across faces, in block units
-                    uv[bv + c] = tile ? new Vector2(s, t) : new Vector2(Vector3.Dot(p, right), Vector3.Dot(p, up));
-                }
-                int bt = q * 6;
-                tri[bt] = bv; tri[bt + 1] = bv + 2; tri[bt + 2] = bv + 1;
-                tri[bt + 3] = bv; tri[bt + 4] = bv + 3; tri[bt + 5] = bv + 2;
-                q++;
+                var key = (f, (int)MathF.Round(Vector3.Dot(c, Normals[f])));
+                if (!planes.TryGetValue(key, out var cells)) planes[key] = cells = new List<(int, int)>();
+                cells.Add(((int)MathF.Round(Vector3.Dot(c, Rights[f])), (int)MathF.Round(Vector3.Dot(c, Ups[f]))));
             }
+        }
+        foreach (var ((f, depth), cells) in planes) Merge(f, depth, cells, quads);
+        return quads;
+    }
+
+    void Merge(int f, int depth, List<(int a, int b)> cells, List<Quad> quads)
+    {
+        int minA = int.MaxValue, minB = int.MaxValue, maxA = int.MinValue, maxB = int.MinValue;
+        foreach (var (a, b) in cells)
+        {
+            minA = Math.Min(minA, a); maxA = Math.Max(maxA, a);
+            minB = Math.Min(minB, b); maxB = Math.Max(maxB, b);
+        }
+        int w = maxA - minA + 1, h = maxB - minB + 1;
+        var mask = new bool[w * h];
+        foreach (var (a, b) in cells) mask[(b - minB) * w + (a - minA)] = true;
+        var n = Normals[f];
+        var r = Rights[f];
+        var u = Ups[f];
+        var offset = grid!.Offset;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                if (!mask[y * w + x]) continue;
+                int width = 1;
+                while (x + width < w && mask[y * w + x + width]) width++;
+                int height = 1;
+                while (y + height < h && RowSet(mask, w, x, width, y + height)) height++;
+                for (int yy = y; yy < y + height; yy++)
+                    for (int xx = x; xx < x + width; xx++) mask[yy * w + xx] = false;
+                var corner = offset + n * (depth + 0.5f) + r * (minA + x - 0.5f) + u * (minB + y - 0.5f);
+                quads.Add(new Quad(corner, r * width, u * height, n, f, width, height));
+            }
+    }
+
+    static bool RowSet(bool[] mask, int w, int x, int width, int y)
+    {
+        for (int k = 0; k < width; k++) if (!mask[y * w + x + k]) return false;
+        return true;
+    }
+
+    static void Fill(Mesh mesh, List<Quad> quads, int start, int end, bool tile)
+    {
+        int count = end - start;
+        var v = new Vector3[count * 4];
+        var n = new Vector3[count * 4];
+        var uv = new Vector2[count * 4];
+        var col = new Color32[count * 4];
+        var tri = new int[count * 6];
+        for (int q = 0; q < count; q++)
+        {
+            var quad = quads[start + q];
+            byte shade = (byte)(Shades[quad.Face] * 255);
+            var shadeColour = new Color32(shade, shade, shade, 255);
+            var rHat = Vector3.Normalize(quad.Right);
+            var uHat = Vector3.Normalize(quad.Up);
+            int bv = q * 4;
+            for (int c = 0; c < 4; c++)
+            {
+                float s = c is 1 or 2 ? 1 : 0, t = c >= 2 ? 1 : 0;
+                var p = quad.Corner + quad.Right * s + quad.Up * t;
+                v[bv + c] = p;
+                n[bv + c] = quad.Normal;
+                col[bv + c] = shadeColour;
+                // number tiles repeat once per block; paint textures run on across faces, in block units
+                uv[bv + c] = tile ? new Vector2(s * quad.Width, t * quad.Height) : new Vector2(Vector3.Dot(p, rHat), Vector3.Dot(p, uHat));
+            }
+            int bt = q * 6;
+            tri[bt] = bv; tri[bt + 1] = bv + 2; tri[bt + 2] = bv + 1;
+            tri[bt + 3] = bv; tri[bt + 4] = bv + 3; tri[bt + 5] = bv + 2;
         }
         mesh.Vertices = v;
         mesh.Normals = n;

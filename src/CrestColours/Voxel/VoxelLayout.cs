@@ -123,7 +123,7 @@ public static class VoxelLayout
         var ui = c.AddComponent<UIManager>();
 
         // the strip behind the palette takes the background colour, so the palette sits on the page
-        var strip = UiBuilder.Panel(c, "Palette", LayoutBackground, 28, 12).Band(0, 170, -28);
+        var strip = UiBuilder.Panel(c, "Palette", LayoutBackground, 28).Band(0, 170, -28);
         game.bottomStrip = strip;
         game.paletteStrip = strip.Owner;
         var stripLine = UiBuilder.Panel(strip.Owner, "Edge", new Color(0.08f, 0.13f, 0.24f, 0.06f)).Band(1, 2, -1);
@@ -194,6 +194,7 @@ public static class VoxelLayout
         game.brush = brushButton;
         var list = UiBuilder.Panel(textures.Owner, "shaderBase", Color.White, 22, 10).At(0, 1, 46, -2, 5 * 66 + 14, 72, new Vector2(0, 1));
         list.Owner.Transform.LocalScale = new Vector3(0, 1, 1);
+        list.Owner.SetActive(false);
         game.shaderBase = list.Owner;
         for (int i = 0; i < GameManager.PaintTextures.Length; i++)
         {
@@ -226,6 +227,7 @@ public static class VoxelLayout
         // the finished view's controls
         var bottom = UiBuilder.Element(c, "Bottom Icons").Band(0, 190, 40);
         bottom.Owner.Transform.LocalScale = Vector3.Zero;
+        bottom.Owner.SetActive(false);
         game.bottomIcons = bottom.Owner;
         ui.bottomIcons = bottom.Owner;
         var card = UiBuilder.Panel(bottom.Owner, "Card", Color.White, 28, 14).Fill(40, 0, 40, 0);
@@ -279,6 +281,7 @@ public static class VoxelLayout
         UiBuilder.Label(swatches.Owner, "Current Caption", "Now", 20, Theme.Muted, FontFace.Bold, TextAnchor.MiddleLeft).At(1, 0.5f, -30, 0, 60, 40);
         game.defaultColorinColorPallete = was;
         game.currentColorinColorPallete = now;
+        dim.Owner.SetActive(false);
         UiBuilder.Button(card.Owner, "Reset", new Color(0.93f, 0.93f, 0.9f), game.resetColor, "Reset", 26, Theme.Navy, 26).At(0.5f, 0, -105, 66, 190, 68);
         UiBuilder.Button(card.Owner, "Save", Theme.Pitch, game.saveColor, "Done", 26, Color.White, 26, 8).At(0.5f, 0, 105, 66, 190, 68);
     }

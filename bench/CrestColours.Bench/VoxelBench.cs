@@ -1,0 +1,271 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using CrestColours.Platform;
+using CrestColours.Platform.Hosting;
+using CrestColours.Platform.Input;
+using CrestColours.Platform.Raylib;
+using CrestColours.Platform.Services.Doubles;
+using CrestColours.Platform.Storage;
+using CrestColours.State;
+using VoxelProject;
+
+namespace CrestColours.Bench;
+
+/// <summary>
+/// Measures the voxel screen: building a model from its file (scene objects and meshes included), the
+/// restore pass's frame cost, the cost of one pointer hit test, and the real window's frame rate while
+/// the model turns. Usage: voxel [build|restore|hit|window] [solid|hollow|c/m] [frames]
+/// </summary>
+public static class VoxelBench
+{
+    public static void Run(string[] args)
+    {
+        string what = args.Length > 0 ? args[0] : "all";
+        string model = args.Length > 1 ? args[1] : "solid";
+        int frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 600;
+        if (what is "build" or "all") Build(model);
+        if (what is "restore" or "all") Restore(model);
+        if (what is "hit" or "all") Hit(model);
+        if (what is "window") Window(model, frames);
+        if (what is "frames") Frames(model);
+    }
+
+    sealed class Setup : IDisposable
+    {
+        public readonly string Root = Directory.CreateTempSubdirectory("voxel-bench-").FullName;
+        public Engine Engine = null!;
+        public HeadlessHost? Host;
+
+        public Setup(string model, bool headless = true)
+        {
+            var repo = RepoRoot();
+            string resources = Path.Combine(AppContext.BaseDirectory, "Resources");
+            if (!Directory.Exists(Path.Combine(resources, "Shaders"))) resources = Path.Combine(repo, "assets", "Resources");
+            var paths = new DataPaths(Path.Combine(Root, "data"), Path.Combine(repo, "assets", "StreamingAssets"), resources);
+            Directory.CreateDirectory(paths.PersistentDataPath);
+            var options = new EngineOptions
+            {
+                Paths = paths, Services = TestServices.Create(Root), Seed = 3,
+                Log = new Log { Console = false, Captured = [] },
+            };
+            if (headless)
+            {
+                Host = new HeadlessHost(options);
+                Engine = Host.Engine;
+            }
+            else Engine = new Engine(options);
+            GlobalValues.Prefs = Engine.Prefs;
+            GlobalValues.currentCategory = 0;
+            GlobalValues.currentVoxelModel = 0;
+            string target = DataFiles.Under(paths.PersistentDataPath, DataFiles.VoxelWorkingCopy(0, 0));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.WriteAllText(target, ModelText(repo, model));
+            Engine.Scenes.Register("Voxel", VoxelLayout.Build);
+            Engine.Scenes.Register("Home", _ => { });
+        }
+
+        public void Dispose()
+        {
+            if (Host != null) Host.Dispose(); else Engine.Dispose();
+            try { Directory.Delete(Root, true); } catch (IOException) { }
+        }
+    }
+
+    static string RepoRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "CrestColours.slnx"))) return d.FullName;
+        throw new DirectoryNotFoundException("run the bench from inside the repository");
+    }
+
+    static string ModelText(string repo, string model) => model switch
+    {
+        "solid" => File.ReadAllText(Path.Combine(repo, "assets", "StreamingAssets", "Json File", "3", "0.json")),
+        "hollow" => HollowShell(40),
+        _ => File.ReadAllText(Path.Combine(repo, "assets", "StreamingAssets", "Json File", model.Split('/')[0], model.Split('/')[1] + ".json")),
+    };
+
+    /// <summary>A hollow ball one block thick, about twenty thousand blocks in four colours, every block showing.</summary>
+    public static string HollowShell(int radius)
+    {
+        var groups = new List<string>[4];
+        for (int g = 0; g < 4; g++) groups[g] = new List<string>();
+        float distance = radius * 3.9f;
+        for (int x = -radius - 1; x <= radius + 1; x++)
+            for (int y = -radius - 1; y <= radius + 1; y++)
+                for (int z = -radius - 1; z <= radius + 1; z++)
+                {
+                    float r = MathF.Sqrt(x * x + y * y + z * z);
+                    if (r < radius - 0.5f || r >= radius + 0.5f) continue;
+                    int g = (x >= 0 ? 1 : 0) + (y >= 0 ? 2 : 0);
+                    groups[g].Add(string.Create(CultureInfo.InvariantCulture, $"{x},{y},{z - distance}"));
+                }
+        string[] colours = ["0.9,0.2,0.2", "0.2,0.5,0.9", "0.95,0.75,0.1", "0.2,0.7,0.35"];
+        var sb = new StringBuilder("{\"info\":[");
+        for (int g = 0; g < 4; g++)
+        {
+            if (g > 0) sb.Append(',');
+            sb.Append("{\"Positions\":\"").Append(string.Join('|', groups[g])).Append("\",\"Rotation\":\"0,0,0\",\"Color\":\"").Append(colours[g]).Append("\"}");
+        }
+        float e = radius + 0.5f;
+        sb.Append(string.Create(CultureInfo.InvariantCulture, $"],\"Boundries\":\"{e},0,{e}|{-e},0,{e}|0,{e},{e}|0,{-e},{e}\",\"ParentValues\":\"1,1,1|0,0,{-distance}|0,0,0\"}}"));
+        return sb.ToString();
+    }
+
+    static void Build(string model)
+    {
+        var times = new List<double>();
+        int blocks = 0, vertices = 0;
+        for (int run = 0; run < 6; run++)
+        {
+            using var s = new Setup(model);
+            s.Engine.Scenes.LoadScene("Voxel");
+            var sw = Stopwatch.StartNew();
+            s.Host!.Step();
+            sw.Stop();
+            if (run > 0) times.Add(sw.Elapsed.TotalMilliseconds);
+            blocks = GameManager.Current!.totalCells;
+            vertices = GameManager.Current.modelMeshes.VertexCount;
+        }
+        Console.WriteLine($"build {model}: {blocks} blocks, {vertices} vertices; first frame (file, objects, meshes) median {Median(times):F1} ms, min {times.Min():F1} ms");
+    }
+
+    static void Restore(string model)
+    {
+        using var s = new Setup(model);
+        s.Engine.Scenes.LoadScene("Voxel");
+        s.Host!.Step();
+        var game = GameManager.Current!;
+        // a record with every other block coloured
+        var root = game.character;
+        var sb = new StringBuilder();
+        for (int g = 0; g < game.GroupCount; g++)
+        {
+            var group = root.GetChild(g);
+            int n = group.ChildCount, coloured = (n + 1) / 2;
+            if (g > 0) sb.Append(':');
+            sb.Append(n - coloured).Append('-');
+            for (int j = 0; j < n; j++) sb.Append(j > 0 ? "," : "").Append(j % 2 == 0 ? '1' : '0');
+        }
+        s.Engine.Prefs.SetString(StoreKeys.VoxelCellRecord(0, 0), sb.ToString());
+        s.Engine.Prefs.SetFloat(StoreKeys.VoxelProgress(0, 0), 50f);
+        s.Engine.Scenes.LoadScene("Voxel");
+        s.Host.Step();
+        game = GameManager.Current!;
+        var times = new List<double>();
+        int frames = 0;
+        while (!game.isVideoComplete && frames < 1000)
+        {
+            var sw = Stopwatch.StartNew();
+            s.Host.Step();
+            times.Add(sw.Elapsed.TotalMilliseconds);
+            frames++;
+        }
+        times.Sort();
+        Console.WriteLine($"restore {model}: {frames} frames; frame cost median {Median(times):F2} ms, p95 {times[(int)(times.Count * 0.95)]:F2} ms, max {times[^1]:F2} ms");
+    }
+
+    static void Hit(string model)
+    {
+        using var s = new Setup(model);
+        s.Engine.Scenes.LoadScene("Voxel");
+        s.Host!.Step();
+        var raycaster = s.Engine.EventSystem.WorldRaycaster;
+        Console.WriteLine($"hovered: {s.Engine.EventSystem.Hovered?.Name ?? "none"}, raycaster {raycaster.GetType().Name}");
+        var random = new Random(5);
+        var points = Enumerable.Range(0, 2000).Select(_ => new Vector2(random.Next(540), random.Next(960))).ToArray();
+        int hits = 0;
+        foreach (var p in points) if (raycaster.Raycast(s.Engine, p) != null) hits++;
+        var sw = Stopwatch.StartNew();
+        const int rounds = 10;
+        for (int r = 0; r < rounds; r++)
+            foreach (var p in points) raycaster.Raycast(s.Engine, p);
+        double perEvent = sw.Elapsed.TotalMilliseconds / (rounds * points.Length);
+        var brute = new CrestColours.Platform.Graphics.ColliderRaycaster();
+        sw.Restart();
+        for (int i = 0; i < 50; i++) brute.Raycast(s.Engine, points[i]);
+        double brutePer = sw.Elapsed.TotalMilliseconds / 50;
+        Console.WriteLine($"hit test {model}: {GameManager.Current!.totalCells} blocks, {hits}/{points.Length} points on the model; lattice walk {perEvent * 1000:F1} µs per event (every collider: {brutePer:F2} ms)");
+    }
+
+    static void Frames(string model)
+    {
+        using var s = new Setup(model);
+        s.Engine.Scenes.LoadScene("Voxel");
+        s.Host!.Step(10);
+        var sw = Stopwatch.StartNew();
+        s.Host.Step(300);
+        Console.WriteLine($"idle {sw.Elapsed.TotalMilliseconds / 300:F2} ms");
+        s.Host.MoveTo(270, 480);
+        s.Host.Press();
+        sw.Restart();
+        for (int i = 0; i < 300; i++)
+        {
+            s.Host.MoveTo(270 + 200 * MathF.Sin(i * 0.02f), 480 + 100 * MathF.Sin(i * 0.014f));
+            s.Host.Step();
+        }
+        Console.WriteLine($"frames {model}: headless frame without drawing {sw.Elapsed.TotalMilliseconds / 300:F2} ms, live components {s.Engine.Scenes.LiveComponentCount}");
+    }
+
+    static void Window(string model, int frames)
+    {
+        using var s = new Setup(model, headless: false);
+        s.Engine.Scenes.LoadScene("Voxel");
+        int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
+        var hook = new TurningHook(frames, Path.Combine(Directory.GetCurrentDirectory(), $"voxel-{model.Replace('/', '-')}.png"));
+        RaylibHost.Run(s.Engine, new RaylibHostOptions { Width = 540, Height = 960, Title = "voxel bench", Unthrottled = true, Hook = hook });
+        var t = hook.Times;
+        t.Sort();
+        double mean = t.Average();
+        Console.WriteLine($"window {model}: {GameManager.Current?.totalCells ?? 0} blocks, {t.Count} frames turning; {1000 / mean:F0} fps mean, frame median {Median(t):F2} ms, p95 {t[(int)(t.Count * 0.95)]:F2} ms; update and draw calls median {Median(hook.Work):F2} ms; collections gen0 {GC.CollectionCount(0) - gen0}, gen2 {GC.CollectionCount(2) - gen2}");
+    }
+
+    /// <summary>Drags the model round after a warm-up, timing each frame; keeps one frame as a picture.</summary>
+    sealed class TurningHook(int frames, string picture) : IFrameHook
+    {
+        const int WarmUp = 30;
+        readonly Stopwatch clock = Stopwatch.StartNew();
+        double last;
+        int frame;
+        public List<double> Times { get; } = new();
+        public bool QuitRequested => frame >= WarmUp + frames;
+
+        double before;
+        public List<double> Work { get; } = new();
+
+        public void BeforeFrame(Engine engine, InputFrame input)
+        {
+            before = clock.Elapsed.TotalMilliseconds;
+            frame++;
+            input.PointerInside = true;
+            input.HasFocus = true;
+            if (frame == 5 && Environment.GetEnvironmentVariable("VOXEL_BENCH_HIDE") is { } hide)
+                foreach (var name in hide.Split(',')) engine.Scenes.Find(name)?.SetActive(false);
+            if (frame == 5 && Environment.GetEnvironmentVariable("VOXEL_BENCH_FOV") is { } fov)
+                GameManager.Current!.mainCamera.FieldOfView = float.Parse(fov, CultureInfo.InvariantCulture);
+            if (frame < WarmUp) { input.Buttons = PointerButtons.None; return; }
+            float phase = (frame - WarmUp) * 0.02f;
+            input.PointerX = 270 + 200 * MathF.Sin(phase);
+            input.PointerY = 480 + 120 * MathF.Sin(phase * 0.7f);
+            input.Buttons = PointerButtons.Left;
+        }
+
+        public void AfterDraw(Engine engine)
+        {
+            double now = clock.Elapsed.TotalMilliseconds;
+            if (frame > WarmUp) { Times.Add(now - last); Work.Add(now - before); }
+            last = now;
+            if (frame == WarmUp + 60 && engine.Captures.ReadScreen() is { } shot)
+                File.WriteAllBytes(picture, PngCodec.Encode(shot));
+        }
+    }
+
+    static double Median(List<double> v)
+    {
+        var s = v.OrderBy(x => x).ToList();
+        return s.Count == 0 ? 0 : s[s.Count / 2];
+    }
+}
+

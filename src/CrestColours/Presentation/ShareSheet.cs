@@ -61,10 +61,13 @@ public sealed class ShareSheet : Component, IShareSheet
         picture.RaycastTarget = false;
         message = UiBuilder.Label(card.Owner, "Text", "", Theme.SmallSize, Theme.Muted).At(0.5f, 1, 0, -475, 420, 90);
         message.WordWrap = true;
+        // the store link is one long word: the label shrinks to keep it inside the card
+        message.BestFit = true;
+        message.MinFontSize = 11;
         status = UiBuilder.Label(card.Owner, "Status", "", Theme.SmallSize, Theme.Pitch, FontFace.Bold).At(0.5f, 1, 0, -535, 420, 30);
 
-        UiBuilder.Button(card.Owner, "CopyText", Theme.Pitch, CopyText, "\uF0C5  Copy text", 26, Color.White, 22, 4).At(0.5f, 0, -108, 110, 200, 64);
-        UiBuilder.Button(card.Owner, "OpenFolder", Theme.Navy, OpenFolder, "\uF07C  Open folder", 26, Color.White, 22, 4).At(0.5f, 0, 108, 110, 200, 64);
+        UiBuilder.Button(card.Owner, "CopyText", Theme.Pitch, CopyText, "Copy text", 26, Color.White, 22, 4).At(0.5f, 0, -108, 110, 200, 64);
+        UiBuilder.Button(card.Owner, "OpenFolder", Theme.Navy, OpenFolder, "Open folder", 26, Color.White, 22, 4).At(0.5f, 0, 108, 110, 200, 64);
         UiBuilder.Button(card.Owner, "Close", Theme.SoftGrey, Close, "Close", 26, Theme.Navy, 22).At(0.5f, 0, 0, 38, 416, 56);
         panel.SetActive(false);
     }

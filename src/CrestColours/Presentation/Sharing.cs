@@ -85,7 +85,7 @@ public sealed class Sharing : Component
         {
             StartCoroutine(CaptureTo(path));
         }
-        else if (!WritePng(Engine, path, texture, "share"))
+        else if (!WritePng(Engine, path, ForPeople(texture), "share"))
         {
             return;
         }
@@ -261,7 +261,7 @@ public sealed class Sharing : Component
             return null;
         }
         byte[] png;
-        try { png = PngCodec.Encode(picture); }
+        try { png = PngCodec.Encode(ForPeople(picture)); }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
             engine.Log.Warning($"gallery save failed: the picture could not be encoded: {e.Message}");
@@ -273,6 +273,29 @@ public sealed class Sharing : Component
         if (saved != null) Notice.Show(SavedToGallery, toastSeconds);
         return saved;
     }
+
+    /// <summary>Pixel art is a few dozen texels across: people get it enlarged by a whole factor, each
+    /// texel a crisp square, to at least <see cref="SharedPictureSize"/> on its longer side.</summary>
+    public static Texture2D ForPeople(Texture2D picture)
+    {
+        int longer = Math.Max(picture.Width, picture.Height);
+        if (longer <= 0 || longer >= SharedPictureSize) return picture;
+        int factor = Math.Min((SharedPictureSize + longer - 1) / longer, MaxEnlargement);
+        if (factor <= 1) return picture;
+        var big = new Texture2D(picture.Width * factor, picture.Height * factor) { FilterMode = FilterMode.Point, Name = picture.Name };
+        var source = picture.Texels;
+        var target = big.Texels;
+        for (int y = 0; y < big.Height; y++)
+        {
+            int row = (y / factor) * picture.Width;
+            int outRow = y * big.Width;
+            for (int x = 0; x < big.Width; x++) target[outRow + x] = source[row + x / factor];
+        }
+        return big;
+    }
+
+    public const int SharedPictureSize = 512;
+    const int MaxEnlargement = 32;
 
     public static string GalleryFileName(string product, DateTime when) =>
         product + "_" + when.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png";

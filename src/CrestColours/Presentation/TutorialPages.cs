@@ -16,7 +16,7 @@ static class TutorialPages
     static readonly Color[] Paint = [Theme.Pitch, Theme.Gold, Theme.Navy];
     // the colour number of each cell of the 3×3 grid, row by row from the top
     static readonly int[] Numbers = [1, 2, 1, 2, 3, 2, 1, 1, 1];
-    const float Cell = 78f;
+    const float Cell = 66f;
 
     public static void Build(SceneObject content)
     {
@@ -29,7 +29,7 @@ static class TutorialPages
     static void Page(SceneObject content, string name, string caption, Action<SceneObject, float> sample)
     {
         var page = UiBuilder.Element(content, name);
-        var stage = UiBuilder.Element(page.Owner, "Stage").At(0.5f, 1, 0, -170, 320, 320);
+        var stage = UiBuilder.Element(page.Owner, "Stage").At(0.5f, 1, 0, -128, 260, 240);
         var grid = UiBuilder.Element(stage.Owner, "Grid").At(0.5f, 0.5f, 0, 0, 3 * Cell, 3 * Cell);
         for (int i = 0; i < 9; i++)
         {
@@ -39,12 +39,12 @@ static class TutorialPages
         }
         if (name == "Tools")
         {
-            Icon(stage.Owner, "Bulb", Bulb, Theme.Gold).At(0.5f, 0, -70, -20, 70, 70);
-            Icon(stage.Owner, "Bucket", Bucket, Theme.Pitch).At(0.5f, 0, 70, -20, 70, 70);
+            Icon(stage.Owner, "Bulb", Bulb, Theme.Gold).At(0.5f, 0, -70, -6, 60, 60);
+            Icon(stage.Owner, "Bucket", Bucket, Theme.Pitch).At(0.5f, 0, 70, -6, 60, 60);
         }
         Icon(stage.Owner, "Hand", Hand, Theme.Navy).At(0.5f, 0.5f, 0, 0, 64, 64);
         if (name == "Pinch") Icon(stage.Owner, "Hand2", Hand, Theme.Navy).At(0.5f, 0.5f, 0, 0, 64, 64);
-        var label = UiBuilder.Label(page.Owner, "Caption", caption, Theme.LabelSize - 4, Theme.Navy).At(0.5f, 0, 0, 60, 400, 110);
+        var label = UiBuilder.Label(page.Owner, "Caption", caption, Theme.LabelSize - 6, Theme.Navy).At(0.5f, 0, 0, 52, 400, 96);
         label.WordWrap = true;
         var animator = stage.Owner.AddComponent<Animator>();
         animator.AddState(new AnimationClip("Play", 2.4f, sample, loop: true));
@@ -137,9 +137,9 @@ static class TutorialPages
         float bulbPulse = t < 1.1f ? 1f + 0.2f * MathF.Sin(t * 9f) * (1f - t / 1.1f) : 1f;
         if (bulb != null) bulb.Transform.LocalScale = new Vector3(bulbPulse, bulbPulse, 1);
         if (t < 0.9f)
-            PlaceHand(stage, "Hand", new Vector2(-70, -180), t is > 0.3f and < 0.5f ? 1f : 0f);
+            PlaceHand(stage, "Hand", new Vector2(-70, -126), t is > 0.3f and < 0.5f ? 1f : 0f);
         else
-            PlaceHand(stage, "Hand", new Vector2(70, -180), t is > 1.3f and < 1.5f ? 1f : 0f);
+            PlaceHand(stage, "Hand", new Vector2(70, -126), t is > 1.3f and < 1.5f ? 1f : 0f);
         var marked = stage.Find("Grid/0")?.GetComponent<Image>();
         if (marked != null && t is > 0.45f and < 1.3f) marked.Color = Color.Lerp(Grey, Theme.Gold, 0.5f + 0.5f * MathF.Sin(t * 14f));
         float bucketPulse = t is > 1.3f and < 1.8f ? 1.15f : 1f;

@@ -43,6 +43,9 @@ public sealed class VideoTutorial : Component
     public void openTutorialPanel()
     {
         MusicManager.controller?.click();
+        // the tutorial covers the whole screen, its controls included
+        if (Owner.Parent?.GetComponentInParent<Canvas>() is { } canvas && canvas.Owner != Owner.Parent) Owner.SetParent(canvas.Owner);
+        Owner.SetAsLastSibling();
         Owner.SetActive(true);
         Panel.SetActive(true);
         Engine.Tweens.StopAll(Panel);
@@ -95,10 +98,10 @@ public sealed class VideoTutorial : Component
         // inactive while it is built, so it wakes with every part in place
         root.Owner.SetActive(false);
         var tutorial = root.Owner.AddComponent<VideoTutorial>();
-        var card = UiBuilder.Panel(root.Owner, "Panel", Theme.Card, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0.5f, 0, 0, 480, 760);
-        UiBuilder.Label(card.Owner, "Title", "How to colour", Theme.TitleSize, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -52, 440, 60);
+        var card = UiBuilder.Panel(root.Owner, "Panel", Theme.Card, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0.5f, 0, 0, 480, 620);
+        UiBuilder.Label(card.Owner, "Title", "How to colour", Theme.TitleSize, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -48, 440, 60);
 
-        var view = UiBuilder.Element(card.Owner, "Pages").At(0.5f, 1, 0, -340, 440, 480);
+        var view = UiBuilder.Element(card.Owner, "Pages").At(0.5f, 1, 0, -265, 440, 370);
         view.Owner.AddComponent<RectMask>();
         // a transparent surface so drags anywhere on the page turn it
         UiBuilder.Panel(view.Owner, "Surface", Color.Clear).Fill();
@@ -109,7 +112,7 @@ public sealed class VideoTutorial : Component
         TutorialPages.Build(content.Owner);
 
         int count = content.Owner.ChildCount;
-        var dots = UiBuilder.Element(card.Owner, "Indicators").At(0.5f, 0, 0, 150, 40 * count, 24);
+        var dots = UiBuilder.Element(card.Owner, "Indicators").At(0.5f, 0, 0, 132, 40 * count, 24);
         tutorial.gestureVideo = new Toggle[count];
         for (int i = 0; i < count; i++)
         {
@@ -120,11 +123,11 @@ public sealed class VideoTutorial : Component
             tutorial.gestureVideo[i] = dot;
         }
 
-        UiBuilder.Button(card.Owner, "Previous", Theme.Background, null, "\uF053", 28, Theme.Navy, 28).At(0, 0, 70, 150, 56, 56)
+        UiBuilder.Button(card.Owner, "Previous", Theme.Background, null, "\uF053", 28, Theme.Navy, 28).At(0, 0, 60, 132, 56, 56)
             .Owner.GetComponentInChildren<Text>(includeInactive: true)!.Face = FontFace.Icons;
-        UiBuilder.Button(card.Owner, "Next", Theme.Background, null, "\uF054", 28, Theme.Navy, 28).At(1, 0, -70, 150, 56, 56)
+        UiBuilder.Button(card.Owner, "Next", Theme.Background, null, "\uF054", 28, Theme.Navy, 28).At(1, 0, -60, 132, 56, 56)
             .Owner.GetComponentInChildren<Text>(includeInactive: true)!.Face = FontFace.Icons;
-        UiBuilder.Button(card.Owner, "Close", Theme.Pitch, null, "Got it", 30, Color.White, 24, 4).At(0.5f, 0, 0, 62, 300, 70);
+        UiBuilder.Button(card.Owner, "Close", Theme.Pitch, null, "Got it", 30, Color.White, 24, 4).At(0.5f, 0, 0, 54, 300, 66);
 
         tutorial.pages = pager;
         GlobalValues.PageCurrent = 0;

@@ -20,12 +20,13 @@ public class SharingTests : IDisposable
         var sharing = screen.AddSharing();
         Assert.Same(sharing, Sharing.sharing);
 
-        sharing.ShareScreenshotWithText(ScreenFixture.Solid(4, 3, new Color32(200, 10, 10, 255)), isFB: false);
+        sharing.ShareScreenshotWithText(ScreenFixture.Solid(32, 24, new Color32(200, 10, 10, 255)), isFB: false);
         screen.Step();
 
+        // pixel art goes out enlarged by a whole factor, each texel a square
         var written = PngCodec.Decode(File.ReadAllBytes(ShareFile))!;
-        Assert.Equal((4, 3), (written.Width, written.Height));
-        Assert.Equal(new Color32(200, 10, 10, 255), written.GetPixel32(3, 2));
+        Assert.Equal((512, 384), (written.Width, written.Height));
+        Assert.Equal(new Color32(200, 10, 10, 255), written.GetPixel32(511, 383));
         Assert.True(screen.Sheet.IsOpen);
         var request = screen.Sheet.Current!;
         Assert.Equal(ShareFile, request.FilePath);
@@ -52,6 +53,20 @@ public class SharingTests : IDisposable
         Assert.Equal(1, reader.Reads);
         Assert.Equal(new Color32(0, 90, 200, 255), PngCodec.Decode(File.ReadAllBytes(ShareFile))!.GetPixel32(5, 4));
         Assert.Equal(ShareFile, screen.Sheet.Current!.FilePath);
+    }
+
+    [Theory]
+    [InlineData(36, 30, 15)]
+    [InlineData(512, 40, 1)]
+    [InlineData(2, 1, 32)]
+    public void Small_pictures_are_enlarged_by_a_whole_factor_with_each_texel_kept(int w, int h, int factor)
+    {
+        var picture = new Texture2D(w, h);
+        picture.SetPixel32(w - 1, 0, new Color32(1, 2, 3, 255));
+        var big = Sharing.ForPeople(picture);
+        Assert.Equal((w * factor, h * factor), (big.Width, big.Height));
+        Assert.Equal(new Color32(1, 2, 3, 255), big.GetPixel32(w * factor - 1, factor - 1));
+        Assert.Equal(new Color32(0, 0, 0, 0), big.GetPixel32(w * factor - 1 - factor, factor - 1));
     }
 
     [Fact]

@@ -1,0 +1,189 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using CrestColours.Platform;
+using CrestColours.Platform.Audio;
+using CrestColours.Platform.Hosting;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Services;
+using CrestColours.Platform.Services.Desktop;
+using CrestColours.Platform.Services.Doubles;
+using CrestColours.Platform.Storage;
+using CrestColours.Platform.Timing;
+using CrestColours.State;
+
+namespace CrestColours.Tests.Library;
+
+public class CountryLookupTests
+{
+    const string Key = "AbCdEfGhIj0123456789";
+
+    /// <summary>A geolocation service on the loopback interface that answers from a script, one reply per request.</summary>
+    sealed class LoopbackService : IDisposable
+    {
+        readonly HttpListener listener = new();
+        readonly ConcurrentQueue<(int status, string body)> replies = new();
+        public ConcurrentQueue<string> Requests { get; } = new();
+
+        public LoopbackService(params (int status, string body)[] script)
+        {
+            foreach (var r in script) replies.Enqueue(r);
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            Address = $"http://127.0.0.1:{port}";
+            listener.Prefixes.Add(Address + "/");
+            listener.Start();
+            _ = Task.Run(Serve);
+        }
+
+        public string Address { get; }
+
+        async Task Serve()
+        {
+            while (listener.IsListening)
+            {
+                HttpListenerContext context;
+                try { context = await listener.GetContextAsync(); }
+                catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { return; }
+                Requests.Enqueue(context.Request.Url!.PathAndQuery);
+                var (status, body) = replies.TryDequeue(out var r) ? r : (404, "");
+                var bytes = Encoding.UTF8.GetBytes(body);
+                context.Response.StatusCode = status;
+                context.Response.ContentLength64 = bytes.Length;
+                await context.Response.OutputStream.WriteAsync(bytes);
+                context.Response.Close();
+            }
+        }
+
+        public void Dispose() => listener.Close();
+    }
+
+    sealed class Runner : Component { }
+
+    /// <summary>A bare engine whose frames are one real second long, so the 100-second wait is 100 frames.</summary>
+    sealed class LookupHost : IDisposable
+    {
+        readonly string root = Directory.CreateTempSubdirectory("cc-lookup-").FullName;
+
+        public LookupHost(IHttpClient http, string? endpoint)
+        {
+            var doubles = TestServices.Create(root);
+            var values = new Dictionary<string, string>();
+            if (endpoint != null) values[CountryLookup.EndpointSetting] = endpoint;
+            var settings = Settings.FromValues(values, name => name == CountryLookup.DefaultKeyVariable ? Key : null);
+            var services = new PlatformServices
+            {
+                Links = doubles.Links, App = doubles.App, Permissions = doubles.Permissions, Packages = doubles.Packages,
+                Gallery = doubles.Gallery, Analytics = doubles.Analytics, Http = http, Settings = settings,
+            };
+            var paths = new DataPaths(Path.Combine(root, "data"), Path.Combine(root, "StreamingAssets"), Path.Combine(root, "Resources"));
+            Directory.CreateDirectory(paths.PersistentDataPath);
+            GlobalValues.ResetForTests();
+            Host = new HeadlessHost(new EngineOptions { Paths = paths, Services = services, Log = Log, AudioBackend = new SilentAudioBackend() }, frameSeconds: 1.0);
+            GlobalValues.Prefs = Host.Engine.Prefs;
+            var runner = new SceneObject("runner", null, Host.Engine).AddComponent<Runner>();
+            Routine = runner.StartCoroutine(CountryLookup.Run(Host.Engine));
+        }
+
+        public Log Log { get; } = new() { Console = false, Captured = [] };
+        public HeadlessHost Host { get; }
+        public Routine Routine { get; }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            GlobalValues.ResetForTests();
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    static void StepUntilEnded(LookupHost h)
+    {
+        // the reply arrives on the network's time; each frame here is a second of the game's real time
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (h.Routine.IsRunning && DateTime.UtcNow < deadline) h.Host.Step();
+        Assert.False(h.Routine.IsRunning, "the lookup did not end");
+    }
+
+    public static TheoryData<string, int, string, string, int> Replies => new()
+    {
+        { "success", 200, "{\"status\":\"success\",\"countryCode\":\"DE\",\"country\":\"Germany\"}", "DE", 1 },
+        { "fail, then success", 200, "{\"status\":\"fail\"}", "GB", 2 },
+        { "other status", 200, "{\"status\":\"busy\",\"countryCode\":\"FR\"}", "", 1 },
+        { "HTTP error", 503, "{\"status\":\"success\",\"countryCode\":\"IT\"}", "", 1 },
+        { "garbage", 200, "<html>not json</html>", "", 1 },
+        { "no status", 200, "{\"countryCode\":\"ES\"}", "", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Replies))]
+    public void The_lookup_stores_the_code_only_on_success_and_asks_again_only_after_fail(string reply, int status, string body, string stored, int requests)
+    {
+        using var service = new LoopbackService((status, body), (200, "{\"status\":\"success\",\"countryCode\":\"GB\"}"));
+        using var h = new LookupHost(new DesktopHttpClient(new Log { Console = false }), service.Address);
+        StepUntilEnded(h);
+
+        Assert.Equal(stored, GlobalValues.userContry);
+        Assert.Equal(requests, service.Requests.Count);
+        Assert.All(service.Requests, r => Assert.Equal("/json/?key=" + Key, r));
+        Assert.DoesNotContain(h.Log.Captured!, line => line.Contains(Key));
+        if (stored.Length > 0) Assert.Contains("Country Name : " + stored, h.Log.Captured!);
+        Assert.True(reply.Length > 0);
+    }
+
+    [Fact]
+    public void A_fail_is_asked_again_after_100_real_seconds_and_other_answers_end_after_the_same_wait()
+    {
+        var http = new ScriptedHttpClient().Succeed("http://geo.test/json/", "{\"status\":\"fail\"}");
+        using var h = new LookupHost(http, "http://geo.test");
+        h.Host.Engine.Clock.TimeScale = 0f;      // the wait is in real time, whatever the game's speed
+        h.Host.Step(99);
+        Assert.Single(http.RequestedUrls);
+        h.Host.Step(2);
+        Assert.Equal(2, http.RequestedUrls.Count);
+        Assert.Equal("http://geo.test/json/?key=" + Key, http.RequestedUrls[0]);
+
+        http.Succeed("http://geo.test/json/", "{\"status\":\"quota\"}");
+        h.Host.Step(97);
+        Assert.True(h.Routine.IsRunning);
+        h.Host.Step(5);
+        Assert.False(h.Routine.IsRunning);
+        Assert.Equal(3, http.RequestedUrls.Count);
+        Assert.Equal("", GlobalValues.userContry);
+    }
+
+    [Fact]
+    public void A_connection_error_ends_at_once_and_no_endpoint_asks_nothing()
+    {
+        var http = new ScriptedHttpClient().FailToConnect("http://geo.test/");
+        using (var h = new LookupHost(http, "http://geo.test/"))
+        {
+            h.Host.Step(2);
+            Assert.False(h.Routine.IsRunning);
+            Assert.Single(http.RequestedUrls);
+        }
+        var silent = new ScriptedHttpClient();
+        using (var h = new LookupHost(silent, null))
+        {
+            Assert.False(h.Routine.IsRunning);
+            Assert.Empty(silent.RequestedUrls);
+        }
+    }
+
+    [Fact]
+    public void The_library_looks_the_country_up_only_while_none_is_stored()
+    {
+        foreach (var (stored, asks) in new[] { ("", 1), ("DE", 0) })
+        {
+            using var f = new LibraryFixture();
+            f.Prefs.SetString(StoreKeys.UserContry, stored);
+            f.Start();
+            Assert.Empty(f.Services.Http.RequestedUrls);  // no endpoint configured in the fixture
+            Assert.Equal(asks, f.Log.Captured!.Count(l => l.StartsWith("country lookup: no geolocation endpoint")));
+            Assert.Equal(stored == "DE" ? 2 : 0, GlobalValues.countryIndex);
+        }
+    }
+}

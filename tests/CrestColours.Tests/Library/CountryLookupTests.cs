@@ -142,16 +142,16 @@ public class CountryLookupTests
         h.Host.Engine.Clock.TimeScale = 0f;      // the wait is in real time, whatever the game's speed
         h.Host.Step(99);
         Assert.Single(http.RequestedUrls);
+        http.Succeed("http://geo.test/json/", "{\"status\":\"quota\"}");
         h.Host.Step(2);
         Assert.Equal(2, http.RequestedUrls.Count);
         Assert.Equal("http://geo.test/json/?key=" + Key, http.RequestedUrls[0]);
 
-        http.Succeed("http://geo.test/json/", "{\"status\":\"quota\"}");
         h.Host.Step(97);
         Assert.True(h.Routine.IsRunning);
-        h.Host.Step(5);
+        h.Host.Step(4);
         Assert.False(h.Routine.IsRunning);
-        Assert.Equal(3, http.RequestedUrls.Count);
+        Assert.Equal(2, http.RequestedUrls.Count);
         Assert.Equal("", GlobalValues.userContry);
     }
 

@@ -76,6 +76,13 @@ public sealed class VoxelFixture : IDisposable
         Host.Tap(p.X, p.Y);
     }
 
+    /// <summary>Taps the middle of a control.</summary>
+    public void TapUi(SceneObject control)
+    {
+        var r = control.GetComponent<CrestColours.Platform.Ui.RectTransform>()!.WorldRect;
+        Host.Tap(r.Center.X, Engine.ScreenHeight - r.Center.Y);
+    }
+
     public void LeaveAndSettle()
     {
         Manager.setValues(0);

@@ -10,7 +10,8 @@ namespace CrestColours.Presentation;
 /// counted in frames (factor per frame), not seconds.</summary>
 public sealed class TitleAnimation : Component
 {
-    public List<Color> colorList = [Theme.Navy, Theme.Pitch, Theme.Gold];
+    // light colours, for titles on the navy header bars
+    public List<Color> colorList = [Color.White, Theme.Gold, Color.FromHex("#7BD389")];
     public Text? text;
     public int currentColorIndex;
     public int nextColorIndex = 1;

@@ -35,6 +35,7 @@ public sealed class ScreenFixture : IDisposable
         Sharing.sharing = null;
         Sharing.AppShared = null;
         Notice.Shower = (m, s) => Toasts.Add((m, s));
+        Toast.current = null;
         Ads_Script.current = null;
         Engine.Scenes.Register("Screen", _ => { Screen = new SceneObject("Screen"); });
         Engine.Scenes.LoadScene("Screen");
@@ -85,6 +86,7 @@ public sealed class ScreenFixture : IDisposable
         Sharing.sharing = null;
         Sharing.AppShared = null;
         Notice.Shower = null;
+        Toast.current = null;
         Ads_Script.current = null;
         LocalClock.ResetForTests();
         Host.Dispose();

@@ -43,45 +43,31 @@ public static class LoadingAnimations
 
     static (SceneObject root, Action<float> sample) Ball(SceneObject stage)
     {
-        const float radius = 56f, ground = -110f, travel = 96f, outerRing = 34f;
+        const float radius = 56f, ground = -110f, travel = 96f;
         var root = UiBuilder.Element(stage, "Football").Fill().Owner;
         Shape(root, "Touchline", Theme.Pitch, 0, ground - 4, 300, 8, 4);
         var shadow = Shape(root, "Shadow", Theme.Navy.WithAlpha(0.14f), 0, ground + 6, 100, 18, 9);
         var body = Circle(root, "Ball", Color.White, 0, ground + radius + 8, radius * 2);
-        body.Outline = 5f;
-        body.OutlineColor = Theme.Navy;
-        // seams first, so the patches sit on top of them
-        var seams = new Image[10];
-        for (int i = 0; i < seams.Length; i++)
+        // the ball's panels are the icon font's football, drawn as a sprite so it can turn
+        var resources = stage.Engine.Resources;
+        var panels = UiBuilder.Element(body.Owner, "Panels").Fill().Owner.AddComponent<Image>();
+        panels.Sprite = resources.LoadSprite("UI/Icons/Football");
+        panels.Color = Theme.Navy;
+        panels.RaycastTarget = false;
+        if (panels.Sprite == null)
         {
-            seams[i] = Shape(body.Owner, "Seam" + i, Theme.Navy, 0, 0, 1, 3, 0);
-            seams[i].At(0.5f, 0.5f, 0, 0, i < 5 ? outerRing : radius - outerRing - 2, 3, new Vector2(0, 0.5f));
+            body.Outline = 5f;
+            body.OutlineColor = Theme.Navy;
         }
-        var centre = Circle(body.Owner, "Patch", Theme.Navy, 0, 0, 30);
-        var patches = new Image[5];
-        for (int i = 0; i < patches.Length; i++) patches[i] = Circle(body.Owner, "Patch" + i, Theme.Navy, 0, 0, 22);
 
         return (root, t =>
         {
             float x = travel * MathF.Sin(Tau * t / 2.4f);
-            // rolling without slipping: the patches turn by the distance travelled over the radius
-            float angle = -x / radius;
+            // rolling without slipping: the ball turns by the distance travelled over the radius
+            float degrees = -x / radius * 180f / MathF.PI;
             body.Transform.LocalPosition = new Vector3(x, ground + radius + 8, 0);
             shadow.Transform.LocalPosition = new Vector3(x, ground + 6, 0);
-            centre.Transform.LocalPosition = new Vector3(MathF.Sin(angle) * 4f, 0, 0);
-            for (int i = 0; i < patches.Length; i++)
-            {
-                float a = angle + i * Tau / patches.Length + MathF.PI / 2;
-                var dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
-                patches[i].Transform.LocalPosition = dir * outerRing;
-                float degrees = a * 180f / MathF.PI;
-                seams[i].Transform.LocalPosition = Vector3.Zero;
-                seams[i].Transform.LocalEulerAngles = new Vector3(0, 0, degrees);
-                // the outer seams run between the patches, out to the edge
-                float between = a + MathF.PI / patches.Length;
-                seams[5 + i].Transform.LocalPosition = new Vector3(MathF.Cos(between), MathF.Sin(between), 0) * (outerRing - 6);
-                seams[5 + i].Transform.LocalEulerAngles = new Vector3(0, 0, between * 180f / MathF.PI);
-            }
+            panels.Transform.LocalEulerAngles = new Vector3(0, 0, degrees);
         });
     }
 

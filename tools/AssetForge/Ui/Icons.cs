@@ -27,6 +27,7 @@ public static class Icons
         ("Check", 0xF00C),       // check
         ("Palette", 0xF53F),     // palette
         ("Info", 0xF05A),        // circle-info
+        ("Football", 0xF1E3),    // futbol
     ];
 
     public static SKBitmap Draw(Sketch sketch, int codepoint)

@@ -149,11 +149,13 @@ public sealed partial class GameManager
     {
         var boundary = character.GetChild(character.ChildCount - 1);
         Vector3 P(int k) => mainCamera.WorldToScreenPoint(boundary.GetChild(k).Transform.Position);
-        float extent = MathF.Max(P(0).X - P(1).X, P(2).Y - P(3).Y);
-        if (extent > 0)
+        // under perspective the markers' depth changes with the scale, so one step lands a few pixels
+        // off; two more steps bring the larger extent to the limit
+        for (int step = 0; step < 3; step++)
         {
-            float s = imageSizeLimit / extent;
-            character.Transform.LocalScale *= s;
+            float extent = MathF.Max(P(0).X - P(1).X, P(2).Y - P(3).Y);
+            if (extent <= 0 || MathF.Abs(extent - imageSizeLimit) < 0.25f) break;
+            character.Transform.LocalScale *= imageSizeLimit / extent;
         }
         var x0 = P(0).X; var x1 = P(1).X; var y2 = P(2).Y; var y3 = P(3).Y;
         int width = Math.Max(1, (int)MathF.Ceiling(x0 - x1)), height = Math.Max(1, (int)MathF.Ceiling(y2 - y3));

@@ -1,0 +1,112 @@
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Input;
+using CrestColours.Platform.Services;
+using CrestColours.Presentation;
+using CrestColours.State;
+using VoxelProject;
+
+namespace CrestColours.Tests.Voxel;
+
+public sealed class CommandTests : IDisposable
+{
+    readonly VoxelFixture f = new();
+
+    public CommandTests() => f.Open(ModelJson.Small());
+
+    public void Dispose() => f.Dispose();
+
+    GameManager M => f.Manager;
+    UIManager Ui => f.Engine.Scenes.Find("Canvas")!.GetComponent<UIManager>()!;
+
+    [Fact]
+    public void The_back_key_with_the_editor_open_confirms_the_colour_and_stays()
+    {
+        M.colorButtonSelection(0);
+        M.colorPicker.Color = new Color(0.25f, 0.5f, 0.75f, 1);
+        f.Host.PressKey(Key.Escape);
+        Assert.Equal("Voxel", f.Scene);
+        Assert.False(GlobalValues.isPanelOpen);
+        Assert.Equal("0.25,0.50,0.75", f.Engine.Prefs.GetString(StoreKeys.VoxelCustomColour(0, 0, 0), ""));
+    }
+
+    [Fact]
+    public void The_back_key_otherwise_saves_and_returns_to_the_library()
+    {
+        f.Tap(f.Block(0, 0));
+        f.Host.PressKey(Key.Escape);
+        f.Host.StepUntil(() => f.Scene == "Home", 10);
+        Assert.True(f.Engine.Prefs.GetFloat(StoreKeys.VoxelProgress(0, 0), 0) > 0);
+    }
+
+    [Fact]
+    public void Back_from_a_done_preview_returns_to_colouring_with_the_group_marked_again()
+    {
+        M.colorButtonSelection(1);
+        M.done(true);
+        Assert.True(GlobalValues.isDone);
+        Assert.False(M.fireCrackers.ActiveSelf);
+        Assert.Equal(1f, M.ButtonOf(1).Transform.LocalScale.X);
+        Ui.back();
+        Assert.Equal("Voxel", f.Scene);
+        Assert.False(GlobalValues.isDone);
+        Assert.True(M.paletteStrip.ActiveSelf);
+        Assert.Equal(0.87f, M.ButtonOf(1).Transform.LocalScale.X, 4);
+        Assert.All(f.Group(1).Children, b => Assert.Equal("grey", b.Tag));
+    }
+
+    [Fact]
+    public void Back_from_the_finished_view_of_a_completed_model_saves_and_leaves()
+    {
+        for (int g = 0; g < 3; g++) { M.paintbucket(); f.Host.Step(); }
+        Assert.True(M.fireCrackers.ActiveSelf);
+        Ui.back();
+        f.Host.StepUntil(() => f.Scene == "Home", 10);
+        Assert.Equal(100f, f.Engine.Prefs.GetFloat(StoreKeys.VoxelProgress(0, 0), 0));
+        Assert.False(GlobalValues.isDone);
+    }
+
+    [Fact]
+    public void A_share_captures_one_frame_without_controls_on_white_and_hands_it_on()
+    {
+        M.done(true);
+        var red = new Color(0.8f, 0.1f, 0.1f, 1);
+        M.mainCamera.BackgroundColor = red;
+        Ui.share();
+        Assert.Equal(Color.White, M.mainCamera.BackgroundColor);
+        Assert.False(Ui.backButton.ActiveSelf);
+        Assert.False(M.bottomIcons.ActiveSelf);
+        f.Host.Step();
+        Assert.Equal(red, M.mainCamera.BackgroundColor);
+        Assert.True(Ui.backButton.ActiveSelf);
+        Assert.True(M.bottomIcons.ActiveSelf);
+        Assert.True(File.Exists(Path.Combine(f.Game.Paths.PersistentDataPath, "screenshot.png")));
+    }
+
+    [Theory]
+    [InlineData(PermissionStatus.Granted, PermissionStatus.Granted, true)]
+    [InlineData(PermissionStatus.ShouldAsk, PermissionStatus.Granted, true)]
+    [InlineData(PermissionStatus.ShouldAsk, PermissionStatus.Denied, false)]
+    [InlineData(PermissionStatus.Denied, PermissionStatus.Denied, false)]
+    public void Saving_to_the_gallery_asks_for_the_permission(PermissionStatus first, PermissionStatus second, bool saved)
+    {
+        var permissions = f.Game.Services.Permissions;
+        permissions.NextAnswers.Enqueue(first);
+        permissions.NextAnswers.Enqueue(second);
+        M.done(true);
+        Ui.downloadImageToGallery();
+        f.Host.Step();
+        Assert.Equal(saved ? 1 : 0, f.Game.Services.Gallery.Saved.Count);
+        Assert.Equal(saved, Toast.current!.toast_Text!.Value == UIManager.SavedToGallery);
+        Assert.Equal(first == PermissionStatus.Denied ? 1 : 0, permissions.SettingsOpened);
+        if (saved) Assert.StartsWith("Crest Colours_", Path.GetFileName(f.Game.Services.Gallery.Saved[0]));
+    }
+
+    [Fact]
+    public void Home_saves_and_leaves()
+    {
+        f.Tap(f.Block(0, 0));
+        Ui.home();
+        f.Host.StepUntil(() => f.Scene == "Home", 10);
+        Assert.Equal(100f / 9, f.Engine.Prefs.GetFloat(StoreKeys.VoxelProgress(0, 0), 0), 3);
+    }
+}

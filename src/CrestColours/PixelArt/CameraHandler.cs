@@ -263,6 +263,19 @@ public sealed class CameraHandler : Component
         if (b.YMax > maxY) t.Position -= new Vector3(0, MathF.Abs(b.YMax - maxY), 0);
     }
 
+    // the paper under the picture only shows at its edges: once the picture fills the view it is skipped
+    protected override void LateUpdate()
+    {
+        var paper = gameManager.paper;
+        if (paper == null) return;
+        var b = ReferenceImage.Bounds;
+        var low = cam.ViewportToWorldPoint(new Vector3(0, 0, 0));
+        var high = cam.ViewportToWorldPoint(new Vector3(1, 1, 0));
+        bool covered = b.X <= low.X && b.Y <= low.Y && b.XMax >= high.X && b.YMax >= high.Y;
+        paper.Enabled = !covered;
+        if (gameManager.paperShadow != null) gameManager.paperShadow.Enabled = !covered;
+    }
+
     public void ShowTutorial()
     {
         tutorialShown = true;

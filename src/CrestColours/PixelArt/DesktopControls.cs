@@ -31,6 +31,7 @@ public sealed class DesktopControls : Component
 
     bool Colouring =>
         gameManager.IsPrepared && !gameManager.IsLeaving && gameManager.Randomhide.ActiveInHierarchy
+        && gameManager.background.GetComponentInChildren<TutorialPanel>() == null
         && !(LoadingScript.instance is { } s && IsAlive(s) && s.sceneLoading);
 
     protected override void Update()

@@ -95,6 +95,7 @@ public sealed partial class GameManager
         highlightTexture.SetPacked(x, y, 0u);
         cellLabels.Numbers.SetPacked(x, y, 0u);
         cellLabels.Numbers.Apply();
+        HideHintMarkerFor(cell);
 
         totalColorPixels++;
         SetRingFill();

@@ -39,6 +39,7 @@ public sealed partial class GameManager
         setIconsVisibility(false);
         Engine.Tweens.StopAll(Owner);
         Engine.Tweens.StopAll(spriteController);
+        HideHintMarkerFor(-1);
         canReset = true;
         resetWithAnimation(0.5f);
         if (!isTextureComplete)

@@ -16,6 +16,16 @@ public sealed partial class GameManager
     public const string AlreadyColored = "Already colored ";
     static readonly Vector3 ToolPunch = new(0.5f, 0.5f, 0.5f);
 
+    // the cell the hint marker rides on, so the marker goes once that cell is coloured
+    int hintCell = -1;
+
+    void HideHintMarkerFor(int cell)
+    {
+        if (cell != hintCell && cell >= 0) return;
+        hintCell = -1;
+        HintAnimation.SetActive(false);
+    }
+
     /// <summary>Flies the view to the current colour's first uncoloured cell and marks it.</summary>
     public void hint(float time)
     {
@@ -26,6 +36,7 @@ public sealed partial class GameManager
         int x = c % w, y = c / w;
         var t = new Vector2(offset.X - x - 0.5f, offset.Y - y - 0.5f);
         // the marker sits on the cell itself, so it travels with the picture
+        hintCell = c;
         HintAnimation.SetActive(true);
         HintAnimation.Transform.Position = spriteController.Transform.Position + new Vector3(-t.X, -t.Y, HintAnimation.Transform.Position.Z);
         Engine.Tweens.MoveTo(spriteController, new Vector3(t.X, t.Y, spriteController.Transform.Position.Z), time, new TweenOptions { Ease = Ease.Linear });
@@ -58,6 +69,7 @@ public sealed partial class GameManager
         }
         colorTexture.Apply();
         cellLabels.Numbers.Apply();
+        HideHintMarkerFor(-1);
         ShowCheck(currentColorButton!);
         isTextureCompletlyColor();
         SetCompleteFill();

@@ -152,9 +152,6 @@ public static class MainLayout
     {
         var canvas = UiBuilder.Canvas("Canvas");
         var ui = canvas.Owner;
-        var background = UiBuilder.Element(ui, "background").Fill();
-        gm.background = background.Owner;
-
         var templates = UiBuilder.Element(ui, "Templates");
         templates.Owner.SetActive(false);
         BuildTemplates(engine, gm, templates.Owner);
@@ -165,6 +162,9 @@ public static class MainLayout
         BuildFinishingBar(engine, gm, ui);
         BuildPromotion(engine, gm, ui);
         BuildMessages(gm, handler, desktop, ui);
+        // last, so panels and rising labels opened into it draw over every control
+        var background = UiBuilder.Element(ui, "background").Fill();
+        gm.background = background.Owner;
     }
 
     static void BuildTemplates(Engine engine, GameManager gm, SceneObject holder)
@@ -249,7 +249,10 @@ public static class MainLayout
 
     static void BuildPalette(Engine engine, GameManager gm, SceneObject ui)
     {
-        var bar = UiBuilder.Panel(ui, "PaletteBar", Color.White, 30, Theme.CardShadow).Band(0, 150, 14, 12);
+        // an outline rather than a shadow: the bar is large and drawn every frame over the picture
+        var bar = UiBuilder.Panel(ui, "PaletteBar", Color.White, 30).Band(0, 150, 14, 12);
+        bar.Outline = 2;
+        bar.OutlineColor = Theme.SoftGrey;
         bar.RaycastTarget = true;
         gm.paletteBar = bar.Owner;
         var scroll = UiBuilder.ScrollView(bar.Owner, "colorButtonScroll", vertical: false, horizontal: true).Fill(10, 4, 10, 4);
@@ -295,7 +298,7 @@ public static class MainLayout
 
     static void BuildPromotion(Engine engine, GameManager gm, SceneObject ui)
     {
-        var card = UiBuilder.Panel(ui, "CustomAds", Color.White, 24, Theme.CardShadow).At(1, 1, OffScreenX, -252, 168, 200);
+        var card = UiBuilder.Panel(ui, "CustomAds", Color.White, 24, Theme.CardShadow).At(1, 1, OffScreenX, -122, 168, 200);
         card.RaycastTarget = false;
         var picture = UiBuilder.Image(card.Owner, "Picture", null, Color.White).At(0.5f, 1, 0, -76, 140, 140);
         picture.RaycastTarget = false;
@@ -360,7 +363,6 @@ public static class MainLayout
     static SceneObject BuildTutorialPanel(SceneObject holder, GameManager gm)
     {
         var shade = UiBuilder.Panel(holder, "TutorialPanel", Theme.Navy with { A = 0.55f }).Fill();
-        var panel = shade.Owner.AddComponent<TutorialPanel>();
         var card = UiBuilder.Panel(shade.Owner, "Card", Theme.Card, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0.5f, 0, 0, 460, 560);
         UiBuilder.Label(card.Owner, "Title", "How to colour", 38, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -60, 400, 50);
         (string icon, string text)[] rows =
@@ -377,8 +379,9 @@ public static class MainLayout
             UiBuilder.Label(badge.Owner, "Icon", rows[i].icon, 24, Color.White, FontFace.Icons).Fill();
             UiBuilder.Label(card.Owner, "Row " + i, rows[i].text, 22, Theme.Navy, alignment: TextAnchor.MiddleLeft).At(0, 1, 108, -140 - i * 86, 330, 40, new Vector2(0, 0.5f));
         }
-        var ok = UiBuilder.Button(card.Owner, "Close", Theme.Pitch, panel.closeTutorialPanel, "Got it", 28, Color.White, 30, 6).At(0.5f, 0, 0, 64, 240, 72);
-        _ = ok;
+        // added last: it wires the close button when the panel wakes
+        shade.Owner.AddComponent<TutorialPanel>();
+        UiBuilder.Button(card.Owner, TutorialPanel.CloseButtonName, Theme.Pitch, null, "Got it", 28, Color.White, 30, 6).At(0.5f, 0, 0, 64, 240, 72);
         return shade.Owner;
     }
 }

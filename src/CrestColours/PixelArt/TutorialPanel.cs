@@ -1,6 +1,7 @@
 using System.Numerics;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Tweening;
+using CrestColours.Platform.Ui;
 using CrestColours.Presentation;
 using CrestColours.State;
 
@@ -10,7 +11,18 @@ namespace PixelArtProject;
 /// it does not open by itself again. Its card is child 0.</summary>
 public sealed class TutorialPanel : Component
 {
+    public const string CloseButtonName = "Close";
+
     SceneObject Card => Owner.GetChild(0);
+
+    // a clone wires its own button, so the copy closes itself and not the template
+    protected override void Awake()
+    {
+        var close = Card.Find(CloseButtonName)?.GetComponent<Button>();
+        if (close == null) return;
+        close.OnClick.RemoveAllListeners();
+        close.OnClick.AddListener(closeTutorialPanel);
+    }
 
     public void openTutorialPanel()
     {

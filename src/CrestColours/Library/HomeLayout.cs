@@ -38,6 +38,9 @@ public static partial class HomeLayout
         root.SetActive(false);
         var background = UiBuilder.Panel(root, "Background", Theme.Background).Fill();
         background.RaycastTarget = false;
+        // the navy band runs the whole width of the window, behind the column
+        var band = UiBuilder.Panel(root, "Band", Theme.Navy).Band(1, 196);
+        band.RaycastTarget = false;
         var column = UiBuilder.Element(root, "Column");
         column.AnchorMin = new Vector2(0.5f, 0);
         column.AnchorMax = new Vector2(0.5f, 1);
@@ -113,8 +116,11 @@ public static partial class HomeLayout
         CarouselPage(content.Owner, 5, Theme.Card, Theme.Navy, HomeWidgets.IconBrush, "My Work", "Every picture you start is kept here",
             () => { if (!GlobalValues.myWork) manager.myWork(manager.myWorkObject); });
 
-        // the promotion banners sit on pages 1 and 4
-        Promotion.HeaderBanners.Attach(paged);
+        // the promotion banners sit on pages 1 and 4, in place of the studio's own card
+        var banners = Promotion.HeaderBanners.Attach(paged);
+        bool bannersShipped = manager.Engine.Resources.Exists(ResourcePaths.Banner(0));
+        foreach (var slot in banners.slots)
+            if (slot != null && bannersShipped) slot.Owner.Parent!.Find("Card")?.SetActive(false);
 
         var dots = UiBuilder.Element(header.Owner, "Dots").At(0.5f, 1, 0, -280, 120, 10);
         for (int i = 0; i < 6; i++)

@@ -18,6 +18,7 @@ public sealed partial class ListManager
 
     protected override void Update()
     {
+        ScrollByKeys();
         if (!Input.BackKeyDown) return;
         if (LoadingScript.instance is { sceneLoading: true }) return;
         if (!IsShown(currentPanel))
@@ -27,6 +28,22 @@ public sealed partial class ListManager
             openPanel(exitPanel);
         }
         else closepanel(currentPanel!);
+    }
+
+    // page and arrow keys move the grid as the wheel does, when no panel covers it
+    void ScrollByKeys()
+    {
+        if (IsShown(currentPanel) || SpecialEvent.instance is { IsShown: true }) return;
+        var grid = simpleDemo.scroller;
+        float page = grid.Owner.GetComponent<Platform.Ui.RectTransform>()!.Size.Y - SimpleDemo.RowHeight / 2;
+        float step = 0;
+        if (Input.GetKeyDown(Platform.Input.Key.PageDown)) step = page;
+        else if (Input.GetKeyDown(Platform.Input.Key.PageUp)) step = -page;
+        else if (Input.GetKeyDown(Platform.Input.Key.Down)) step = SimpleDemo.RowHeight;
+        else if (Input.GetKeyDown(Platform.Input.Key.Up)) step = -SimpleDemo.RowHeight;
+        else if (Input.GetKeyDown(Platform.Input.Key.Home)) step = -grid.ScrollPosition;
+        else if (Input.GetKeyDown(Platform.Input.Key.End)) step = grid.ScrollRange - grid.ScrollPosition;
+        if (step != 0) grid.ScrollPosition += step;
     }
 
     static bool IsShown(SceneObject? panel) => SceneObject.IsAlive(panel) && panel!.ActiveInHierarchy;

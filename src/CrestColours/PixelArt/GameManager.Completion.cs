@@ -48,8 +48,7 @@ public sealed partial class GameManager
             return;
         }
         CustomAds.GetComponent<Animator>()?.Play(CustomAdInAnim);
-        confeti.SetActive(true);
-        foreach (var effect in confeti.GetComponentsInChildren<ParticleSystem>()) effect.Play();
+        LaunchConfetti();
         if (GlobalValues.specialEvent)
         {
             if (!texturecomplete) GlobalValues.CompletedEventImages = GlobalValues.CompletedEventImages + 1;
@@ -59,6 +58,26 @@ public sealed partial class GameManager
         }
         grid.SetActive(false);
         canvas.SetActive(false);
+    }
+
+    // two poppers at the lower corners of the whole-picture view, sized to that view
+    void LaunchConfetti()
+    {
+        confeti.SetActive(true);
+        float size = initialZoom;
+        float halfWidth = size * cam.Aspect;
+        var effects = confeti.GetComponentsInChildren<ParticleSystem>();
+        for (int i = 0; i < effects.Count; i++)
+        {
+            var effect = effects[i];
+            float side = i % 2 == 0 ? -1 : 1;
+            effect.Transform.Position = new Vector3(initialPosition.X + side * halfWidth * 0.85f, initialPosition.Y - size * 0.55f, -1);
+            effect.Up = new Vector3(-side * 0.35f, 1, 0);
+            effect.StartSpeed = size * 1.9f;
+            effect.Gravity = new Vector3(0, -size * 1.1f, 0);
+            effect.StartSize = size * 0.035f;
+            effect.Play();
+        }
     }
 
     public IEnumerator doneWithDelay(bool status, float delay)

@@ -131,8 +131,8 @@ public static class MainLayout
         {
             var p = new SceneObject("Confetti " + i, confetti).AddComponent<ParticleSystem>();
             p.Palette = colours;
-            p.Loop = true;
-            p.Duration = 1.2f;
+            p.Loop = false;
+            p.Duration = 2.5f;
             p.Burst = 30;
             p.EmissionRate = 25;
             p.MaxParticles = 400;

@@ -1,0 +1,69 @@
+using CrestColours.Library;
+using CrestColours.Platform.Input;
+
+namespace CrestColours.Tests.Library;
+
+public class DesktopFeelTests
+{
+    [Fact]
+    public void The_grid_scrolls_by_wheel_drag_and_scroll_bar_and_glides_after_a_fling()
+    {
+        using var f = new LibraryFixture();
+        f.Start();
+        f.Host.MoveTo(270, 700);
+        f.Host.Wheel(-2);
+        f.Host.Step();
+        float wheeled = f.Grid.ScrollPosition;
+        Assert.True(wheeled > 150, $"wheel moved {wheeled}");
+
+        // a quick upward drag keeps the grid moving after the release
+        f.Host.Drag(270, 880, 270, 560, frames: 5);
+        float released = f.Grid.ScrollPosition;
+        Assert.True(released > wheeled + 250);
+        f.Host.Step(20);
+        Assert.True(f.Grid.ScrollPosition > released + 50, "no inertia after the fling");
+
+        // dragging the scroll bar's handle to the bottom of its track shows the end of the list
+        var handle = f.Library.simpleDemo.scroller.Owner.Parent!.Find("ScrollBar/Handle")!;
+        var r = handle.GetComponent<Platform.Ui.RectTransform>()!.WorldRect;
+        f.Host.Drag(r.Center.X, f.Engine.ScreenHeight - r.Center.Y, r.Center.X, 955, frames: 8);
+        Assert.Equal(1f, f.Grid.NormalizedScrollPosition, 2);
+        f.Host.PressKey(Key.Home);
+        Assert.Equal(0f, f.Grid.ScrollPosition);
+        f.Host.PressKey(Key.PageDown);
+        Assert.True(f.Grid.ScrollPosition > 300);
+    }
+
+    [Fact]
+    public void A_card_under_the_pointer_lifts_and_settles_back_when_the_pointer_leaves()
+    {
+        using var f = new LibraryFixture();
+        f.Start();
+        var cell = f.Row(1).Cell(1);
+        var r = cell.GetComponent<Platform.Ui.RectTransform>()!.WorldRect;
+        f.Host.MoveTo(r.Center.X, f.Engine.ScreenHeight - r.Center.Y);
+        f.Host.Step(12);
+        Assert.Equal(CellHover.LiftScale, cell.Transform.LocalScale.X, 3);
+        f.Host.MoveTo(5, 5);
+        f.Host.Step(12);
+        Assert.Equal(1f, cell.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void The_layout_follows_the_window_when_it_is_resized()
+    {
+        using var f = new LibraryFixture();
+        f.Start();
+        f.Host.Resize(1280, 720);
+        f.Host.Step(2);
+        var column = f.Engine.Scenes.Find("Canvas/Column")!.GetComponent<Platform.Ui.RectTransform>()!.WorldRect;
+        // the 540-unit column is centred and spans the window's height
+        Assert.Equal(640f, column.Center.X, 1);
+        Assert.Equal(720f, column.Height, 1);
+        Assert.Equal(720f * 540 / 960, column.Width, 1);
+        var cell = f.Row(0).Cell(0);
+        var rect = cell.GetComponent<Platform.Ui.RectTransform>()!.WorldRect;
+        f.Host.Tap(rect.Center.X, 720 - rect.Center.Y);
+        Assert.Equal("Main", f.SceneName);
+    }
+}

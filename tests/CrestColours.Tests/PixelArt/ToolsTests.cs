@@ -146,4 +146,38 @@ public class ToolsTests
         f.Game.Host.StepSeconds(0.1);
         Assert.Equal(0f, toast._canvasGroup.Alpha);
     }
+
+    [Fact]
+    public void The_hint_marker_goes_once_its_cell_is_coloured()
+    {
+        using var f = new PictureFixture(TenByTen());
+        f.Select(1);
+        f.Manager.hint(0.2f);
+        f.Game.Host.StepSeconds(0.8);
+        Assert.True(f.Manager.HintAnimation.ActiveSelf);
+        f.TapCell(3, 0);
+        Assert.True(f.IsColoured(3, 0));
+        Assert.False(f.Manager.HintAnimation.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_first_visit_opens_the_tutorial_after_two_seconds_and_closing_it_is_remembered()
+    {
+        using var f = new PictureFixture(TenByTen(), before: _ => GlobalValues.IsLearning = 0);
+        var background = f.Manager.background;
+        f.Game.Host.StepSeconds(1.9);
+        Assert.Null(background.GetComponentInChildren<TutorialPanel>());
+        f.Game.Host.StepSeconds(0.2);
+        var panel = background.GetComponentInChildren<TutorialPanel>();
+        Assert.NotNull(panel);
+        // keys wait while the panel is open
+        f.Game.Host.PressKey(Key.B);
+        Assert.NotEmpty(f.Manager.mapping[0]);
+        f.Game.Host.StepSeconds(0.4);
+        var close = panel!.Owner.GetChild(0).Find(TutorialPanel.CloseButtonName)!.GetComponent<RectTransform>()!.WorldRect;
+        f.Game.Host.Tap(close.Center.X, f.Game.Engine.ScreenHeight - close.Center.Y);
+        f.Game.Host.StepSeconds(0.4);
+        Assert.Equal(1, GlobalValues.IsLearning);
+        Assert.Null(background.GetComponentInChildren<TutorialPanel>());
+    }
 }

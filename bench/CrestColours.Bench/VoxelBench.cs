@@ -129,6 +129,46 @@ public static class VoxelBench
             blocks = GameManager.Current!.totalCells;
             vertices = GameManager.Current.modelMeshes.VertexCount;
         }
+        using (var s = new Setup(model))
+        {
+            string text = File.ReadAllText(DataFiles.Under(s.Engine.Paths.PersistentDataPath, DataFiles.VoxelWorkingCopy(0, 0)));
+            var parse = new List<double>();
+            for (int i = 0; i < 5; i++)
+            {
+                var sw = Stopwatch.StartNew();
+                ModelFile.TryRead(text, out _, out _);
+                parse.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            s.Engine.Scenes.LoadScene("Voxel");
+            s.Host!.Step();
+            var game = GameManager.Current!;
+            var bake = new List<double>();
+            for (int i = 0; i < 5; i++)
+            {
+                var sw = Stopwatch.StartNew();
+                game.modelMeshes.Build(game.character, game.greyMaterialList);
+                bake.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            var gridTimes = new List<double>();
+            var centres = new List<Vector3>();
+            foreach (var g in game.character.Children) foreach (var b in g.Children) if (b.GetComponent<MouseListener>() != null) centres.Add(b.Transform.LocalPosition);
+            for (int i = 0; i < 5; i++)
+            {
+                var sw = Stopwatch.StartNew();
+                VoxelGrid.Build(centres.ToArray());
+                gridTimes.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            Console.WriteLine($"grid alone {Median(gridTimes):F1} ms");
+            var one = new List<double>();
+            for (int i = 0; i < 20; i++)
+            {
+                game.modelMeshes.BlockChanged(game.character.GetChild(i % game.GroupCount).GetChild(0).GetComponent<MouseListener>()!);
+                var sw = Stopwatch.StartNew();
+                game.modelMeshes.Rebake();
+                one.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            Console.WriteLine($"build {model} phases: parse and check {Median(parse):F1} ms, grid and every mesh {Median(bake):F1} ms, one group again {Median(one):F2} ms");
+        }
         Console.WriteLine($"build {model}: {blocks} blocks, {vertices} vertices; first frame (file, objects, meshes) median {Median(times):F1} ms, min {times.Min():F1} ms");
     }
 

@@ -213,11 +213,15 @@ public sealed partial class GameManager : Component
             var grey = GreyMaterial(i + 1);
             greyMaterialList.Add(grey);
             string name = Counting.Text(i);
+            // world placement through the group's inverse, taken once per group rather than once per block
+            var toGroup = group.Transform.WorldToLocalMatrix;
+            var localRotation = Quaternion.Concatenate(rotation, Quaternion.Inverse(group.Transform.Rotation));
+            bool turned = !localRotation.IsIdentity;
             foreach (var p in g.Positions)
             {
                 var block = template.Make(group, name);
-                block.Transform.Position = p;
-                block.Transform.Rotation = rotation;
+                block.Transform.LocalPosition = Vector3.Transform(p, toGroup);
+                if (turned) block.Transform.LocalRotation = localRotation;
                 block.GetComponent<MouseListener>()!.SharedMaterial = grey;
                 totalCells++;
             }

@@ -94,6 +94,16 @@ public sealed class ModelMeshes : Component
         var c = b.Centre - grid.Offset;
         int x = (int)MathF.Round(c.X), y = (int)MathF.Round(c.Y), z = (int)MathF.Round(c.Z);
         byte mask = 0;
+        if (b.Basis.IsIdentity)
+        {
+            if (!grid.Filled(x, y, z - 1)) mask |= 1;
+            if (!grid.Filled(x, y, z + 1)) mask |= 2;
+            if (!grid.Filled(x + 1, y, z)) mask |= 4;
+            if (!grid.Filled(x - 1, y, z)) mask |= 8;
+            if (!grid.Filled(x, y + 1, z)) mask |= 16;
+            if (!grid.Filled(x, y - 1, z)) mask |= 32;
+            return mask;
+        }
         for (int f = 0; f < 6; f++)
         {
             var n = Vector3.TransformNormal(Normals[f], b.Basis);
@@ -110,7 +120,7 @@ public sealed class ModelMeshes : Component
         return Unit(m.M11) && Unit(m.M12) && Unit(m.M13) && Unit(m.M21) && Unit(m.M22) && Unit(m.M23) && Unit(m.M31) && Unit(m.M32) && Unit(m.M33);
     }
 
-    internal void BlockChanged(MouseListener block)
+    public void BlockChanged(MouseListener block)
     {
         if (block.Index < blocks.Length && blocks[block.Index].Listener == block) dirty.Add(blocks[block.Index].Group);
     }

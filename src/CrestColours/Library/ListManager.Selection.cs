@@ -30,13 +30,16 @@ public sealed partial class ListManager
             if (!WorkEntries.IsKnown(id) || !WorkId.TryParse(id, out var work)) return;
             if (work.IsVoxel)
             {
+                // a model is never an event picture, whatever an earlier tap left behind
+                GlobalValues.specialEvent = false;
                 GlobalValues.currentCategory = work.Category;
                 GlobalValues.currentVoxelModel = work.Number;
             }
             else if (work.Category == GlobalValues.specialEventCategory)
             {
                 GlobalValues.specialEvent = true;
-                GlobalValues.previousCategory = GlobalValues.currentCategory;
+                // an event work tapped after another one keeps the real category to return to
+                if (GlobalValues.currentCategory != GlobalValues.specialEventCategory) GlobalValues.previousCategory = GlobalValues.currentCategory;
                 GlobalValues.currentCategory = work.Category;
                 GlobalValues.currentModel = work.Number;
             }

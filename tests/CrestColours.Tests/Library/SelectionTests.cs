@@ -120,7 +120,7 @@ public class SelectionTests
     [Fact]
     public void An_event_work_sets_the_event_flag_and_keeps_the_category_to_return_to()
     {
-        using var f = MyWork("6-12");
+        using var f = MyWork("V1-2,6-12");
         GlobalValues.currentCategory = 4;
         f.Tap(f.Row(0).Cell(0));
         Assert.True(GlobalValues.specialEvent);
@@ -128,6 +128,17 @@ public class SelectionTests
         Assert.Equal(4, GlobalValues.previousCategory);
         Assert.Equal(6, GlobalValues.currentCategory);
         Assert.Equal(12, GlobalValues.currentModel);
+
+        // changing one's mind: another event work still returns to category 4, a model is no event picture
+        f.Library.no();
+        f.Host.StepSeconds(0.4);
+        f.Tap(f.Row(0).Cell(0));
+        Assert.Equal(4, GlobalValues.previousCategory);
+        f.Library.no();
+        f.Host.StepSeconds(0.4);
+        f.Tap(f.Row(0).Cell(1));
+        Assert.False(GlobalValues.specialEvent);
+        Assert.Equal(1, GlobalValues.currentCategory);
     }
 
     [Fact]

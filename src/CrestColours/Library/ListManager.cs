@@ -52,9 +52,6 @@ public sealed partial class ListManager : Component
     /// <summary>The library's switch for the special-event panel.</summary>
     public Toggle eventToggle = null!;
 
-    // the analytics service starts once per process, with the first library screen
-    static bool analyticsStarted;
-
     RecyclingListView Grid => simpleDemo.scroller;
 
     protected override void Awake()
@@ -137,10 +134,9 @@ public sealed partial class ListManager : Component
         }
     }
 
+    // with the sound controller, once per process: the first library screen starts the analytics service
     void StartAnalytics()
     {
-        if (analyticsStarted) return;
-        analyticsStarted = true;
         var analytics = Engine.Services.Analytics;
         var log = Engine.Log;
         analytics.Initialize();

@@ -143,6 +143,31 @@ public class HomeScreenTests
     }
 
     [Fact]
+    public void The_first_library_screen_starts_the_sound_controller_and_analytics_once()
+    {
+        using var f = new LibraryFixture();
+        f.Start();
+        var music = MusicManager.controller;
+        Assert.NotNull(music);
+        Assert.Equal("Music", music!.Owner.Name);
+        f.SwitchTo("Main");
+        f.SwitchTo("Home");
+        Assert.Same(music, MusicManager.controller);
+        Assert.Equal(1, f.Services.Analytics.Initialized);
+    }
+
+    [Fact]
+    public void Share_us_hands_the_app_icon_to_the_share_service()
+    {
+        using var f = new LibraryFixture();
+        f.Start();
+        f.Library.shareUs();
+        f.Host.Step(30);
+        Assert.Contains("Crest Colours:1.0:Social: Share", f.Services.Analytics.DesignEventNames);
+        Assert.True(File.Exists(Path.Combine(f.Paths.PersistentDataPath, "screenshot.png")));
+    }
+
+    [Fact]
     public void Opening_a_panel_hides_the_one_that_was_up_at_once()
     {
         using var f = new LibraryFixture();

@@ -20,6 +20,32 @@ public static class PixelArtBench
     {
         foreach (int size in new[] { 64, 256, 1024 }) Preparation(size, size == 1024 ? 9 : 25);
         Saving(256, 25);
+        FrameCpu(1024);
+    }
+
+    // the update half of a frame while panning a zoomed 1024² picture, without drawing
+    static void FrameCpu(int size)
+    {
+        var (host, dir) = Host(size);
+        try
+        {
+            host.Engine.Scenes.LoadScene("Main");
+            host.Step(3);
+            manager.changeOrthographicSize(14f);
+            var times = new List<double>();
+            for (int i = 0; i < 400; i++)
+            {
+                host.Frame.Buttons = CrestColours.Platform.Input.PointerButtons.Right;
+                host.MoveTo(270 + 150 * MathF.Sin(i * 0.05f), 480);
+                var watch = Stopwatch.StartNew();
+                host.Step();
+                watch.Stop();
+                if (i >= 50) times.Add(watch.Elapsed.TotalMilliseconds);
+            }
+            times.Sort();
+            Console.WriteLine($"pixelart frame update while panning {size}x{size} (no drawing): median {times[times.Count / 2]:F3} ms, 99th {times[(int)(times.Count * 0.99)]:F3} ms");
+        }
+        finally { host.Dispose(); TryDelete(dir); }
     }
 
     static (HeadlessHost host, string dir) Host(int size)

@@ -95,7 +95,7 @@ public static class PixelArtWindowBench
                     if (manager == null || !manager.IsPrepared || CrestColours.Library.LoadingScript.instance!.sceneLoading) return;
                     manager.changeOrthographicSize(Zoom);
                     foreach (var name in (Environment.GetEnvironmentVariable("PIXELART_FPS_HIDE") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
-                        (name == "Canvas" ? engine.Scenes.Find("Canvas") : manager.spriteController.Find(name))?.SetActive(false);
+                        (name.StartsWith("Canvas") ? engine.Scenes.Find(name) : manager.spriteController.Find(name))?.SetActive(false);
                     phase = 1;
                     watch.Restart();
                     frames = 0;

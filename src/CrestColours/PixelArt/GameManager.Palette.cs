@@ -120,6 +120,21 @@ public sealed partial class GameManager
         }
     }
 
+    // buttons scrolled out of the bar are switched off, so a long palette draws only what shows
+    protected override void LateUpdate()
+    {
+        if (paletteScroll?.Viewport == null || colorButtons.Count == 0) return;
+        var view = paletteScroll.Viewport.WorldRect;
+        float margin = view.Height;
+        foreach (var button in colorButtons)
+        {
+            var rect = button.Owner.GetComponent<RectTransform>()!;
+            float x = rect.Transform.Position.X;
+            bool inView = x >= view.X - margin && x <= view.XMax + margin;
+            if (button.Owner.ActiveSelf != inView) button.Owner.SetActive(inView);
+        }
+    }
+
     /// <summary>Scrolls the palette so that button n is in view.</summary>
     public void ScrollPaletteTo(int n)
     {

@@ -89,16 +89,23 @@ public static class Catalogue
     public static List<MainList> Load(Engine engine)
     {
         if (loaded != null && loadedFrom == engine.Resources.Root) return loaded;
-        var text = engine.Resources.LoadText(ResourcePath)
-            ?? throw new InvalidDataException($"catalogue \"{ResourcePath}\" is missing from the resources at {engine.Resources.Root}");
+        var text = engine.Resources.LoadText(ResourcePath);
+        if (text == null) throw Broken(engine, $"catalogue \"{ResourcePath}\" is missing from the resources at {engine.Resources.Root}");
         if (!JsonRecords.TryFromJson<File>(text, out var file, out var error))
-            throw new InvalidDataException($"catalogue \"{ResourcePath}\" is not readable: {error}");
+            throw Broken(engine, $"catalogue \"{ResourcePath}\" is not readable: {error}");
         var variants = file!.CountriesData;
         if (FirstBrokenEntry(variants, engine) is { } broken)
-            throw new InvalidDataException($"catalogue \"{ResourcePath}\": {broken}");
+            throw Broken(engine, $"catalogue \"{ResourcePath}\": {broken}");
         loaded = variants;
         loadedFrom = engine.Resources.Root;
         return variants;
+    }
+
+    // the game cannot run on a broken catalogue: the log keeps the reason after the process has gone
+    static InvalidDataException Broken(Engine engine, string message)
+    {
+        engine.Log.Error(message);
+        return new InvalidDataException(message);
     }
 
     /// <summary>A description of the first entry that breaks the expectations, or null when all hold.</summary>

@@ -187,4 +187,22 @@ public class CompletionTests
         f.Manager.home();
         Assert.Equal("2-5,0-1", f.Game.Prefs.GetString(StoreKeys.Progress, ""));
     }
+
+    [Fact]
+    public void Share_and_gallery_hand_over_the_combined_picture()
+    {
+        using var f = new PictureFixture(["rg"]);
+        f.TapCell(0, 0);
+        f.Manager.savetoGallery();
+        var saved = Assert.Single(f.Game.Services.Gallery.Saved);
+        var picture = PngCodec.Decode(File.ReadAllBytes(saved))!;
+        Assert.Equal(f.Manager.colorTexture.GetPacked(0, 0), picture.GetPacked(0, 0));
+        Assert.Equal("Saved to Gallery ", CrestColours.Presentation.Toast.current!.toast_Text!.Value);
+        Assert.Contains(f.Game.Services.Analytics.DesignEventNames, n => n.EndsWith(":Social:SaveToGallery"));
+
+        f.Manager.share();
+        f.Step(3);
+        Assert.True(File.Exists(Path.Combine(f.Game.Paths.PersistentDataPath, "screenshot.png")));
+        Assert.Contains(f.Game.Services.Analytics.DesignEventNames, n => n.EndsWith(":Social:ShareEvent"));
+    }
 }

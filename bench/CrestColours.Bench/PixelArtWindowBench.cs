@@ -156,7 +156,8 @@ public static class PixelArtScriptRun
         GameScenes.Start(engine);
         engine.Scenes.Register(GameScenes.Main, _ => MainLayout.Build(engine));
         var runner = new ScriptRunner(steps, log, quitAtEnd: true);
-        RaylibHost.Run(engine, new RaylibHostOptions { Width = 540, Height = 960, Title = "Crest Colours", Hook = runner });
+        int width = args.Length > 2 ? int.Parse(args[2]) : 540, height = args.Length > 3 ? int.Parse(args[3]) : 960;
+        RaylibHost.Run(engine, new RaylibHostOptions { Width = width, Height = height, Title = "Crest Colours", Hook = runner });
         return runner.Failed ? 1 : 0;
     }
 }

@@ -14,6 +14,8 @@ public sealed partial class GameManager
     const int CharsPerChunk = 2500;
     const string EmptyField = "      ";
     const float ChunkLineOffset = 0.285f;
+    // numbers are fully drawn at 1.5 times this many pixels per cell: size 38, where the grey picture starts to fade
+    const float NumberMinimumPixels = 8.5f;
 
     // the six-character field of each colour number, made once per colour, not per cell
     readonly List<string> fields = new();
@@ -136,7 +138,7 @@ public sealed partial class GameManager
     {
         int w = sourceTexture.Width, h = sourceTexture.Height;
         spriteController.GetChild(0).RequireComponent<SpriteRenderer>().Sprite = WholeSprite(colorTexture);
-        cellLabels = new CellLabels(w, h) { MinimumPixels = 12f, TextColor = new Color(0.08f, 0.13f, 0.24f, 0.85f) };
+        cellLabels = new CellLabels(w, h) { MinimumPixels = NumberMinimumPixels, TextColor = new Color(0.08f, 0.13f, 0.24f, 0.85f) };
         numberLabels.Sprite = WholeSprite(highlightTexture);
         numberLabels.Labels = cellLabels;
 

@@ -144,4 +144,32 @@ public class CameraTests
         Assert.Equal("Home", f.Game.SceneName);
         Assert.True(File.Exists(f.ColouringFile));
     }
+
+    [Fact]
+    public void A_hovered_cell_shows_its_number_only_while_numbers_are_too_small_to_read()
+    {
+        var rows = Enumerable.Repeat(new string('r', 39) + "g", 40).ToArray();
+        using var f = new PictureFixture(rows);
+        var controls = f.Manager.Owner.GetComponent<DesktopControls>()!;
+        var p = f.CellPoint(39, 5);
+        f.Game.Host.MoveTo(p.X, p.Y);
+        f.Step();
+        Assert.True(controls.readout!.ActiveSelf);
+        Assert.Equal("1", controls.readoutText!.Value);
+        f.Manager.changeOrthographicSize(CameraHandler.MinimumSize);
+        f.Step();
+        Assert.False(controls.readout.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_wheel_over_the_palette_scrolls_it_and_leaves_the_zoom_alone()
+    {
+        using var f = new PictureFixture([new string('r', 1) + "gbykw", "gbykwr"], legend: null);
+        float size = f.Manager.cam.OrthographicSize;
+        var bar = f.Manager.paletteBar.GetComponent<CrestColours.Platform.Ui.RectTransform>()!.WorldRect;
+        f.Game.Host.MoveTo(bar.Center.X, f.Game.Engine.ScreenHeight - bar.Center.Y);
+        f.Game.Host.Wheel(4);
+        f.Step(8);
+        Assert.Equal(size, f.Manager.cam.OrthographicSize);
+    }
 }

@@ -30,6 +30,7 @@ public static class VoxelBench
         if (what is "hit" or "all") Hit(model);
         if (what is "window") Window(model, frames);
         if (what is "frames") Frames(model);
+        if (what is "tour") Tour(model);
     }
 
     sealed class Setup : IDisposable
@@ -41,8 +42,12 @@ public static class VoxelBench
         public Setup(string model, bool headless = true)
         {
             var repo = RepoRoot();
-            string resources = Path.Combine(AppContext.BaseDirectory, "Resources");
-            if (!Directory.Exists(Path.Combine(resources, "Shaders"))) resources = Path.Combine(repo, "assets", "Resources");
+            // the shipped resources with the voxel shaders beside them, as the game's output folder has them
+            string resources = Path.Combine(Root, "Resources");
+            Directory.CreateDirectory(resources);
+            foreach (var dir in Directory.EnumerateDirectories(Path.Combine(repo, "assets", "Resources")))
+                Directory.CreateSymbolicLink(Path.Combine(resources, Path.GetFileName(dir)), dir);
+            Directory.CreateSymbolicLink(Path.Combine(resources, "Shaders"), Path.Combine(repo, "src", "CrestColours", "Voxel", "Shaders"));
             var paths = new DataPaths(Path.Combine(Root, "data"), Path.Combine(repo, "assets", "StreamingAssets"), resources);
             Directory.CreateDirectory(paths.PersistentDataPath);
             var options = new EngineOptions
@@ -260,6 +265,63 @@ public static class VoxelBench
         t.Sort();
         double mean = t.Average();
         Console.WriteLine($"window {model}: {GameManager.Current?.totalCells ?? 0} blocks, {t.Count} frames turning; {1000 / mean:F0} fps mean, frame median {Median(t):F2} ms, p95 {t[(int)(t.Count * 0.95)]:F2} ms; update and draw calls median {Median(hook.Work):F2} ms; collections gen0 {GC.CollectionCount(0) - gen0}, gen2 {GC.CollectionCount(2) - gen2}");
+    }
+
+    /// <summary>Walks the screen's states in a real window and keeps a picture of each: for looking at.</summary>
+    static void Tour(string model)
+    {
+        using var s = new Setup(model, headless: false);
+        s.Engine.Scenes.LoadScene("Voxel");
+        var hook = new TourHook(Directory.GetCurrentDirectory());
+        RaylibHost.Run(s.Engine, new RaylibHostOptions { Width = 540, Height = 960, Title = "voxel tour", Hook = hook });
+    }
+
+    sealed class TourHook(string folder) : IFrameHook
+    {
+        int frame;
+        public bool QuitRequested => frame > 1500 || (finishedAt > 0 && frame > finishedAt + 100);
+
+        public void BeforeFrame(Engine engine, InputFrame input)
+        {
+            frame++;
+            input.PointerInside = true;
+            input.HasFocus = true;
+            input.PointerX = 20;
+            input.PointerY = 500;
+            input.Buttons = PointerButtons.None;
+            var g = GameManager.Current;
+            if (g == null) return;
+            bool idle = g.paintBucket.Owner.Tag == GameManager.BucketIdle;
+            switch (frame)
+            {
+                case 60: g.cameraPan.ZoomCamera(60, g.cameraPan.zoomSpeedTouch); g.character.Transform.RotateAround(g.character.Transform.Position, System.Numerics.Vector3.UnitY, -25); break;
+                case 120: g.paintbucket(); break;
+                case 150: g.textureColorSelection(g.shaderBase.Find(Environment.GetEnvironmentVariable("VOXEL_TOUR_TEXTURE") ?? "Glitter")!); break;
+                case 185: g.dropDownListFunction(); break;
+                case 240: g.dropDownListFunction(); break;
+                case 260: g.StopAllCoroutines(); g.paintBucket.Owner.Tag = GameManager.BucketIdle; g.colorButtonSelection(g.colorIdentifer); g.colorPicker.Color = new CrestColours.Platform.Graphics.Color(0.2f, 0.45f, 0.8f); break;
+                case 300: g.saveColor(); break;
+            }
+            if (frame > 310 && idle && !GlobalValues.isDone)
+                for (int i = 0; i < g.GroupCount; i++)
+                    if (g.character.GetChild(i).Name != "0")
+                    {
+                        if (i != g.colorIdentifer) g.colorButtonSelection(i);
+                        g.paintbucket();
+                        break;
+                    }
+            if (GlobalValues.isDone && finishedAt == 0) finishedAt = frame;
+        }
+
+        int finishedAt;
+
+        public void AfterDraw(Engine engine)
+        {
+            string? name = frame switch { 40 => "start", 110 => "numbered", 220 => "texture", 290 => "editor", _ => null };
+            if (finishedAt > 0 && frame == finishedAt + 90) name = "finished";
+            if (name != null && engine.Captures.ReadScreen() is { } shot)
+                File.WriteAllBytes(Path.Combine(folder, $"tour-{name}.png"), PngCodec.Encode(shot));
+        }
     }
 
     /// <summary>Drags the model round after a warm-up, timing each frame; keeps one frame as a picture.</summary>

@@ -282,8 +282,17 @@ public sealed partial class GameManager
         if (entry != null)
         {
             entry.Transform.LocalScale = Vector3.One * CurrentEntryScale;
+            MarkEntry(entry, true);
             currentEntry = entry;
         }
+    }
+
+    // the current entry also wears a gold ring: a 6 % size change alone is easy to miss
+    static void MarkEntry(SceneObject entry, bool current)
+    {
+        if (entry.GetComponent<Image>() is not { } image) return;
+        image.Outline = current ? 4 : 2;
+        image.OutlineColor = current ? Theme.Gold : new Color(0.08f, 0.13f, 0.24f, 0.15f);
     }
 
     void ApplyPaintTexture(Material m, string name)
@@ -307,8 +316,13 @@ public sealed partial class GameManager
         if (Array.IndexOf(PaintTextures, entry.Name) < 0) return;
         Engine.Prefs.SetString(PaintTextureKey, entry.Name);
         foreach (var m in colorMaterialList) ApplyPaintTexture(m, entry.Name);
-        if (currentEntry != null) currentEntry.Transform.LocalScale = Vector3.One;
+        if (currentEntry != null)
+        {
+            currentEntry.Transform.LocalScale = Vector3.One;
+            MarkEntry(currentEntry, false);
+        }
         entry.Transform.LocalScale = Vector3.One * CurrentEntryScale;
+        MarkEntry(entry, true);
         var list = shaderBase;
         Engine.Tweens.ScaleTo(list, list.Transform.LocalScale with { X = 0 }, 0.2f, new TweenOptions { Delay = 0.15f, OnComplete = SwitchOffClosedList });
         currentEntry = entry;

@@ -65,8 +65,11 @@ public sealed partial class GameManager
 
     // ---- the finished view ----
 
+    public Text? finishedTitle;
+
     public void onComplete(bool isComplete)
     {
+        if (finishedTitle != null) finishedTitle.Value = isComplete ? "Well played!" : "Your crest so far";
         setIconsVisibility(false);
         resetWithAnimation(0.5f);
         if (isComplete)

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using CrestColours.Library;
 using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Input;
+using CrestColours.Platform.Ui;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Services;
 using CrestColours.Platform.Storage;
@@ -39,9 +41,27 @@ public sealed class UIManager : Component
 
     protected override void Update()
     {
-        if (!Input.BackKeyDown || gameManager.IsLeaving || LoadingScript.instance is { sceneLoading: true }) return;
-        if (GlobalValues.isPanelOpen) gameManager.saveColor();
-        else gameManager.back();
+        if (gameManager.IsLeaving || LoadingScript.instance is { sceneLoading: true }) return;
+        if (Input.BackKeyDown)
+        {
+            if (GlobalValues.isPanelOpen) gameManager.saveColor();
+            else gameManager.back();
+            return;
+        }
+        if (GlobalValues.isPanelOpen || GlobalValues.isDone || !gameManager.IsLoaded) return;
+        // the desktop's shortcuts: digits choose a colour, B pours the bucket, R resets the view
+        for (int d = 1; d <= 9; d++)
+            if (Input.GetKeyDown(Key.D0 + d) && d <= gameManager.GroupCount && gameManager.ButtonOf(d - 1).GetComponent<Button>()!.Interactable)
+            {
+                if (d - 1 != gameManager.colorIdentifer) gameManager.selectColor(gameManager.ButtonOf(d - 1));
+                return;
+            }
+        if (Input.GetKeyDown(Key.B) && gameManager.paintBucket.Interactable) gameManager.paintbucket();
+        else if (Input.GetKeyDown(Key.R))
+        {
+            gameManager.click();
+            gameManager.resetWithAnimation(0.5f);
+        }
     }
 
     public void back()

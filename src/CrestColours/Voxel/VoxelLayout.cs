@@ -150,10 +150,8 @@ public static class VoxelLayout
         game.colorButton = buttonTemplate.Owner;
 
         // the selected group's progress ring travels with the selected button
-        var barHolder = UiBuilder.Element(c, "Group Progress").At(0.5f, 0.5f, 0, 0, 104, 104);
-        var track = UiBuilder.Panel(barHolder.Owner, "Track", Color.Clear, 52).Fill();
-        track.Outline = 5;
-        track.OutlineColor = new Color(0.84f, 0.84f, 0.84f, 1f);
+        var barHolder = UiBuilder.Element(c, "Group Progress").At(0.5f, 0.5f, 0, 0, 118, 118);
+        var track = UiBuilder.Image(barHolder.Owner, "Track", LoadUi("ProgressRing"), Theme.SoftGrey).Fill();
         track.RaycastTarget = false;
         var bar = UiBuilder.Image(barHolder.Owner, "Fill", LoadUi("ProgressRing")).Fill();
         bar.Type = ImageType.Filled;
@@ -231,7 +229,7 @@ public static class VoxelLayout
         game.bottomIcons = bottom.Owner;
         ui.bottomIcons = bottom.Owner;
         var card = UiBuilder.Panel(bottom.Owner, "Card", Color.White, 28, 14).Fill(40, 0, 40, 0);
-        UiBuilder.Label(card.Owner, "Title", "Well played!", 30, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -36, 400, 44);
+        game.finishedTitle = UiBuilder.Label(card.Owner, "Title", "Well played!", 30, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -36, 400, 44);
         (string name, string glyph, Action act)[] commands =
         [
             ("Home", "\uF015", game.Home),

@@ -1,5 +1,5 @@
 #version 330
-// glitter: the colour under a fine sparkle layer; flakes twinkle at their own pace
+// glitter: the colour under a layer of flakes, about three to a block side, each twinkling at its own pace
 in vec2 fragTexCoord;
 in vec4 fragColor;
 in vec3 fragNormal;
@@ -12,14 +12,14 @@ out vec4 finalColor;
 float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
 void main()
 {
-    vec2 uv = fragTexCoord * textureScale;
-    vec3 tex = texture(texture0, uv).rgb;
-    vec3 base = colDiffuse.rgb * fragColor.rgb * mix(0.85, 1.05, tex.r);
-    vec2 cell = floor(fragTexCoord * 10.0);
-    float seed = hash(cell + floor(fragLocal.xy * 3.0));
-    float twinkle = pow(max(0.0, sin(time * (2.0 + 4.0 * seed) + seed * 40.0)), 12.0);
-    vec2 f = fract(fragTexCoord * 10.0) - 0.5;
-    float flake = smoothstep(0.18, 0.0, length(f)) * step(0.72, seed);
-    vec3 col = base + vec3(1.0, 0.97, 0.85) * flake * twinkle * 0.9 + base * 0.25 * step(0.9, tex.g);
+    vec3 tex = texture(texture0, fragTexCoord * textureScale).rgb;
+    vec3 base = colDiffuse.rgb * fragColor.rgb * mix(0.78, 1.08, tex.r);
+    vec2 grid = fragTexCoord * 3.0 + floor(fragLocal.z * 3.0) * 0.37;
+    vec2 cell = floor(grid);
+    float seed = hash(cell);
+    vec2 f = fract(grid) - 0.5 - (vec2(hash(cell + 7.1), hash(cell + 3.3)) - 0.5) * 0.4;
+    float flake = smoothstep(0.24, 0.0, abs(f.x) + abs(f.y)) * step(0.55, seed);
+    float twinkle = 0.25 + 0.75 * pow(max(0.0, sin(time * (1.5 + 3.0 * seed) + seed * 50.0)), 4.0);
+    vec3 col = base + vec3(1.0, 0.96, 0.82) * flake * twinkle;
     finalColor = vec4(min(col, vec3(1.0)), colDiffuse.a);
 }

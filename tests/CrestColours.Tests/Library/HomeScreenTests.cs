@@ -168,6 +168,20 @@ public class HomeScreenTests
     }
 
     [Fact]
+    public void The_credits_page_shows_every_shipped_credits_file()
+    {
+        using var f = new LibraryFixture();
+        f.Start();
+        f.Library.OpenCredits();
+        var texts = f.Library.creditsPanel!.GetComponentsInChildren<Platform.Ui.Text>().Select(t => t.Value).ToList();
+        var folder = Path.Combine(f.Paths.ResourcesPath, "Credits");
+        foreach (var file in Directory.GetFiles(folder, "*.txt"))
+            Assert.Contains(File.ReadAllText(file).Trim(), texts);
+        Assert.Contains("Media", texts);
+        Assert.Contains("Pictures", texts);
+    }
+
+    [Fact]
     public void Opening_a_panel_hides_the_one_that_was_up_at_once()
     {
         using var f = new LibraryFixture();

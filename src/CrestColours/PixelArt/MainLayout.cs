@@ -201,7 +201,9 @@ public static class MainLayout
         RoundButton(top.Owner, "Back", Theme.IconBack, Theme.Navy, 80, gm.back).At(0, 1, 58, -64, 80, 80);
         RoundButton(top.Owner, "Home", Theme.IconHome, Theme.Navy, 80, gm.home).At(0, 1, 150, -64, 80, 80);
 
-        var pill = UiBuilder.Panel(top.Owner, "Randomhide", Color.White, 32, Theme.CardShadow).At(0, 1, 330, -64, 196, 64);
+        var pill = UiBuilder.Panel(top.Owner, "Randomhide", Color.White, 32).At(0, 1, 330, -64, 196, 64);
+        pill.Outline = 2;
+        pill.OutlineColor = Theme.SoftGrey;
         pill.RaycastTarget = false;
         gm.Randomhide = pill.Owner;
         var track = UiBuilder.Panel(pill.Owner, "Track", Theme.SoftGrey, 6).At(0, 0.5f, 78, -14, 100, 12, new Vector2(0, 0.5f));
@@ -389,12 +391,23 @@ public static class MainLayout
 /// <summary>Small building blocks of the screen's look.</summary>
 static class LayoutParts
 {
-    /// <summary>A white round button with a soft shadow and a tinted icon.</summary>
+    static Sprite? disc;
+
+    /// <summary>A white round button on a soft disc of shadow, with a tinted icon. Both discs are sprites,
+    /// four vertices each, since the software renderer pays for every vertex of a drawn curve.</summary>
     public static Button RoundButton(SceneObject parent, string name, string icon, Color iconColor, float size, Action onClick)
     {
-        var b = UiBuilder.Button(parent, name, Color.White, onClick, cornerRadius: size / 2, shadow: 8);
-        UiBuilder.Label(b.Owner, "Icon", icon, size * 0.4f, iconColor, FontFace.Icons).Fill();
-        return b;
+        disc ??= parent.Engine.Resources.LoadSprite("UI/ColorButton");
+        var shadow = UiBuilder.Image(parent, name, disc, Theme.Navy with { A = 0.13f }, preserveAspect: false);
+        if (disc == null) shadow.CornerRadius = size / 2;
+        var face = UiBuilder.Image(shadow.Owner, "Face", disc, Color.White, preserveAspect: false).Fill(3, 6, 3, 1);
+        if (disc == null) face.CornerRadius = size / 2;
+        face.RaycastTarget = false;
+        var button = shadow.Owner.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.OnClick.AddListener(onClick);
+        UiBuilder.Label(face.Owner, "Icon", icon, size * 0.4f, iconColor, FontFace.Icons).Fill();
+        return button;
     }
 }
 

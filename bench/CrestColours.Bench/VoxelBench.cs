@@ -218,7 +218,6 @@ public static class VoxelBench
         s.Engine.Scenes.LoadScene("Voxel");
         s.Host!.Step();
         var raycaster = s.Engine.EventSystem.WorldRaycaster;
-        Console.WriteLine($"hovered: {s.Engine.EventSystem.Hovered?.Name ?? "none"}, raycaster {raycaster.GetType().Name}");
         var random = new Random(5);
         var points = Enumerable.Range(0, 2000).Select(_ => new Vector2(random.Next(540), random.Next(960))).ToArray();
         int hits = 0;
@@ -228,11 +227,12 @@ public static class VoxelBench
         for (int r = 0; r < rounds; r++)
             foreach (var p in points) raycaster.Raycast(s.Engine, p);
         double perEvent = sw.Elapsed.TotalMilliseconds / (rounds * points.Length);
-        var brute = new CrestColours.Platform.Graphics.ColliderRaycaster();
+        var game = GameManager.Current!;
+        var brute = new BlockRaycaster(game.modelMeshes, game.mainCamera);
         sw.Restart();
-        for (int i = 0; i < 50; i++) brute.Raycast(s.Engine, points[i]);
+        for (int i = 0; i < 50; i++) brute.Nearest(game.mainCamera.ScreenPointToRay(points[i]));
         double brutePer = sw.Elapsed.TotalMilliseconds / 50;
-        Console.WriteLine($"hit test {model}: {GameManager.Current!.totalCells} blocks, {hits}/{points.Length} points on the model; lattice walk {perEvent * 1000:F1} µs per event (every collider: {brutePer:F2} ms)");
+        Console.WriteLine($"hit test {model}: {GameManager.Current!.totalCells} blocks, {hits}/{points.Length} points on the model; lattice walk {perEvent * 1000:F1} µs per event (testing every hit box: {brutePer:F2} ms)");
     }
 
     static void Frames(string model)
@@ -345,6 +345,8 @@ public static class VoxelBench
             input.HasFocus = true;
             if (frame == 5 && Environment.GetEnvironmentVariable("VOXEL_BENCH_HIDE") is { } hide)
                 foreach (var name in hide.Split(',')) engine.Scenes.Find(name)?.SetActive(false);
+            if (frame == 5 && Environment.GetEnvironmentVariable("VOXEL_BENCH_NO_COLLIDERS") != null)
+                foreach (var box in engine.Scenes.FindComponents<CrestColours.Platform.Graphics.BoxCollider>().ToList()) box.Enabled = false;
             if (frame == 5 && Environment.GetEnvironmentVariable("VOXEL_BENCH_FOV") is { } fov)
                 GameManager.Current!.mainCamera.FieldOfView = float.Parse(fov, CultureInfo.InvariantCulture);
             if (frame < WarmUp) { input.Buttons = PointerButtons.None; return; }

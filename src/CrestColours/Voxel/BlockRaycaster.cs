@@ -25,12 +25,19 @@ public sealed class BlockRaycaster(ModelMeshes meshes, Camera camera) : IWorldRa
         if (meshes.Grid is { } grid)
         {
             int hit = grid.Raycast(origin, direction, out _);
-            return hit >= 0 ? meshes.BlockAt(hit) : null;
+            return hit >= 0 ? Woken(meshes.BlockAt(hit)) : null;
         }
-        return Nearest(ray);
+        return Nearest(ray) is { } nearest ? Woken(nearest) : null;
     }
 
-    Component? Nearest(Ray ray)
+    static MouseListener Woken(MouseListener block)
+    {
+        block.Wake();
+        return block;
+    }
+
+    /// <summary>The nearest block whose hit box the ray crosses, testing each one.</summary>
+    public MouseListener? Nearest(Ray ray)
     {
         MouseListener? best = null;
         float bestT = float.MaxValue;
@@ -38,7 +45,7 @@ public sealed class BlockRaycaster(ModelMeshes meshes, Camera camera) : IWorldRa
         {
             var block = meshes.BlockAt(i);
             var box = block.Owner.GetComponent<BoxCollider>();
-            if (box == null || !box.IsActiveAndEnabled) continue;
+            if (box == null) continue;
             var t = box.Intersect(ray);
             if (t.HasValue && t.Value < bestT) { bestT = t.Value; best = block; }
         }

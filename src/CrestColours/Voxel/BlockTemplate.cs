@@ -8,7 +8,10 @@ namespace VoxelProject;
 /// Makes blocks: an object with a unit hit box, the input handler and the state label "empty", at rest
 /// at <see cref="VoxelLayout.BlockScale"/>. Blocks are drawn by the model's baked meshes, so they carry
 /// no renderer of their own. Made directly rather than cloned, since a model has up to twenty thousand.
-/// The finished-model template leaves out the hit box: a finished model takes no colouring.
+/// Both components start switched off: the screen's raycaster tests the hit boxes itself and wakes the
+/// input handler of the block under the pointer, so twenty thousand blocks cost the frame loop nothing.
+/// Make blocks under an inactive parent, so they are not woken on the way. The finished-model template
+/// leaves out the hit box: a finished model takes no colouring.
 /// </summary>
 public sealed class BlockTemplate(bool finished)
 {
@@ -18,8 +21,8 @@ public sealed class BlockTemplate(bool finished)
     {
         var block = new SceneObject(name, parent) { Tag = MouseListener.Empty };
         block.Transform.LocalScale = Vector3.One * VoxelLayout.BlockScale;
-        if (!Finished) block.AddComponent<BoxCollider>();
-        block.AddComponent<MouseListener>();
+        if (!Finished) block.AddComponent<BoxCollider>().Enabled = false;
+        block.AddComponent<MouseListener>().Enabled = false;
         return block;
     }
 }

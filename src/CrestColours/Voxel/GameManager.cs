@@ -207,7 +207,8 @@ public sealed partial class GameManager : Component
         {
             var g = data.Groups[i];
             var group = Cloning.Instantiate(groupTemplate, root);
-            group.SetActive(true);
+            // blocks are made under the inactive group, so their switched-off components never wake
+            group.SetActive(false);
             group.SetSiblingIndex(root.ChildCount - 2);
             var rotation = Rotation3.FromEuler(g.Rotation);
             var grey = GreyMaterial(i + 1);
@@ -225,6 +226,7 @@ public sealed partial class GameManager : Component
                 block.GetComponent<MouseListener>()!.SharedMaterial = grey;
                 totalCells++;
             }
+            group.SetActive(true);
             var c = new Color(g.Colour.X, g.Colour.Y, g.Colour.Z, 1f);
             colorList.Add(c);
             greyColorList.Add(Grey(c));

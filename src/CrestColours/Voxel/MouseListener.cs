@@ -21,6 +21,9 @@ public sealed class MouseListener : Component
     public bool isButtonDown;
     public float time;
 
+    // the listener is switched on while the pointer is over it or pressed it, and off otherwise
+    bool hovered, pressed;
+
     /// <summary>Which block of the model this is, in the order the file lists them.</summary>
     internal int Index { get; set; }
     internal ModelMeshes? Meshes { get; set; }
@@ -45,8 +48,26 @@ public sealed class MouseListener : Component
 
     static bool LongPressOn(Component c) => c.Engine.Prefs.GetInt(StoreKeys.IsLongPress, 1) == 1;
 
+    /// <summary>Switches the listener on for the pointer's events; the raycaster calls it on a hit.</summary>
+    internal void Wake()
+    {
+        if (!Enabled) Enabled = true;
+    }
+
+    void SleepIfIdle()
+    {
+        if (!hovered && !pressed && !IsBouncing) Enabled = false;
+    }
+
+    protected override void OnMouseExit()
+    {
+        hovered = false;
+        SleepIfIdle();
+    }
+
     protected override void OnMouseDown()
     {
+        pressed = true;
         if (LongPressOn(this) && Label == Grey && !GlobalValues.isPanelOpen) isButtonDown = true;
     }
 
@@ -71,10 +92,13 @@ public sealed class MouseListener : Component
             GlobalValues.isGestureUnlock = true;
         }
         if (Label == Grey && Engine.EventSystem.CurrentSelectedObject == null && !GlobalValues.isPanelOpen) changeColor(false);
+        pressed = false;
+        SleepIfIdle();
     }
 
     protected override void OnMouseEnter()
     {
+        hovered = true;
         if (Label == Grey && !GlobalValues.isGestureUnlock && !GlobalValues.isPanelOpen) changeColor(false);
     }
 
@@ -127,6 +151,7 @@ public sealed class MouseListener : Component
             {
                 IsBouncing = false;
                 Meshes?.BounceEnded(this);
+                SleepIfIdle();
             },
         });
     }

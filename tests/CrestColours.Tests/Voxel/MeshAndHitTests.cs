@@ -56,7 +56,7 @@ public sealed class MeshAndHitTests : IDisposable
     }
 
     [Fact]
-    public void The_lattice_walk_finds_the_same_block_as_testing_every_collider()
+    public void The_lattice_walk_finds_the_same_block_as_testing_every_hit_box()
     {
         var blocks = new List<(int, int, int)>();
         var random = new Random(11);
@@ -67,17 +67,35 @@ public sealed class MeshAndHitTests : IDisposable
         f.Root.Transform.RotateAround(f.Root.Transform.Position, new Vector3(-1, 0, 0), 21);
         var lattice = f.Engine.EventSystem.WorldRaycaster;
         Assert.IsType<BlockRaycaster>(lattice);
-        var everyCollider = new ColliderRaycaster();
+        var everyBox = new BlockRaycaster(f.Manager.modelMeshes, f.Manager.mainCamera);
         int hits = 0;
         for (int i = 0; i < 400; i++)
         {
             var p = new Vector2(150 + random.Next(240), 330 + random.Next(300));
             var a = lattice.Raycast(f.Engine, p)?.Owner;
-            var b = everyCollider.Raycast(f.Engine, p)?.Owner;
+            var b = everyBox.Nearest(f.Manager.mainCamera.ScreenPointToRay(p))?.Owner;
             Assert.Same(b, a);
             if (a != null) hits++;
         }
         Assert.True(hits > 100);
+    }
+
+    [Fact]
+    public void Blocks_cost_the_frame_loop_nothing_until_the_pointer_reaches_them()
+    {
+        f.Open(ModelJson.Small());
+        int idle = f.Engine.Scenes.LiveComponentCount;
+        var p = f.WindowPointOf(f.Block(0, 1));
+        f.Host.MoveTo(p.X, p.Y);
+        f.Host.Step();
+        Assert.True(f.Block(0, 1).GetComponent<MouseListener>()!.Enabled);
+        var q = f.WindowPointOf(f.Block(2, 1));
+        f.Host.MoveTo(q.X, q.Y);
+        f.Host.Step();
+        Assert.False(f.Block(0, 1).GetComponent<MouseListener>()!.Enabled);
+        f.Host.MoveTo(20, 700);
+        f.Host.Step();
+        Assert.Equal(idle, f.Engine.Scenes.LiveComponentCount);
     }
 
     [Fact]

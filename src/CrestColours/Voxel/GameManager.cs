@@ -88,6 +88,9 @@ public sealed partial class GameManager : Component
         model = GlobalValues.currentVoxelModel;
         GlobalValues.sprite = null;
         GlobalValues.brush = brush;
+        // a model left from its finished view, or in the numbered view, must not hand that state on
+        GlobalValues.isDone = false;
+        GlobalValues.isGrayScale = true;
         paintTextureSelection();
         colorList = new List<Color>();
         greyColorList = new List<Color>();

@@ -185,11 +185,19 @@ public static class VoxelLayout
         var bg = RoundIcon(middle.Owner, "background", "\uF53F", Color.White, Theme.Navy, () => game.openColorPallete(backgroundControl!)).At(0.5f, 1, 0, -34, 64, 64);
         backgroundControl = bg.Owner;
         RoundIcon(middle.Owner, "Reset View", "\uF0E2", Color.White, Theme.Navy, () => { game.click(); game.resetWithAnimation(0.5f); }).At(0.5f, 1, 0, -114, 64, 64);
+        // the brush switches between turning and colouring where long presses are off; it hides itself otherwise
+        Brush? brushMode = null;
+        var brushButton = UiBuilder.Button(middle.Owner, "Brush", Color.White, () => brushMode!.selectBrush(), cornerRadius: 32, shadow: 8).At(0.5f, 1, 0, -194, 64, 64);
+        var hand = UiBuilder.Image(brushButton.Owner, "Hand", Icon("ResetView"), Theme.Navy).Fill(14, 14, 14, 14);
+        hand.RaycastTarget = false;
+        brushMode = brushButton.Owner.AddComponent<Brush>();
+        brushMode.handImage = hand;
+        brushMode.brushSprites = [Icon("Palette"), Icon("ResetView")];
+        game.brush = brushMode;
 
         // left column: the paint texture control and its list
         var textures = UiBuilder.Element(c, "Paint Textures").At(0, 1, 54, -240, 80, 80);
-        var brushButton = RoundIcon(textures.Owner, "Brush", "\uF1FC", Color.White, Theme.Navy, game.dropDownListFunction).At(0.5f, 1, 0, -34, 64, 64);
-        game.brush = brushButton;
+        RoundIcon(textures.Owner, "Paint Texture", "\uF1FC", Color.White, Theme.Navy, game.dropDownListFunction).At(0.5f, 1, 0, -34, 64, 64);
         var list = UiBuilder.Panel(textures.Owner, "shaderBase", Color.White, 22, 10).At(0, 1, 46, -2, 5 * 66 + 14, 72, new Vector2(0, 1));
         list.Owner.Transform.LocalScale = new Vector3(0, 1, 1);
         list.Owner.SetActive(false);

@@ -102,6 +102,20 @@ public sealed class CommandTests : IDisposable
     }
 
     [Fact]
+    public void Digits_choose_a_colour_and_B_pours_the_bucket()
+    {
+        f.Host.PressKey(Key.D3);
+        Assert.Equal(2, M.colorIdentifer);
+        Assert.False(GlobalValues.isPanelOpen);
+        f.Host.PressKey(Key.D3);
+        Assert.False(GlobalValues.isPanelOpen);
+        f.Host.PressKey(Key.B);
+        Assert.All(f.Group(2).Children, b => Assert.Equal("color", b.Tag));
+        f.Host.PressKey(Key.D9);
+        Assert.Equal(0, M.colorIdentifer);
+    }
+
+    [Fact]
     public void Home_saves_and_leaves()
     {
         f.Tap(f.Block(0, 0));

@@ -287,13 +287,8 @@ public sealed partial class GameManager
         }
     }
 
-    // the current entry also wears a gold ring: a 6 % size change alone is easy to miss
-    static void MarkEntry(SceneObject entry, bool current)
-    {
-        if (entry.GetComponent<Image>() is not { } image) return;
-        image.Outline = current ? 4 : 2;
-        image.OutlineColor = current ? Theme.Gold : new Color(0.08f, 0.13f, 0.24f, 0.15f);
-    }
+    // the current entry also shows a gold bar: a 6 % size change alone is easy to miss
+    static void MarkEntry(SceneObject entry, bool current) => entry.Find("Mark")?.SetActive(current);
 
     void ApplyPaintTexture(Material m, string name)
     {

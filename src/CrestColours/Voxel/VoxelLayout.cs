@@ -138,14 +138,12 @@ public static class VoxelLayout
         rowLayout.Height = 112;
 
         // a colour button: a round swatch, its number (child 0), a thin ring to set light colours off
-        var buttonTemplate = UiBuilder.Button(templates, "Color Button", Color.White, cornerRadius: 42);
-        buttonTemplate.Owner.GetComponent<Image>()!.Sprite = null;
+        var buttonTemplate = UiBuilder.Button(templates, "Color Button", Color.White);
+        buttonTemplate.Owner.GetComponent<Image>()!.Sprite = LoadUi("ColorButton");
         buttonTemplate.At(0, 0.5f, 0, 0, 84, 84);
         buttonTemplate.Interactable = false;
         UiBuilder.Label(buttonTemplate.Owner, "Number", "1", 34, Color.White, FontFace.Bold).Fill();
-        var ring = UiBuilder.Panel(buttonTemplate.Owner, "Ring", Color.Clear, 42).Fill();
-        ring.Outline = 2;
-        ring.OutlineColor = new Color(0.08f, 0.13f, 0.24f, 0.18f);
+        var ring = UiBuilder.Image(buttonTemplate.Owner, "Ring", LoadUi("ColorButtonRing"), new Color(0.08f, 0.13f, 0.24f, 0.16f), preserveAspect: false).Fill();
         ring.RaycastTarget = false;
         game.colorButton = buttonTemplate.Owner;
 
@@ -176,7 +174,7 @@ public static class VoxelLayout
         pillFill.RaycastTarget = false;
         game.modelProgressBar = pillFill;
         game.modelPercentText = UiBuilder.Label(progress.Owner, "Percent", "0%", 24, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft).At(1, 0.5f, -24, 0, 60, 40);
-        RoundIcon(top.Owner, "Done", "\uF058", Theme.Pitch, Color.White, () => game.done(true)).At(1, 0.5f, -54, -4, 68, 68);
+        RoundIcon(top.Owner, "Done", "\uF00C", Theme.Pitch, Color.White, () => game.done(true)).At(1, 0.5f, -54, -4, 68, 68);
 
         // right column: background colour and view reset
         var middle = UiBuilder.Element(c, "Middle Icons").At(1, 1, -54, -240, 80, 220);
@@ -215,15 +213,17 @@ public static class VoxelLayout
             if (i > 0 && CrestColours.Platform.Engine.Current?.Resources.LoadSprite("Effects/" + name + "/Texture") is { } sprite) swatch.Sprite = sprite;
             var caption = UiBuilder.Label(entry.Owner, "Text", name == "Caryon" ? "Crayon" : name, 13, Theme.Navy, FontFace.Bold).Fill(0, 2, 0, 0);
             caption.Alignment = TextAnchor.LowerCenter;
+            var mark = UiBuilder.Panel(entry.Owner, "Mark", Theme.Gold, 3).At(0.5f, 0, 0, -5, 34, 6);
+            mark.RaycastTarget = false;
+            mark.Owner.SetActive(false);
         }
 
         // the paint bucket: a green disc, a ring (child 0) and its icon (child 1)
-        var bucket = UiBuilder.Button(c, "Paint Bucket", Theme.Pitch, game.paintbucket, cornerRadius: 38, shadow: 8).At(1, 0, -58, 208, 76, 76);
+        var bucket = UiBuilder.Button(c, "Paint Bucket", Theme.Pitch, game.paintbucket).At(1, 0, -58, 208, 76, 76);
+        bucket.Owner.GetComponent<Image>()!.Sprite = LoadUi("ColorButton");
         bucket.Owner.Tag = GameManager.BucketIdle;
         bucket.Interactable = false;
-        var bucketRing = UiBuilder.Panel(bucket.Owner, "Ring", Color.Clear, 38).Fill();
-        bucketRing.Outline = 3;
-        bucketRing.OutlineColor = new Color(1, 1, 1, 0.5f);
+        var bucketRing = UiBuilder.Image(bucket.Owner, "Ring", LoadUi("ColorButtonRing"), new Color(1, 1, 1, 0.45f), preserveAspect: false).Fill(4, 4, 4, 4);
         bucketRing.RaycastTarget = false;
         var bucketIcon = UiBuilder.Image(bucket.Owner, "Icon", Icon("Bucket")).Fill(17, 17, 17, 17);
         bucketIcon.RaycastTarget = false;
@@ -261,9 +261,21 @@ public static class VoxelLayout
 
     static Sprite? LoadUi(string name) => CrestColours.Platform.Engine.Current?.Resources.LoadSprite("UI/" + name);
 
+    /// <summary>A round button drawn as a disc sprite over a soft disc shadow: two textured quads, which
+    /// the software renderer draws far cheaper than rounded rectangles with layered shadows.</summary>
     static Button RoundIcon(SceneObject parent, string name, string glyph, Color fill, Color ink, Action onClick)
     {
-        var b = UiBuilder.Button(parent, name, fill, onClick, cornerRadius: 34, shadow: 8);
+        var b = UiBuilder.Button(parent, name, fill, onClick);
+        var disc = b.Owner.GetComponent<Image>()!;
+        disc.Sprite = LoadUi("ColorButton");
+        var shadow = UiBuilder.Image(b.Owner, "Shadow", LoadUi("ColorButton"), new Color(0.08f, 0.13f, 0.24f, 0.14f), preserveAspect: false).Fill(-3, -7, -3, 1);
+        shadow.RaycastTarget = false;
+        shadow.Owner.SetAsFirstSibling();
+        // the shadow sits behind the disc: a child draws over its parent, so the disc moves to a child too
+        var face = UiBuilder.Image(b.Owner, "Face", LoadUi("ColorButton"), fill, preserveAspect: false).Fill();
+        face.RaycastTarget = false;
+        disc.Color = Color.Clear;
+        b.TargetGraphic = face;
         UiBuilder.Label(b.Owner, "Icon", glyph, 28, ink, FontFace.Icons).Fill();
         return b;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CrestColours.Platform.Storage;
 
 namespace VoxelProject;
@@ -58,6 +59,7 @@ public static class ModelFile
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static ModelData Check(parentInfo file)
     {
         if (file.info == null || file.info.Count == 0) throw new FormatException("the model has no colour groups");

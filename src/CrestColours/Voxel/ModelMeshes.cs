@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
 
@@ -56,6 +57,8 @@ public sealed class ModelMeshes : Component
 
     /// <summary>Takes the model's blocks (children of the root's group objects) and bakes every group.
     /// tileMaterials[i] is group i's grey material, whose faces show the number tile whole.</summary>
+    // runs once while a model opens, before tiered compilation would have optimised it
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(SceneObject modelRoot, IReadOnlyList<Material?> tileMaterials)
     {
         root = modelRoot;
@@ -88,6 +91,8 @@ public sealed class ModelMeshes : Component
         Rebake();
     }
 
+    // runs once while a model opens, before tiered compilation would have optimised it
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     byte ExposedFaces(in Block b)
     {
         if (grid == null || !AxisAligned(b.Basis)) return 0x3F;
@@ -96,22 +101,25 @@ public sealed class ModelMeshes : Component
         byte mask = 0;
         if (b.Basis.IsIdentity)
         {
-            if (!grid.Filled(x, y, z - 1)) mask |= 1;
-            if (!grid.Filled(x, y, z + 1)) mask |= 2;
-            if (!grid.Filled(x + 1, y, z)) mask |= 4;
-            if (!grid.Filled(x - 1, y, z)) mask |= 8;
-            if (!grid.Filled(x, y + 1, z)) mask |= 16;
-            if (!grid.Filled(x, y - 1, z)) mask |= 32;
+            if (Open(x, y, z - 1)) mask |= 1;
+            if (Open(x, y, z + 1)) mask |= 2;
+            if (Open(x + 1, y, z)) mask |= 4;
+            if (Open(x - 1, y, z)) mask |= 8;
+            if (Open(x, y + 1, z)) mask |= 16;
+            if (Open(x, y - 1, z)) mask |= 32;
             return mask;
         }
         for (int f = 0; f < 6; f++)
         {
             var n = Vector3.TransformNormal(Normals[f], b.Basis);
             int nx = x + (int)MathF.Round(n.X), ny = y + (int)MathF.Round(n.Y), nz = z + (int)MathF.Round(n.Z);
-            if (!grid.Filled(nx, ny, nz)) mask |= (byte)(1 << f);
+            if (Open(nx, ny, nz)) mask |= (byte)(1 << f);
         }
         return mask;
     }
+
+    // a face shows when the cell before it is empty and open to the outside
+    bool Open(int x, int y, int z) => !grid!.Filled(x, y, z) && grid.Outside(x, y, z);
 
     // a block turned by whole quarter turns and of unit size still fills exactly its cell
     static bool AxisAligned(Matrix4x4 m)
@@ -213,6 +221,8 @@ public sealed class ModelMeshes : Component
     /// <summary>The visible faces of the blocks; faces of unturned lattice blocks that lie side by side
     /// in one plane are merged into rectangles (the number tile repeats once per block across them), so
     /// a flat side of fifty blocks costs four vertices instead of two hundred.</summary>
+    // runs once while a model opens, before tiered compilation would have optimised it
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     List<Quad> Quads(List<int> members)
     {
         var quads = new List<Quad>();
@@ -245,6 +255,8 @@ public sealed class ModelMeshes : Component
         return quads;
     }
 
+    // runs once while a model opens, before tiered compilation would have optimised it
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Merge(int f, int depth, List<(int a, int b)> cells, List<Quad> quads)
     {
         int minA = int.MaxValue, minB = int.MaxValue, maxA = int.MinValue, maxB = int.MinValue;
@@ -281,6 +293,8 @@ public sealed class ModelMeshes : Component
         return true;
     }
 
+    // runs once while a model opens, before tiered compilation would have optimised it
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Fill(Mesh mesh, List<Quad> quads, int start, int end, bool tile)
     {
         int count = end - start;

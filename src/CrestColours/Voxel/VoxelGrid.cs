@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace VoxelProject;
 
@@ -27,6 +28,7 @@ public sealed class VoxelGrid
 
     /// <summary>A grid of the given block centres, or null when they do not share one unit lattice (or
     /// lie too far apart), in which case callers fall back to testing blocks one by one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static VoxelGrid? Build(ReadOnlySpan<Vector3> centres)
     {
         if (centres.Length == 0) return null;
@@ -70,6 +72,57 @@ public sealed class VoxelGrid
     }
 
     public bool Filled(int x, int y, int z) => At(x, y, z) >= 0;
+
+    bool[]? outside;
+
+    /// <summary>Whether an empty cell can be reached from beyond the model without passing through a
+    /// block; the faces of a closed hollow model towards its inside are never seen, so they are not drawn.
+    /// Cells beyond the grid are outside.</summary>
+    public bool Outside(int x, int y, int z)
+    {
+        if (x < Min.X || y < Min.Y || z < Min.Z || x >= Min.X + Size.X || y >= Min.Y + Size.Y || z >= Min.Z + Size.Z) return true;
+        outside ??= FloodOutside();
+        return outside[Index(x, y, z)];
+    }
+
+    // a breadth-first walk of the empty cells from every empty cell on the grid's border
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    bool[] FloodOutside()
+    {
+        int sx = Size.X, sy = Size.Y, sz = Size.Z, plane = sx * sy;
+        var reached = new bool[cells.Length];
+        var queue = new int[cells.Length];
+        int head = 0, tail = 0;
+        for (int z = 0; z < sz; z++)
+            for (int y = 0; y < sy; y++)
+                for (int x = 0; x < sx; x++)
+                {
+                    if (x != 0 && y != 0 && z != 0 && x != sx - 1 && y != sy - 1 && z != sz - 1) continue;
+                    int i = (z * sy + y) * sx + x;
+                    if (cells[i] != 0 || reached[i]) continue;
+                    reached[i] = true;
+                    queue[tail++] = i;
+                }
+        while (head < tail)
+        {
+            int i = queue[head++];
+            int x = i % sx, y = i / sx % sy, z = i / plane;
+            if (x > 0) Try(i - 1);
+            if (x < sx - 1) Try(i + 1);
+            if (y > 0) Try(i - sx);
+            if (y < sy - 1) Try(i + sx);
+            if (z > 0) Try(i - plane);
+            if (z < sz - 1) Try(i + plane);
+        }
+        return reached;
+
+        void Try(int n)
+        {
+            if (reached[n] || cells[n] != 0) return;
+            reached[n] = true;
+            queue[tail++] = n;
+        }
+    }
 
     /// <summary>The first block a ray (in the grid's space) passes through, walking the cells it crosses.</summary>
     public int Raycast(Vector3 origin, Vector3 direction, out float distance)

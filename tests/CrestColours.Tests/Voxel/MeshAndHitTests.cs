@@ -29,6 +29,22 @@ public sealed class MeshAndHitTests : IDisposable
     }
 
     [Fact]
+    public void The_inside_of_a_closed_hollow_model_is_not_drawn_but_an_open_one_shows_through()
+    {
+        // a 5×5×5 box one block thick: only its outer sides are drawn, six rectangles
+        var shell = new List<(int, int, int)>();
+        for (int x = 0; x < 5; x++) for (int y = 0; y < 5; y++) for (int z = 0; z < 5; z++)
+            if (x is 0 or 4 || y is 0 or 4 || z is 0 or 4) shell.Add((x, y, z));
+        f.Open(ModelJson.Of(new ModelJson.Group(shell, "0.5,0.5,0.5")));
+        Assert.Equal(24, Chunks.Sum(c => c.Mesh!.Vertices.Length));
+
+        // with one block of the front taken out the inside can be seen: its faces are drawn
+        shell.Remove((2, 2, 4));
+        f.Open(ModelJson.Of(new ModelJson.Group(shell, "0.5,0.5,0.5")));
+        Assert.True(Chunks.Sum(c => c.Mesh!.Vertices.Length) >= 80);
+    }
+
+    [Fact]
     public void Colouring_a_block_moves_it_to_its_group_colour_mesh_and_rebakes_only_that_group()
     {
         f.Open(ModelJson.Small());

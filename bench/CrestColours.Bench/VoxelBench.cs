@@ -31,6 +31,7 @@ public static class VoxelBench
         if (what is "window") Window(model, frames);
         if (what is "frames") Frames(model);
         if (what is "tour") Tour(model);
+        if (what is "where") Where(model);
     }
 
     sealed class Setup : IDisposable
@@ -233,6 +234,26 @@ public static class VoxelBench
         for (int i = 0; i < 50; i++) brute.Nearest(game.mainCamera.ScreenPointToRay(points[i]));
         double brutePer = sw.Elapsed.TotalMilliseconds / 50;
         Console.WriteLine($"hit test {model}: {GameManager.Current!.totalCells} blocks, {hits}/{points.Length} points on the model; lattice walk {perEvent * 1000:F1} µs per event (testing every hit box: {brutePer:F2} ms)");
+    }
+
+    /// <summary>Window points (top-left pixels) where the pointer reaches a block of each group, for scripts.</summary>
+    static void Where(string model)
+    {
+        using var s = new Setup(model);
+        s.Engine.Scenes.LoadScene("Voxel");
+        s.Host!.Step(2);
+        var game = GameManager.Current!;
+        var found = new Dictionary<int, List<Vector2>>();
+        for (int y = 140; y < 800; y += 6)
+            for (int x = 100; x < 440; x += 6)
+            {
+                var hit = s.Engine.EventSystem.WorldRaycaster.Raycast(s.Engine, new Vector2(x, 960 - y));
+                if (hit == null) continue;
+                int g = hit.Owner.Parent!.GetSiblingIndex();
+                (found.TryGetValue(g, out var list) ? list : found[g] = new List<Vector2>()).Add(new Vector2(x, y));
+            }
+        foreach (var (g, points) in found.OrderBy(p => p.Key))
+            Console.WriteLine($"group {g}: {points.Count} points, e.g. {string.Join(" ", points.Where((_, i) => i % Math.Max(1, points.Count / 6) == 0).Take(6).Select(p => $"{p.X},{p.Y}"))}");
     }
 
     static void Frames(string model)

@@ -76,6 +76,20 @@ public sealed partial class GameManager
         var button = ButtonOf(currentColor);
         button.Transform.LocalScale = Vector3.One * SelectedButtonScale;
         colorProgressBar.Owner.Parent!.SetParent(button);
+        BringIntoView(button);
+    }
+
+    public ScrollRect? paletteScroll;
+
+    // a selection made for the user (the next group, a restore) must not sit out of sight in a long palette
+    void BringIntoView(SceneObject button)
+    {
+        if (paletteScroll is not { Horizontal: true } scroll || scroll.Viewport == null) return;
+        float range = scroll.ScrollRange.X;
+        if (range <= 0) return;
+        float x = button.GetComponent<RectTransform>()!.AnchoredPosition.X;
+        scroll.StopMovement();
+        scroll.HorizontalNormalizedPosition = Math.Clamp((x - scroll.Viewport.Size.X / 2) / range, 0, 1);
     }
 
     public void deselectPerviousColors()

@@ -136,6 +136,8 @@ public static class VoxelLayout
         var rowLayout = row.Owner.AddComponent<ButtonRow>();
         rowLayout.Spacing = 100;
         rowLayout.Height = 112;
+        rowLayout.Scroll = scroll;
+        game.paletteScroll = scroll;
 
         // a colour button: a round swatch, its number (child 0), a thin ring to set light colours off
         var buttonTemplate = UiBuilder.Button(templates, "Color Button", Color.White);
@@ -329,19 +331,31 @@ public static class VoxelLayout
     }
 }
 
-/// <summary>Lays a row of colour buttons out left to right and sizes the row to hold them all.</summary>
+/// <summary>Lays a row of colour buttons out left to right and sizes the row to hold them all; a row
+/// narrower than its view is centred and does not scroll.</summary>
 public sealed class ButtonRow : Component
 {
     public float Spacing { get; set; } = 100;
     public float Height { get; set; } = 110;
+    public ScrollRect? Scroll { get; set; }
     int laidOut = -1;
+    float laidOutWidth = -1;
 
     protected override void LateUpdate()
     {
-        if (Owner.ChildCount == laidOut) return;
+        float viewWidth = Scroll?.Viewport?.Size.X ?? 0;
+        if (Owner.ChildCount == laidOut && viewWidth == laidOutWidth) return;
         laidOut = Owner.ChildCount;
+        laidOutWidth = viewWidth;
         var rect = Owner.GetComponent<RectTransform>()!;
-        rect.SizeDelta = new Vector2(Spacing * laidOut + 20, Height);
+        float width = Spacing * laidOut + 20;
+        rect.SizeDelta = new Vector2(width, Height);
+        if (Scroll != null)
+        {
+            bool fits = width <= viewWidth;
+            Scroll.Horizontal = !fits;
+            rect.AnchoredPosition = new Vector2(fits ? (viewWidth - width) / 2 : Math.Min(0, Math.Max(rect.AnchoredPosition.X, viewWidth - width)), 0);
+        }
         for (int i = 0; i < laidOut; i++)
         {
             var child = Owner.GetChild(i).GetComponent<RectTransform>();

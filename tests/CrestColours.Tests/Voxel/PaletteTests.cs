@@ -31,6 +31,24 @@ public sealed class PaletteTests : IDisposable
     }
 
     [Fact]
+    public void A_short_palette_is_centred_and_a_long_one_scrolls_to_the_selected_button()
+    {
+        f.Open(ModelJson.Small());
+        f.Host.Step();
+        Assert.True(M.buttonList.GetComponent<RectTransform>()!.AnchoredPosition.X > 0);
+        Assert.False(M.paletteScroll!.Horizontal);
+
+        var groups = Enumerable.Range(0, 12).Select(i => new ModelJson.Group(ModelJson.Row(-6 + i, 1), "0.5,0.5,0.5")).ToArray();
+        f.Open(ModelJson.Of(groups));
+        f.Host.Step();
+        Assert.True(M.paletteScroll!.Horizontal);
+        M.colorButtonSelection(10);
+        var button = M.ButtonOf(10).GetComponent<RectTransform>()!.WorldRect;
+        var view = M.paletteScroll.Viewport!.WorldRect;
+        Assert.True(button.X >= view.X && button.XMax <= view.XMax, $"{button} outside {view}");
+    }
+
+    [Fact]
     public void The_numbered_view_marks_the_selected_group_mid_grey_and_the_grey_view_shows_shades()
     {
         f.Open(ModelJson.Small());

@@ -221,7 +221,7 @@ public static class VoxelLayout
         }
 
         // the paint bucket: a green disc, a ring (child 0) and its icon (child 1)
-        var bucket = UiBuilder.Button(c, "Paint Bucket", Theme.Pitch, game.paintbucket).At(1, 0, -58, 208, 76, 76);
+        var bucket = UiBuilder.Button(c, "PaintBucket", Theme.Pitch, game.paintbucket).At(1, 0, -58, 208, 76, 76);
         bucket.Owner.GetComponent<Image>()!.Sprite = LoadUi("ColorButton");
         bucket.Owner.Tag = GameManager.BucketIdle;
         bucket.Interactable = false;

@@ -56,7 +56,8 @@ public sealed class CameraPan : Component
             || !(GlobalValues.isGestureUnlock || GlobalValues.isDone))
             return;
         var p = Input.MousePosition;
-        if (!isRotating)
+        // a finger that has just come down starts a new turn, even when the last one ended only a frame ago
+        if (!isRotating || Input.GetTouch(0).Phase == TouchPhase.Began)
         {
             isRotating = true;
             startTouch = currentTouch = p;

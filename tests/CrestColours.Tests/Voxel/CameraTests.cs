@@ -35,6 +35,16 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void Taps_in_quick_succession_at_different_places_do_not_turn_the_model()
+    {
+        var start = f.Root.Transform.Rotation;
+        f.Host.Tap(X, Y);
+        f.Host.Tap(X + 80, Y - 60);
+        f.Host.Tap(X - 60, Y + 30);
+        Assert.Equal(0f, AngleBetween(start, f.Root.Transform.Rotation), 3);
+    }
+
+    [Fact]
     public void Horizontal_turns_about_world_up_and_vertical_about_world_left_whatever_the_pose()
     {
         f.Root.Transform.RotateAround(f.Root.Transform.Position, Vector3.UnitZ, 40);

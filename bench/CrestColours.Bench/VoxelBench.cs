@@ -128,6 +128,9 @@ public static class VoxelBench
         {
             using var s = new Setup(model);
             s.Engine.Scenes.LoadScene("Voxel");
+            // the last run's model is garbage by now; collect it first so its collection is not timed here
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
             var sw = Stopwatch.StartNew();
             s.Host!.Step();
             sw.Stop();

@@ -320,7 +320,7 @@ public static class VoxelLayout
 
     static void BuildToast(SceneObject canvas)
     {
-        var pill = UiBuilder.Panel(canvas, "Toast", Theme.Navy, 26, 10).At(0.5f, 0, 0, 250, 380, 56);
+        var pill = UiBuilder.Panel(canvas, "Toast", Theme.Navy, 26, 10).At(0.5f, 0, 0, 290, 380, 56);
         pill.RaycastTarget = false;
         var group = pill.Owner.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;

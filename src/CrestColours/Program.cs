@@ -70,6 +70,7 @@ public static class Program
         {
             using var host = new HeadlessHost(engineOptions, options.Width, options.Height) { Hook = script };
             GameScenes.Start(host.Engine);
+            if (options.OpenPicture is { } hp) PixelArtProject.DirectOpen.Open(host.Engine, hp.Category, hp.Picture);
             if (script == null)
             {
                 host.Step();
@@ -82,12 +83,14 @@ public static class Program
 
         using var engine = new Engine(engineOptions);
         GameScenes.Start(engine);
+        if (options.OpenPicture is { } p) PixelArtProject.DirectOpen.Open(engine, p.Category, p.Picture);
         RaylibHost.Run(engine, new RaylibHostOptions
         {
             Width = options.Width,
             Height = options.Height,
             Title = services.App.ProductName,
             TargetFps = 60,
+            Unthrottled = options.Unthrottled,
             Hook = script,
         });
         return script?.Failed == true ? 1 : 0;

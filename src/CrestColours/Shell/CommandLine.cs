@@ -13,6 +13,9 @@ public sealed record CommandLine
     public bool NoAudio { get; init; }
     public string? Script { get; init; }
     public bool Help { get; init; }
+    /// <summary>Category and number of a pixel-art picture to open at start, or null.</summary>
+    public (int Category, int Picture)? OpenPicture { get; init; }
+    public bool Unthrottled { get; init; }
 
     public const string Usage = """
         usage: CrestColours [options]
@@ -22,6 +25,8 @@ public sealed record CommandLine
           --headless       run without a window (fixed 1/60 s frames); needs --script
           --no-audio       do not open the sound device
           --script FILE    run an automation script (see README.md)
+          --open-picture C M  start on pixel-art picture M of category C
+          --unthrottled    draw as fast as possible (to measure frame rates)
           --help           show this text
         """;
 
@@ -56,6 +61,14 @@ public sealed record CommandLine
                 case "--script":
                     if (Next() is not { Length: > 0 } file) { error = "--script needs a file"; return null; }
                     result = result with { Script = file };
+                    break;
+                case "--open-picture":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int c) || !int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int m))
+                    { error = "--open-picture needs a category and a picture number, such as 0 17"; return null; }
+                    result = result with { OpenPicture = (c, m) };
+                    break;
+                case "--unthrottled":
+                    result = result with { Unthrottled = true };
                     break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed needs a whole number"; return null; }

@@ -17,7 +17,7 @@ public static class GameScenes
         engine.MakeCurrent();
         GlobalValues.Prefs = engine.Prefs;
         engine.Scenes.Register(Home, _ => PlaceholderScreens.BuildHome(engine));
-        engine.Scenes.Register(Main, _ => PlaceholderScreens.BuildColouring(engine, Main, "Pixel-art colouring", Presentation.Theme.IconImage));
+        engine.Scenes.Register(Main, _ => PixelArtProject.MainLayout.Build(engine));
         engine.Scenes.Register(Voxel, _ => PlaceholderScreens.BuildColouring(engine, Voxel, "Voxel colouring", Presentation.Theme.IconCube));
         engine.Scenes.LoadScene(Home);
         LoadingCover.Create();

@@ -71,6 +71,7 @@ public static class Program
             using var host = new HeadlessHost(engineOptions, options.Width, options.Height) { Hook = script };
             GameScenes.Start(host.Engine);
             if (options.OpenPicture is { } hp) PixelArtProject.DirectOpen.Open(host.Engine, hp.Category, hp.Picture);
+            if (options.OpenModel is { } hm) VoxelProject.StartOnModel.Open(host.Engine, hm.Category, hm.Model);
             if (script == null)
             {
                 host.Step();
@@ -84,6 +85,7 @@ public static class Program
         using var engine = new Engine(engineOptions);
         GameScenes.Start(engine);
         if (options.OpenPicture is { } p) PixelArtProject.DirectOpen.Open(engine, p.Category, p.Picture);
+        if (options.OpenModel is { } vmodel) VoxelProject.StartOnModel.Open(engine, vmodel.Category, vmodel.Model);
         RaylibHost.Run(engine, new RaylibHostOptions
         {
             Width = options.Width,

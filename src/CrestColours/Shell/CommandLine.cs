@@ -16,6 +16,8 @@ public sealed record CommandLine
     /// <summary>Category and number of a pixel-art picture to open at start, or null.</summary>
     public (int Category, int Picture)? OpenPicture { get; init; }
     public bool Unthrottled { get; init; }
+    /// <summary>Category and number of a voxel model to open at start, or null.</summary>
+    public (int Category, int Model)? OpenModel { get; init; }
 
     public const string Usage = """
         usage: CrestColours [options]
@@ -26,6 +28,7 @@ public sealed record CommandLine
           --no-audio       do not open the sound device
           --script FILE    run an automation script (see README.md)
           --open-picture C M  start on pixel-art picture M of category C
+          --open-model C M    start on voxel model M of category C
           --unthrottled    draw as fast as possible (to measure frame rates)
           --help           show this text
         """;
@@ -66,6 +69,11 @@ public sealed record CommandLine
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int c) || !int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int m))
                     { error = "--open-picture needs a category and a picture number, such as 0 17"; return null; }
                     result = result with { OpenPicture = (c, m) };
+                    break;
+                case "--open-model":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int vc) || !int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int vm))
+                    { error = "--open-model needs a category and a model number, such as 3 0"; return null; }
+                    result = result with { OpenModel = (vc, vm) };
                     break;
                 case "--unthrottled":
                     result = result with { Unthrottled = true };

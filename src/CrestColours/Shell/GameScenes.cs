@@ -18,7 +18,7 @@ public static class GameScenes
         GlobalValues.Prefs = engine.Prefs;
         engine.Scenes.Register(Home, _ => PlaceholderScreens.BuildHome(engine));
         engine.Scenes.Register(Main, _ => PixelArtProject.MainLayout.Build(engine));
-        engine.Scenes.Register(Voxel, _ => PlaceholderScreens.BuildColouring(engine, Voxel, "Voxel colouring", Presentation.Theme.IconCube));
+        engine.Scenes.Register(Voxel, VoxelProject.VoxelLayout.Build);
         engine.Scenes.LoadScene(Home);
         LoadingCover.Create();
     }

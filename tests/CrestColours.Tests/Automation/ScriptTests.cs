@@ -59,7 +59,7 @@ public class ScriptRunnerTests : IDisposable
             expect Crest Colours
             tapobj Canvas/Voxel
             waitsec 1.2
-            expect Voxel colouring
+            expect Back to library
             dump tree {Out("tree.json")}
             dump globals {Out("globals.json")}
             dump prefs {Out("prefs.json")}
@@ -74,11 +74,14 @@ public class ScriptRunnerTests : IDisposable
         Assert.Equal("Home", game.SceneName);
         using var tree = JsonDocument.Parse(File.ReadAllText(Out("tree.json")));
         Assert.Equal("Voxel", tree.RootElement.GetProperty("scene").GetString());
-        var back = tree.RootElement.GetProperty("roots")[0].GetProperty("children").EnumerateArray().Single(c => c.GetProperty("name").GetString() == "Back");
+        // the fixture ships no model files, so the voxel screen shows its alert; its back control sits in
+        // the top bar, and rectangles are in window pixels from the top-left
+        var canvas = tree.RootElement.GetProperty("roots").EnumerateArray().Single(r => r.GetProperty("name").GetString() == "Canvas");
+        var top = canvas.GetProperty("children").EnumerateArray().Single(c => c.GetProperty("name").GetString() == "Top Icons");
+        var back = top.GetProperty("children").EnumerateArray().Single(c => c.GetProperty("name").GetString() == "Back");
         var rect = back.GetProperty("rect");
-        // the back button sits near the bottom edge; rectangles are in window pixels from the top-left
-        Assert.InRange(rect.GetProperty("y").GetDouble(), 700, 960);
-        Assert.Equal(300, rect.GetProperty("width").GetDouble());
+        Assert.InRange(rect.GetProperty("y").GetDouble(), 0, 120);
+        Assert.Equal(68, rect.GetProperty("width").GetDouble(), 1);
 
         using var globals = JsonDocument.Parse(File.ReadAllText(Out("globals.json")));
         Assert.Equal(121, globals.RootElement.GetProperty("totalModels")[0].GetInt32());

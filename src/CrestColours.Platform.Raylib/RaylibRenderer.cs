@@ -27,7 +27,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
     readonly RL.Texture2D white;
     readonly RL.Texture2D dot;
     readonly RL.Shader labelShader;
-    readonly int labelDigitsLoc, labelGridLoc, labelColorLoc, labelAspectLoc;
+    readonly int labelDigitsLoc, labelNumbersLoc, labelGridLoc, labelColorLoc, labelAspectLoc, labelGridColorLoc, labelGridWidthLoc;
     readonly RL.Texture2D digitAtlas;
     readonly float digitAspect;
     readonly Dictionary<string, RL.Shader?> meshShaders = new();
@@ -54,6 +54,9 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
 
         labelShader = RL.Raylib.LoadShaderFromMemory(null, Shaders.CellLabelsFragment);
         labelDigitsLoc = RL.Raylib.GetShaderLocation(labelShader, "digits");
+        labelNumbersLoc = RL.Raylib.GetShaderLocation(labelShader, "numbers");
+        labelGridColorLoc = RL.Raylib.GetShaderLocation(labelShader, "gridColor");
+        labelGridWidthLoc = RL.Raylib.GetShaderLocation(labelShader, "gridWidth");
         labelGridLoc = RL.Raylib.GetShaderLocation(labelShader, "gridSize");
         labelColorLoc = RL.Raylib.GetShaderLocation(labelShader, "textColor");
         labelAspectLoc = RL.Raylib.GetShaderLocation(labelShader, "digitAspect");
@@ -150,29 +153,41 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         float v0 = sprite.Rect.Y / tex.Height, v1 = sprite.Rect.YMax / tex.Height;
         if (r.FlipX) (u0, u1) = (u1, u0);
         if (r.FlipY) (v0, v1) = (v1, v0);
+        if (r.Labels is { } labels && DrawWithLabels(textures.Get(tex), labels, r.Color, bl, tl, tr, br, u0, v0, u1, v1)) return;
         if (r.Color.A > 0.001f) Quad(textures.Get(tex), bl, tl, tr, br, u0, v0, u1, v1, r.Color);
-        if (r.Labels is { } labels && labels.Opacity > 0.001f) DrawLabels(labels, bl, tl, tr, br);
     }
 
-    void DrawLabels(CellLabels labels, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br)
+    /// <summary>The sprite, its numbers and its cell borders in one pass; false when neither numbers nor
+    /// borders are big enough to show, so the plain quad is drawn instead.</summary>
+    bool DrawWithLabels(RL.Texture2D sprite, CellLabels labels, Color tint, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, float u0, float v0, float u1, float v1)
     {
         float cellPixels = Vector2.Distance(bl, br) / labels.Width;
-        if (cellPixels < labels.MinimumPixels) return;
+        bool numbers = labels.Opacity > 0.001f && labels.TextColor.A > 0.001f && cellPixels >= labels.MinimumPixels;
+        bool grid = labels.GridColor.A > 0.001f && cellPixels >= labels.GridMinimumPixels;
+        if (!numbers && !grid) return false;
         // numbers fade in over the first few pixels of legibility instead of popping
-        float fade = Math.Clamp((cellPixels - labels.MinimumPixels) / (labels.MinimumPixels * 0.5f), 0, 1);
+        float fade = numbers ? Math.Clamp((cellPixels - labels.MinimumPixels) / (labels.MinimumPixels * 0.5f), 0, 1) : 0;
         RL.Rlgl.DrawRenderBatchActive();
         RL.Raylib.BeginShaderMode(labelShader);
         RL.Raylib.SetShaderValueTexture(labelShader, labelDigitsLoc, digitAtlas);
-        var grid = new Vector2(labels.Width, labels.Height);
-        RL.Raylib.SetShaderValue(labelShader, labelGridLoc, &grid, RL.ShaderUniformDataType.Vec2);
+        RL.Raylib.SetShaderValueTexture(labelShader, labelNumbersLoc, textures.Get(labels.Numbers));
+        var size = new Vector2(labels.Width, labels.Height);
+        RL.Raylib.SetShaderValue(labelShader, labelGridLoc, &size, RL.ShaderUniformDataType.Vec2);
         var c = labels.TextColor;
-        var col = new Vector4(c.R, c.G, c.B, c.A * labels.Opacity * fade);
-        RL.Raylib.SetShaderValue(labelShader, labelColorLoc, &col, RL.ShaderUniformDataType.Vec4);
+        var text = new Vector4(c.R, c.G, c.B, c.A * labels.Opacity * fade);
+        RL.Raylib.SetShaderValue(labelShader, labelColorLoc, &text, RL.ShaderUniformDataType.Vec4);
+        var g = labels.GridColor;
+        // borders thinner than a pixel shimmer: keep them at least one pixel wide
+        float gridWidth = Math.Max(labels.GridWidth, 1f / Math.Max(1f, cellPixels));
+        var gridColor = grid ? new Vector4(g.R, g.G, g.B, g.A) : Vector4.Zero;
+        RL.Raylib.SetShaderValue(labelShader, labelGridColorLoc, &gridColor, RL.ShaderUniformDataType.Vec4);
+        RL.Raylib.SetShaderValue(labelShader, labelGridWidthLoc, &gridWidth, RL.ShaderUniformDataType.Float);
         float aspect = digitAspect;
         RL.Raylib.SetShaderValue(labelShader, labelAspectLoc, &aspect, RL.ShaderUniformDataType.Float);
-        Quad(textures.Get(labels.Numbers), bl, tl, tr, br, 0, 0, 1, 1, Color.White);
+        Quad(sprite, bl, tl, tr, br, u0, v0, u1, v1, tint);
         RL.Rlgl.DrawRenderBatchActive();
         RL.Raylib.EndShaderMode();
+        return true;
     }
 
     void DrawParticles2D(Camera camera, ParticleSystem p)

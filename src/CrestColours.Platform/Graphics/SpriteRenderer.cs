@@ -36,9 +36,11 @@ public sealed class SpriteRenderer : Component
 }
 
 /// <summary>
-/// Numbers drawn over the cells of a sprite's texture: one number per texel (0 for none), kept in a
-/// texture of the same size, drawn centred in each cell where a cell is at least MinimumPixels tall on
-/// screen. Only visible cells cost anything, so a picture of a million cells draws as fast as a small one.
+/// Numbers drawn over the cells of a sprite's texture: one number per texel, kept in a texture of the
+/// same size, drawn centred in each cell where a cell is at least MinimumPixels tall on screen. The
+/// sprite itself, an optional grid of cell borders and the numbers go out in one pass, so only visible
+/// cells cost anything and a picture of a million cells draws as fast as a small one. The labels cover
+/// the sprite's whole texture, which must be Width × Height texels.
 /// </summary>
 public sealed class CellLabels
 {
@@ -57,19 +59,27 @@ public sealed class CellLabels
     public float Opacity { get; set; } = 1f;
     /// <summary>Cells smaller than this on screen show no number.</summary>
     public float MinimumPixels { get; set; } = 14f;
+    /// <summary>Colour of the cell borders along each cell's left and bottom edge; clear for none.</summary>
+    public Color GridColor { get; set; } = Color.Clear;
+    /// <summary>Border width as a fraction of a cell.</summary>
+    public float GridWidth { get; set; } = 1f / 32f;
+    /// <summary>Cells smaller than this on screen show no borders.</summary>
+    public float GridMinimumPixels { get; set; } = 6f;
 
-    /// <summary>Numbers run from 1 to 65535; 0 or less clears the cell.</summary>
+    /// <summary>Shows a number from 0 to 65535 in a cell.</summary>
     public void SetNumber(int x, int y, int number)
     {
-        if (number > 0xFFFF)
-            throw new ArgumentOutOfRangeException(nameof(number), $"cell number {number} does not fit in two bytes (at most 65535)");
-        uint packed = number <= 0 ? 0u : (uint)(number & 0xFF) | (uint)((number >> 8) & 0xFF) << 8 | 0xFF000000u;
-        Numbers.SetPacked(x, y, packed);
+        if ((uint)number > 0xFFFF)
+            throw new ArgumentOutOfRangeException(nameof(number), $"cell number {number} must be from 0 to 65535");
+        Numbers.SetPacked(x, y, (uint)(number & 0xFF) | (uint)((number >> 8) & 0xFF) << 8 | 0xFF000000u);
     }
 
+    public void ClearNumber(int x, int y) => Numbers.SetPacked(x, y, 0u);
+
+    /// <summary>The cell's number, or −1 when it shows none.</summary>
     public int GetNumber(int x, int y)
     {
         uint p = Numbers.GetPacked(x, y);
-        return (p >> 24) == 0 ? 0 : (int)(p & 0xFF) | (int)((p >> 8) & 0xFF) << 8;
+        return (p >> 24) == 0 ? -1 : (int)(p & 0xFF) | (int)((p >> 8) & 0xFF) << 8;
     }
 }

@@ -141,6 +141,7 @@ public sealed partial class GameManager
         cellLabels = new CellLabels(w, h) { MinimumPixels = NumberMinimumPixels, TextColor = new Color(0.08f, 0.13f, 0.24f, 0.85f) };
         numberLabels.Sprite = WholeSprite(highlightTexture);
         numberLabels.Labels = cellLabels;
+        cellLabels.GridColor = grid.ActiveInHierarchy ? GridLines.LineColor : Color.Clear;
 
         var source = sourceTexture.Texels;
         var colour = colorTexture.Texels;

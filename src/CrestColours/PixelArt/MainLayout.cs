@@ -58,20 +58,26 @@ public static class MainLayout
         handler.ReferenceImage = grey;
 
         new SceneObject("Colour", root).AddComponent<SpriteRenderer>().SortingOrder = 5;
-        new SceneObject("Highlight", root).AddComponent<SpriteRenderer>().SortingOrder = 1;
+        // the highlight marks go out in the numbers' pass (below), so this layer keeps its texture but does not draw
+        var highlight = new SceneObject("Highlight", root).AddComponent<SpriteRenderer>();
+        highlight.SortingOrder = 1;
+        highlight.Enabled = false;
 
         var numbers = new SceneObject("canvas", root);
         gm.canvas = numbers;
         var labels = new SceneObject("Numbers", numbers).AddComponent<SpriteRenderer>();
         labels.SortingOrder = 2;
-        // the quad itself is never drawn: only the cell numbers over it
-        labels.Color = new Color(1, 1, 1, 0);
+        // one pass draws the highlight marks, the cell numbers over them and the cell borders on top
+        labels.Color = Color.White;
         gm.numberLabels = labels;
 
         var grid = new SceneObject("grid", root);
         var gridRenderer = grid.AddComponent<SpriteRenderer>();
         gridRenderer.SortingOrder = 3;
         gridRenderer.Sprite = new Sprite(GridTile(), pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: GridTileSize);
+        // the borders are drawn with the numbers; the grid object only says whether they show
+        gridRenderer.Enabled = false;
+        grid.AddComponent<GridLines>().gameManager = gm;
         gm.grid = grid;
 
         var paper = new SceneObject("Paper", root).AddComponent<SpriteRenderer>();
@@ -412,6 +418,21 @@ static class LayoutParts
 }
 
 /// <summary>A gentle endless pulse, for markers and hints that ask to be noticed.</summary>
+/// <summary>Shows the cell borders in the numbers' pass while the grid object is active.</summary>
+public sealed class GridLines : Component
+{
+    public static readonly Color LineColor = new(20 / 255f, 33 / 255f, 61 / 255f, 70 / 255f);
+    public GameManager? gameManager;
+
+    protected override void OnEnable() => Apply(true);
+    protected override void OnDisable() => Apply(false);
+
+    void Apply(bool visible)
+    {
+        if (gameManager?.cellLabels is { } labels) labels.GridColor = visible ? LineColor : Color.Clear;
+    }
+}
+
 public sealed class Pulse : Component
 {
     float t;

@@ -58,11 +58,13 @@ public class TextureTests
         var labels = new CellLabels(3, 2);
         labels.SetNumber(2, 1, number);
         Assert.Equal(number, labels.GetNumber(2, 1));
-        Assert.Equal(0, labels.GetNumber(0, 0));
+        Assert.Equal(-1, labels.GetNumber(0, 0));
         var texel = labels.Numbers.GetPixel32(2, 1);
-        Assert.Equal(number == 0 ? 0 : 255, texel.A);
+        Assert.Equal(255, texel.A);
         Assert.Equal(number & 0xFF, texel.R);
         Assert.Equal(number >> 8, texel.G);
+        labels.ClearNumber(2, 1);
+        Assert.Equal(-1, labels.GetNumber(2, 1));
     }
 
     [Fact]
@@ -70,5 +72,6 @@ public class TextureTests
     {
         var labels = new CellLabels(1, 1);
         Assert.Throws<ArgumentOutOfRangeException>(() => labels.SetNumber(0, 0, 65536));
+        Assert.Throws<ArgumentOutOfRangeException>(() => labels.SetNumber(0, 0, -1));
     }
 }

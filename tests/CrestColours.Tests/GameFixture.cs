@@ -11,7 +11,8 @@ using CrestColours.State;
 namespace CrestColours.Tests;
 
 /// <summary>A fresh process, as far as the game can tell: an empty data directory, a new preference
-/// store, reset shared state, silent audio and resources holding only the sound files.</summary>
+/// store, reset shared state, silent audio and resources holding only the sound files (the shipped
+/// resources and model files when the game is started, since the library needs its catalogue).</summary>
 public sealed class GameFixture : IDisposable
 {
     public GameFixture(bool start = true)
@@ -19,14 +20,24 @@ public sealed class GameFixture : IDisposable
         Root = Directory.CreateTempSubdirectory("cc-tests-").FullName;
         var persistent = Path.Combine(Root, "data");
         var resources = Path.Combine(Root, "Resources");
-        foreach (var sound in new[] { "Sounds/click", "Sounds/colorButton", "Sounds/colorBlock", "Sounds/completion", "Sounds/success", "Music/0", "Music/1", "Music/2" })
+        var streaming = Path.Combine(Root, "StreamingAssets");
+        if (start)
         {
-            var file = Path.Combine(resources, sound + ".qoa");
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(file, []);
+            // a started game opens on the library, whose catalogue names shipped pictures and model files; read only
+            resources = Path.Combine(AppContext.BaseDirectory, "Resources");
+            streaming = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+        }
+        else
+        {
+            foreach (var sound in new[] { "Sounds/click", "Sounds/colorButton", "Sounds/colorBlock", "Sounds/completion", "Sounds/success", "Music/0", "Music/1", "Music/2" })
+            {
+                var file = Path.Combine(resources, sound + ".qoa");
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                File.WriteAllBytes(file, []);
+            }
         }
         Directory.CreateDirectory(persistent);
-        Paths = new DataPaths(persistent, Path.Combine(Root, "StreamingAssets"), resources);
+        Paths = new DataPaths(persistent, streaming, resources);
         Services = TestServices.Create(Root);
         Log = new Log { Console = false, Captured = [] };
         Audio = new SilentAudioBackend();

@@ -16,7 +16,7 @@ public static class GameScenes
     {
         engine.MakeCurrent();
         GlobalValues.Prefs = engine.Prefs;
-        engine.Scenes.Register(Home, _ => PlaceholderScreens.BuildHome(engine));
+        engine.Scenes.Register(Home, _ => HomeLayout.Build(engine));
         engine.Scenes.Register(Main, _ => PixelArtProject.MainLayout.Build(engine));
         engine.Scenes.Register(Voxel, VoxelProject.VoxelLayout.Build);
         engine.Scenes.LoadScene(Home);

@@ -7,38 +7,9 @@ using CrestColours.Presentation;
 
 namespace CrestColours.Shell;
 
-/// <summary>Stand-in screens until the library, pixel-art and voxel screens exist: a start screen with
-/// a button per screen, and a named screen with a way back.</summary>
+/// <summary>Stand-in screens until the pixel-art and voxel screens exist: a named screen with a way back.</summary>
 public static class PlaceholderScreens
 {
-    public static void BuildHome(Engine engine)
-    {
-        MusicManager.CreateController();
-        var root = Screen(out _);
-        Header(root, engine.Services.App.ProductName, "Colour-by-number football emblems");
-
-        (string name, string icon, string note)[] screens =
-        [
-            (GameScenes.Home, Theme.IconHome, "The library"),
-            (GameScenes.Main, Theme.IconImage, "Pixel-art colouring"),
-            (GameScenes.Voxel, Theme.IconCube, "Voxel colouring"),
-        ];
-        for (int i = 0; i < screens.Length; i++)
-        {
-            var (name, icon, note) = screens[i];
-            var card = UiBuilder.Button(root, name, Theme.Card, () => LoadingScript.instance?.ChangeScene(name),
-                cornerRadius: Theme.CornerRadius, shadow: Theme.CardShadow).At(0.5f, 1f, 0, -330 - i * 190, 440, 156);
-            var badge = UiBuilder.Panel(card.Owner, "Badge", i == 0 ? Theme.Navy : Theme.Pitch, 46).At(0, 0.5f, 86, 0, 92, 92);
-            badge.RaycastTarget = false;
-            UiBuilder.Label(badge.Owner, "Icon", icon, 40, Color.White, FontFace.Icons).Fill();
-            UiBuilder.Label(card.Owner, "Text", name, Theme.TitleSize, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 0.5f, 160, 18, 260, 56, new(0, 0.5f));
-            UiBuilder.Label(card.Owner, "Note", note, Theme.SmallSize + 2, Theme.Muted, alignment: TextAnchor.MiddleLeft).At(0, 0.5f, 160, -30, 260, 30, new(0, 0.5f));
-            UiBuilder.Label(card.Owner, "Arrow", "\uF054", 28, Theme.SoftGrey, FontFace.Icons).At(1, 0.5f, -44, 0, 40, 40);
-        }
-
-        UiBuilder.Label(root, "Version", "Version " + engine.Services.App.Version, Theme.SmallSize, Theme.Muted).Band(0, 40, 28);
-    }
-
     public static void BuildColouring(Engine engine, string title, string subtitle, string icon)
     {
         var root = Screen(out var canvasObject);

@@ -57,7 +57,9 @@ public class ScriptRunnerTests : IDisposable
         var runner = Run($"""
             wait 1
             expect Crest Colours
-            tapobj Canvas/Voxel
+            tapobj Canvas/Column/Modes/MyWork
+            expect Nothing here yet
+            open model 0 99
             waitsec 1.2
             expect Back to library
             dump tree {Out("tree.json")}
@@ -66,7 +68,7 @@ public class ScriptRunnerTests : IDisposable
             screenshot {Out("shot.png")}
             key Escape
             waitsec 1.2
-            expect Main
+            expect Crest Colours
             quit
             """);
 
@@ -74,7 +76,7 @@ public class ScriptRunnerTests : IDisposable
         Assert.Equal("Home", game.SceneName);
         using var tree = JsonDocument.Parse(File.ReadAllText(Out("tree.json")));
         Assert.Equal("Voxel", tree.RootElement.GetProperty("scene").GetString());
-        // the fixture ships no model files, so the voxel screen shows its alert; its back control sits in
+        // there is no model 99, so the voxel screen shows its alert; its back control sits in
         // the top bar, and rectangles are in window pixels from the top-left
         var canvas = tree.RootElement.GetProperty("roots").EnumerateArray().Single(r => r.GetProperty("name").GetString() == "Canvas");
         var top = canvas.GetProperty("children").EnumerateArray().Single(c => c.GetProperty("name").GetString() == "Top Icons");
@@ -87,7 +89,9 @@ public class ScriptRunnerTests : IDisposable
         Assert.Equal(121, globals.RootElement.GetProperty("totalModels")[0].GetInt32());
         Assert.Equal("All", globals.RootElement.GetProperty("myWorkOption").GetString());
         Assert.Equal("", globals.RootElement.GetProperty("userContry").GetString());
-        Assert.Equal("{}", File.ReadAllText(Out("prefs.json")).Trim());
+        // the library marks the first start of the version
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Out("prefs.json")));
+        Assert.Equal(1, prefs.RootElement.GetProperty("1.0").GetInt32());
         Assert.False(File.Exists(Out("shot.png")));
         Assert.Contains("screenshot needs a window", game.Log.Captured!);
     }

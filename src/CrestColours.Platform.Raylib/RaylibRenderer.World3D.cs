@@ -10,6 +10,7 @@ namespace CrestColours.Platform.Raylib;
 sealed unsafe partial class RaylibRenderer
 {
     static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
+    RL.Shader defaultShader;
     float shaderTime;
 
     void DrawWorld3D(Engine engine, Camera camera)
@@ -76,7 +77,7 @@ sealed unsafe partial class RaylibRenderer
     /// (either may be missing); a shader that cannot be had falls back to the built-in one.</summary>
     RL.Shader ShaderFor(string name)
     {
-        var fallback = RL.Raylib.LoadMaterialDefault().Shader;
+        var fallback = defaultShader;
         if (string.IsNullOrEmpty(name) || name == "Standard") return fallback;
         if (!meshShaders.TryGetValue(name, out var shader))
         {

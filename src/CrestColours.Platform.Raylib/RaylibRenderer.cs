@@ -63,6 +63,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         (digitAtlas, digitAspect) = MakeDigitAtlas();
 
         material = RL.Raylib.LoadMaterialDefault();
+        defaultShader = material.Shader;
         cube = RL.Raylib.GenMeshCube(1, 1, 1);
     }
 

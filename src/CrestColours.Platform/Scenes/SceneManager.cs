@@ -17,7 +17,6 @@ public sealed class SceneManager
     readonly List<SceneLoad> supersededLoads = new();
     // reused each frame so the update pass allocates nothing
     Component[] frameBuffer = Array.Empty<Component>();
-    int iterating;
     readonly Engine engine;
     SceneLoad? pendingLoad;
     Scene? buildingScene;
@@ -81,6 +80,7 @@ public sealed class SceneManager
     // removal is lazy: a scene of 20,000 blocks unloads in one pass instead of 20,000 list searches
     internal void Register(Component c)
     {
+        if (!c.LiveWanted) liveVersion++;
         c.LiveWanted = true;
         if (c.InLiveList) return;
         c.InLiveList = true;
@@ -92,13 +92,30 @@ public sealed class SceneManager
         if (!c.LiveWanted) return;
         c.LiveWanted = false;
         liveNeedsCompaction = true;
+        liveVersion++;
+    }
+
+    // the renderer and the pointer ask for the live components of a few kinds every frame; each kind's
+    // list is kept until a component comes or goes, so a scene of many blocks is not scanned per query
+    int liveVersion;
+    readonly Dictionary<Type, (int version, List<Component> list)> byType = new();
+
+    List<Component> LiveOfType(Type t)
+    {
+        if (byType.TryGetValue(t, out var cached) && cached.version == liveVersion) return cached.list;
+        Compact();
+        var list = new List<Component>();
+        foreach (var c in live)
+            if (c.LiveWanted && t.IsInstanceOfType(c)) list.Add(c);
+        byType[t] = (liveVersion, list);
+        return list;
     }
 
     public int LiveComponentCount { get { Compact(); return live.Count; } }
 
     void Compact()
     {
-        if (!liveNeedsCompaction || iterating > 0) return;
+        if (!liveNeedsCompaction) return;
         liveNeedsCompaction = false;
         live.RemoveAll(c =>
         {
@@ -223,14 +240,9 @@ public sealed class SceneManager
     /// caller walks the result are included; none is skipped.</summary>
     public IEnumerable<T> FindComponents<T>() where T : class
     {
-        Compact();
-        iterating++;
-        try
-        {
-            // by index: the list only grows while someone walks it, because compaction waits
-            for (int i = 0; i < live.Count; i++)
-                if (live[i] is T t && live[i].LiveWanted) yield return t;
-        }
-        finally { iterating--; }
+        // a list once handed out is never changed, so callers may create or remove components meanwhile
+        var list = LiveOfType(typeof(T));
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].LiveWanted && list[i] is T t) yield return t;
     }
 }

@@ -94,8 +94,14 @@ public sealed class RectTransform : Component
 
     public bool ContainsWorldPoint(Vector2 world)
     {
-        var local = Vector3.Transform(new Vector3(world, 0), Transform.WorldToLocalMatrix);
-        return Rect.Contains(new Vector2(local.X, local.Y));
+        // only the plane matters: a flat z scale is fine, an element squashed to nothing in x or y
+        // (scale 0 while it pops in or out) covers no point
+        var m = Transform.LocalToWorldMatrix;
+        float det = m.M11 * m.M22 - m.M12 * m.M21;
+        if (MathF.Abs(det) < 1e-12f) return false;
+        float dx = world.X - m.M41, dy = world.Y - m.M42;
+        var local = new Vector2((dx * m.M22 - dy * m.M21) / det, (dy * m.M11 - dx * m.M12) / det);
+        return Rect.Contains(local);
     }
 
     static Vector2 Project(Matrix4x4 m, float x, float y)

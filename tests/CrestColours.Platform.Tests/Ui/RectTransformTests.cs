@@ -69,4 +69,20 @@ public class RectTransformTests
         bottomBar.Rect.SetSize(new Vector2(100, 40));
         Assert.Equal(new Vector2(-100, 40), bottomBar.Rect.SizeDelta);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, false)]
+    [InlineData(1f, 1f, 0f, true)]
+    [InlineData(0.5f, 0.5f, 1f, true)]
+    public void A_point_is_inside_only_an_element_that_covers_it(float sx, float sy, float sz, bool inside)
+    {
+        using var t = new TestHost(540, 960);
+        var canvas = t.MakeCanvas();
+        var panel = t.Make("panel", canvas.Owner).AddComponent<Image>();
+        panel.Rect.Stretch();
+        panel.Transform.LocalScale = new Vector3(sx, sy, sz);
+        t.Step();
+        // the centre of the screen: covered by the full panel at any scale but a squashed one
+        Assert.Equal(inside, panel.Rect.ContainsWorldPoint(new Vector2(270, 480)));
+    }
 }

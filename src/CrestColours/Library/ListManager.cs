@@ -93,8 +93,8 @@ public sealed partial class ListManager : Component
 
     IEnumerator StartUp()
     {
+        // the header banners set themselves up on the carousel (HomeLayout attaches them)
         instance = this;
-        adsInitlization();
         // the grid's data source registers with the list view in its own Start, which runs before this resumes
         yield return null;
 
@@ -149,9 +149,6 @@ public sealed partial class ListManager : Component
 
     /// <summary>Reads the list of works into GlobalValues.</summary>
     public void progressRecord() => WorkList.Read(Engine.Prefs, Engine.Log);
-
-    // the header banners of the promotion pages are set up by the cross-promotion code, when present
-    partial void adsInitlization();
 
     float NextBannerDelay() => 10f + (float)Engine.Random.NextDouble() * 15f;
 

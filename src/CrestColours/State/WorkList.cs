@@ -8,21 +8,17 @@ namespace CrestColours.State;
 public static class WorkList
 {
     /// <summary>Reads "Progress" into trackList and progressString. An empty store leaves trackList as
-    /// it is; entries that are not work identifiers are dropped with a log line, so readers of trackList
-    /// can rely on every entry.</summary>
+    /// it is; every entry is kept as stored, and readers of trackList parse each one before using it.</summary>
     public static void Read(PreferenceStore prefs, Log log)
     {
         string stored = prefs.GetString(StoreKeys.Progress, "");
         GlobalValues.progressString = stored;
         if (stored.Length == 0) return;
-        var entries = new List<string>();
-        foreach (var entry in stored.Split(','))
-        {
-            if (WorkId.TryParse(entry, out _)) entries.Add(entry);
-            else log.Warning($"list of works: ignored entry \"{entry}\"");
-        }
+        // a damaged entry stays in the list, so the next save writes it back as it was
+        var entries = new List<string>(stored.Split(','));
+        foreach (var entry in entries)
+            if (!WorkId.TryParse(entry, out _)) log.Warning($"list of works: entry \"{entry}\" is not a work; it is shown nowhere");
         GlobalValues.trackList = entries;
-        if (entries.Count != stored.Split(',').Length) GlobalValues.progressString = string.Join(",", entries);
     }
 
     /// <summary>Moves the work to the end of the list (appending it when new) and stores the list.</summary>

@@ -50,16 +50,16 @@ public class WorkListTests : IDisposable
     }
 
     [Fact]
-    public void Damaged_entries_are_dropped_on_reading_and_do_not_spoil_the_next_record()
+    public void Damaged_entries_are_kept_as_stored_and_survive_the_next_record()
     {
         Store("2-3,,garbage,V1-8,");
         WorkList.Read(game.Prefs, game.Log);
-        Assert.Equal(["2-3", "V1-8"], GlobalValues.trackList);
-        Assert.Equal("2-3,V1-8", GlobalValues.progressString);
+        Assert.Equal(["2-3", "", "garbage", "V1-8", ""], GlobalValues.trackList);
+        Assert.Equal("2-3,,garbage,V1-8,", GlobalValues.progressString);
         Assert.Contains(game.Log.Captured!, l => l.Contains("\"garbage\""));
 
         WorkList.Record(game.Prefs, WorkId.Picture(0, 1));
-        Assert.Equal("2-3,V1-8,0-1", Stored);
+        Assert.Equal("2-3,,garbage,V1-8,,0-1", Stored);
     }
 
     [Fact]

@@ -66,6 +66,8 @@ public static partial class HomeLayout
         // the shipped voxel model files are copied before any model can be opened
         new SceneObject("MoveJSON", root).AddComponent<VoxelProject.MoveJSON>();
         if (!Component.IsAlive(Sharing.sharing)) new SceneObject("Sharing").AddComponent<Sharing>();
+        // the advertising service starts once per run, with the first library screen
+        Promotion.Ads.Attach(root);
         if (SpecialEvent.instance == null) SpecialEventLayout.Build(engine);
 
         root.SetActive(true);

@@ -31,8 +31,12 @@ public sealed class DesktopControls : Component
 
     bool Colouring =>
         gameManager.IsPrepared && !gameManager.IsLeaving && gameManager.Randomhide.ActiveInHierarchy
-        && gameManager.background.GetComponentInChildren<TutorialPanel>() == null
+        && !TutorialOpen(Engine)
         && !(LoadingScript.instance is { } s && IsAlive(s) && s.sceneLoading);
+
+    /// <summary>Whether the tutorial is up, wherever it went (it moves itself to the top of the canvas).</summary>
+    internal static bool TutorialOpen(CrestColours.Platform.Engine engine) =>
+        engine.Scenes.FindComponents<CrestColours.Presentation.VideoTutorial>().Any(t => t.IsActiveAndEnabled);
 
     protected override void Update()
     {

@@ -303,6 +303,6 @@ public sealed partial class GameManager
         if (videoPlayer == null || !IsAlive(this)) return;
         var panel = Cloning.Instantiate(videoPlayer, background);
         panel.SetActive(true);
-        panel.GetComponent<TutorialPanel>()?.openTutorialPanel();
+        panel.GetComponent<CrestColours.Presentation.VideoTutorial>()?.openTutorialPanel();
     }
 }

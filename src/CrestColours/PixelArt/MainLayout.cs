@@ -196,7 +196,7 @@ public static class MainLayout
         rise.Owner.SetActive(false);
         gm.achievementLabelTemplate = rise;
 
-        gm.videoPlayer = BuildTutorialPanel(holder, gm);
+        gm.videoPlayer = CrestColours.Presentation.VideoTutorial.Build(holder).Owner;
     }
 
     static void BuildTopBar(Engine engine, GameManager gm, SceneObject ui)
@@ -240,6 +240,7 @@ public static class MainLayout
         ToolCaption(hint.Owner, "Hint  H");
         ToolCaption(bucket.Owner, "Fill  B");
         ToolCaption(middle.Owner.GetChild(0), "View  R");
+        CrestColours.Presentation.Invite.Attach(middle.Owner, gm.Reward).At(1, 0.5f, -242, 0, 100, 100);
     }
 
     // the count sits in a badge on the tool; this screen never spends counts, so the badge stays hidden
@@ -318,6 +319,7 @@ public static class MainLayout
         animator.AddState(new AnimationClip(GameManager.CustomAdOutAnim, 0.3f, (_, t) =>
             rect.AnchoredPosition = new Vector2(Lerp(rect.AnchoredPosition.X, OffScreenX, Easing.Evaluate(Ease.EaseInQuad, t / 0.3f)), rect.AnchoredPosition.Y)));
         gm.CustomAds = card.Owner;
+        CrestColours.Promotion.AdsManager.AttachToPanel(card.Owner);
     }
 
     const float OffScreenX = 120f, OnScreenX = -104f;
@@ -368,30 +370,6 @@ public static class MainLayout
         readout.Owner.SetActive(false);
     }
 
-    static SceneObject BuildTutorialPanel(SceneObject holder, GameManager gm)
-    {
-        var shade = UiBuilder.Panel(holder, "TutorialPanel", Theme.Navy with { A = 0.55f }).Fill();
-        var card = UiBuilder.Panel(shade.Owner, "Card", Theme.Card, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0.5f, 0, 0, 460, 560);
-        UiBuilder.Label(card.Owner, "Title", "How to colour", 38, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -60, 400, 50);
-        (string icon, string text)[] rows =
-        [
-            (Icons.Palette, "Pick a colour from the palette"),
-            (Icons.HandPointer, "Tap the cells with its number"),
-            (Icons.Brush, "Hold still, then drag to paint"),
-            (Icons.Zoom, "Wheel zooms, right-drag moves"),
-        ];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            var badge = UiBuilder.Panel(card.Owner, "Badge " + i, i % 2 == 0 ? Theme.Pitch : Theme.Gold, 26).At(0, 1, 66, -140 - i * 86, 52, 52);
-            badge.RaycastTarget = false;
-            UiBuilder.Label(badge.Owner, "Icon", rows[i].icon, 24, Color.White, FontFace.Icons).Fill();
-            UiBuilder.Label(card.Owner, "Row " + i, rows[i].text, 22, Theme.Navy, alignment: TextAnchor.MiddleLeft).At(0, 1, 108, -140 - i * 86, 330, 40, new Vector2(0, 0.5f));
-        }
-        // added last: it wires the close button when the panel wakes
-        shade.Owner.AddComponent<TutorialPanel>();
-        UiBuilder.Button(card.Owner, TutorialPanel.CloseButtonName, Theme.Pitch, null, "Got it", 28, Color.White, 30, 6).At(0.5f, 0, 0, 64, 240, 72);
-        return shade.Owner;
-    }
 }
 
 /// <summary>Small building blocks of the screen's look.</summary>

@@ -164,20 +164,20 @@ public class ToolsTests
     public void The_first_visit_opens_the_tutorial_after_two_seconds_and_closing_it_is_remembered()
     {
         using var f = new PictureFixture(TenByTen(), before: _ => GlobalValues.IsLearning = 0);
-        var background = f.Manager.background;
+        VideoTutorial? Open() => f.Game.Engine.Scenes.FindComponents<VideoTutorial>().FirstOrDefault(t => t.IsActiveAndEnabled);
         f.Game.Host.StepSeconds(1.9);
-        Assert.Null(background.GetComponentInChildren<TutorialPanel>());
+        Assert.Null(Open());
         f.Game.Host.StepSeconds(0.2);
-        var panel = background.GetComponentInChildren<TutorialPanel>();
+        var panel = Open();
         Assert.NotNull(panel);
         // keys wait while the panel is open
         f.Game.Host.PressKey(Key.B);
         Assert.NotEmpty(f.Manager.mapping[0]);
         f.Game.Host.StepSeconds(0.4);
-        var close = panel!.Owner.GetChild(0).Find(TutorialPanel.CloseButtonName)!.GetComponent<RectTransform>()!.WorldRect;
+        var close = panel!.Owner.GetChild(0).Find("Close")!.GetComponent<RectTransform>()!.WorldRect;
         f.Game.Host.Tap(close.Center.X, f.Game.Engine.ScreenHeight - close.Center.Y);
         f.Game.Host.StepSeconds(0.4);
         Assert.Equal(1, GlobalValues.IsLearning);
-        Assert.Null(background.GetComponentInChildren<TutorialPanel>());
+        Assert.Null(Open());
     }
 }

@@ -29,13 +29,14 @@ public static class PixelArtWindowBench
         string shipped = Path.Combine(AppContext.BaseDirectory, "Resources");
         foreach (var folder in Directory.GetDirectories(shipped))
         {
-            if (Path.GetFileName(folder) == "List") continue;
+            // the pictures are copied, so the big one can stand in for picture 1 while the library's catalogue still checks out
+            if (Path.GetFileName(folder) == "List") { CopyTree(folder, Path.Combine(resources, "List")); continue; }
             Directory.CreateSymbolicLink(Path.Combine(Directory.CreateDirectory(resources).FullName, Path.GetFileName(folder)), folder);
         }
         var picture = BigPicture(1024);
         Write(Path.Combine(resources, "List/0/Color/1.png"), PngCodec.Encode(picture));
         Write(Path.Combine(resources, "List/0/Grey/1.png"), PngCodec.Encode(picture));
-        var paths = new DataPaths(Path.Combine(dir, "data"), Path.Combine(dir, "StreamingAssets"), resources);
+        var paths = new DataPaths(Path.Combine(dir, "data"), Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), resources);
         Directory.CreateDirectory(paths.PersistentDataPath);
         var log = new Log { Console = false };
         var services = DesktopServices.Create(paths, Settings.Empty, log);
@@ -51,6 +52,16 @@ public static class PixelArtWindowBench
         Console.WriteLine($"pixelart window, the picture quad alone: {probe.Bare:F0} frames/s");
         Console.WriteLine($"ratio: {probe.WithNumbers / probe.Bare:F2}");
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    static void CopyTree(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
     }
 
     static Texture2D BigPicture(int size)

@@ -45,9 +45,10 @@ public sealed class ScriptRunner : IFrameHook
     public bool Failed { get; private set; }
     public bool Finished { get; private set; }
 
-    /// <summary>Maps a picture of a category to its position in the catalogue's list, as the library's
-    /// selection does; the catalogue lookup takes its place once it exists.</summary>
-    public static Func<int, int, int> IndexOfPicture { get; set; } = (_, picture) => picture;
+    /// <summary>Where a picture stands in its category's list of the catalogue, as the library finds it
+    /// when the picture is tapped (the thumbnail cache is indexed by it); the number itself without a catalogue.</summary>
+    public static Func<int, int, int> IndexOfPicture { get; set; } = (category, picture) =>
+        State.ImageTrackList.instance?.IndexOfPicture(category, picture) is >= 0 and var i ? i : picture;
 
     public void BeforeFrame(Engine engine, InputFrame frame)
     {

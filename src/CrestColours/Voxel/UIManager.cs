@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using CrestColours.Library;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Input;
@@ -20,7 +19,6 @@ namespace VoxelProject;
 /// </summary>
 public sealed class UIManager : Component
 {
-    public const string StoragePermission = "android.permission.WRITE_EXTERNAL_STORAGE";
     public const string SavedToGallery = "Saved to Gallery ";
 
     public GameManager gameManager = null!;
@@ -124,35 +122,10 @@ public sealed class UIManager : Component
         }
     }
 
-    public void savetoGallery()
-    {
-        var permissions = Engine.Services.Permissions;
-        permissions.Request(StoragePermission, answer =>
-        {
-            switch (answer)
-            {
-                case PermissionStatus.Granted:
-                    MusicManager.controller?.click();
-                    downloadToGallery();
-                    break;
-                case PermissionStatus.ShouldAsk:
-                    permissions.Request(StoragePermission, second =>
-                    {
-                        if (second == PermissionStatus.Granted) downloadToGallery();
-                    });
-                    break;
-                default:
-                    permissions.OpenAppSettings();
-                    break;
-            }
-        });
-    }
+    public void savetoGallery() => Sharing.savetoGallery(this, downloadToGallery, () => MusicManager.controller?.click());
 
     public void downloadToGallery()
     {
-        if (texture == null) return;
-        string product = Engine.Services.App.ProductName;
-        string name = product + "_" + DateTime.Now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
-        if (Engine.Services.Gallery.Save(PngCodec.Encode(texture), product, name) != null) Notices.Show(SavedToGallery, 1.5f);
+        if (texture != null) Sharing.downloadToGallery(this, texture, 1.5f);
     }
 }

@@ -45,11 +45,6 @@ public sealed class ScriptRunner : IFrameHook
     public bool Failed { get; private set; }
     public bool Finished { get; private set; }
 
-    /// <summary>Where a picture stands in its category's list of the catalogue, as the library finds it
-    /// when the picture is tapped (the thumbnail cache is indexed by it); the number itself without a catalogue.</summary>
-    public static Func<int, int, int> IndexOfPicture { get; set; } = (category, picture) =>
-        State.ImageTrackList.instance?.IndexOfPicture(category, picture) is >= 0 and var i ? i : picture;
-
     public void BeforeFrame(Engine engine, InputFrame frame)
     {
         if (Finished) return;
@@ -242,7 +237,6 @@ public sealed class ScriptRunner : IFrameHook
     {
         var switcher = LoadingScript.instance ?? throw new ScriptError(s.Line, "no scene switcher is running");
         int category = s.Whole(1), number = s.Whole(2);
-        bool eventPicture = category == GlobalValues.specialEventCategory;
         if (s.Args[0] == "model")
         {
             GlobalValues.currentCategory = category;
@@ -250,15 +244,7 @@ public sealed class ScriptRunner : IFrameHook
             switcher.ChangeScene("Voxel");
             return;
         }
-        if (eventPicture)
-        {
-            GlobalValues.previousCategory = GlobalValues.currentCategory;
-            GlobalValues.specialEvent = true;
-            GlobalValues.fromSpecialEvent = true;
-        }
-        GlobalValues.currentCategory = category;
-        GlobalValues.currentModel = number;
-        if (!eventPicture) GlobalValues.indexOfCurrentModel = IndexOfPicture(category, number);
+        PictureChoice.Choose(category, number);
         switcher.ChangeScene("Main");
     }
 

@@ -19,15 +19,7 @@ public static class DirectOpen
         }
         // the library reads the list of works at its start; without it, leaving would store this picture alone
         WorkList.Read(engine.Prefs, engine.Log);
-        if (eventPicture)
-        {
-            GlobalValues.previousCategory = GlobalValues.currentCategory;
-            GlobalValues.specialEvent = true;
-            GlobalValues.fromSpecialEvent = true;
-        }
-        GlobalValues.currentCategory = category;
-        GlobalValues.currentModel = model;
-        if (!eventPicture) GlobalValues.indexOfCurrentModel = ImageTrackList.instance?.IndexOfPicture(category, model) is >= 0 and var i ? i : model;
+        PictureChoice.Choose(category, model);
         engine.Scenes.LoadScene("Main");
         return true;
     }

@@ -69,6 +69,12 @@ sealed unsafe class Fonts : ITextMeasurer, IDisposable
 
     RL.Font FontFor(int codepoint, FontFace face) => IsIcon(codepoint) ? icons : Face(face == FontFace.Icons ? FontFace.Regular : face);
 
+    static bool HasGlyph(RL.Font font, int codepoint)
+    {
+        int index = RL.Raylib.GetGlyphIndex(font, codepoint);
+        return font.Glyphs[index].Value == codepoint;
+    }
+
     public float MeasureWidth(string text, float fontSize, FontFace face)
     {
         float width = 0, line = 0;
@@ -98,7 +104,8 @@ sealed unsafe class Fonts : ITextMeasurer, IDisposable
         {
             int cp = rune.Value;
             var font = FontFor(cp, face);
-            if (cp != ' ')
+            // a glyph the font lacks would come out as its first glyph (the check mark, in the icon font): leave a gap instead
+            if (cp != ' ' && HasGlyph(font, cp))
             {
                 // icons sit on the same line as text of the same size
                 RL.Raylib.DrawTextCodepoint(font, cp, new System.Numerics.Vector2(pen, y), fontSize, color);

@@ -34,18 +34,18 @@ public static partial class HomeLayout
         var panel = HomeWidgets.Panel(canvas, "SettingPanel", width, 820, "Settings");
         HomeWidgets.CloseButton(panel, manager.no);
 
-        var music = HomeWidgets.ListRow(panel, "Music", HomeWidgets.IconMusic, "Music", manager.musicController, -108, inner);
+        var music = HomeWidgets.ListRow(panel, "Music", HomeWidgets.IconMusic, "Music", manager.musicController, -131, inner);
         manager.musicImage = UiBuilder.Image(music.Owner, "State", assets.MusicOn, Theme.Pitch).At(1, 0.5f, -40, 0, 40, 40);
         manager.musicImage.RaycastTarget = false;
         manager.musicSprites = [assets.MusicOff, assets.MusicOn];
-        var sound = HomeWidgets.ListRow(panel, "Sound", "\uF028", "Sound effects", manager.soundController, -180, inner);
+        var sound = HomeWidgets.ListRow(panel, "Sound", "\uF028", "Sound effects", manager.soundController, -201, inner);
         manager.soundImage = UiBuilder.Image(sound.Owner, "State", assets.VolumeOn, Theme.Pitch).At(1, 0.5f, -40, 0, 40, 40);
         manager.soundImage.RaycastTarget = false;
         manager.soundSprites = [assets.VolumeOff, assets.VolumeOn];
 
         UiBuilder.Label(panel, "CollectionTitle", "Music collection", 22, Theme.Muted, FontFace.Bold, TextAnchor.MiddleLeft)
-            .At(0.5f, 1, 0, -246, inner, 30);
-        var collection = UiBuilder.Element(panel, "MusicCollection").At(0.5f, 1, 0, -266, inner, 3 * 60, new Vector2(0.5f, 1));
+            .At(0.5f, 1, 0, -258, inner, 30);
+        var collection = UiBuilder.Element(panel, "MusicCollection").At(0.5f, 1, 0, -282, inner, 3 * 60, new Vector2(0.5f, 1));
         for (int i = 0; i < TrackNames.Length; i++)
         {
             // entry i is track i; the check mark is child 0 of the entry's child 1
@@ -61,13 +61,14 @@ public static partial class HomeLayout
         }
         manager.MusicCollection = collection.Owner;
 
+        // the rows below start under the collection's last entry (282 + 3 * 60 from the top), not over it
         var links = engine.Services.Settings;
-        HomeWidgets.ListRow(panel, "Tutorial", HomeWidgets.IconQuestion, "How to play", manager.OpenTutorial, -470, inner);
+        HomeWidgets.ListRow(panel, "Tutorial", HomeWidgets.IconQuestion, "How to play", manager.OpenTutorial, -509, inner);
         HomeWidgets.ListRow(panel, "Privacy", HomeWidgets.IconInfo, "Privacy policy",
-            () => OpenLink(engine, links.Get(PrivacyLinkSetting, "https://crestcolours.example/privacy")), -542, inner);
+            () => OpenLink(engine, links.Get(PrivacyLinkSetting, "https://crestcolours.example/privacy")), -579, inner);
         HomeWidgets.ListRow(panel, "Terms", HomeWidgets.IconFile, "Terms of use",
-            () => OpenLink(engine, links.Get(TermsLinkSetting, "https://crestcolours.example/terms")), -614, inner);
-        HomeWidgets.ListRow(panel, "Credits", HomeWidgets.IconHeart, "Credits", manager.OpenCredits, -686, inner);
+            () => OpenLink(engine, links.Get(TermsLinkSetting, "https://crestcolours.example/terms")), -649, inner);
+        HomeWidgets.ListRow(panel, "Credits", HomeWidgets.IconHeart, "Credits", manager.OpenCredits, -719, inner);
         UiBuilder.Label(panel, "Version", engine.Services.App.ProductName + "  ·  version " + engine.Services.App.Version, 18, Theme.Muted)
             .Band(0, 30, 22);
         return panel;
@@ -92,12 +93,13 @@ public static partial class HomeLayout
         for (int i = 0; i < steps.Length; i++)
         {
             var (icon, title, text) = steps[i];
-            float y = -120 - i * 130;
+            // the first disc starts below the title band, which ends 88 from the top
+            float y = -150 - i * 128;
             var disc = UiBuilder.Panel(panel, "Step" + i, i == 1 ? Theme.Gold : Theme.Pitch, 38).At(0, 1, 70, y, 76, 76);
             disc.RaycastTarget = false;
             UiBuilder.Label(disc.Owner, "Icon", icon, 32, i == 1 ? Theme.Navy : Color.White, FontFace.Icons).Fill();
-            UiBuilder.Label(panel, "StepTitle" + i, title, 28, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 1, 130, y + 18, 310, 36, new Vector2(0, 0.5f));
-            UiBuilder.Label(panel, "StepText" + i, text, 21, Theme.Muted, FontFace.Regular, TextAnchor.UpperLeft).At(0, 1, 130, y - 24, 310, 56, new Vector2(0, 0.5f));
+            UiBuilder.Label(panel, "StepTitle" + i, title, 28, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 1, 130, y + 20, 310, 36, new Vector2(0, 0.5f));
+            UiBuilder.Label(panel, "StepText" + i, text, 21, Theme.Muted, FontFace.Regular, TextAnchor.UpperLeft).At(0, 1, 130, y - 26, 310, 56, new Vector2(0, 0.5f));
         }
         HomeWidgets.PillButton(panel, "GotIt", "Got it", HomeWidgets.IconCheck, Theme.Pitch, Color.White, manager.no).At(0.5f, 0, 0, 70, 260, 68);
         return panel;

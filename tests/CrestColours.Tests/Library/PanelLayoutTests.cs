@@ -1,0 +1,54 @@
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Ui;
+
+namespace CrestColours.Tests.Library;
+
+public class PanelLayoutTests
+{
+    // the rows of a panel are its direct children; none may cover another or spill out of the card
+    static void AssertRowsApart(LibraryFixture f, SceneObject panel)
+    {
+        var rows = Enumerable.Range(0, panel.ChildCount).Select(panel.GetChild)
+            .Where(c => c.ActiveSelf && c.GetComponent<RectTransform>() != null)
+            .Select(c => (c.Name, Rect: c.GetComponent<RectTransform>()!.WorldRect)).ToList();
+        var card = panel.GetComponent<RectTransform>()!.WorldRect;
+        foreach (var (name, r) in rows)
+            Assert.True(r.X >= card.X - 0.5f && r.Y >= card.Y - 0.5f && r.X + r.Width <= card.X + card.Width + 0.5f
+                && r.Y + r.Height <= card.Y + card.Height + 0.5f, $"{panel.Name}/{name} leaves the card");
+        for (int i = 0; i < rows.Count; i++)
+            for (int j = i + 1; j < rows.Count; j++)
+            {
+                var (a, b) = (rows[i].Rect, rows[j].Rect);
+                bool apart = a.X + a.Width <= b.X + 0.5f || b.X + b.Width <= a.X + 0.5f
+                    || a.Y + a.Height <= b.Y + 0.5f || b.Y + b.Height <= a.Y + 0.5f;
+                Assert.True(apart, $"{panel.Name}: {rows[i].Name} overlaps {rows[j].Name}");
+            }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(900, 900)]
+    public void The_settings_rows_and_the_music_collection_keep_clear_of_each_other(int width, int height)
+    {
+        using var f = new LibraryFixture();
+        f.Host.Resize(width, height);
+        f.Start();
+        f.Library.setting();
+        f.Host.StepSeconds(0.4);
+        AssertRowsApart(f, f.Library.settingPanel);
+        AssertRowsApart(f, f.Library.MusicCollection);
+    }
+
+    [Fact]
+    public void The_other_panels_keep_their_parts_apart()
+    {
+        using var f = new LibraryFixture();
+        f.Start();
+        foreach (var open in new Action[] { f.Library.OpenTutorial, f.Library.OpenCredits, f.Library.openRatingPanel, () => f.Library.openPanel(f.Library.exitPanel) })
+        {
+            open();
+            f.Host.StepSeconds(0.4);
+            AssertRowsApart(f, f.Library.currentPanel!);
+        }
+    }
+}

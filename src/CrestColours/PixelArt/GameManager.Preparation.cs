@@ -16,6 +16,8 @@ public sealed partial class GameManager
     const float ChunkLineOffset = 0.285f;
     // numbers are fully drawn at 1.5 times this many pixels per cell: size 38, where the grey picture starts to fade
     const float NumberMinimumPixels = 8.5f;
+    // the overlay's reference shape
+    const int PortraitWidth = 540, PortraitHeight = 960;
 
     // the six-character field of each colour number, made once per colour, not per cell
     readonly List<string> fields = new();
@@ -72,7 +74,7 @@ public sealed partial class GameManager
         var white = new Texture2D(2, 2) { FilterMode = FilterMode.Point, Name = "paper" };
         white.Fill(new Color32(255, 255, 255, 255));
         var sheet = new Sprite(white, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: 2f);
-        float margin = Math.Max(0.6f, Math.Max(w, h) * 0.025f);
+        float margin = PaperMargin(w, h);
         if (paper != null)
         {
             paper.Sprite = sheet;
@@ -85,6 +87,8 @@ public sealed partial class GameManager
             paperShadow.Transform.LocalPosition = new Vector3(0, -margin * 0.5f, 0);
         }
     }
+
+    static float PaperMargin(int w, int h) => Math.Max(0.6f, Math.Max(w, h) * 0.025f);
 
     static Sprite WholeSprite(Texture2D texture) => new(texture, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f);
 
@@ -103,6 +107,31 @@ public sealed partial class GameManager
         {
             cam.OrthographicSize = s + 0.5f * (h - 20);
         }
+        // the sizes above suit a phone-shaped window; in a wider one the bars keep their height while the
+        // view gets shorter, so the view widens until the picture and its paper fit between them
+        if (Engine.ScreenWidth * PortraitHeight > Engine.ScreenHeight * PortraitWidth)
+        {
+            float fit = SizeBetweenBars(w, h);
+            if (fit > cam.OrthographicSize) cam.OrthographicSize = fit;
+        }
+    }
+
+    /// <summary>The smallest camera size at which the picture, centred on the screen with its paper,
+    /// clears the top bar and the palette bar and the window's sides; 0 when the bars leave no room.</summary>
+    public float SizeBetweenBars(int w, int h)
+    {
+        float screenW = Engine.ScreenWidth, screenH = Engine.ScreenHeight;
+        if (screenW < 1 || screenH < 1) return 0;
+        float margin = PaperMargin(w, h);
+        float half = screenH / 2f;
+        float top = topIcons.GetComponent<RectTransform>() is { } t ? screenH - t.WorldRect.Y : 0;
+        float bottom = paletteBar.GetComponent<RectTransform>() is { } p ? p.WorldRect.YMax : 0;
+        float room = half - Math.Max(top, bottom);
+        if (room < 1) return 0;
+        // a camera of size S shows half/S pixels per unit
+        float forHeight = (h / 2f + margin) * half / room;
+        float forWidth = (w / 2f + margin) * screenH / screenW;
+        return Math.Max(forHeight, forWidth);
     }
 
     void LoadSavedColouring(int w, int h)

@@ -56,6 +56,37 @@ public class CameraTests
         Assert.True(root.Position.X > 0);
     }
 
+    [Theory]
+    [InlineData(1000, 700, 32, 32)]
+    [InlineData(1280, 720, 36, 50)]
+    [InlineData(1920, 1080, 120, 120)]
+    [InlineData(1080, 1920, 40, 55)]
+    [InlineData(540, 960, 32, 44)]
+    [InlineData(700, 960, 32, 32)]
+    public void The_picture_with_its_paper_fits_between_the_top_bar_and_the_palette_in_any_window(int width, int height, int w, int h)
+    {
+        using var f = new PictureFixture(Enumerable.Repeat(new string('r', w), h).ToArray(), width: width, height: height);
+        var cam = f.Manager.cam;
+        var paper = f.Manager.paper!.Bounds;
+        var low = cam.WorldToScreenPoint(new Vector3(paper.X, paper.Y, 0));
+        var high = cam.WorldToScreenPoint(new Vector3(paper.XMax, paper.YMax, 0));
+        float topBar = f.Manager.topIcons.GetComponent<CrestColours.Platform.Ui.RectTransform>()!.WorldRect.Y;
+        float palette = f.Manager.paletteBar.GetComponent<CrestColours.Platform.Ui.RectTransform>()!.WorldRect.YMax;
+        Assert.True(low.Y >= palette - 0.5f, $"paper bottom {low.Y} under the palette top {palette}");
+        Assert.True(high.Y <= topBar + 0.5f, $"paper top {high.Y} over the top bar {topBar}");
+        Assert.InRange(low.X, -0.5f, width / 2f);
+        Assert.InRange(high.X, width / 2f, width + 0.5f);
+    }
+
+    [Theory]
+    [InlineData(32, 32, 16f + 0.5f * (17 * 960f / 540f + 12))]
+    [InlineData(40, 55, 16f + 0.5f * (25 * 960f / 540f + 35))]
+    public void A_portrait_window_keeps_the_laid_out_size_of_a_picture_that_already_fits(int w, int h, float size)
+    {
+        using var f = new PictureFixture(Enumerable.Repeat(new string('r', w), h).ToArray());
+        Assert.Equal(size, f.Manager.cam.OrthographicSize, 3);
+    }
+
     [Fact]
     public void Zooming_out_after_a_pan_brings_the_picture_back_inside_and_home_at_full_zoom_out()
     {

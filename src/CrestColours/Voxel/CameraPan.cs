@@ -34,6 +34,7 @@ public sealed class CameraPan : Component
     public float perviousZoomValue, currentZoomValue;
 
     public GameManager? gameManager;
+    bool twoFingersOnUi;
 
     protected override void Awake() => cam ??= Owner.GetComponent<Camera>()!;
 
@@ -76,15 +77,18 @@ public sealed class CameraPan : Component
 
     void TwoFingers()
     {
-        if (Engine.EventSystem.CurrentSelectedObject != null) return;
         var t0 = Input.GetTouch(0);
         var t1 = Input.GetTouch(1);
         Vector2 p0 = t0.Position, p1 = t1.Position;
         if (t1.Phase == TouchPhase.Began)
         {
+            // judged where the fingers land: the control chosen last stays selected until a press on
+            // nothing, and must not keep the wheel and two-finger drags from zooming and panning
+            twoFingersOnUi = Engine.EventSystem.Raycast((p0 + p1) / 2) != null;
             Remember(p0, p1);
             return;
         }
+        if (twoFingersOnUi) return;
         float distance = Vector2.Distance(p0, p1);
         float previousDistance = Vector2.Distance(perviousZoomPositions[0], perviousZoomPositions[1]);
         float d = Vector2.Dot(Direction(t0.DeltaPosition), Direction(t1.DeltaPosition));

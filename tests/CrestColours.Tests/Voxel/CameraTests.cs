@@ -114,6 +114,30 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void A_colour_chosen_last_does_not_keep_the_wheel_from_zooming_but_a_wheel_over_the_palette_does_nothing()
+    {
+        var second = f.Manager.buttonList.GetChild(1);
+        f.TapUi(second);
+        f.Host.Step(2);
+        Assert.Equal(1, f.Manager.colorIdentifer);
+        Assert.NotNull(f.Engine.EventSystem.CurrentSelectedObject);
+
+        float start = Cam.FieldOfView;
+        f.Host.MoveTo(X, Y);
+        f.Host.Wheel(1);
+        f.Host.Step(4);
+        Assert.True(Cam.FieldOfView < start);
+
+        f.Host.Step(6);
+        float zoomed = Cam.FieldOfView;
+        var r = second.GetComponent<CrestColours.Platform.Ui.RectTransform>()!.WorldRect;
+        f.Host.MoveTo(r.Center.X, f.Engine.ScreenHeight - r.Center.Y);
+        f.Host.Wheel(1);
+        f.Host.Step(4);
+        Assert.Equal(zoomed, Cam.FieldOfView);
+    }
+
+    [Fact]
     public void Two_fingers_moving_together_vote_twice_then_pan()
     {
         var start = Cam.Transform.Position;

@@ -21,6 +21,7 @@ public static class VoxelLayout
     public const float InitialFieldOfView = 60f;
     public const float ReferenceHeight = 960f;
     public static readonly Color LayoutBackground = Theme.Background;
+    static readonly Color TrackGrey = new(0.92f, 0.92f, 0.89f);
 
     public static void Build(Scene scene)
     {
@@ -168,7 +169,11 @@ public static class VoxelLayout
         var back = RoundIcon(top.Owner, "Back", "\uF060", Color.White, Theme.Navy, ui.back).At(0, 0.5f, 54, -4, 68, 68);
         ui.backButton = back.Owner;
         var progress = UiBuilder.Element(top.Owner, "Model Progress").At(0.5f, 0.5f, 0, -4, 250, 44);
-        var pill = UiBuilder.Panel(progress.Owner, "Track", Color.White, 12, 6).At(0, 0.5f, 95, 0, 190, 24);
+        // a card behind the bar and its figure: a zoomed-in model reaches under the top bar, and its
+        // numbers would otherwise run through the percentage
+        var backing = UiBuilder.Panel(progress.Owner, "Backing", Color.White, 24, 6).Fill(-14, -6, -14, -6);
+        backing.RaycastTarget = false;
+        var pill = UiBuilder.Panel(progress.Owner, "Track", TrackGrey, 12).At(0, 0.5f, 95, 0, 190, 24);
         var pillFill = UiBuilder.Panel(pill.Owner, "Fill", Theme.Pitch, 12).Fill(3, 3, 3, 3);
         pillFill.Type = ImageType.Filled;
         pillFill.FillMethod = FillMethod.Horizontal;
@@ -198,7 +203,8 @@ public static class VoxelLayout
         // left column: the paint texture control and its list
         var textures = UiBuilder.Element(c, "Paint Textures").At(0, 1, 54, -240, 80, 80);
         RoundIcon(textures.Owner, "Paint Texture", "\uF1FC", Color.White, Theme.Navy, game.dropDownListFunction).At(0.5f, 1, 0, -34, 64, 64);
-        var list = UiBuilder.Panel(textures.Owner, "shaderBase", Color.White, 22, 10).At(0, 1, 46, -2, 5 * 66 + 14, 72, new Vector2(0, 1));
+        // the list opens beside its control, not over it, so the control stays in sight to close it
+        var list = UiBuilder.Panel(textures.Owner, "shaderBase", Color.White, 22, 10).At(0, 1, 80, -2, 5 * 66 + 14, 72, new Vector2(0, 1));
         list.Owner.Transform.LocalScale = new Vector3(0, 1, 1);
         list.Owner.SetActive(false);
         game.shaderBase = list.Owner;
@@ -238,7 +244,8 @@ public static class VoxelLayout
         bottom.Owner.SetActive(false);
         game.bottomIcons = bottom.Owner;
         ui.bottomIcons = bottom.Owner;
-        var card = UiBuilder.Panel(bottom.Owner, "Card", Color.White, 28, 14).Fill(40, 0, 40, 0);
+        // the card keeps its width in a wide window rather than stretching its four buttons apart
+        var card = UiBuilder.Panel(bottom.Owner, "Card", Color.White, 28, 14).At(0.5f, 0.5f, 0, 0, 460, 190);
         game.finishedTitle = UiBuilder.Label(card.Owner, "Title", "Well played!", 30, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -36, 400, 44);
         (string name, string glyph, Action act)[] commands =
         [

@@ -37,6 +37,8 @@ public sealed class GridScrollBar : Component, IPointerDownHandler, IBeginDragHa
     {
         bool scrollable = list.ScrollRange > 1f;
         handle.Owner.SetActive(scrollable);
+        // an empty track beside a list that fits reads as a bar that is stuck, so it goes too
+        if (Owner.GetComponent<Image>() is { } track && track.Enabled != scrollable) track.Enabled = scrollable;
         if (!scrollable) return;
         float length = HandleLength;
         float travel = Track.Size.Y - length;

@@ -224,12 +224,28 @@ public sealed partial class ListManager
         else panel.CloseEventPanel();
     }
 
+    // an empty filter says what would be listed there, so "Completed" does not read as "nothing at all"
+    static readonly Dictionary<GlobalValues.MyWorkOption, (string Title, string Text)> EmptyNotices = new()
+    {
+        [GlobalValues.MyWorkOption.All] = ("Nothing here yet", "Pictures you colour are kept here, newest first."),
+        [GlobalValues.MyWorkOption.InProgress] = ("Nothing in progress", "Pictures you have started and not finished show here."),
+        [GlobalValues.MyWorkOption.Completed] = ("No finished pictures yet", "Every picture you complete is kept here."),
+    };
+
+    void ShowEmptyNotice(GlobalValues.MyWorkOption option)
+    {
+        var (title, text) = EmptyNotices[option];
+        if (emptyWorkNotice!.Find("Title")?.GetComponent<Platform.Ui.Text>() is { } t && t.Value != title) t.Value = title;
+        if (emptyWorkNotice.Find("Text")?.GetComponent<Platform.Ui.Text>() is { } b && b.Value != text) b.Value = text;
+    }
+
     protected override void LateUpdate()
     {
         if (emptyWorkNotice != null)
         {
             bool empty = GlobalValues.myWork && GlobalValues.totalIcons == 0;
             if (emptyWorkNotice.ActiveSelf != empty) emptyWorkNotice.SetActive(empty);
+            if (empty) ShowEmptyNotice(GlobalValues.myWorkOption);
         }
         // the panel also opens and closes without the toggle (return from a picture, its own close button)
         var panel = SpecialEvent.instance;

@@ -1,4 +1,5 @@
 using CrestColours.Library;
+using CrestColours.Platform.Ui;
 using CrestColours.State;
 
 namespace CrestColours.Tests.Library;
@@ -93,6 +94,9 @@ public class SelectionTests
         f.Tap(f.Library.myWorkList.GetChild(2));
         Assert.Equal(0, f.Grid.NumberOfRows);
         Assert.True(f.Library.emptyWorkNotice!.ActiveSelf);
+        // the notice names the filter, and a list with nothing to scroll shows no scroll bar at all
+        Assert.Equal("No finished pictures yet", f.Library.emptyWorkNotice.Find("Title")!.GetComponent<Text>()!.Value);
+        Assert.False(f.Grid.Owner.Parent!.Find("ScrollBar")!.GetComponent<Image>()!.Enabled);
     }
 
     [Fact]

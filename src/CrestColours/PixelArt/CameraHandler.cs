@@ -45,6 +45,8 @@ public sealed class CameraHandler : Component
     bool pressOnControl;
     // pinch frames skipped over a control leave stale finger positions behind
     bool pinchStale = true;
+    // the window size the view was last fitted to
+    int fittedWidth, fittedHeight;
 
     public bool touchEnabled
     {
@@ -65,7 +67,55 @@ public sealed class CameraHandler : Component
     protected override void Start()
     {
         screenRatio = (float)Engine.ScreenWidth / Math.Max(1, Engine.ScreenHeight);
+        fittedWidth = Engine.ScreenWidth;
+        fittedHeight = Engine.ScreenHeight;
         CameraInitialization();
+    }
+
+    /// <summary>After the window changes shape: the whole-picture size, the zoom-out limit and the pan
+    /// limits are measured again for the new shape; a zoomed-in view keeps its zoom where it still can.</summary>
+    public void FitToWindow()
+    {
+        var gm = gameManager;
+        int w = (int)gm.textureSize.X, h = (int)gm.textureSize.Y;
+        if (w == 0 || h == 0) return;
+        var picture = ReferenceImage.Transform;
+        // a flight in progress (reset, hint, finishing) heads for the old sizes: it ends here, and the
+        // view lands where that flight was going
+        bool flying = Engine.Tweens.IsTweening(Owner) || Engine.Tweens.IsTweening(gm.spriteController);
+        if (flying)
+        {
+            Engine.Tweens.StopAll(Owner);
+            Engine.Tweens.StopAll(gm.spriteController);
+            gm.nowYoucanReset();
+        }
+        bool whole = !TouchEnabled || cam.OrthographicSize >= default_OrthSize - 1e-3f;
+        float current = cam.OrthographicSize;
+        var position = picture.Position;
+
+        screenRatio = (float)Engine.ScreenWidth / Math.Max(1, Engine.ScreenHeight);
+        cam.OrthographicSize = MainLayout.LaidOutCameraSize;
+        gm.SizeCamera(w, h);
+        gm.initialZoom = cam.OrthographicSize;
+        // the limits are measured with the picture at home and the view at its whole size
+        picture.Position = gm.initialPosition;
+        CameraInitialization();
+        picture.Position = whole ? gm.initialPosition : position;
+        cam.OrthographicSize = whole ? default_OrthSize : Math.Clamp(current, MinimumSize, Math.Max(MinimumSize, default_OrthSize));
+        smoothTransition(cam.OrthographicSize);
+        UpdateTheLimit();
+        ZommingOutResettingImage();
+        gm.LayOutPalette();
+    }
+
+    void FollowWindowSize()
+    {
+        int sw = Engine.ScreenWidth, sh = Engine.ScreenHeight;
+        if (sw == fittedWidth && sh == fittedHeight) return;
+        fittedWidth = sw;
+        fittedHeight = sh;
+        // a minimised window has no shape to fit
+        if (sw > 0 && sh > 0) FitToWindow();
     }
 
     public void CameraInitialization()
@@ -85,6 +135,7 @@ public sealed class CameraHandler : Component
 
     protected override void Update()
     {
+        FollowWindowSize();
         var input = Input;
         bool pressed = input.GetMouseButtonDown(0) || AnyTouchBegan();
         if (pressed) pressOnControl = input.GetMouseButtonDown(0) && Engine.EventSystem.IsPointerOverUi;

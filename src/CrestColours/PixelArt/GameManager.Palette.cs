@@ -91,7 +91,7 @@ public sealed partial class GameManager
     }
 
     // the buttons sit in a row in colour-number order; the content grows to hold them all
-    void LayOutPalette()
+    internal void LayOutPalette()
     {
         var content = colorButtonList.GetComponent<RectTransform>();
         if (content == null) return;

@@ -88,6 +88,30 @@ public class CameraTests
     }
 
     [Fact]
+    public void A_window_turned_to_landscape_refits_the_whole_view_and_the_limits()
+    {
+        var tall = Enumerable.Repeat(new string('r', 40), 55).ToArray();
+        float landscapeSize;
+        using (var fresh = new PictureFixture(tall, width: 1000, height: 700)) landscapeSize = fresh.Manager.initialZoom;
+
+        using var f = new PictureFixture(tall);
+        f.Camera.zoomingCamera(15 * 20);
+        var p = f.CellPoint(20, 20);
+        f.Game.Host.Drag(p.X, p.Y, p.X + 60, p.Y + 60, frames: 6);
+        f.Game.Host.Resize(1000, 700);
+        f.Game.Engine.ScreenWidth = 1000;
+        f.Game.Engine.ScreenHeight = 700;
+        f.Step(2);
+        Assert.Equal(landscapeSize, f.Camera.default_OrthSize, 3);
+        Assert.Equal(landscapeSize, f.Manager.initialZoom, 3);
+        // fully zoomed out the picture is home again, clear of the bars
+        f.Camera.zoomingCamera(-15 * 500);
+        Assert.Equal(landscapeSize, f.Manager.cam.OrthographicSize, 3);
+        Assert.Equal(0f, f.Manager.spriteController.Transform.Position.X, 3);
+        Assert.Equal(0f, f.Manager.spriteController.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void Zooming_out_after_a_pan_brings_the_picture_back_inside_and_home_at_full_zoom_out()
     {
         using var f = new PictureFixture(Square(40));

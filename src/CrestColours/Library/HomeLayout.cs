@@ -127,7 +127,8 @@ public static partial class HomeLayout
         var dots = UiBuilder.Element(header.Owner, "Dots").At(0.5f, 1, 0, -280, 120, 10);
         for (int i = 0; i < 6; i++)
         {
-            var dot = UiBuilder.Panel(dots.Owner, "Dot" + i, i == 0 ? Theme.Navy : Theme.SoftGrey, 4).At(0, 0.5f, 10 + i * 20, 0, 8, 8);
+            // the first page is current before any page change, so its dot starts long like a current one
+            var dot = UiBuilder.Panel(dots.Owner, "Dot" + i, i == 0 ? Theme.Navy : Theme.SoftGrey, 4).At(0, 0.5f, 10 + i * 20, 0, i == 0 ? 18 : 8, 8);
             dot.RaycastTarget = false;
         }
         paged.OnPageChanged.AddListener(page =>
@@ -153,12 +154,14 @@ public static partial class HomeLayout
         var disc = UiBuilder.Panel(card.Owner, "Disc", ink with { A = 0.12f }, 60).At(1, 0.5f, -86, 0, 120, 120);
         disc.RaycastTarget = false;
         UiBuilder.Label(disc.Owner, "Icon", icon, 54, ink, FontFace.Icons).Fill();
-        UiBuilder.Label(card.Owner, "Title", title, 34, ink, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 0.5f, 28, 24, 320, 44, new Vector2(0, 0.5f));
+        // a card with the go mark lifts its words so the mark clears the card's bottom edge
+        float lift = onTap != null ? 14 : 0;
+        UiBuilder.Label(card.Owner, "Title", title, 34, ink, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 0.5f, 28, 24 + lift, 320, 44, new Vector2(0, 0.5f));
         UiBuilder.Label(card.Owner, "Subtitle", subtitle, 21, ink with { A = 0.85f }, FontFace.Regular, TextAnchor.MiddleLeft)
-            .At(0, 0.5f, 28, -22, 320, 30, new Vector2(0, 0.5f));
+            .At(0, 0.5f, 28, -20 + lift, 320, 30, new Vector2(0, 0.5f));
         if (onTap != null)
         {
-            var go = UiBuilder.Panel(card.Owner, "Go", ink, 16).At(0, 0.5f, 28, -64, 32, 32, new Vector2(0, 0.5f));
+            var go = UiBuilder.Panel(card.Owner, "Go", ink, 16).At(0, 0.5f, 28, -46, 32, 32, new Vector2(0, 0.5f));
             go.RaycastTarget = false;
             UiBuilder.Label(go.Owner, "Icon", HomeWidgets.IconChevron, 15, colour, FontFace.Icons).Fill();
         }

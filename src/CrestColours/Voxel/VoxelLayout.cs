@@ -192,12 +192,11 @@ public static class VoxelLayout
         RoundIcon(middle.Owner, "Reset View", "\uF0E2", Color.White, Theme.Navy, () => { game.click(); game.resetWithAnimation(0.5f); }).At(0.5f, 1, 0, -114, 64, 64);
         // the brush switches between turning and colouring where long presses are off; it hides itself otherwise
         Brush? brushMode = null;
-        var brushButton = UiBuilder.Button(middle.Owner, "Brush", Color.White, () => brushMode!.selectBrush(), cornerRadius: 32, shadow: 8).At(0.5f, 1, 0, -194, 64, 64);
-        var hand = UiBuilder.Image(brushButton.Owner, "Hand", Icon("ResetView"), Theme.Navy).Fill(14, 14, 14, 14);
-        hand.RaycastTarget = false;
+        // its glyph follows the mode (a hand to turn, a pen to colour), so it never repeats the view
+        // reset's or the background's icon just above it
+        var brushButton = RoundIcon(middle.Owner, "Brush", BrushGlyph.Turning, Color.White, Theme.Navy, () => brushMode!.selectBrush()).At(0.5f, 1, 0, -194, 64, 64);
         brushMode = brushButton.Owner.AddComponent<Brush>();
-        brushMode.handImage = hand;
-        brushMode.brushSprites = [Icon("Palette"), Icon("ResetView")];
+        brushButton.Owner.AddComponent<BrushGlyph>().icon = brushButton.Owner.Find("Icon")!.GetComponent<Text>();
         game.brush = brushMode;
 
         // left column: the paint texture control and its list
@@ -370,5 +369,19 @@ public sealed class ButtonRow : Component
             child.AnchorMin = child.AnchorMax = new Vector2(0, 0.5f);
             child.AnchoredPosition = new Vector2(10 + Spacing * (i + 0.5f), 0);
         }
+    }
+}
+
+/// <summary>Shows on the brush button what a drag on the model does now: turn it, or colour blocks.</summary>
+public sealed class BrushGlyph : Component
+{
+    public const string Turning = "\uF256", Colouring = "\uF5AD";
+    public Text? icon;
+
+    protected override void LateUpdate()
+    {
+        if (icon == null) return;
+        string glyph = CrestColours.State.GlobalValues.isGestureUnlock ? Turning : Colouring;
+        if (icon.Value != glyph) icon.Value = glyph;
     }
 }

@@ -24,6 +24,32 @@ public sealed class ColouringTests : IDisposable
     }
 
     [Fact]
+    public void With_long_presses_off_the_brush_turns_drags_into_colouring_and_its_glyph_says_which()
+    {
+        f.Engine.Prefs.SetInt(StoreKeys.IsLongPress, 0);
+        f.Open(ModelJson.Small());
+        var brush = GlobalValues.brush!.Owner;
+        var icon = brush.Find("Icon")!.GetComponent<CrestColours.Platform.Ui.Text>()!;
+        Assert.True(brush.ActiveInHierarchy);
+        Assert.Equal(BrushGlyph.Turning, icon.Value);
+
+        f.TapUi(brush);
+        f.Host.Step();
+        Assert.Equal(BrushGlyph.Colouring, icon.Value);
+        var turned = f.Root.Transform.Rotation;
+        var a = f.WindowPointOf(f.Block(0, 0));
+        var b = f.WindowPointOf(f.Block(0, 3));
+        f.Host.Drag(a.X, a.Y, b.X, b.Y, frames: 12);
+        f.Host.Step();
+        Assert.Equal(4, Coloured(0));
+        Assert.Equal(turned, f.Root.Transform.Rotation);
+
+        f.TapUi(brush);
+        f.Host.Step();
+        Assert.Equal(BrushGlyph.Turning, icon.Value);
+    }
+
+    [Fact]
     public void A_tap_colours_a_block_of_the_selected_group_with_a_tap_effect()
     {
         GlobalValues.time = 1f;

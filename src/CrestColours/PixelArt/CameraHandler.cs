@@ -157,6 +157,10 @@ public sealed class CameraHandler : Component
 
             if (!pressOnControl)
             {
+                // a pinch or wheel that has ended leaves no gesture behind: the next press may colour
+                if (mouseGesture == MouseGesture.gesture && input.TouchCount < 2 && !input.GetMouseButtonUp(0)
+                    && (!input.GetMouseButton(0) || input.GetMouseButtonDown(0)))
+                    mouseGesture = MouseGesture.nothing;
                 gameManager.coloringDetection();
                 if (TouchEnabled) handleTouch();
             }

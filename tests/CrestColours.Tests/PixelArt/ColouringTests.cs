@@ -1,3 +1,4 @@
+using CrestColours.Platform.Input;
 using System.Numerics;
 using CrestColours.Platform.Ui;
 using CrestColours.State;
@@ -112,6 +113,40 @@ public class ColouringTests
         f.Game.Host.Drag(p.X, p.Y, p.X + 60, p.Y, frames: 6);
         Assert.Equal(0, f.Manager.totalColorPixels);
         Assert.True(f.Manager.spriteController.Transform.Position.X > root.X);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_wheel_or_right_drag_the_next_tap_colours_and_the_next_hold_paints(bool rightDrag)
+    {
+        var rows = Enumerable.Repeat(new string('r', 40), 40).ToArray();
+        using var f = new PictureFixture(rows);
+        var host = f.Game.Host;
+        var p = f.CellPoint(20, 20);
+        host.MoveTo(p.X, p.Y);
+        if (rightDrag)
+        {
+            f.Camera.zoomingCamera(15 * 20);
+            host.Drag(270, 480, 250, 470, frames: 6, button: PointerButtons.Right);
+        }
+        else host.Wheel(5);
+        host.Step(10);
+        var cell = f.CellPoint(20, 20);
+        host.Tap(cell.X, cell.Y);
+        host.Step(2);
+        Assert.True(f.IsColoured(20, 20));
+
+        if (rightDrag) host.Drag(270, 480, 250, 470, frames: 6, button: PointerButtons.Right);
+        else host.Wheel(2);
+        host.Step(10);
+        var hold = f.CellPoint(10, 10);
+        host.MoveTo(hold.X, hold.Y);
+        host.Press();
+        host.StepSeconds(0.34);
+        Assert.Equal(MouseGesture.consectiveColoring, f.Camera.mouseGesture);
+        host.Release();
+        host.Step();
     }
 
     [Theory]

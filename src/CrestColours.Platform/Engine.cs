@@ -85,6 +85,7 @@ public sealed class Engine : IDisposable
         ScreenWidth = input.ScreenWidth;
         ScreenHeight = input.ScreenHeight;
         Input.BeginFrame(input, Clock);
+        Input.OfferBackKey();
         EventSystem.Process();
         Scenes.RunStartsAndUpdates();
         Routines.StepAll(endOfFrame: false);

@@ -45,8 +45,38 @@ public sealed class InputState
     public IReadOnlyList<Touch> Touches => touches;
     public Touch GetTouch(int index) => touches[index];
 
-    /// <summary>True in the frame the back key (Escape or Backspace) went down.</summary>
-    public bool BackKeyDown => down.Contains(Key.Escape) || down.Contains(Key.Backspace);
+    /// <summary>True in the frame the back key (Escape or Backspace) went down, unless a handler
+    /// pushed with <see cref="PushBackHandler"/> took it first.</summary>
+    public bool BackKeyDown => !backTaken && (down.Contains(Key.Escape) || down.Contains(Key.Backspace));
+
+    readonly List<Func<bool>> backHandlers = new();
+    bool backTaken;
+
+    /// <summary>Offers the back key to a handler before the game's per-frame code sees it: the newest
+    /// handler first; one that returns true takes the key for the frame. A dialog over the screen pushes
+    /// one while it is open, so the back key closes the dialog instead of also leaving the screen.
+    /// Dispose the result to take the handler away.</summary>
+    public IDisposable PushBackHandler(Func<bool> handler)
+    {
+        backHandlers.Add(handler);
+        return new BackHandlerRegistration(backHandlers, handler);
+    }
+
+    sealed class BackHandlerRegistration(List<Func<bool>> list, Func<bool> handler) : IDisposable
+    {
+        public void Dispose() => list.Remove(handler);
+    }
+
+    internal void OfferBackKey()
+    {
+        backTaken = false;
+        if (!BackKeyDown) return;
+        for (int i = backHandlers.Count - 1; i >= 0; i--)
+        {
+            if (i >= backHandlers.Count) continue;
+            if (backHandlers[i]()) { backTaken = true; return; }
+        }
+    }
 
     public bool GetKey(Key k) => held.Contains(k);
     public bool GetKeyDown(Key k) => down.Contains(k);

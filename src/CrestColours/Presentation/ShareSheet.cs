@@ -78,6 +78,8 @@ public sealed class ShareSheet : Component, IShareSheet
         Finish(ShareResult.Undetermined);
         this.request = request;
         this.done = done;
+        // the back key closes the sheet, and only the sheet
+        backKey ??= Engine.Input.PushBackHandler(() => { Close(); return true; });
         shared = false;
         title.Value = request.TargetPackage is { Length: > 0 } target ? "Share to " + target : "Share";
         message.Value = request.Text.Length > 0 ? request.Text.TrimEnd('\n') : request.FilePath != null ? Path.GetFileName(request.FilePath) : "";
@@ -127,8 +129,12 @@ public sealed class ShareSheet : Component, IShareSheet
         panel.SetActive(false);
     }
 
+    IDisposable? backKey;
+
     void Finish(ShareResult result)
     {
+        backKey?.Dispose();
+        backKey = null;
         var callback = done;
         done = null;
         request = null;

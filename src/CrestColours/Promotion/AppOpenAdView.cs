@@ -9,8 +9,8 @@ using CrestColours.State;
 namespace CrestColours.Promotion;
 
 /// <summary>The full-window house promotion of an app-open ad: the game's banner, a store button and a
-/// close control. It sits above every screen until its close button is pressed; the back key stays
-/// with the screen below, so one press never does two things.</summary>
+/// close control. It sits above every screen until its close button or the back key closes it; the
+/// back key is taken from the screen below while the ad shows, so one press never does two things.</summary>
 public sealed class AppOpenAdView : Component
 {
     public const string ObjectName = "AppOpenAd";
@@ -29,6 +29,7 @@ public sealed class AppOpenAdView : Component
         view.Promotion = promotion;
         view.closed = onClosed;
         view.Build();
+        view.backKey = engine.Input.PushBackHandler(() => { view.Close(); return true; });
         return view;
     }
 
@@ -58,8 +59,12 @@ public sealed class AppOpenAdView : Component
         if (Promotion >= 0 && Promotion < packages.Count) Engine.Services.Links.OpenUrl(PromotionLinks.StoreLink(packages[Promotion]));
     }
 
+    IDisposable? backKey;
+
     public void Close()
     {
+        backKey?.Dispose();
+        backKey = null;
         if (finished) return;
         finished = true;
         Owner.Destroy();
@@ -68,6 +73,8 @@ public sealed class AppOpenAdView : Component
 
     protected override void OnDestroy()
     {
+        backKey?.Dispose();
+        backKey = null;
         if (!finished)
         {
             finished = true;

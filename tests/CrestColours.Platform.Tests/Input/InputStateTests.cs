@@ -140,6 +140,24 @@ public class InputStateTests
     }
 
     [Fact]
+    public void A_back_handler_takes_the_key_newest_first_until_it_is_removed()
+    {
+        using var t = new TestHost();
+        var order = new List<string>();
+        using var older = In(t).PushBackHandler(() => { order.Add("older"); return true; });
+        var newer = In(t).PushBackHandler(() => { order.Add("newer"); return false; });
+        t.Host.PressKey(Key.Escape);
+        Assert.Equal(["newer", "older"], order);
+        Assert.False(In(t).BackKeyDown);
+
+        newer.Dispose();
+        older.Dispose();
+        t.Host.KeyDown(Key.Escape);
+        t.Step();
+        Assert.True(In(t).BackKeyDown);
+    }
+
+    [Fact]
     public void Losing_focus_releases_the_finger()
     {
         using var t = new TestHost();

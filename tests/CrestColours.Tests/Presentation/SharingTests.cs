@@ -1,3 +1,5 @@
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Input;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Services;
 using CrestColours.Platform.Storage;
@@ -168,6 +170,32 @@ public class SharingTests : IDisposable
         screen.Sheet.Close();
         Assert.Equal(1, fired);
         Assert.Null(Sharing.AppShared);
+    }
+
+    [Fact]
+    public void The_back_key_closes_an_open_sheet_and_only_the_sheet()
+    {
+        var sharing = screen.AddSharing();
+        bool screenSawBack = false;
+        var below = new SceneObject("Below", null, screen.Engine).AddComponent<BackWatcher>();
+        below.Seen = () => screenSawBack = true;
+        sharing.ShareScreenshotWithText(ScreenFixture.Solid(2, 2, new Color32(9, 9, 9, 255)), false);
+        screen.Step(2);
+        Assert.True(screen.Sheet.IsOpen);
+
+        screen.Host.PressKey(Key.Escape);
+        Assert.False(screen.Sheet.IsOpen);
+        Assert.False(screenSawBack);
+
+        // with the sheet gone the screen has the key again
+        screen.Host.PressKey(Key.Escape);
+        Assert.True(screenSawBack);
+    }
+
+    sealed class BackWatcher : Component
+    {
+        public Action? Seen;
+        protected override void Update() { if (Input.BackKeyDown) Seen?.Invoke(); }
     }
 
     [Fact]

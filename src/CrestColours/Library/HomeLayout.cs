@@ -243,6 +243,21 @@ public static partial class HomeLayout
         manager.myWorkList = filters.Owner;
         filters.Owner.SetActive(false);
 
+        // the tabs fade out at both ends of the strip, so a cut-off name reads as "more this way"
+        float[] fade = [0.95f, 0.75f, 0.5f, 0.25f];
+        for (int side = 0; side < 2; side++)
+            for (int i = 0; i < fade.Length; i++)
+            {
+                var slice = UiBuilder.Panel(strip.Owner, (side == 0 ? "FadeLeft" : "FadeRight") + i, Theme.Background with { A = fade[i] });
+                var r = slice.Rect;
+                r.AnchorMin = new Vector2(side, 0);
+                r.AnchorMax = new Vector2(side, 1);
+                r.Pivot = new Vector2(side, 0.5f);
+                r.SizeDelta = new Vector2(5, 0);
+                r.AnchoredPosition = new Vector2(side == 0 ? i * 5 : -i * 5, 0);
+                slice.RaycastTarget = false;
+            }
+
         var rule = UiBuilder.Panel(column, "Rule", Theme.SoftGrey with { A = 0.7f }).Band(1, 1.5f, -(StripTop + StripHeight + 2), 16);
         rule.RaycastTarget = false;
     }

@@ -18,6 +18,7 @@ public sealed class CameraHandler : Component
     public const float PinchDivisor = -15f;
     public const float FadeStart = 21f;
     public const float FadeRange = 17f;
+    public const float WheelProportionalFrom = 20f;
 
     public MouseGesture mouseGesture;
     public SpriteRenderer ReferenceImage = null!;
@@ -227,7 +228,11 @@ public sealed class CameraHandler : Component
         var anchorBefore = cam.ScreenToWorldPoint(middle);
         if (_currentDistance != _lastDistance)
         {
-            zoomingCamera(_currentDistance - _lastDistance);
+            float spread = _currentDistance - _lastDistance;
+            // a wheel notch zooms in proportion to the view once it is wide, so a large picture needs
+            // no more notches to reach its numbers than a small one
+            if (Input.IsWheelPinch) spread *= Math.Max(1f, cam.OrthographicSize / WheelProportionalFrom);
+            zoomingCamera(spread);
             // the picture point between the fingers stays between them, as the wheel zooms at the pointer
             var anchorAfter = cam.ScreenToWorldPoint(middle);
             MoveWithin(anchorAfter.X - anchorBefore.X, anchorAfter.Y - anchorBefore.Y);

@@ -147,6 +147,29 @@ public class CameraTests
     }
 
     [Fact]
+    public void A_wheel_notch_keeps_the_pinch_rate_on_a_close_view_and_grows_with_a_wide_one()
+    {
+        using (var small = new PictureFixture(Square(12)))
+        {
+            // 30 pixels of spread per notch at one size per 15 pixels
+            float start = small.Manager.cam.OrthographicSize;
+            small.Game.Host.MoveTo(270, 480);
+            small.Game.Host.Wheel(1);
+            small.Step(6);
+            Assert.Equal(start - 2, small.Manager.cam.OrthographicSize, 2);
+        }
+        using var large = new PictureFixture(Square(160));
+        float wide = large.Manager.cam.OrthographicSize;
+        large.Game.Host.MoveTo(270, 480);
+        for (int i = 0; i < 5; i++)
+        {
+            large.Game.Host.Wheel(2);
+            large.Step(6);
+        }
+        Assert.True(large.Manager.cam.OrthographicSize < wide / 2, $"{large.Manager.cam.OrthographicSize} of {wide} after ten notches");
+    }
+
+    [Fact]
     public void Ten_idle_seconds_show_the_tutorial_hint_and_the_next_press_hides_it()
     {
         using var f = new PictureFixture(Square(10));

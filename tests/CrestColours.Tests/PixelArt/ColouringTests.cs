@@ -140,7 +140,7 @@ public class ColouringTests
         if (rightDrag) host.Drag(270, 480, 250, 470, frames: 6, button: PointerButtons.Right);
         else host.Wheel(2);
         host.Step(10);
-        var hold = f.CellPoint(10, 10);
+        var hold = f.CellPoint(19, 19);
         host.MoveTo(hold.X, hold.Y);
         host.Press();
         host.StepSeconds(0.34);

@@ -111,6 +111,7 @@ public static class VoxelLayout
             burst.Palette = palette;
             burst.MaxParticles = 120;
         }
+        fireworks.AddComponent<FireworksSpread>().camera = cameraObject.GetComponent<Camera>();
         fireworks.SetActive(false);
         game.fireCrackers = fireworks;
     }
@@ -383,5 +384,24 @@ public sealed class BrushGlyph : Component
         if (icon == null) return;
         string glyph = CrestColours.State.GlobalValues.isGestureUnlock ? Turning : Colouring;
         if (icon.Value != glyph) icon.Value = glyph;
+    }
+}
+
+/// <summary>Spreads the fireworks sideways in a window wider than a phone, so they fill its width
+/// rather than bunching around the model.</summary>
+public sealed class FireworksSpread : Component
+{
+    // the bursts are placed for a 540 by 960 window
+    const float PlacedAspect = 540f / 960f;
+    public Camera? camera;
+    Vector3[]? placed;
+
+    protected override void LateUpdate()
+    {
+        if (camera == null) return;
+        placed ??= Owner.Children.Select(c => c.Transform.LocalPosition).ToArray();
+        float spread = Math.Max(1f, camera.Aspect / PlacedAspect);
+        for (int i = 0; i < placed.Length && i < Owner.ChildCount; i++)
+            Owner.GetChild(i).Transform.LocalPosition = placed[i] with { X = placed[i].X * spread };
     }
 }

@@ -126,6 +126,10 @@ public sealed partial class GameManager
         float half = screenH / 2f;
         float top = topIcons.GetComponent<RectTransform>() is { } t ? screenH - t.WorldRect.Y : 0;
         float bottom = paletteBar.GetComponent<RectTransform>() is { } p ? p.WorldRect.YMax : 0;
+        // the finishing bar takes the palette's place in the whole-picture view; it is squashed to
+        // nothing while colouring, so its height comes from its layout
+        if (bottomIcons.GetComponent<RectTransform>() is { } f && paletteBar.GetComponentInParent<Canvas>() is { } canvas)
+            bottom = Math.Max(bottom, (f.AnchoredPosition.Y + f.SizeDelta.Y) * canvas.ScaleFactor);
         float room = half - Math.Max(top, bottom);
         if (room < 1) return 0;
         // a camera of size S shows half/S pixels per unit

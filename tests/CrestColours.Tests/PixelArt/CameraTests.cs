@@ -72,6 +72,9 @@ public class CameraTests
         var high = cam.WorldToScreenPoint(new Vector3(paper.XMax, paper.YMax, 0));
         float topBar = f.Manager.topIcons.GetComponent<CrestColours.Platform.Ui.RectTransform>()!.WorldRect.Y;
         float palette = f.Manager.paletteBar.GetComponent<CrestColours.Platform.Ui.RectTransform>()!.WorldRect.YMax;
+        // and the finishing bar that replaces the palette once the picture is done
+        f.Manager.bottomIcons.Transform.LocalScale = Vector3.One;
+        palette = Math.Max(palette, f.Manager.bottomIcons.GetComponent<CrestColours.Platform.Ui.RectTransform>()!.WorldRect.YMax);
         Assert.True(low.Y >= palette - 0.5f, $"paper bottom {low.Y} under the palette top {palette}");
         Assert.True(high.Y <= topBar + 0.5f, $"paper top {high.Y} over the top bar {topBar}");
         Assert.InRange(low.X, -0.5f, width / 2f);

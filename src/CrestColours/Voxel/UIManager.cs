@@ -29,7 +29,9 @@ public sealed class UIManager : Component
     public RectF rect;
     public Texture2D? texture;
 
+    public const string NoSocialApp = "No social app to share to here";
     bool capturing;
+    bool fireworksWereShowing = true;
 
     protected override void Awake()
     {
@@ -91,6 +93,7 @@ public sealed class UIManager : Component
     {
         backButton.SetActive(false);
         bottomIcons.SetActive(false);
+        fireworksWereShowing = fireCrackersCamera.ActiveSelf;
         fireCrackersCamera.SetActive(false);
         currentColor = gameManager.mainCamera.BackgroundColor;
         gameManager.mainCamera.BackgroundColor = Color.White;
@@ -100,7 +103,9 @@ public sealed class UIManager : Component
     {
         backButton.SetActive(true);
         bottomIcons.SetActive(true);
-        fireCrackersCamera.SetActive(true);
+        // only fireworks that were showing come back: a done preview has none, and back tells the
+        // preview from a finished model by them
+        fireCrackersCamera.SetActive(fireworksWereShowing);
         gameManager.mainCamera.BackgroundColor = currentColor;
     }
 
@@ -118,7 +123,11 @@ public sealed class UIManager : Component
         {
             case 0: Sharing.sharing?.ShareScreenshotWithText(texture, false); break;
             case 1: savetoGallery(); break;
-            case 2: Sharing.sharing?.ShareScreenshotWithText(texture, true); break;
+            case 2:
+                // the share component only logs a missing target; say so where the user is looking
+                if (Sharing.FindSocialTarget(Engine) == null) Notices.Show(NoSocialApp, 2f);
+                Sharing.sharing?.ShareScreenshotWithText(texture, true);
+                break;
         }
     }
 

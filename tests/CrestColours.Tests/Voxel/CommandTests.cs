@@ -38,14 +38,23 @@ public sealed class CommandTests : IDisposable
         Assert.True(f.Engine.Prefs.GetFloat(StoreKeys.VoxelProgress(0, 0), 0) > 0);
     }
 
-    [Fact]
-    public void Back_from_a_done_preview_returns_to_colouring_with_the_group_marked_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Back_from_a_done_preview_returns_to_colouring_with_the_group_marked_again(bool sharedFirst)
     {
         M.colorButtonSelection(1);
         M.done(true);
         Assert.True(GlobalValues.isDone);
         Assert.False(M.fireCrackers.ActiveSelf);
         Assert.Equal(1f, M.ButtonOf(1).Transform.LocalScale.X);
+        if (sharedFirst)
+        {
+            // the capture hides and restores the controls; the preview must stay without fireworks
+            Ui.share();
+            f.Host.Step(2);
+            Assert.False(M.fireCrackers.ActiveSelf);
+        }
         Ui.back();
         Assert.Equal("Voxel", f.Scene);
         Assert.False(GlobalValues.isDone);
@@ -80,6 +89,15 @@ public sealed class CommandTests : IDisposable
         Assert.True(Ui.backButton.ActiveSelf);
         Assert.True(M.bottomIcons.ActiveSelf);
         Assert.True(File.Exists(Path.Combine(f.Game.Paths.PersistentDataPath, "screenshot.png")));
+    }
+
+    [Fact]
+    public void A_social_share_with_no_social_app_says_so()
+    {
+        M.done(true);
+        Ui.shareFb();
+        f.Host.Step(2);
+        Assert.Equal(UIManager.NoSocialApp, Notices.Last);
     }
 
     [Theory]

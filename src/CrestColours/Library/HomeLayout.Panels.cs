@@ -13,6 +13,8 @@ public static partial class HomeLayout
     public const string PrivacyLinkSetting = "privacyPolicyLink";
     public const string TermsLinkSetting = "termsLink";
 
+    static readonly float LineSpacing = new Text().LineSpacing;
+
     static readonly string[] TrackNames = ["Kick-off", "Half-time", "Extra time"];
 
     static void BuildPanels(SceneObject canvas, ListManager manager, HomeAssets assets, Engine engine)
@@ -114,20 +116,37 @@ public static partial class HomeLayout
         scroll.Owner.GetComponent<RectTransform>()!.Stretch(24, 28, 24, 100);
         var content = scroll.Content!;
         content.AnchorMax = new Vector2(1, 1);
-        float y = 0;
         foreach (var (name, text) in CreditFiles(engine))
         {
             UiBuilder.Label(content.Owner, "Heading " + name, name, 24, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft)
-                .At(0, 1, 0, -y, textWidth, 34, new Vector2(0, 1));
-            y += 40;
-            float height = TextHeight(engine, text, fontSize, textWidth);
+                .At(0, 1, 0, 0, textWidth, 34, new Vector2(0, 1));
             var body = UiBuilder.Label(content.Owner, "Text " + name, text, fontSize, Theme.Muted, FontFace.Regular, TextAnchor.UpperLeft)
-                .At(0, 1, 0, -y, textWidth, height, new Vector2(0, 1));
+                .At(0, 1, 0, 0, textWidth, 0, new Vector2(0, 1));
             body.WordWrap = true;
+        }
+        LayoutCredits(engine, content);
+        return panel;
+    }
+
+    /// <summary>
+    /// Stacks the credits headings and texts, each text as tall as its wrapped lines. The library is
+    /// built before the window's fonts are loaded, so this runs again each time the page opens.
+    /// </summary>
+    public static void LayoutCredits(Engine engine, RectTransform content)
+    {
+        float y = 0;
+        for (int i = 0; i + 1 < content.Owner.ChildCount; i += 2)
+        {
+            var heading = content.Owner.GetChild(i).GetComponent<RectTransform>()!;
+            var body = content.Owner.GetChild(i + 1).GetComponent<Text>()!;
+            heading.AnchoredPosition = new Vector2(0, -y);
+            y += 40;
+            float height = TextHeight(engine, body.Value, body.FontSize, body.Rect.SizeDelta.X);
+            body.Rect.AnchoredPosition = new Vector2(0, -y);
+            body.Rect.SizeDelta = new Vector2(body.Rect.SizeDelta.X, height);
             y += height + 24;
         }
         content.SizeDelta = new Vector2(0, y);
-        return panel;
     }
 
     /// <summary>Every text file of the shipped credits folder, by name, in name order.</summary>
@@ -140,21 +159,55 @@ public static partial class HomeLayout
         {
             var name = Path.GetFileNameWithoutExtension(file);
             var text = engine.Resources.LoadText("Credits/" + name);
-            if (!string.IsNullOrWhiteSpace(text)) list.Add((char.ToUpperInvariant(name[0]) + name[1..], text.Trim()));
+            if (string.IsNullOrWhiteSpace(text)) continue;
+            var heading = char.ToUpperInvariant(name[0]) + name[1..];
+            text = text.Trim();
+            // a file that opens with its own title would show it twice under the heading
+            int firstBreak = text.IndexOf('\n');
+            if (firstBreak > 0 && text[..firstBreak].Trim().Equals(heading, StringComparison.OrdinalIgnoreCase)) text = text[(firstBreak + 1)..].Trim();
+            list.Add((heading, Reflow(text)));
         }
         return list;
     }
 
-    // wrapped lines at the given width, from the text measurer; a little slack for word breaks
+    /// <summary>
+    /// Joins the lines a credits file was wrapped at (a line that goes on in lower case) so the label
+    /// wraps them at its own width instead of leaving ragged half-lines.
+    /// </summary>
+    public static string Reflow(string text)
+    {
+        var lines = new List<string>();
+        foreach (var raw in text.Replace("\r", "").Split('\n'))
+        {
+            var line = raw.TrimEnd();
+            bool goesOn = line.Length > 0 && char.IsLower(line[0]) && lines.Count > 0 && lines[^1].Length > 0;
+            if (goesOn) lines[^1] += " " + line;
+            else lines.Add(line);
+        }
+        return string.Join('\n', lines);
+    }
+
+    // the label's height: lines broken word by word at the width, as the renderer breaks them
     static float TextHeight(Engine engine, string text, float fontSize, float width)
     {
+        var measure = engine.TextMeasurer;
         int lines = 0;
         foreach (var paragraph in text.Split('\n'))
         {
-            float w = engine.TextMeasurer.MeasureWidth(paragraph, fontSize, FontFace.Regular);
-            lines += Math.Max(1, (int)MathF.Ceiling(w * 1.08f / width));
+            lines++;
+            string current = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && measure.MeasureWidth(candidate, fontSize, FontFace.Regular) > width + 0.5f)
+                {
+                    lines++;
+                    current = word;
+                }
+                else current = candidate;
+            }
         }
-        return lines * fontSize * 1.25f + 8;
+        return lines * fontSize * LineSpacing + 8;
     }
 
     static SceneObject RatingPanel(SceneObject canvas, ListManager manager)

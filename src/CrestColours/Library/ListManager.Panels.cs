@@ -95,7 +95,10 @@ public sealed partial class ListManager
     public void OpenCredits()
     {
         Click();
-        if (creditsPanel != null) openPanel(creditsPanel);
+        if (creditsPanel == null) return;
+        if (creditsPanel.Find("List/Viewport/Content")?.GetComponent<Platform.Ui.RectTransform>() is { } content)
+            HomeLayout.LayoutCredits(Engine, content);
+        openPanel(creditsPanel);
     }
 
     public void no()

@@ -174,12 +174,49 @@ public class HomeScreenTests
         f.Start();
         f.Library.OpenCredits();
         var texts = f.Library.creditsPanel!.GetComponentsInChildren<Platform.Ui.Text>().Select(t => t.Value).ToList();
+        // the files' own line breaks may be joined for wrapping and a first line that repeats the
+        // heading is dropped; every other word is there in order
+        static string Words(string s) => System.Text.RegularExpressions.Regex.Replace(s.Trim(), @"\s+", " ");
         var folder = Path.Combine(f.Paths.ResourcesPath, "Credits");
         foreach (var file in Directory.GetFiles(folder, "*.txt"))
-            Assert.Contains(File.ReadAllText(file).Trim(), texts);
+        {
+            var all = Words(File.ReadAllText(file));
+            var heading = Path.GetFileNameWithoutExtension(file);
+            Assert.Contains(texts.Select(Words), t => t == all || (all.StartsWith(heading, StringComparison.OrdinalIgnoreCase) && t == Words(all[heading.Length..])));
+        }
         Assert.Contains("Media", texts);
         Assert.Contains("Pictures", texts);
     }
+
+    sealed class FixedAdvance(float perChar) : Platform.Ui.ITextMeasurer
+    {
+        public float MeasureWidth(string text, float fontSize, Platform.Ui.FontFace face) => text.Length * fontSize * perChar;
+    }
+
+    [Fact]
+    public void The_credits_are_laid_out_again_with_the_fonts_in_use_when_the_page_opens()
+    {
+        using var f = new LibraryFixture();
+        f.Start();
+        var content = f.Library.creditsPanel!.Find("List/Viewport/Content")!.GetComponent<Platform.Ui.RectTransform>()!;
+        var body = content.Owner.GetChild(1).GetComponent<Platform.Ui.RectTransform>()!;
+        var second = content.Owner.GetChild(2).GetComponent<Platform.Ui.RectTransform>()!;
+        // the window's fonts arrive after the library is built, and they are narrower than the estimate
+        f.Engine.TextMeasurer = new FixedAdvance(0.001f);
+        f.Library.OpenCredits();
+        int lines = f.Library.creditsPanel.Find("List/Viewport/Content")!.GetChild(1).GetComponent<Platform.Ui.Text>()!.Value.Split('\n').Length;
+        VectorAssert.Near(lines * 19 * 1.15f + 8, body.SizeDelta.Y, 0.1f);
+        // the next heading follows the text's end, with no gap left from the estimate
+        VectorAssert.Near(body.AnchoredPosition.Y - body.SizeDelta.Y - 24, second.AnchoredPosition.Y, 0.1f);
+        VectorAssert.Near(-second.AnchoredPosition.Y + 40 + content.Owner.GetChild(3).GetComponent<Platform.Ui.RectTransform>()!.SizeDelta.Y + 24, content.SizeDelta.Y, 0.1f);
+    }
+
+    [Theory]
+    [InlineData("Fonts\nInter, copyright The Authors,\nhttps://example.org, taken from fonts-inter.", "Fonts\nInter, copyright The Authors, https://example.org, taken from fonts-inter.")]
+    [InlineData("Licence: OFL.\nThe icons draw glyphs.\n\nmusic made here\nby the generator", "Licence: OFL.\nThe icons draw glyphs.\n\nmusic made here by the generator")]
+    [InlineData("one\r\ntwo\r\n", "one two\n")]
+    public void Credits_lines_that_go_on_in_lower_case_are_joined_and_the_rest_kept(string text, string expected) =>
+        Assert.Equal(expected, HomeLayout.Reflow(text));
 
     [Fact]
     public void Opening_a_panel_hides_the_one_that_was_up_at_once()

@@ -101,8 +101,25 @@ public sealed class Engine : IDisposable
         Scenes.EndOfFrame();
     }
 
+    bool quitNotified;
+
+    /// <summary>Tells every live component that the program ends; runs once, also from Dispose.</summary>
+    public void NotifyQuit()
+    {
+        if (quitNotified) return;
+        quitNotified = true;
+        current = this;
+        foreach (var c in Scenes.FindComponents<Component>().ToArray())
+        {
+            if (!Component.IsAlive(c)) continue;
+            try { c.OnApplicationQuit(); }
+            catch (Exception e) { Log.Error($"{c.GetType().Name} on '{c.Owner.Name}' failed while quitting: {e}"); }
+        }
+    }
+
     public void Dispose()
     {
+        NotifyQuit();
         Prefs.Dispose();
         Audio.Dispose();
         if (current == this) current = null;

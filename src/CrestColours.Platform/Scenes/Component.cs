@@ -67,6 +67,10 @@ public abstract class Component
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
+    /// <summary>Called once on every live component when the program ends (the window closed, a quit
+    /// asked for), before anything is released: the last chance to keep the user's work.</summary>
+    protected internal virtual void OnApplicationQuit() { }
+
     /// <summary>Called on the clone right after Instantiate copied fields, so a component can copy what it owns.</summary>
     protected internal virtual void OnCloned(CloneMap map) { }
 

@@ -101,6 +101,21 @@ public class CompletionTests
     }
 
     [Fact]
+    public void Closing_the_program_keeps_the_colouring_as_leaving_would_once()
+    {
+        using var f = new PictureFixture(["rrg", "ggr"]);
+        f.TapCell(0, 0);
+        f.Game.Engine.NotifyQuit();
+        Assert.True(File.Exists(f.ColouringFile) && File.Exists(f.ThumbnailFile));
+        Assert.Equal(100f / 6f, f.Game.Prefs.GetFloat("P0-1", 0), 3);
+        Assert.Equal("0-1", f.Game.Prefs.GetString(StoreKeys.Progress, ""));
+        // a back pressed while the program winds down saves nothing twice
+        File.Delete(f.ColouringFile);
+        f.Manager.back();
+        Assert.False(File.Exists(f.ColouringFile));
+    }
+
+    [Fact]
     public void Coloured_cells_are_still_coloured_when_the_picture_is_opened_again()
     {
         using var f = new PictureFixture(["rrg", "ggr"]);

@@ -5,15 +5,17 @@ using CrestColours.Platform.Ui;
 namespace CrestColours.Library;
 
 /// <summary>
-/// A thin vertical scroll bar for a recycling list: the handle's length shows how much of the list is
-/// on screen and its place where; dragging the handle scrolls, a press on the track jumps there. It
-/// hides itself when the whole list fits.
+/// A thin vertical scroll bar for a recycling list or a plain scroll view: the handle's length shows
+/// how much of the list is on screen and its place where; dragging the handle scrolls, a press on the
+/// track jumps there. It hides itself when the whole list fits.
 /// </summary>
 public sealed class GridScrollBar : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public const float MinimumHandle = 48f;
 
-    public RecyclingListView list = null!;
+    public RecyclingListView? list;
+    /// <summary>Used when there is no recycling list.</summary>
+    public ScrollRect? scroll;
     public RectTransform handle = null!;
     public Image handleImage = null!;
 
@@ -28,14 +30,28 @@ public sealed class GridScrollBar : Component, IPointerDownHandler, IBeginDragHa
         get
         {
             float track = Track.Size.Y;
-            float content = Math.Max(1f, list.ContentHeight);
+            float content = Math.Max(1f, ContentHeight);
             return Math.Clamp(track * (track / content), MinimumHandle, track);
+        }
+    }
+
+    float ContentHeight => list != null ? list.ContentHeight : scroll?.Content?.Size.Y ?? 0;
+    float ScrollRange => list != null ? list.ScrollRange : scroll?.ScrollRange.Y ?? 0;
+
+    // 0 with the top of the list in view, 1 at its end
+    float Position
+    {
+        get => list != null ? list.NormalizedScrollPosition : 1f - (scroll?.VerticalNormalizedPosition ?? 1f);
+        set
+        {
+            if (list != null) list.NormalizedScrollPosition = value;
+            else if (scroll != null) { scroll.StopMovement(); scroll.VerticalNormalizedPosition = 1f - value; }
         }
     }
 
     protected override void LateUpdate()
     {
-        bool scrollable = list.ScrollRange > 1f;
+        bool scrollable = ScrollRange > 1f;
         handle.Owner.SetActive(scrollable);
         // an empty track beside a list that fits reads as a bar that is stuck, so it goes too
         if (Owner.GetComponent<Image>() is { } track && track.Enabled != scrollable) track.Enabled = scrollable;
@@ -46,7 +62,7 @@ public sealed class GridScrollBar : Component, IPointerDownHandler, IBeginDragHa
         handle.AnchorMax = new Vector2(1, 1);
         handle.Pivot = new Vector2(0.5f, 1);
         handle.SizeDelta = new Vector2(0, length);
-        handle.AnchoredPosition = new Vector2(0, -travel * list.NormalizedScrollPosition);
+        handle.AnchoredPosition = new Vector2(0, -travel * Position);
         handleImage.Color = handleImage.Color with { A = dragging ? 0.7f : 0.38f };
     }
 
@@ -61,7 +77,7 @@ public sealed class GridScrollBar : Component, IPointerDownHandler, IBeginDragHa
     {
         float y = Below(e);
         float length = HandleLength;
-        float handleTop = (Track.Size.Y - length) * list.NormalizedScrollPosition;
+        float handleTop = (Track.Size.Y - length) * Position;
         // a press beside the handle brings the handle's middle under the pointer
         grabOffset = y >= handleTop && y <= handleTop + length ? y - handleTop : length / 2;
         MoveTo(y);
@@ -75,6 +91,6 @@ public sealed class GridScrollBar : Component, IPointerDownHandler, IBeginDragHa
     {
         float travel = Track.Size.Y - HandleLength;
         if (travel <= 0) return;
-        list.NormalizedScrollPosition = Math.Clamp((y - grabOffset) / travel, 0, 1);
+        Position = Math.Clamp((y - grabOffset) / travel, 0, 1);
     }
 }

@@ -44,18 +44,7 @@ public static partial class HomeLayout
         var shade = UiBuilder.Panel(column, "GridShade", Theme.Background with { A = 0.85f }).Band(1, 8, -GridTop);
         shade.RaycastTarget = false;
 
-        var track = UiBuilder.Panel(column, "ScrollBar", new Color(0.08f, 0.13f, 0.24f, 0.06f), 4);
-        var trackRect = track.Rect;
-        trackRect.AnchorMin = new Vector2(1, 0);
-        trackRect.AnchorMax = new Vector2(1, 1);
-        trackRect.Pivot = new Vector2(1, 0);
-        trackRect.SizeDelta = new Vector2(9, -(GridTop + 14 + 16));
-        trackRect.AnchoredPosition = new Vector2(-3, 16);
-        var handle = UiBuilder.Panel(track.Owner, "Handle", Theme.Navy with { A = 0.38f }, 4);
-        var bar = track.Owner.AddComponent<GridScrollBar>();
-        bar.list = list;
-        bar.handle = handle.Rect;
-        bar.handleImage = handle;
+        HomeWidgets.ScrollBar(column, GridTop + 14, 16, 3).list = list;
 
         var notice = UiBuilder.Element(column, "EmptyWork").At(0.5f, 1, 0, -GridTop - 150, 440, 220);
         var disc = UiBuilder.Panel(notice.Owner, "Disc", HomeWidgets.Track, 48).At(0.5f, 1, 0, -48, 96, 96);

@@ -116,6 +116,7 @@ public static partial class HomeLayout
         scroll.Owner.GetComponent<RectTransform>()!.Stretch(24, 28, 24, 100);
         var content = scroll.Content!;
         content.AnchorMax = new Vector2(1, 1);
+        HomeWidgets.ScrollBar(panel, 100, 28, 8).scroll = scroll;
         foreach (var (name, text) in CreditFiles(engine))
         {
             UiBuilder.Label(content.Owner, "Heading " + name, name, 24, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft)

@@ -84,6 +84,23 @@ public static class HomeWidgets
         return card.Owner;
     }
 
+    /// <summary>A thin scroll bar along the right edge of a parent, inset from its top, bottom and right; the caller sets its list.</summary>
+    public static GridScrollBar ScrollBar(SceneObject parent, float top, float bottom, float right)
+    {
+        var track = UiBuilder.Panel(parent, "ScrollBar", new Color(0.08f, 0.13f, 0.24f, 0.06f), 4);
+        var rect = track.Rect;
+        rect.AnchorMin = new Vector2(1, 0);
+        rect.AnchorMax = new Vector2(1, 1);
+        rect.Pivot = new Vector2(1, 0);
+        rect.SizeDelta = new Vector2(9, -(top + bottom));
+        rect.AnchoredPosition = new Vector2(-right, bottom);
+        var handle = UiBuilder.Panel(track.Owner, "Handle", Theme.Navy with { A = 0.38f }, 4);
+        var bar = track.Owner.AddComponent<GridScrollBar>();
+        bar.handle = handle.Rect;
+        bar.handleImage = handle;
+        return bar;
+    }
+
     /// <summary>The round close control in a panel's top-right corner.</summary>
     public static Button CloseButton(SceneObject panel, Action onClick) =>
         IconButton(panel, "Close", IconClose, Track, Theme.Navy, onClick, 48).At(1, 1, -36, -36, 48, 48);

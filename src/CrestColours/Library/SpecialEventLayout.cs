@@ -49,6 +49,7 @@ public static class SpecialEventLayout
         var content = scroll.Content!;
         content.AnchorMax = new Vector2(1, 1);
         content.SizeDelta = new Vector2(0, 0);
+        HomeWidgets.ScrollBar(panel.Owner, 128 + 14, 16, 3).scroll = scroll;
 
         var template = RowTemplate(root);
         var controller = root.AddComponent<SpecialEvent>();

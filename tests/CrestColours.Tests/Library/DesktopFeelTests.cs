@@ -35,6 +35,31 @@ public class DesktopFeelTests
     }
 
     [Fact]
+    public void The_event_grid_has_a_scroll_bar_that_follows_the_wheel_and_drags_to_the_end()
+    {
+        using var f = new LibraryFixture();
+        f.Start();
+        f.Library.ToggleEventPanel(true);
+        f.Host.StepSeconds(1);
+        var panel = SpecialEvent.instance!.specialEventPanel;
+        var scroll = panel.Find("EventGrid")!.GetComponent<Platform.Ui.ScrollRect>()!;
+        var handle = panel.Find("ScrollBar/Handle")!;
+        Assert.True(handle.ActiveInHierarchy);
+        float top = handle.GetComponent<Platform.Ui.RectTransform>()!.WorldRect.YMax;
+
+        f.Host.MoveTo(270, 700);
+        f.Host.Wheel(-2);
+        f.Host.Step(30);
+        Assert.True(scroll.VerticalNormalizedPosition < 1f);
+        Assert.True(handle.GetComponent<Platform.Ui.RectTransform>()!.WorldRect.YMax < top - 1, "the handle stayed at the top");
+
+        var r = handle.GetComponent<Platform.Ui.RectTransform>()!.WorldRect;
+        f.Host.Drag(r.Center.X, f.Engine.ScreenHeight - r.Center.Y, r.Center.X, 955, frames: 8);
+        f.Host.Step();
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 2);
+    }
+
+    [Fact]
     public void A_card_under_the_pointer_lifts_and_settles_back_when_the_pointer_leaves()
     {
         using var f = new LibraryFixture();

@@ -349,6 +349,17 @@ public sealed partial class GameManager
         else if (s.X == 1f) Engine.Tweens.ScaleTo(shaderBase, s with { X = 0 }, 0.2f, new TweenOptions { OnComplete = SwitchOffClosedList });
     }
 
+    /// <summary>A press anywhere but on the texture list or its control closes an open list, as a
+    /// drop-down does; the press itself goes on to whatever it landed on.</summary>
+    internal void closeTextureListUnlessPressedOn(SceneObject? pressed)
+    {
+        if (!shaderBase.ActiveSelf || shaderBase.Transform.LocalScale.X != 1f) return;
+        var column = shaderBase.Parent;
+        for (var o = pressed; o != null; o = o.Parent)
+            if (o == column) return;
+        Engine.Tweens.ScaleTo(shaderBase, shaderBase.Transform.LocalScale with { X = 0 }, 0.2f, new TweenOptions { OnComplete = SwitchOffClosedList });
+    }
+
     void SwitchOffClosedList()
     {
         if (shaderBase.Transform.LocalScale.X == 0f) shaderBase.SetActive(false);

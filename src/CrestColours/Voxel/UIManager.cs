@@ -42,6 +42,7 @@ public sealed class UIManager : Component
     protected override void Update()
     {
         if (gameManager.IsLeaving || LoadingScript.instance is { sceneLoading: true }) return;
+        if (Input.GetMouseButtonDown(0)) gameManager.closeTextureListUnlessPressedOn(Engine.EventSystem.Raycast(Input.MousePosition));
         if (Input.BackKeyDown)
         {
             if (GlobalValues.isPanelOpen) gameManager.saveColor();

@@ -192,4 +192,24 @@ public sealed class PaletteTests : IDisposable
         f.Host.StepSeconds(0.3);
         Assert.Equal(0f, M.shaderBase.Transform.LocalScale.X);
     }
+
+    [Fact]
+    public void A_press_elsewhere_closes_the_texture_list_and_still_colours_while_a_press_on_an_entry_picks_it()
+    {
+        f.Open(ModelJson.Small());
+        M.dropDownListFunction();
+        f.Host.StepSeconds(0.3);
+        f.TapUi(M.shaderBase.Find("Water")!);
+        f.Host.StepSeconds(0.5);
+        Assert.False(M.shaderBase.ActiveSelf);
+        Assert.Equal("Water", f.Engine.Prefs.GetString(StoreKeys.PaintTexture(0, GlobalValues.currentModel), ""));
+
+        M.dropDownListFunction();
+        f.Host.StepSeconds(0.3);
+        Assert.Equal(1f, M.shaderBase.Transform.LocalScale.X);
+        f.Tap(f.Block(0, 1));
+        f.Host.StepSeconds(0.3);
+        Assert.False(M.shaderBase.ActiveSelf);
+        Assert.Equal("color", f.Block(0, 1).Tag);
+    }
 }

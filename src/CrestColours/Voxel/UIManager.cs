@@ -42,7 +42,17 @@ public sealed class UIManager : Component
     protected override void Update()
     {
         if (gameManager.IsLeaving || LoadingScript.instance is { sceneLoading: true }) return;
-        if (Input.GetMouseButtonDown(0)) gameManager.closeTextureListUnlessPressedOn(Engine.EventSystem.Raycast(Input.MousePosition));
+        if (Input.GetMouseButtonDown(0))
+        {
+            var pressed = Engine.EventSystem.Raycast(Input.MousePosition);
+            gameManager.closeTextureListUnlessPressedOn(pressed);
+            // a press on the shade around the colour editor confirms it, as the back key does
+            if (GlobalValues.isPanelOpen && pressed != null && pressed == gameManager.colorPallete)
+            {
+                gameManager.saveColor();
+                return;
+            }
+        }
         if (Input.BackKeyDown)
         {
             if (GlobalValues.isPanelOpen) gameManager.saveColor();

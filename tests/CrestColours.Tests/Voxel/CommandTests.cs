@@ -30,6 +30,21 @@ public sealed class CommandTests : IDisposable
     }
 
     [Fact]
+    public void A_press_on_the_shade_confirms_the_editor_and_a_press_on_its_card_does_not()
+    {
+        M.colorButtonSelection(0);
+        f.Host.Step();
+        f.TapUi(M.colorPallete.GetChild(0).Find("Title")!);
+        Assert.True(GlobalValues.isPanelOpen);
+        M.colorPicker.Color = new Color(0.25f, 0.5f, 0.75f, 1);
+        f.Host.Tap(4, 4);
+        f.Host.Step();
+        Assert.False(GlobalValues.isPanelOpen);
+        Assert.False(M.colorPallete.ActiveSelf);
+        Assert.Equal("0.25,0.50,0.75", f.Engine.Prefs.GetString(StoreKeys.VoxelCustomColour(0, 0, 0), ""));
+    }
+
+    [Fact]
     public void The_back_key_otherwise_saves_and_returns_to_the_library()
     {
         f.Tap(f.Block(0, 0));

@@ -44,7 +44,8 @@ public class PanelLayoutTests
     {
         using var f = new LibraryFixture();
         f.Start();
-        foreach (var open in new Action[] { f.Library.OpenTutorial, f.Library.OpenCredits, f.Library.openRatingPanel, () => f.Library.openPanel(f.Library.exitPanel) })
+        foreach (var open in new Action[] { f.Library.OpenTutorial, f.Library.OpenCredits, f.Library.openRatingPanel,
+            () => f.Library.openPanel(f.Library.exitPanel), () => f.Library.openPanel(f.Library.resumePanel) })
         {
             open();
             f.Host.StepSeconds(0.4);

@@ -171,9 +171,9 @@ public static class VoxelLayout
         ui.backButton = back.Owner;
         var progress = UiBuilder.Element(top.Owner, "Model Progress").At(0.5f, 0.5f, 0, -4, 250, 44);
         // a card behind the bar and its figure: a zoomed-in model reaches under the top bar, and its
-        // numbers would otherwise run through the percentage
-        var backing = UiBuilder.Panel(progress.Owner, "Backing", Color.White, 24, 6).Fill(-14, -6, -14, -6);
-        backing.RaycastTarget = false;
+        // numbers would otherwise run through the percentage; it takes presses, so none colours a
+        // block hidden behind it
+        UiBuilder.Panel(progress.Owner, "Backing", Color.White, 24, 6).Fill(-14, -6, -14, -6);
         var pill = UiBuilder.Panel(progress.Owner, "Track", TrackGrey, 12).At(0, 0.5f, 95, 0, 190, 24);
         var pillFill = UiBuilder.Panel(pill.Owner, "Fill", Theme.Pitch, 12).Fill(3, 3, 3, 3);
         pillFill.Type = ImageType.Filled;

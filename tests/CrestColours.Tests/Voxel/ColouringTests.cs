@@ -1,3 +1,4 @@
+using System.Numerics;
 using CrestColours.Platform.Graphics;
 using CrestColours.Presentation;
 using CrestColours.State;
@@ -47,6 +48,29 @@ public sealed class ColouringTests : IDisposable
         f.TapUi(brush);
         f.Host.Step();
         Assert.Equal(BrushGlyph.Turning, icon.Value);
+    }
+
+    [Fact]
+    public void A_tap_on_the_progress_card_does_not_colour_the_block_hidden_behind_it()
+    {
+        var card = f.Engine.Scenes.Find("Canvas")!.Find("Top Icons/Model Progress/Backing")!;
+        var r = card.GetComponent<CrestColours.Platform.Ui.RectTransform>()!.WorldRect;
+        // beside the percentage, where only the card is
+        var centre = new Vector2(r.X + r.Width - 8, r.Center.Y);
+        // bring the block onto the line of sight through that point
+        var block = f.Block(0, 0);
+        var eye = M.mainCamera.Transform.Position;
+        var ray = M.mainCamera.ScreenPointToRay(centre);
+        var target = ray.GetPoint(Vector3.Distance(eye, block.Transform.Position));
+        M.character.Transform.Position += target - block.Transform.Position;
+        f.Host.Step();
+        var seen = f.WindowPointOf(block);
+        Assert.Equal(centre.X, seen.X, 0);
+        Assert.Equal(f.Engine.ScreenHeight - centre.Y, seen.Y, 0);
+
+        f.Tap(block);
+        f.Host.Step();
+        Assert.Equal("grey", block.Tag);
     }
 
     [Fact]

@@ -36,6 +36,7 @@ public static class MainLayout
         var handler = cameraObject.AddComponent<CameraHandler>();
         handler.Enabled = false;
         var desktop = cameraObject.AddComponent<DesktopControls>();
+        cameraObject.AddComponent<CrestColours.Shell.KeepOnFocusLoss>().Keep = gm.KeepWork;
 
         new SceneObject("Sharing").AddComponent<Sharing>();
 

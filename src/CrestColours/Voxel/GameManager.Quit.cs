@@ -10,6 +10,19 @@ public sealed partial class GameManager
     {
         if (leaving || !isVideoComplete || !loaded) return;
         leaving = true;
+        StoreBlocks();
+    }
+
+    /// <summary>Stores the coloured blocks and the percent without leaving, when the window loses focus,
+    /// so a crash or a power cut later loses nothing.</summary>
+    public void KeepWork()
+    {
+        if (leaving || !isVideoComplete || !loaded) return;
+        StoreBlocks();
+    }
+
+    void StoreBlocks()
+    {
         Engine.Prefs.SetString(StoreKeys.VoxelCellRecord(category, model), CellRecord.Write(character));
         int remaining = Counting.Parse(character.Name);
         percent = (totalCells - remaining) / (float)totalCells * 100f;

@@ -33,6 +33,7 @@ public static class VoxelLayout
         camera.FarClip = 1000f;
         camera.BackgroundColor = LayoutBackground;
         var game = cameraObject.AddComponent<GameManager>();
+        cameraObject.AddComponent<CrestColours.Shell.KeepOnFocusLoss>().Keep = game.KeepWork;
         var pan = cameraObject.AddComponent<CameraPan>();
         pan.cam = camera;
         pan.gameManager = game;

@@ -116,6 +116,29 @@ public class CompletionTests
     }
 
     [Fact]
+    public void Switching_away_from_the_window_keeps_new_colouring_without_leaving()
+    {
+        using var f = new PictureFixture(["rrg", "ggr"]);
+        void Blur() { f.Game.Host.Frame.HasFocus = false; f.Step(); f.Game.Host.Frame.HasFocus = true; f.Step(); }
+        Blur();
+        Assert.False(File.Exists(f.ColouringFile));
+
+        f.TapCell(0, 0);
+        Blur();
+        Assert.True(File.Exists(f.ColouringFile) && File.Exists(f.ThumbnailFile));
+        Assert.Equal(100f / 6f, f.Game.Prefs.GetFloat("P0-1", 0), 3);
+        Assert.Equal("Main", f.Game.SceneName);
+
+        // nothing new: nothing written again
+        File.Delete(f.ColouringFile);
+        Blur();
+        Assert.False(File.Exists(f.ColouringFile));
+        f.TapCell(1, 0);
+        Blur();
+        Assert.True(File.Exists(f.ColouringFile));
+    }
+
+    [Fact]
     public void Coloured_cells_are_still_coloured_when_the_picture_is_opened_again()
     {
         using var f = new PictureFixture(["rrg", "ggr"]);

@@ -114,24 +114,9 @@ public sealed partial class GameManager
     /// <summary>Stores the picture's progress and moves it to the end of the list of works.</summary>
     public void progressRecord()
     {
-        var prefs = Engine.Prefs;
-        string id = WorkId.Picture(GlobalValues.currentCategory, GlobalValues.currentModel).ToString();
-        prefs.SetFloat("P" + id, completeProgress.FillAmount * 100f);
-        var list = GlobalValues.trackList;
-        if (list.Contains(id))
-        {
-            list.Remove(id);
-            list.Add(id);
-            GlobalValues.progressString = string.Join(",", list);
-            prefs.SetString(StoreKeys.Progress, GlobalValues.progressString);
-        }
-        else
-        {
-            if (list.Count > 0) GlobalValues.progressString += ",";
-            GlobalValues.progressString += id;
-            prefs.SetString(StoreKeys.Progress, GlobalValues.progressString!);
-            list.Add(id);
-        }
+        var work = WorkId.Picture(GlobalValues.currentCategory, GlobalValues.currentModel);
+        Engine.Prefs.SetFloat(StoreKeys.PictureProgress(work.Category, work.Number), completeProgress.FillAmount * 100f);
+        WorkList.Record(Engine.Prefs, work);
         if (GlobalValues.specialEvent) SpecialEvent.instance?.UpdateImage(GlobalValues.currentModel);
         else ForgetThumbnail();
     }

@@ -71,9 +71,9 @@ public sealed class LogTests : IDisposable
         for (int i = 0; i < 200; i++) log.Info($"line {i:D3} " + new string('-', 40));
         log.Close();
 
-        var names = Directory.GetFiles(temp.Path).Select(Path.GetFileName).Order().ToArray();
+        var names = Directory.GetFiles(temp.Path).Select(f => Path.GetFileName(f)).Order().ToArray();
         Assert.Equal(["log.txt", "log.txt.1", "log.txt.2"], names);
-        foreach (var f in names) Assert.InRange(new FileInfo(temp.File(f!)).Length, 1, 1000 + 100);
+        foreach (var f in names) Assert.InRange(new FileInfo(temp.File(f)).Length, 1, 1000 + 100);
         // the newest lines are in the current file, the ones before them in .1
         Assert.EndsWith("line 199 " + new string('-', 40), File.ReadAllLines(file)[^1]);
         int lastOfEarlier = int.Parse(File.ReadAllLines(file + ".1")[^1].Split(' ')[3]);

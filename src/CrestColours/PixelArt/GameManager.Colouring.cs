@@ -10,6 +10,10 @@ public sealed partial class GameManager
     public const float HoldSeconds = 0.32f;
     const float ParticleDepth = -1f;
 
+    /// <summary>A cell was coloured, by a tap, a stroke or the paint bucket: its index (x + y·w) and its
+    /// colour number.</summary>
+    public event Action<int, int>? CellColoured;
+
     /// <summary>Once per frame from the camera handler: a tap colours one cell on release, a still
     /// hold switches to consecutive colouring, an early move makes the press a camera gesture.</summary>
     public void coloringDetection()
@@ -87,6 +91,7 @@ public sealed partial class GameManager
         if (!QuantisedColour.IsOpaque(source) || QuantisedColour.AlphaTenths(p) < 5 || p != currentColorKey || p == q) return;
         int cell = x + y * Width;
         if (!currentList.Remove(cell)) return;
+        CellColoured?.Invoke(cell, currentIndex);
 
         IsUserColorTheTexture = true;
         colorTexture.SetPacked(x, y, QuantisedColour.PackedOfKey(p));

@@ -94,11 +94,17 @@ public sealed partial class ListManager
     /// <summary>Opens the credits page from the settings panel.</summary>
     public void OpenCredits()
     {
+        if (creditsPanel != null) OpenReadingPage(creditsPanel);
+        else Click();
+    }
+
+    /// <summary>Opens a page of shipped texts (credits, privacy, terms), laid out with the fonts in use.</summary>
+    public void OpenReadingPage(SceneObject page)
+    {
         Click();
-        if (creditsPanel == null) return;
-        if (creditsPanel.Find("List/Viewport/Content")?.GetComponent<Platform.Ui.RectTransform>() is { } content)
+        if (page.Find("List/Viewport/Content")?.GetComponent<Platform.Ui.RectTransform>() is { } content)
             HomeLayout.LayoutCredits(Engine, content);
-        openPanel(creditsPanel);
+        openPanel(page);
     }
 
     public void no()

@@ -66,6 +66,7 @@ public sealed partial class GameManager
             cellLabels.Numbers.SetPacked(c % w, c / w, 0u);
             totalColorPixels++;
             currentList.RemoveAt(i);
+            CellColoured?.Invoke(c, currentIndex);
         }
         colorTexture.Apply();
         cellLabels.Numbers.Apply();

@@ -43,6 +43,7 @@ public static class MainLayout
         BuildPicture(engine, gm, handler);
         BuildEffects(gm);
         BuildOverlay(engine, gm, handler, desktop);
+        CrestColours.Assist.PixelAssist.Attach(gm, gm.middleIcons);
 
         cameraObject.SetActive(true);
         return gm;

@@ -165,6 +165,12 @@ public sealed partial class GameManager : Component
     /// <summary>Colour groups of the model: the root's children except the boundary container.</summary>
     public int GroupCount => SceneObject.IsAlive(character) ? Math.Max(0, character.ChildCount - 1) : 0;
 
+    /// <summary>Raised with a group's index whenever its count of blocks left changes: a block coloured by
+    /// hand or by the bucket, or the restore pass setting the count.</summary>
+    public event Action<int>? GroupRemainingChanged;
+
+    internal void OnGroupRemainingChanged(int group) => GroupRemainingChanged?.Invoke(group);
+
     public ColorCompletion GroupCounter(int i) => character.GetChild(i).GetComponent<ColorCompletion>()!;
 
     public SceneObject ButtonOf(int i) => buttonList.GetChild(i);

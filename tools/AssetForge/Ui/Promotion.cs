@@ -42,7 +42,7 @@ public static class Promotion
         var frame = new SKRect(0, 0, w, h);
         using (var bg = Gradient(app, frame)) c.DrawRoundRect(frame, 24, 24, bg);
         c.Save();
-        using (var clip = new SKPath()) { clip.AddRoundRect(frame, 24, 24); c.ClipPath(clip, antialias: true); }
+        using (var clip = new SKPathBuilder()) { clip.AddRoundRect(frame, 24, 24); using var path = clip.Detach(); c.ClipPath(path, antialias: true); }
         // big soft circles behind the picture
         using (var glow = Sketch.Fill(app.Accent.WithAlpha(0x30))) { c.DrawCircle(440, 100, 130, glow); c.DrawCircle(520, 20, 70, glow); }
         c.Restore();

@@ -35,12 +35,19 @@ public sealed class Engine : IDisposable
         Services = options.Services;
         Resources = options.Resources ?? new ResourceLoader(Paths.ResourcesPath, Log);
         // before anything is saved: temporary files of writes that a crash cut short
-        AtomicFile.RemoveLeftovers(Paths.PersistentDataPath, Log);
+        if (Paths.PersistentProblem == null) AtomicFile.RemoveLeftovers(Paths.PersistentDataPath, Log);
         Saves = new SaveQueue(Log);
         Files = new FileReads(Log, Saves);
-        Prefs = options.Prefs ?? PreferenceStore.Open(Path.Combine(Paths.PersistentDataPath, "prefs.db"), Log);
+        Prefs = options.Prefs ?? OpenPrefs(Paths, Log);
         Prefs.WriteFailed += reason => Saves.Report("preferences", reason);
         current = this;
+    }
+
+    // a data folder that cannot be written still lends its saved values, read once, to this run
+    static PreferenceStore OpenPrefs(DataPaths paths, Log log)
+    {
+        string file = Path.Combine(paths.PersistentDataPath, "prefs.db");
+        return paths.PersistentProblem is { } problem ? PreferenceStore.OpenReadOnly(file, log, problem) : PreferenceStore.Open(file, log);
     }
 
     public EngineOptions Options { get; }

@@ -40,18 +40,19 @@ public static class WorkList
         prefs.SetString(StoreKeys.Progress, GlobalValues.progressString);
     }
 
-    /// <summary>Forgets a pixel-art picture's progress, colouring and thumbnail (also those of a save
-    /// still being written or kept in memory).</summary>
-    public static void DiscardPicture(PreferenceStore prefs, SaveQueue saves, string persistentDataPath, int category, int picture)
+    /// <summary>Forgets a pixel-art picture's progress, colouring, thumbnail and colouring record (also
+    /// those of a save still being written or kept in memory).</summary>
+    public static void DiscardPicture(PreferenceStore prefs, string persistentDataPath, int category, int picture, SaveQueue? saves = null)
     {
         prefs.DeleteKey(StoreKeys.PictureProgress(category, picture));
         DeleteIfPresent(saves, DataFiles.Under(persistentDataPath, DataFiles.PictureColouring(category, picture)));
         DeleteIfPresent(saves, DataFiles.Under(persistentDataPath, DataFiles.PictureThumbnail(category, picture)));
+        DeleteIfPresent(saves, DataFiles.Under(persistentDataPath, DataFiles.PictureColouringRecord(category, picture)));
     }
 
     /// <summary>Forgets a voxel model's progress, cell record and thumbnail; its custom colours and
     /// working copy stay.</summary>
-    public static void DiscardVoxelModel(PreferenceStore prefs, SaveQueue saves, string persistentDataPath, int category, int model)
+    public static void DiscardVoxelModel(PreferenceStore prefs, string persistentDataPath, int category, int model, SaveQueue? saves = null)
     {
         prefs.DeleteKey(StoreKeys.VoxelProgress(category, model));
         prefs.DeleteKey(StoreKeys.VoxelCellRecord(category, model));
@@ -59,10 +60,10 @@ public static class WorkList
     }
 
     // a pending save would bring the file back after the delete
-    static void DeleteIfPresent(SaveQueue saves, string path)
+    static void DeleteIfPresent(SaveQueue? saves, string path)
     {
-        saves.WaitFor(path);
-        saves.Forget(path);
+        saves?.WaitFor(path);
+        saves?.Forget(path);
         // File.Delete is quiet about a missing file but not about a missing folder
         if (File.Exists(path)) File.Delete(path);
     }

@@ -46,7 +46,9 @@ public static class Program
 
         var paths = DataPaths.ForDesktop(options.DataDir);
         var log = new Log();
-        log.OpenFile(Path.Combine(paths.PersistentDataPath, "log.txt"));
+        // an unusable data folder does not stop the game: it runs with everything in memory and says so
+        if (paths.CannotSaveNotice is { } notice) log.Error(notice);
+        else if (log.OpenFile(Path.Combine(paths.PersistentDataPath, "log.txt")) is { } why) log.Warning($"the log file cannot be written ({why}); logging to the console only");
         try
         {
             return Run(options, steps, paths, log);

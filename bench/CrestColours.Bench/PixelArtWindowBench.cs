@@ -25,19 +25,7 @@ public static class PixelArtWindowBench
     public static void Run(string[] args)
     {
         string dir = Path.Combine(Path.GetTempPath(), "crest-pixelart-fps-" + Guid.NewGuid().ToString("N"));
-        string resources = Path.Combine(dir, "Resources");
-        string shipped = Path.Combine(AppContext.BaseDirectory, "Resources");
-        foreach (var folder in Directory.GetDirectories(shipped))
-        {
-            // the pictures are copied, so the big one can stand in for picture 1 while the library's catalogue still checks out
-            if (Path.GetFileName(folder) == "List") { CopyTree(folder, Path.Combine(resources, "List")); continue; }
-            Directory.CreateSymbolicLink(Path.Combine(Directory.CreateDirectory(resources).FullName, Path.GetFileName(folder)), folder);
-        }
-        var picture = BigPicture(1024);
-        Write(Path.Combine(resources, "List/0/Color/1.png"), PngCodec.Encode(picture));
-        Write(Path.Combine(resources, "List/0/Grey/1.png"), PngCodec.Encode(picture));
-        var paths = new DataPaths(Path.Combine(dir, "data"), Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), resources);
-        Directory.CreateDirectory(paths.PersistentDataPath);
+        var paths = PictureFixture.Install(dir, PictureFixture.Picture(1024));
         var log = new Log { Console = false };
         var services = DesktopServices.Create(paths, Settings.Empty, log);
         using var engine = new Engine(new EngineOptions { Paths = paths, Services = services, Log = log, Seed = 1 });
@@ -52,33 +40,6 @@ public static class PixelArtWindowBench
         Console.WriteLine($"pixelart window, the picture quad alone: {probe.Bare:F0} frames/s");
         Console.WriteLine($"ratio: {probe.WithNumbers / probe.Bare:F2}");
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-    }
-
-    static void CopyTree(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, overwrite: true);
-        }
-    }
-
-    static Texture2D BigPicture(int size)
-    {
-        var t = new Texture2D(size, size);
-        var random = new Random(3);
-        var palette = Enumerable.Range(0, 40).Select(i => new Color32((byte)(i * 37 % 256), (byte)(i * 91 % 256), (byte)(i * 53 % 256))).ToArray();
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-                t.SetPixel32(x, y, palette[(x / 7 + y / 5 * 3 + (random.Next(8) == 0 ? random.Next(40) : 0)) % palette.Length]);
-        return t;
-    }
-
-    static void Write(string path, byte[] bytes)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, bytes);
     }
 
     sealed class FrameProbe : IFrameHook

@@ -28,6 +28,9 @@ sealed unsafe class Fonts : ITextMeasurer, IDisposable
     readonly RL.Font regular, bold, icons;
     readonly bool ownRegular, ownBold, ownIcons;
 
+    /// <summary>The bold face's file, for glyphs rasterised at their own sizes (cell numbers); null when none was found.</summary>
+    public string? BoldFile { get; }
+
     public Fonts(string? fontFolder, Log log)
     {
         var textCodepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(0xA0, 0x180 - 0xA0))
@@ -35,6 +38,7 @@ sealed unsafe class Fonts : ITextMeasurer, IDisposable
         (regular, ownRegular) = Load(fontFolder, ["Inter-Regular.otf", "Inter-Regular.ttf", "Inter.ttf"], textCodepoints, log);
         (bold, ownBold) = Load(fontFolder, ["Inter-Bold.otf", "Inter-Bold.ttf", "Inter-SemiBold.otf"], textCodepoints, log);
         if (!ownBold) (bold, ownBold) = (regular, false);
+        else BoldFile = ExistingFile(fontFolder, ["Inter-Bold.otf", "Inter-Bold.ttf", "Inter-SemiBold.otf"]);
         (icons, ownIcons) = Load(fontFolder, ["fa-solid-900.ttf"], IconCodepoints, log);
     }
 
@@ -57,6 +61,9 @@ sealed unsafe class Fonts : ITextMeasurer, IDisposable
         log.Once($"no font among {string.Join(", ", names)}; using the built-in one");
         return (RL.Raylib.GetFontDefault(), false);
     }
+
+    static string? ExistingFile(string? folder, string[] names) =>
+        folder == null ? null : names.Select(n => Path.Combine(folder, n)).FirstOrDefault(File.Exists);
 
     public RL.Font Face(FontFace face) => face switch
     {

@@ -30,6 +30,7 @@ public static class RaylibHost
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         RL.Raylib.SetTargetFPS(options.Unthrottled ? 0 : options.TargetFps);
         var renderer = new RaylibRenderer(engine);
+        var stats = new FrameStats(engine.Log);
         var frame = new InputFrame();
         using var devices = new DeviceInput();
         var clock = Stopwatch.StartNew();
@@ -52,10 +53,12 @@ public static class RaylibHost
                 options.Hook?.AfterDraw(engine);
                 engine.EndFrame();
                 RL.Raylib.EndDrawing();
+                stats.Count(drawn: true, engine);
             }
         }
         finally
         {
+            stats.Report();
             // GPU resources go while the context still exists
             renderer.Dispose();
             engine.Captures.Reader = null;

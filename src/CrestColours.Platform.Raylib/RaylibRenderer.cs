@@ -26,16 +26,15 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
     readonly Log log;
     readonly RL.Texture2D white;
     readonly RL.Texture2D dot;
-    readonly RL.Shader labelShader;
-    readonly int labelDigitsLoc, labelNumbersLoc, labelGridLoc, labelColorLoc, labelAspectLoc, labelGridColorLoc, labelGridWidthLoc;
-    readonly RL.Texture2D digitAtlas;
-    readonly float digitAspect;
+    readonly RL.Shader gridShader;
+    readonly int gridSizeLoc, gridColorLoc, gridWidthLoc;
+    readonly NumberLayer numberLayer;
     readonly Dictionary<string, RL.Shader?> meshShaders = new();
     readonly string resourcesPath;
     readonly Dictionary<Mesh, (RL.Mesh mesh, int version)> meshes = new();
     RL.Material material;
     RL.Mesh cube;
-    int height;
+    int height, engineWidth;
     readonly List<(int order, int seq, SpriteRenderer r)> sprites = new();
     readonly Stack<RL.Rectangle> clips = new();
 
@@ -52,15 +51,11 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         RL.Raylib.UnloadImage(w);
         dot = MakeDot(64);
 
-        labelShader = RL.Raylib.LoadShaderFromMemory(null, Shaders.CellLabelsFragment);
-        labelDigitsLoc = RL.Raylib.GetShaderLocation(labelShader, "digits");
-        labelNumbersLoc = RL.Raylib.GetShaderLocation(labelShader, "numbers");
-        labelGridColorLoc = RL.Raylib.GetShaderLocation(labelShader, "gridColor");
-        labelGridWidthLoc = RL.Raylib.GetShaderLocation(labelShader, "gridWidth");
-        labelGridLoc = RL.Raylib.GetShaderLocation(labelShader, "gridSize");
-        labelColorLoc = RL.Raylib.GetShaderLocation(labelShader, "textColor");
-        labelAspectLoc = RL.Raylib.GetShaderLocation(labelShader, "digitAspect");
-        (digitAtlas, digitAspect) = MakeDigitAtlas();
+        gridShader = RL.Raylib.LoadShaderFromMemory(null, Shaders.CellGridFragment);
+        gridSizeLoc = RL.Raylib.GetShaderLocation(gridShader, "gridSize");
+        gridColorLoc = RL.Raylib.GetShaderLocation(gridShader, "gridColor");
+        gridWidthLoc = RL.Raylib.GetShaderLocation(gridShader, "gridWidth");
+        numberLayer = new NumberLayer(fonts.BoldFile);
 
         material = RL.Raylib.LoadMaterialDefault();
         defaultShader = material.Shader;
@@ -84,28 +79,10 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         return t;
     }
 
-    (RL.Texture2D, float) MakeDigitAtlas()
-    {
-        const int cellW = 44, cellH = 64;
-        var img = RL.Raylib.GenImageColor(cellW * 10, cellH, new RL.Color(255, 255, 255, 0));
-        var font = fonts.Face(FontFace.Bold);
-        for (int d = 0; d < 10; d++)
-        {
-            string s = d.ToString();
-            var size = RL.Raylib.MeasureTextEx(font, s, 60, 0);
-            RL.Raylib.ImageDrawTextEx(ref img, font, s, new Vector2(d * cellW + (cellW - size.X) / 2, (cellH - size.Y) / 2), 60, 0, RL.Color.White);
-        }
-        var t = RL.Raylib.LoadTextureFromImage(img);
-        RL.Raylib.UnloadImage(img);
-        RL.Raylib.GenTextureMipmaps(ref t);
-        RL.Raylib.SetTextureFilter(t, RL.TextureFilter.Trilinear);
-        RL.Raylib.SetTextureWrap(t, RL.TextureWrap.Clamp);
-        return (t, cellW / (float)cellH);
-    }
-
     public void Draw(Engine engine)
     {
         height = engine.ScreenHeight;
+        engineWidth = engine.ScreenWidth;
         // 2-D quads and fans are wound either way once y is flipped; nothing here needs culling
         RL.Rlgl.DisableBackfaceCulling();
         var cameras = engine.Scenes.FindComponents<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
@@ -154,41 +131,45 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         float v0 = sprite.Rect.Y / tex.Height, v1 = sprite.Rect.YMax / tex.Height;
         if (r.FlipX) (u0, u1) = (u1, u0);
         if (r.FlipY) (v0, v1) = (v1, v0);
-        if (r.Labels is { } labels && DrawWithLabels(textures.Get(tex), labels, r.Color, bl, tl, tr, br, u0, v0, u1, v1)) return;
-        if (r.Color.A > 0.001f) Quad(textures.Get(tex), bl, tl, tr, br, u0, v0, u1, v1, r.Color);
+        var gpu = textures.Get(tex);
+        if (r.Labels is { } labels) DrawWithLabels(gpu, labels, r.Color, bl, tl, br, u0, v0, u1, v1, tr);
+        else if (r.Color.A > 0.001f) Quad(gpu, bl, tl, tr, br, u0, v0, u1, v1, r.Color);
     }
 
-    /// <summary>The sprite, its numbers and its cell borders in one pass; false when neither numbers nor
-    /// borders are big enough to show, so the plain quad is drawn instead.</summary>
-    bool DrawWithLabels(RL.Texture2D sprite, CellLabels labels, Color tint, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, float u0, float v0, float u1, float v1)
+    /// <summary>The sprite with its cell borders in one shader pass when they are big enough to show,
+    /// then the numbers of the cells on screen on top.</summary>
+    void DrawWithLabels(RL.Texture2D sprite, CellLabels labels, Color tint, Vector2 bl, Vector2 tl, Vector2 br, float u0, float v0, float u1, float v1, Vector2 tr)
     {
-        float cellPixels = Vector2.Distance(bl, br) / labels.Width;
+        // the cells cover the whole texture; the sprite shows the part between (u0, v0) and (u1, v1)
+        var axisX = (br - bl) / ((u1 - u0) * labels.Width);
+        var axisY = (tl - bl) / ((v1 - v0) * labels.Height);
+        var grid = new CellGrid(bl - u0 * labels.Width * axisX - v0 * labels.Height * axisY, axisX, axisY, labels.Width, labels.Height);
+        float cellPixels = grid.CellPixels;
         bool numbers = labels.Opacity > 0.001f && labels.TextColor.A > 0.001f && cellPixels >= labels.MinimumPixels;
-        bool grid = labels.GridColor.A > 0.001f && cellPixels >= labels.GridMinimumPixels;
-        if (!numbers && !grid) return false;
+        bool borders = labels.GridColor.A > 0.001f && cellPixels >= labels.GridMinimumPixels;
+        if (borders) DrawWithBorders(sprite, labels, tint, cellPixels, bl, tl, tr, br, u0, v0, u1, v1);
+        else if (tint.A > 0.001f) Quad(sprite, bl, tl, tr, br, u0, v0, u1, v1, tint);
+        if (!numbers) return;
         // numbers fade in over the first few pixels of legibility instead of popping
-        float fade = numbers ? Math.Clamp((cellPixels - labels.MinimumPixels) / (labels.MinimumPixels * 0.5f), 0, 1) : 0;
+        float fade = Math.Clamp((cellPixels - labels.MinimumPixels) / (labels.MinimumPixels * 0.5f), 0, 1);
+        numberLayer.Draw(grid, labels, labels.Opacity * fade, engineWidth, height, textures);
+    }
+
+    void DrawWithBorders(RL.Texture2D sprite, CellLabels labels, Color tint, float cellPixels, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, float u0, float v0, float u1, float v1)
+    {
         RL.Rlgl.DrawRenderBatchActive();
-        RL.Raylib.BeginShaderMode(labelShader);
-        RL.Raylib.SetShaderValueTexture(labelShader, labelDigitsLoc, digitAtlas);
-        RL.Raylib.SetShaderValueTexture(labelShader, labelNumbersLoc, textures.Get(labels.Numbers));
+        RL.Raylib.BeginShaderMode(gridShader);
         var size = new Vector2(labels.Width, labels.Height);
-        RL.Raylib.SetShaderValue(labelShader, labelGridLoc, &size, RL.ShaderUniformDataType.Vec2);
-        var c = labels.TextColor;
-        var text = new Vector4(c.R, c.G, c.B, c.A * labels.Opacity * fade);
-        RL.Raylib.SetShaderValue(labelShader, labelColorLoc, &text, RL.ShaderUniformDataType.Vec4);
+        RL.Raylib.SetShaderValue(gridShader, gridSizeLoc, &size, RL.ShaderUniformDataType.Vec2);
         var g = labels.GridColor;
+        var gridColor = new Vector4(g.R, g.G, g.B, g.A);
+        RL.Raylib.SetShaderValue(gridShader, gridColorLoc, &gridColor, RL.ShaderUniformDataType.Vec4);
         // borders thinner than a pixel shimmer: keep them at least one pixel wide
         float gridWidth = Math.Max(labels.GridWidth, 1f / Math.Max(1f, cellPixels));
-        var gridColor = grid ? new Vector4(g.R, g.G, g.B, g.A) : Vector4.Zero;
-        RL.Raylib.SetShaderValue(labelShader, labelGridColorLoc, &gridColor, RL.ShaderUniformDataType.Vec4);
-        RL.Raylib.SetShaderValue(labelShader, labelGridWidthLoc, &gridWidth, RL.ShaderUniformDataType.Float);
-        float aspect = digitAspect;
-        RL.Raylib.SetShaderValue(labelShader, labelAspectLoc, &aspect, RL.ShaderUniformDataType.Float);
+        RL.Raylib.SetShaderValue(gridShader, gridWidthLoc, &gridWidth, RL.ShaderUniformDataType.Float);
         Quad(sprite, bl, tl, tr, br, u0, v0, u1, v1, tint);
         RL.Rlgl.DrawRenderBatchActive();
         RL.Raylib.EndShaderMode();
-        return true;
     }
 
     void DrawParticles2D(Camera camera, ParticleSystem p)
@@ -254,8 +235,8 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         meshes.Clear();
         RL.Raylib.UnloadTexture(white);
         RL.Raylib.UnloadTexture(dot);
-        RL.Raylib.UnloadTexture(digitAtlas);
-        RL.Raylib.UnloadShader(labelShader);
+        numberLayer.Dispose();
+        RL.Raylib.UnloadShader(gridShader);
         fonts.Dispose();
     }
 }

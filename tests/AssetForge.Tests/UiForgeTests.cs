@@ -7,9 +7,10 @@ public class UiForgeTests
 
     public static IEnumerable<object[]> Sized()
     {
-        for (int n = 0; n < 4; n++) yield return [$"Banner/{n}.png", 540, 200];
+        for (int n = 0; n < 4; n++) yield return [$"Banner/{n}.png", 540, 180];
         for (int n = 0; n < 20; n++) yield return [$"Ads/{n}Ad.png", 256, 256];
         yield return ["UI/AppIcon.png", 256, 256];
+        foreach (int size in UiForge.DesktopIconSizes) yield return [$"UI/DesktopIcon/{size}.png", size, size];
         yield return ["UI/Invite.png", 128, 128];
         yield return ["UI/ColorButton.png", 128, 128];
         yield return ["UI/ColorButtonRing.png", 128, 128];

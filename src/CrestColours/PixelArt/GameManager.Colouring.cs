@@ -75,18 +75,42 @@ public sealed partial class GameManager
         return x >= 0 && x < textureSize.X && y >= 0 && y < textureSize.Y;
     }
 
+    /// <summary>Raised for every cell coloured here, by a tap, a drag, a key or the paint bucket, with the cell
+    /// index (x + y·w) and its colour number. The cell has left its colour's list and the totals count it.</summary>
+    public event Action<int, int>? CellColoured;
+
+    /// <summary>The world position of a cell's centre.</summary>
+    public Vector3 CellCentre(int x, int y)
+    {
+        var root = spriteController.Transform.Position;
+        return new Vector3(root.X - offset.X + x + 0.5f, root.Y - offset.Y + y + 0.5f, 0);
+    }
+
     /// <summary>Colours the cell under the primary pointer when it is an uncoloured cell of the current colour.</summary>
     public void pixelColoring()
     {
-        if (isDone || !IsPrepared) return;
         if (!CellAt(Input.MousePosition, out int x, out int y, out var world)) return;
+        ColourCell(x, y, world);
+    }
+
+    /// <summary>Colours cell (x, y) as a tap on its centre would; false when it is not an uncoloured cell of
+    /// the current colour.</summary>
+    public bool ColourCell(int x, int y)
+    {
+        if (x < 0 || x >= textureSize.X || y < 0 || y >= textureSize.Y) return false;
+        return ColourCell(x, y, CellCentre(x, y));
+    }
+
+    bool ColourCell(int x, int y, Vector3 world)
+    {
+        if (isDone || !IsPrepared) return false;
         uint source = sourceTexture.GetPacked(x, y);
         int p = QuantisedColour.KeyOfPacked(source);
         int q = QuantisedColour.KeyOfPacked(colorTexture.GetPacked(x, y));
         // the raw-alpha test as well: a faint texel can quantise onto an opaque colour but is no cell
-        if (!QuantisedColour.IsOpaque(source) || QuantisedColour.AlphaTenths(p) < 5 || p != currentColorKey || p == q) return;
+        if (!QuantisedColour.IsOpaque(source) || QuantisedColour.AlphaTenths(p) < 5 || p != currentColorKey || p == q) return false;
         int cell = x + y * Width;
-        if (!currentList.Remove(cell)) return;
+        if (!currentList.Remove(cell)) return false;
 
         IsUserColorTheTexture = true;
         colorTexture.SetPacked(x, y, QuantisedColour.PackedOfKey(p));
@@ -100,11 +124,13 @@ public sealed partial class GameManager
         totalColorPixels++;
         SetRingFill();
         SetCompleteFill();
+        CellColoured?.Invoke(cell, currentIndex);
         if (currentList.Count == 0)
         {
             ShowCheck(currentColorButton!);
             isTextureCompletlyColor();
         }
+        return true;
     }
 
     void ParticleBurst(float x, float y)

@@ -27,6 +27,7 @@ public sealed class ColorCompletion : Component
     {
         numberofchild = Counting.Parse(name);
         Owner.Name = name;
+        GameManager.Current?.OnGroupRemainingChanged(Owner.GetSiblingIndex());
     }
 
     /// <summary>Shows this group on the colour progress bar.</summary>
@@ -43,6 +44,7 @@ public sealed class ColorCompletion : Component
         numberofchild--;
         Owner.Name = Counting.Text(numberofchild);
         if (GlobalValues.colorProgressBar is { } bar) bar.FillAmount = Counting.Fill(totalchildren, numberofchild);
+        GameManager.Current?.OnGroupRemainingChanged(Owner.GetSiblingIndex());
         levelCompletion?.complete();
         if (numberofchild != 0) return;
         if (GlobalValues.paintBucket is { } bucket) bucket.Owner.Tag = GameManager.BucketIdle;

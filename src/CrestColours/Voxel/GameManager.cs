@@ -165,6 +165,12 @@ public sealed partial class GameManager : Component
     /// <summary>Colour groups of the model: the root's children except the boundary container.</summary>
     public int GroupCount => SceneObject.IsAlive(character) ? Math.Max(0, character.ChildCount - 1) : 0;
 
+    /// <summary>Raised with a group's index whenever its count of blocks left changes: a block coloured by
+    /// hand or by the bucket, or the restore pass setting the count.</summary>
+    public event Action<int>? GroupRemainingChanged;
+
+    internal void OnGroupRemainingChanged(int group) => GroupRemainingChanged?.Invoke(group);
+
     public ColorCompletion GroupCounter(int i) => character.GetChild(i).GetComponent<ColorCompletion>()!;
 
     public SceneObject ButtonOf(int i) => buttonList.GetChild(i);
@@ -173,6 +179,9 @@ public sealed partial class GameManager : Component
     public bool modelCreationFromJSON()
     {
         string path = DataFiles.Under(Engine.Paths.PersistentDataPath, DataFiles.VoxelWorkingCopy(category, model));
+        // a data folder that cannot hold the working copies still lets the shipped model be coloured
+        if (Engine.Paths.PersistentProblem != null && !File.Exists(path))
+            path = Path.Combine(Engine.Paths.StreamingAssetsPath, ResourcePaths.PackagedModel(category, model));
         string? text = null;
         try { if (File.Exists(path)) text = File.ReadAllText(path); }
         catch (IOException e) { Engine.Log.Warning($"voxel model {path}: {e.Message}"); }

@@ -60,6 +60,7 @@ public static class VoxelLayout
         // the model counter starts after the controller has loaded the model and named the root
         root.AddComponent<LevelCompletion>();
         ui.gameManager = game;
+        CrestColours.Assist.VoxelAssist.Attach(game, ui.Owner);
     }
 
     static void BuildEffects(GameManager game, SceneObject cameraObject)

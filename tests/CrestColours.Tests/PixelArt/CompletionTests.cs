@@ -195,9 +195,10 @@ public class CompletionTests
         Assert.Equal(4, GlobalValues.CompletedEventImages);
         Assert.Contains(f.Game.Services.Analytics.DesignEventNames, n => n.EndsWith(":6:EventImageComplete:3"));
         var cached = new Sprite(new Texture2D(1, 1));
-        GlobalValues.loadedSprites[0][0] = cached;
+        var cache = Assert.IsType<Dictionary<int, Sprite?[]>>(GlobalValues.loadedSprites);
+        cache[0][0] = cached;
         f.Manager.home();
-        Assert.Same(cached, GlobalValues.loadedSprites[0][0]);
+        Assert.Same(cached, GlobalValues.loadedSprites![0][0]);
         Assert.Equal(100f, f.Game.Prefs.GetFloat("P6-3", 0));
     }
 

@@ -17,7 +17,8 @@ public static class PngFile
     {
         // every filter and the strongest deflate: the shipped pictures are small and many
         using var pixmap = bitmap.PeekPixels();
-        using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 9));
+        using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 9))
+            ?? throw new InvalidOperationException($"{path}: the picture could not be encoded as PNG");
         using var file = File.Create(path);
         data.SaveTo(file);
     }

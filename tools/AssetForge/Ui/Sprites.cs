@@ -85,32 +85,34 @@ public static class Sprites
         Face(c, [left, mid, bottom, bl], Sketch.Pitch);
         Face(c, [mid, right, br, bottom], new SKColor(0x1F, 0x74, 0x39));
         using var edge = Sketch.Stroke(SKColors.White, 2.5f);
-        using var path = new SKPath();
-        path.MoveTo(top); path.LineTo(right); path.LineTo(br); path.LineTo(bottom); path.LineTo(bl); path.LineTo(left); path.Close();
-        path.MoveTo(left); path.LineTo(mid); path.LineTo(right); path.MoveTo(mid); path.LineTo(bottom);
+        using var outline = new SKPathBuilder();
+        outline.MoveTo(top); outline.LineTo(right); outline.LineTo(br); outline.LineTo(bottom); outline.LineTo(bl); outline.LineTo(left); outline.Close();
+        outline.MoveTo(left); outline.LineTo(mid); outline.LineTo(right); outline.MoveTo(mid); outline.LineTo(bottom);
+        using var path = outline.Detach();
         c.DrawPath(path, edge);
         return b;
 
         static void Face(SKCanvas c, SKPoint[] pts, SKColor colour)
         {
-            using var path = new SKPath();
-            path.AddPoly(pts, true);
+            using var builder = new SKPathBuilder();
+            builder.AddPoly(pts, true);
+            using var path = builder.Detach();
             using var p = Sketch.Fill(colour);
             c.DrawPath(path, p);
         }
     }
 
-    /// <summary>The app icon: a shield of numbered cells, half of it already coloured, on navy.</summary>
-    public static SKBitmap AppIcon(Sketch s)
+    /// <summary>The app icon: a shield of numbered cells, half of it already coloured, on navy. Drawn on a
+    /// 256-unit square scaled to the size asked for, so the desktop sizes are the same picture.</summary>
+    public static SKBitmap AppIcon(Sketch s, int size = 256)
     {
-        var b = Sketch.Blank(256, 256);
+        var b = Sketch.Blank(size, size);
         using var c = new SKCanvas(b);
+        c.Scale(size / 256f);
         using var bg = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 256), [new SKColor(0x22, 0x36, 0x63), Sketch.Navy], SKShaderTileMode.Clamp) };
         c.DrawRoundRect(new SKRect(0, 0, 256, 256), 56, 56, bg);
 
-        using var shield = new SKPath();
-        shield.MoveTo(52, 40); shield.LineTo(204, 40); shield.LineTo(204, 130);
-        shield.CubicTo(204, 180, 160, 206, 128, 222); shield.CubicTo(96, 206, 52, 180, 52, 130); shield.Close();
+        using var shield = ShieldPath();
         SKColor red = new(0xC8, 0x10, 0x2E), white = new(0xF7, 0xF6, 0xF0), grey = new(0xE6, 0xE4, 0xDE);
         c.Save();
         c.ClipPath(shield, antialias: true);
@@ -140,6 +142,14 @@ public static class Sprites
         using (var brush = Sketch.Fill(Sketch.Pitch)) c.DrawCircle(196, 200, 28, brush);
         s.Glyph(c, 0xF1FC, new SKRect(180, 184, 212, 216), SKColors.White);
         return b;
+    }
+
+    static SKPath ShieldPath()
+    {
+        using var shield = new SKPathBuilder();
+        shield.MoveTo(52, 40); shield.LineTo(204, 40); shield.LineTo(204, 130);
+        shield.CubicTo(204, 180, 160, 206, 128, 222); shield.CubicTo(96, 206, 52, 180, 52, 130); shield.Close();
+        return shield.Detach();
     }
 
     public static SKBitmap Invite(Sketch s)

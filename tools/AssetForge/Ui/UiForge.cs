@@ -9,6 +9,9 @@ public static class UiForge
 {
     public const int BannerCount = 4, TileCount = 20;
 
+    /// <summary>The hicolor theme sizes the desktop entry's icon is installed in.</summary>
+    public static readonly int[] DesktopIconSizes = [16, 24, 32, 48, 64, 128, 256, 512];
+
     public static void Run(AssetLayout layout)
     {
         using var s = new Sketch();
@@ -16,6 +19,7 @@ public static class UiForge
         for (int n = 0; n < TileCount; n++) Save(layout, $"Ads/{n}Ad.png", Promotion.Tile(s, n));
 
         Save(layout, "UI/AppIcon.png", Sprites.AppIcon(s));
+        foreach (int size in DesktopIconSizes) Save(layout, $"UI/DesktopIcon/{size}.png", Sprites.AppIcon(s, size));
         Save(layout, "UI/Invite.png", Sprites.Invite(s));
         Save(layout, "UI/TabUnderline.png", Sprites.TabUnderline());
         Save(layout, "UI/NewBadge.png", Sprites.NewBadge(s));

@@ -1,0 +1,235 @@
+using System.Diagnostics;
+using System.Globalization;
+using CrestColours.Platform;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Hosting;
+using CrestColours.Platform.Input;
+using CrestColours.Platform.Raylib;
+using CrestColours.Platform.Services;
+using CrestColours.Platform.Services.Desktop;
+using CrestColours.Platform.Storage;
+using CrestColours.Shell;
+using CrestColours.State;
+using PixelArtProject;
+
+namespace CrestColours.Bench;
+
+/// <summary>
+/// What a frame costs in the real window, in one run (under Xvfb): idle CPU of the library, a picture
+/// and a voxel model over ten seconds (from the process's CPU time) with frames drawn against frames
+/// presented; CPU and wall time per frame panning a 200x200 picture at 20 px per cell with numbers, with
+/// the default render threads and with one; process start to the first drawn library frame through
+/// `dotnet run` and through the published build. "frames pan" is the in-process panning child.
+/// </summary>
+public static class FrameBench
+{
+    const int Runs = 3;
+
+    public static void Run(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "pan") { Pan(); return; }
+        bool publish = !args.Contains("--no-publish");
+        string root = RepoRoot();
+        string app = Path.Combine(root, "src/CrestColours/bin/Release/net10.0/CrestColours");
+        Console.WriteLine("(seven other engineers share these 8 cores: CPU figures are from process CPU time, wall figures are noisy)");
+
+        foreach (var (name, options, script) in IdleCases)
+        {
+            var cpu = new List<double>();
+            string frames = "";
+            for (int i = 0; i < Runs; i++)
+            {
+                var (cores, line) = Idle(app, options, script);
+                cpu.Add(cores);
+                frames = line;
+            }
+            Console.WriteLine($"idle {name}: {Figures(cpu, "F3")} cores over 10 s; {frames}");
+        }
+
+        foreach (var threads in new[] { (string?)null, "1" })
+        {
+            var cpu = new List<double>();
+            var wall = new List<double>();
+            for (int i = 0; i < Runs; i++)
+            {
+                var (c, w) = PanChild(threads);
+                cpu.Add(c);
+                wall.Add(w);
+            }
+            string label = threads == null ? "default render threads" : "LP_NUM_THREADS=1";
+            Console.WriteLine($"pan 200x200 at 20 px/cell with numbers, {label}: CPU {Figures(cpu, "F1")} ms/frame, wall {Figures(wall, "F1")} ms/frame ({1000 / Median(wall):F0} fps; goal <= 8 ms CPU, >= 60 fps)");
+        }
+
+        var run = Startup("dotnet", ["run", "--project", Path.Combine(root, "src/CrestColours"), "-c", "Release", "--no-build", "--"]);
+        Console.WriteLine($"start to first drawn library frame, dotnet run: {Figures(run, "F0")} ms");
+        if (publish)
+        {
+            string dir = Path.Combine(Path.GetTempPath(), "crest-frames-publish");
+            var p = Process.Start(new ProcessStartInfo("dotnet", ["publish", Path.Combine(root, "src/CrestColours"), "-c", "Release", "-o", dir]) { RedirectStandardOutput = true })!;
+            p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            var published = Startup(Path.Combine(dir, "CrestColours"), []);
+            Console.WriteLine($"start to first drawn library frame, published: {Figures(published, "F0")} ms (goal <= 400 ms; ratio to dotnet run {Median(published) / Median(run):F2})");
+        }
+    }
+
+    static readonly (string name, string[] options, string script)[] IdleCases =
+    [
+        ("library", [], "waitsec 20\nquit\n"),
+        ("picture 0 5", ["--open-picture", "0", "5"], "waitsec 3\ntapobj Close\nwaitsec 20\nquit\n"),
+        ("voxel model 3 0", ["--open-model", "3", "0"], "waitsec 20\nquit\n"),
+    ];
+
+    /// <summary>Cores used between 8 and 18 s after start, and the window's closing frame count.</summary>
+    static (double cores, string frames) Idle(string app, string[] options, string script)
+    {
+        string data = Fresh("crest-frames-idle");
+        string scriptFile = Path.Combine(data, "idle.txt");
+        File.WriteAllText(scriptFile, script);
+        var info = new ProcessStartInfo(app, [.. options, "--script", scriptFile, "--data-dir", Path.Combine(data, "d"), "--no-audio", "--window", "540x960"])
+        { RedirectStandardOutput = true };
+        using var p = Process.Start(info)!;
+        string frames = "";
+        p.OutputDataReceived += (_, e) => { if (e.Data?.StartsWith("frames: ") == true) frames = e.Data; };
+        p.BeginOutputReadLine();
+        Thread.Sleep(8000);
+        long t0 = CpuTicks(p.Id);
+        var watch = Stopwatch.StartNew();
+        Thread.Sleep(10000);
+        long t1 = CpuTicks(p.Id);
+        double seconds = watch.Elapsed.TotalSeconds;
+        if (!p.WaitForExit(60000)) p.Kill(entireProcessTree: true);
+        p.WaitForExit();
+        return ((t1 - t0) / 100.0 / seconds, frames);
+    }
+
+    /// <summary>utime + stime of a process in clock ticks (100 a second), every thread included.</summary>
+    static long CpuTicks(int pid)
+    {
+        string stat = File.ReadAllText($"/proc/{pid}/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+    }
+
+    static (double cpu, double wall) PanChild(string? threads)
+    {
+        var info = new ProcessStartInfo(Environment.ProcessPath!, [typeof(FrameBench).Assembly.Location, "frames", "pan"]) { RedirectStandardOutput = true };
+        if (Environment.ProcessPath!.EndsWith("CrestColours.Bench")) info = new ProcessStartInfo(Environment.ProcessPath, ["frames", "pan"]) { RedirectStandardOutput = true };
+        if (threads != null) info.Environment["LP_NUM_THREADS"] = threads;
+        using var p = Process.Start(info)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("pan ")) ?? throw new InvalidOperationException("pan child printed no figures:\n" + output);
+        var parts = line.Split(' ');
+        return (double.Parse(parts[1], CultureInfo.InvariantCulture), double.Parse(parts[2], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Wall milliseconds from starting the process to its "first frame drawn" line; one warm-up start first.</summary>
+    static List<double> Startup(string program, string[] prefix)
+    {
+        string data = Fresh("crest-frames-start");
+        var times = new List<double>();
+        for (int i = 0; i <= Runs + 2; i++)
+        {
+            var info = new ProcessStartInfo(program, [.. prefix, "--data-dir", data, "--no-audio", "--window", "540x960"]) { RedirectStandardOutput = true };
+            var watch = Stopwatch.StartNew();
+            using var p = Process.Start(info)!;
+            string? line;
+            double ms = double.NaN;
+            while ((line = p.StandardOutput.ReadLine()) != null)
+                if (line.StartsWith("first frame drawn")) { ms = watch.Elapsed.TotalMilliseconds; break; }
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            if (i > 0) times.Add(ms);
+        }
+        return times;
+    }
+
+    // ---- the panning child ----
+
+    static void Pan()
+    {
+        string dir = Fresh("crest-frames-pan");
+        var paths = PictureFixture.Install(dir, PictureFixture.Picture(200));
+        var log = new Log { Console = false };
+        var services = DesktopServices.Create(paths, Settings.Empty, log);
+        using var engine = new Engine(new EngineOptions { Paths = paths, Services = services, Log = log, Seed = 1 });
+        GameScenes.Start(engine);
+        GlobalValues.currentCategory = 0;
+        GlobalValues.currentModel = 1;
+        GlobalValues.IsLearning = 1;
+        var probe = new PanProbe();
+        RaylibHost.Run(engine, new RaylibHostOptions { Width = 540, Height = 960, Title = "pan", Unthrottled = true, Hook = probe });
+        Console.WriteLine(FormattableString.Invariant($"pan {probe.CpuMs:F2} {probe.WallMs:F2}"));
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    sealed class PanProbe : IFrameHook
+    {
+        // one texel is one world unit, so 960 px / (2 * 24) = 20 px per cell
+        const float Zoom = 24f;
+        const double Seconds = 5;
+        bool panning;
+        int frames, sinceOpen;
+        readonly Stopwatch watch = new();
+        TimeSpan cpu0;
+        public double CpuMs, WallMs;
+        public bool QuitRequested { get; private set; }
+
+        public void BeforeFrame(Engine engine, InputFrame frame)
+        {
+            if (!panning)
+            {
+                var manager = engine.Scenes.FindComponents<GameManager>().FirstOrDefault();
+                if (engine.Scenes.Active.Name != "Main")
+                {
+                    if (++sinceOpen == 5) CrestColours.Library.LoadingScript.instance?.ChangeScene(GameScenes.Main);
+                    return;
+                }
+                if (manager == null || !manager.IsPrepared || CrestColours.Library.LoadingScript.instance!.sceneLoading) return;
+                manager.changeOrthographicSize(Zoom);
+                panning = true;
+                watch.Restart();
+                cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
+                return;
+            }
+            double t = watch.Elapsed.TotalSeconds;
+            frame.Buttons = PointerButtons.Right;
+            frame.PointerX = 270 + 150 * (float)Math.Sin(t * 2);
+            frame.PointerY = 480 + 90 * (float)Math.Cos(t * 1.3);
+            frames++;
+            if (t < Seconds) return;
+            frame.Buttons = PointerButtons.None;
+            CpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / frames;
+            WallMs = t * 1000 / frames;
+            QuitRequested = true;
+        }
+
+        public void AfterDraw(Engine engine) { }
+    }
+
+    // ---- helpers ----
+
+    static string RepoRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "CrestColours.slnx"))) return d.FullName;
+        throw new InvalidOperationException("run the benchmark from inside the repository");
+    }
+
+    static string Fresh(string prefix)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), prefix + "-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    static double Median(List<double> v)
+    {
+        var s = v.Order().ToList();
+        return s[s.Count / 2];
+    }
+
+    static string Figures(List<double> v, string format) =>
+        string.Join(" / ", new[] { v.Min(), Median(v), v.Max() }.Select(x => x.ToString(format, CultureInfo.InvariantCulture))) + " (min/median/max)";
+}

@@ -35,8 +35,15 @@ public sealed class Engine : IDisposable
         Services = options.Services;
         Resources = options.Resources ?? new ResourceLoader(Paths.ResourcesPath, Log);
         Files = new FileReads(Log);
-        Prefs = options.Prefs ?? PreferenceStore.Open(Path.Combine(Paths.PersistentDataPath, "prefs.db"), Log);
+        Prefs = options.Prefs ?? OpenPrefs(Paths, Log);
         current = this;
+    }
+
+    // a data folder that cannot be written still lends its saved values, read once, to this run
+    static PreferenceStore OpenPrefs(DataPaths paths, Log log)
+    {
+        string file = Path.Combine(paths.PersistentDataPath, "prefs.db");
+        return paths.PersistentProblem is { } problem ? PreferenceStore.OpenReadOnly(file, log, problem) : PreferenceStore.Open(file, log);
     }
 
     public EngineOptions Options { get; }

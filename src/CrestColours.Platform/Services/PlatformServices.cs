@@ -12,6 +12,9 @@ public sealed class PlatformServices
     public required IAnalytics Analytics { get; init; }
     public required IHttpClient Http { get; init; }
     public required Settings Settings { get; init; }
+    /// <summary>The country code the system's locale names, read offline at start; null when it names
+    /// none (and in tests, unless a test sets it).</summary>
+    public string? LocaleCountry { get; init; }
     /// <summary>Set by the game once its share sheet exists; null until then.</summary>
     public IShareSheet? ShareSheet { get; set; }
     /// <summary>Set by the game's advertising layer; null until then.</summary>

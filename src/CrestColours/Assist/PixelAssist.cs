@@ -12,5 +12,6 @@ public static class PixelAssist
     {
         var owner = gameManager.Owner;
         owner.AddComponent<PixelPaletteCounts>().gameManager = gameManager;
+        owner.AddComponent<PixelKeyboardPlay>().gameManager = gameManager;
     }
 }

@@ -12,5 +12,6 @@ public static class VoxelAssist
     {
         var owner = gameManager.Owner;
         owner.AddComponent<VoxelPaletteCounts>().gameManager = gameManager;
+        owner.AddComponent<VoxelKeyboardPlay>().gameManager = gameManager;
     }
 }

@@ -23,6 +23,10 @@ public sealed class CellView : RecyclingListRow
     /// <summary>Decoration sprites; entry 2 is the cover shown on some unstarted pictures.</summary>
     public Sprite?[] sprites = new Sprite?[3];
 
+    /// <summary>Laid over an unstarted picture's light greys, which would all but vanish on the white
+    /// card: a cool darkening that keeps their order and sets the crest's outline off the card.</summary>
+    public static readonly Color UncolouredTint = new(0.74f, 0.76f, 0.81f, 1f);
+
     readonly Routine?[] loadSlots = new Routine?[3];
 
     int CellsPerRow => (int)GlobalValues.numberofCellsPerRow;
@@ -56,6 +60,7 @@ public sealed class CellView : RecyclingListRow
             }
             cell.SetActive(true);
             var thumbnail = Thumbnail(i);
+            thumbnail.Color = Color.White;
             if (n > 0 && n % v == 0)
             {
                 cell.Tag = VoxelTag;
@@ -99,7 +104,12 @@ public sealed class CellView : RecyclingListRow
             {
                 cache[k] ??= Resource(greyMissing ? ResourcePaths.NewGreySprite(c, picture) : ResourcePaths.GreySprite(c, picture));
                 thumbnail.Sprite = cache[k];
-                if (k >= 9 && k % 6 == 5) thumbnail.Sprite = sprites[2];
+                thumbnail.Color = UncolouredTint;
+                if (k >= 9 && k % 6 == 5)
+                {
+                    thumbnail.Sprite = sprites[2];
+                    thumbnail.Color = Color.White;
+                }
                 cell.GetChild(1).SetActive(false);
                 cell.GetChild(3).SetActive(false);
                 continue;
@@ -142,6 +152,7 @@ public sealed class CellView : RecyclingListRow
             var list = GlobalValues.myWorkOption != GlobalValues.MyWorkOption.All ? GlobalValues.subtrackList : GlobalValues.trackList;
             string id = list[k];
             var thumbnail = Thumbnail(i);
+            thumbnail.Color = Color.White;
             if (!WorkId.TryParse(id, out var work)) continue;
             if (work.IsVoxel)
             {

@@ -10,9 +10,6 @@ namespace CrestColours.Library;
 // the settings, tutorial, credits, rating, exit and resume panels
 public static partial class HomeLayout
 {
-    public const string PrivacyLinkSetting = "privacyPolicyLink";
-    public const string TermsLinkSetting = "termsLink";
-
     static readonly float LineSpacing = new Text().LineSpacing;
 
     static readonly string[] TrackNames = ["Kick-off", "Half-time", "Extra time"];
@@ -64,22 +61,15 @@ public static partial class HomeLayout
         manager.MusicCollection = collection.Owner;
 
         // the rows below start under the collection's last entry (282 + 3 * 60 from the top), not over it
-        var links = engine.Services.Settings;
         HomeWidgets.ListRow(panel, "Tutorial", HomeWidgets.IconQuestion, "How to play", manager.OpenTutorial, -509, inner);
-        HomeWidgets.ListRow(panel, "Privacy", HomeWidgets.IconInfo, "Privacy policy",
-            () => OpenLink(engine, links.Get(PrivacyLinkSetting, "https://crestcolours.example/privacy")), -579, inner);
-        HomeWidgets.ListRow(panel, "Terms", HomeWidgets.IconFile, "Terms of use",
-            () => OpenLink(engine, links.Get(TermsLinkSetting, "https://crestcolours.example/terms")), -649, inner);
+        var privacy = ReadingPage(canvas, manager, engine, "PrivacyPage", "Privacy", PrivacyTexts);
+        HomeWidgets.ListRow(panel, "Privacy", HomeWidgets.IconInfo, "Privacy policy", () => manager.OpenReadingPage(privacy), -579, inner);
+        var terms = ReadingPage(canvas, manager, engine, "TermsPage", "Terms and licences", TermsTexts);
+        HomeWidgets.ListRow(panel, "Terms", HomeWidgets.IconFile, "Terms and licences", () => manager.OpenReadingPage(terms), -649, inner);
         HomeWidgets.ListRow(panel, "Credits", HomeWidgets.IconHeart, "Credits", manager.OpenCredits, -719, inner);
         UiBuilder.Label(panel, "Version", engine.Services.App.ProductName + "  ·  version " + engine.Services.App.Version, 18, Theme.Muted)
             .Band(0, 30, 22);
         return panel;
-    }
-
-    static void OpenLink(Engine engine, string url)
-    {
-        MusicManager.controller?.click();
-        engine.Services.Links.OpenUrl(url);
     }
 
     static SceneObject TutorialPanel(SceneObject canvas, ListManager manager)
@@ -107,27 +97,8 @@ public static partial class HomeLayout
         return panel;
     }
 
-    static SceneObject CreditsPanel(SceneObject canvas, ListManager manager, Engine engine)
-    {
-        const float width = 480, textWidth = 420, fontSize = 19;
-        var panel = HomeWidgets.Panel(canvas, "CreditsPanel", width, 760, "Credits");
-        HomeWidgets.CloseButton(panel, manager.no);
-        var scroll = UiBuilder.ScrollView(panel, "List");
-        scroll.Owner.GetComponent<RectTransform>()!.Stretch(24, 28, 24, 100);
-        var content = scroll.Content!;
-        content.AnchorMax = new Vector2(1, 1);
-        HomeWidgets.ScrollBar(panel, 100, 28, 8).scroll = scroll;
-        foreach (var (name, text) in CreditFiles(engine))
-        {
-            UiBuilder.Label(content.Owner, "Heading " + name, name, 24, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft)
-                .At(0, 1, 0, 0, textWidth, 34, new Vector2(0, 1));
-            var body = UiBuilder.Label(content.Owner, "Text " + name, text, fontSize, Theme.Muted, FontFace.Regular, TextAnchor.UpperLeft)
-                .At(0, 1, 0, 0, textWidth, 0, new Vector2(0, 1));
-            body.WordWrap = true;
-        }
-        LayoutCredits(engine, content);
-        return panel;
-    }
+    static SceneObject CreditsPanel(SceneObject canvas, ListManager manager, Engine engine) =>
+        ReadingPage(canvas, manager, engine, "CreditsPanel", "Credits", CreditFiles(engine));
 
     /// <summary>
     /// Stacks the credits headings and texts, each text as tall as its wrapped lines. The library is

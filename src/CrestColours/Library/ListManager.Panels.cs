@@ -1,5 +1,7 @@
 using System.Numerics;
+using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Ui;
 using CrestColours.Platform.Tweening;
 using CrestColours.Presentation;
 using CrestColours.State;
@@ -94,11 +96,17 @@ public sealed partial class ListManager
     /// <summary>Opens the credits page from the settings panel.</summary>
     public void OpenCredits()
     {
+        if (creditsPanel != null) OpenReadingPage(creditsPanel);
+        else Click();
+    }
+
+    /// <summary>Opens a page of shipped texts (credits, privacy, terms), laid out with the fonts in use.</summary>
+    public void OpenReadingPage(SceneObject page)
+    {
         Click();
-        if (creditsPanel == null) return;
-        if (creditsPanel.Find("List/Viewport/Content")?.GetComponent<Platform.Ui.RectTransform>() is { } content)
+        if (page.Find("List/Viewport/Content")?.GetComponent<Platform.Ui.RectTransform>() is { } content)
             HomeLayout.LayoutCredits(Engine, content);
-        openPanel(creditsPanel);
+        openPanel(page);
     }
 
     public void no()
@@ -164,13 +172,13 @@ public sealed partial class ListManager
         {
             MusicManager.controller?.music(true);
             prefs.SetInt(StoreKeys.IsMusicOn, 0);
-            musicImage.Sprite = musicSprites[0];
+            ShowSwitch(musicImage, musicSprites, 0);
         }
         else
         {
             MusicManager.controller?.music(false);
             prefs.SetInt(StoreKeys.IsMusicOn, 1);
-            musicImage.Sprite = musicSprites[1];
+            ShowSwitch(musicImage, musicSprites, 1);
         }
     }
 
@@ -181,14 +189,22 @@ public sealed partial class ListManager
         {
             MusicManager.controller?.sound(true);
             prefs.SetInt(StoreKeys.IsSoundOn, 0);
-            soundImage.Sprite = soundSprites[0];
+            ShowSwitch(soundImage, soundSprites, 0);
         }
         else
         {
             MusicManager.controller?.sound(false);
             prefs.SetInt(StoreKeys.IsSoundOn, 1);
-            soundImage.Sprite = soundSprites[1];
+            ShowSwitch(soundImage, soundSprites, 1);
         }
+    }
+
+    /// <summary>Shows a switch's state icon (0 off, 1 on): pitch green while on, muted grey while off,
+    /// so the two states differ in colour as well as in their glyph.</summary>
+    static void ShowSwitch(Image icon, Sprite?[] sprites, int state)
+    {
+        icon.Sprite = sprites[state];
+        icon.Color = state == 1 ? Theme.Pitch : Theme.Muted with { A = 0.75f };
     }
 
     /// <summary>A tap on an entry of the music collection: that track becomes the background music.</summary>

@@ -13,7 +13,8 @@ public sealed class Root
 }
 
 /// <summary>
-/// Asks the IP-geolocation service once for the user's country and stores its code as "userContry".
+/// Asks the IP-geolocation service once for the user's country and stores its code as "userContry";
+/// with no service configured, the code comes from the system locale instead.
 /// The endpoint is the setting "geolocationEndpoint"; the access key comes from the environment variable
 /// the setting "geolocationKeyVariable" names (CREST_GEOLOCATION_KEY by default) and is never logged.
 /// </summary>
@@ -42,7 +43,13 @@ public static class CountryLookup
         string? url = RequestUrl(engine.Services.Settings);
         if (url == null)
         {
-            log.Once("country lookup: no geolocation endpoint is configured (setting \"" + EndpointSetting + "\")");
+            // with no service configured the locale answers, offline
+            if (engine.Services.LocaleCountry is { } local)
+            {
+                log.Info("Country Name : " + local + " (from the system locale)");
+                GlobalValues.userContry = local;
+            }
+            else log.Once("country lookup: no geolocation endpoint is configured (setting \"" + EndpointSetting + "\") and the system locale names no country");
             yield break;
         }
         while (true)

@@ -40,12 +40,13 @@ public static class WorkList
         prefs.SetString(StoreKeys.Progress, GlobalValues.progressString);
     }
 
-    /// <summary>Forgets a pixel-art picture's progress, colouring and thumbnail.</summary>
+    /// <summary>Forgets a pixel-art picture's progress, colouring, thumbnail and colouring record.</summary>
     public static void DiscardPicture(PreferenceStore prefs, string persistentDataPath, int category, int picture)
     {
         prefs.DeleteKey(StoreKeys.PictureProgress(category, picture));
         DeleteIfPresent(DataFiles.Under(persistentDataPath, DataFiles.PictureColouring(category, picture)));
         DeleteIfPresent(DataFiles.Under(persistentDataPath, DataFiles.PictureThumbnail(category, picture)));
+        DeleteIfPresent(DataFiles.Under(persistentDataPath, DataFiles.PictureColouringRecord(category, picture)));
     }
 
     /// <summary>Forgets a voxel model's progress, cell record and thumbnail; its custom colours and

@@ -19,6 +19,8 @@ public sealed class MoveJSON : Component
     /// <summary>The copy step itself; it reports nothing, a missing source just leaves its copy absent.</summary>
     public void copyStep()
     {
+        // with a data folder that cannot be written the models are read from the packaged folder
+        if (Engine.Paths.PersistentProblem != null) return;
         var prefs = Engine.Prefs;
         string versionText = Engine.Services.App.Version;
         bool known = float.TryParse(versionText, NumberStyles.Float, CultureInfo.InvariantCulture, out float version);

@@ -68,7 +68,7 @@ public class CountryLookupTests
     {
         readonly string root = Directory.CreateTempSubdirectory("cc-lookup-").FullName;
 
-        public LookupHost(IHttpClient http, string? endpoint)
+        public LookupHost(IHttpClient http, string? endpoint, string? localeCountry = null)
         {
             var doubles = TestServices.Create(root);
             var values = new Dictionary<string, string>();
@@ -78,6 +78,7 @@ public class CountryLookupTests
             {
                 Links = doubles.Links, App = doubles.App, Permissions = doubles.Permissions, Packages = doubles.Packages,
                 Gallery = doubles.Gallery, Analytics = doubles.Analytics, Http = http, Settings = settings,
+                LocaleCountry = localeCountry,
             };
             var paths = new DataPaths(Path.Combine(root, "data"), Path.Combine(root, "StreamingAssets"), Path.Combine(root, "Resources"));
             Directory.CreateDirectory(paths.PersistentDataPath);
@@ -170,7 +171,29 @@ public class CountryLookupTests
         {
             Assert.False(h.Routine.IsRunning);
             Assert.Empty(silent.RequestedUrls);
+            Assert.Equal("", GlobalValues.userContry);
         }
+    }
+
+    [Fact]
+    public void With_no_endpoint_the_locale_country_is_stored_and_nothing_is_asked()
+    {
+        var silent = new ScriptedHttpClient();
+        using var h = new LookupHost(silent, null, localeCountry: "DE");
+        Assert.False(h.Routine.IsRunning);
+        Assert.Empty(silent.RequestedUrls);
+        Assert.Equal("DE", GlobalValues.userContry);
+        Assert.Contains(h.Log.Captured!, l => l.StartsWith("Country Name : DE"));
+    }
+
+    [Fact]
+    public void A_configured_service_is_asked_whatever_the_locale_says()
+    {
+        var http = new ScriptedHttpClient().Succeed("http://geo.test/json/", "{\"status\":\"success\",\"countryCode\":\"GB\"}");
+        using var h = new LookupHost(http, "http://geo.test", localeCountry: "DE");
+        h.Host.Step(2);
+        Assert.Single(http.RequestedUrls);
+        Assert.Equal("GB", GlobalValues.userContry);
     }
 
     [Fact]

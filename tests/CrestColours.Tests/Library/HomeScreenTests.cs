@@ -188,6 +188,27 @@ public class HomeScreenTests
         Assert.Contains("Pictures", texts);
     }
 
+    [Theory]
+    [InlineData("Privacy", "Privacy", "Legal/privacy.txt")]
+    [InlineData("Terms", "Terms and licences", "Legal/terms.txt", "Legal/licence.txt", "Fonts/OFL.txt", "Fonts/FontAwesome-LICENSE.txt")]
+    public void The_privacy_and_terms_rows_open_a_page_of_the_shipped_texts_and_no_link(string row, string title, params string[] files)
+    {
+        using var f = new LibraryFixture();
+        f.Start();
+        f.Library.setting();
+        f.Library.settingPanel.Find(row)!.GetComponent<Platform.Ui.Button>()!.OnClick.Invoke();
+        f.Host.StepSeconds(0.4);
+        var page = f.Library.currentPanel!;
+        Assert.NotSame(f.Library.settingPanel, page);
+        Assert.True(page.ActiveInHierarchy);
+        var texts = page.GetComponentsInChildren<Platform.Ui.Text>().Select(t => t.Value).ToList();
+        Assert.Contains(title, texts);
+        static string Words(string s) => System.Text.RegularExpressions.Regex.Replace(s.Trim(), @"\s+", " ");
+        foreach (var file in files)
+            Assert.Contains(Words(File.ReadAllText(Path.Combine(f.Paths.ResourcesPath, file))), texts.Select(Words));
+        Assert.Empty(f.Services.Links.OpenedUrls);
+    }
+
     sealed class FixedAdvance(float perChar) : Platform.Ui.ITextMeasurer
     {
         public float MeasureWidth(string text, float fontSize, Platform.Ui.FontFace face) => text.Length * fontSize * perChar;
@@ -258,8 +279,13 @@ public class HomeScreenTests
         f.SwitchTo("Home");
         Assert.Same(f.Library.musicSprites[0], f.Library.musicImage.Sprite);
         Assert.Same(f.Library.soundSprites[0], f.Library.soundImage.Sprite);
+        // off reads as off in colour too, not only in the glyph
+        Assert.NotEqual(Theme.Pitch, f.Library.musicImage.Color);
+        Assert.NotEqual(Theme.Pitch, f.Library.soundImage.Color);
         Assert.True(MusicManager.controller!.backgroundSource.Mute);
         Assert.True(Checked(2));
+        f.Library.musicController();
+        Assert.Equal(Theme.Pitch, f.Library.musicImage.Color);
     }
 
     [Fact]

@@ -17,6 +17,7 @@ public static class DesktopServices
             Gallery = new DesktopGallery(log, launcher: launcher),
             Analytics = new DesktopAnalytics(log, paths.PersistentDataPath),
             Http = new DesktopHttpClient(log),
+            LocaleCountry = Services.LocaleCountry.Find(),
             Settings = settings,
         };
     }

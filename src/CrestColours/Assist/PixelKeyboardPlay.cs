@@ -1,0 +1,107 @@
+using System.Numerics;
+using CrestColours.Library;
+using CrestColours.Platform.Input;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Ui;
+using PixelArtProject;
+
+namespace CrestColours.Assist;
+
+/// <summary>
+/// Colouring without the mouse: the arrow keys move a cell cursor over the picture (the view follows it),
+/// Space or Enter colours the cell under it as a tap would, Tab and Shift+Tab choose the next or previous
+/// colour that has cells left. The cursor appears with the first arrow key, on the cell in the middle of
+/// the view.
+/// </summary>
+public sealed class PixelKeyboardPlay : Component
+{
+    // the cursor is kept this many pixels clear of the bars and the window's sides
+    const float ViewMargin = 24f;
+
+    public GameManager gameManager = null!;
+    SceneObject? cursor;
+    readonly KeyRepeat left = new(Key.Left), right = new(Key.Right), up = new(Key.Up), down = new(Key.Down);
+
+    public bool CursorShown => cursor != null && cursor.ActiveSelf;
+    public int CursorX { get; private set; }
+    public int CursorY { get; private set; }
+
+    protected override void Awake() => gameManager ??= Owner.RequireComponent<GameManager>();
+
+    bool Colouring =>
+        gameManager.IsPrepared && !gameManager.IsLeaving && !gameManager.isDone && gameManager.cameraHandler.touchEnabled
+        && gameManager.Randomhide.ActiveInHierarchy && !DesktopControls.TutorialOpen(Engine)
+        && !(LoadingScript.instance is { } s && IsAlive(s) && s.sceneLoading);
+
+    protected override void Update()
+    {
+        if (!Colouring)
+        {
+            cursor?.SetActive(false);
+            return;
+        }
+        var input = Input;
+        float dt = Time.DeltaTime;
+        int dx = right.Steps(input, dt) - left.Steps(input, dt);
+        int dy = up.Steps(input, dt) - down.Steps(input, dt);
+        bool arrow = input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down);
+        if (arrow || dx != 0 || dy != 0) MoveCursor(dx, dy);
+        if (CursorShown && (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter))) gameManager.ColourCell(CursorX, CursorY);
+        if (input.GetKeyDown(Key.Tab))
+        {
+            bool back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+            var m = gameManager;
+            int next = ColourCycle.Next(m.currentIndex, m.mapping.Count, back ? -1 : 1, k => m.mapping[k].Count > 0);
+            if (next >= 0) m.SelectColourNumber(next);
+        }
+    }
+
+    void MoveCursor(int dx, int dy)
+    {
+        var m = gameManager;
+        int w = (int)m.textureSize.X, h = (int)m.textureSize.Y;
+        if (w == 0 || h == 0) return;
+        if (!CursorShown)
+        {
+            // the first press only shows the cursor, where the eye already is
+            var centre = new Vector2(Engine.ScreenWidth / 2f, Engine.ScreenHeight / 2f);
+            m.CellAt(centre, out int cx, out int cy, out _);
+            (dx, dy) = (0, 0);
+            CursorX = Math.Clamp(cx, 0, w - 1);
+            CursorY = Math.Clamp(cy, 0, h - 1);
+            cursor ??= CellCursor.Make(m.spriteController);
+            cursor.SetActive(true);
+        }
+        CursorX = Math.Clamp(CursorX + dx, 0, w - 1);
+        CursorY = Math.Clamp(CursorY + dy, 0, h - 1);
+        cursor!.Transform.LocalPosition = new Vector3(CursorX - m.offset.X + 0.5f, CursorY - m.offset.Y + 0.5f, 0);
+        FollowCursor();
+    }
+
+    // pans the picture just enough to bring the cursor's cell between the bars, within the pan limits
+    void FollowCursor()
+    {
+        var m = gameManager;
+        var cam = m.cam;
+        float pixelsPerUnit = Engine.ScreenHeight / (2f * cam.OrthographicSize);
+        var centre = cam.WorldToScreenPoint(m.CellCentre(CursorX, CursorY));
+        float half = pixelsPerUnit / 2;
+        float top = (m.topIcons.GetComponent<RectTransform>()?.WorldRect.Y ?? Engine.ScreenHeight) - ViewMargin;
+        float bottom = (m.middleIcons.GetComponent<RectTransform>()?.WorldRect.YMax ?? 0) + ViewMargin;
+        float leftEdge = ViewMargin, rightEdge = Engine.ScreenWidth - ViewMargin;
+        float shiftX = Shift(centre.X - half, centre.X + half, leftEdge, rightEdge);
+        float shiftY = Shift(centre.Y - half, centre.Y + half, bottom, top);
+        if (shiftX == 0 && shiftY == 0) return;
+        m.spriteController.Transform.Position += new Vector3(shiftX / pixelsPerUnit, shiftY / pixelsPerUnit, 0);
+        m.cameraHandler.ZommingOutResettingImage();
+    }
+
+    // how far a span must move to lie within [lo, hi]; a span wider than the room is centred on it
+    static float Shift(float from, float to, float lo, float hi)
+    {
+        if (to - from > hi - lo) return (lo + hi) / 2 - (from + to) / 2;
+        if (from < lo) return lo - from;
+        if (to > hi) return hi - to;
+        return 0;
+    }
+}

@@ -90,7 +90,7 @@ public sealed partial class ListManager
         if (CellIsVoxel)
         {
             int m = GlobalValues.currentVoxelModel;
-            WorkList.DiscardVoxelModel(Engine.Prefs, Engine.Paths.PersistentDataPath, c, m);
+            WorkList.DiscardVoxelModel(Engine.Prefs, Engine.Paths.PersistentDataPath, c, m, Engine.Saves);
             HideResumePanel();
             closepanel(resumePanel);
             WorkList.Remove(Engine.Prefs, WorkId.Voxel(c, m));
@@ -111,7 +111,7 @@ public sealed partial class ListManager
         if (CellIsVoxel)
         {
             work = WorkId.Voxel(c, GlobalValues.currentVoxelModel);
-            WorkList.DiscardVoxelModel(Engine.Prefs, Engine.Paths.PersistentDataPath, c, work.Number);
+            WorkList.DiscardVoxelModel(Engine.Prefs, Engine.Paths.PersistentDataPath, c, work.Number, Engine.Saves);
         }
         else
         {
@@ -136,12 +136,12 @@ public sealed partial class ListManager
         if (GlobalValues.specialEvent)
         {
             if (Engine.Prefs.GetFloat(key, 0f) == 100f) GlobalValues.CompletedEventImages = Math.Max(0, GlobalValues.CompletedEventImages - 1);
-            WorkList.DiscardPicture(Engine.Prefs, Engine.Paths.PersistentDataPath, c, m);
+            WorkList.DiscardPicture(Engine.Prefs, Engine.Paths.PersistentDataPath, c, m, Engine.Saves);
             SpecialEvent.instance?.UpdateImage(m);
         }
         else
         {
-            WorkList.DiscardPicture(Engine.Prefs, Engine.Paths.PersistentDataPath, c, m);
+            WorkList.DiscardPicture(Engine.Prefs, Engine.Paths.PersistentDataPath, c, m, Engine.Saves);
             var cache = GlobalValues.loadedSprites;
             if (cache != null && cache.TryGetValue(c, out var slots) && GlobalValues.indexOfCurrentModel >= 0 && GlobalValues.indexOfCurrentModel < slots.Length)
                 slots[GlobalValues.indexOfCurrentModel] = null;

@@ -133,7 +133,8 @@ public sealed class SpecialEvent : Component, IEventPanel
         else
         {
             string path = DataFiles.Under(Engine.Paths.PersistentDataPath, DataFiles.PictureThumbnail(Cat, n));
-            StartCoroutine(loadingSprite(Engine.Files.Read(DataFiles.FileUrl(path), FileReadKind.Texture), image));
+            var limit = ThumbnailLimits.Picture(Engine.Resources, ResourcePaths.EventColourSprite(n));
+            StartCoroutine(loadingSprite(Engine.Files.Read(DataFiles.FileUrl(path), FileReadKind.Texture, limit), image));
         }
     }
 

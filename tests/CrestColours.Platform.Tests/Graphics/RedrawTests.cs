@@ -163,4 +163,18 @@ public class RedrawTests
         r.Animates = false;
         Assert.Equal(0, Drawn(t, 5));
     }
+
+    [Fact]
+    public void A_routine_waiting_for_the_end_of_the_frame_gets_a_drawn_frame_to_read()
+    {
+        var (t, s, _) = Settled();
+        using var _t = t;
+        IEnumerator Capture()
+        {
+            yield return new WaitForSeconds(0.1f);
+            yield return WaitForEndOfFrame.Instance;
+        }
+        s.Mover.StartCoroutine(Capture());
+        Assert.Equal(1, Drawn(t, 20));
+    }
 }

@@ -55,19 +55,15 @@ public sealed partial class ListManager
             return;
         }
 
-        // a category picture is never an event picture, whatever an earlier My Work tap left behind
-        GlobalValues.specialEvent = false;
+        GlobalValues.scrollPosition[currentCategoryNumber] = Grid.ScrollPosition;
         if (cell.CompareTag(CellView.VoxelTag))
         {
-            GlobalValues.currentVoxelModel = currentCellNumber;
-            GlobalValues.scrollPosition[currentCategoryNumber] = Grid.ScrollPosition;
+            WorkChoice.ChooseModel(GlobalValues.currentCategory, currentCellNumber);
             ChangeScene("Voxel");
         }
         else
         {
-            GlobalValues.currentModel = currentCellNumber;
-            GlobalValues.scrollPosition[currentCategoryNumber] = Grid.ScrollPosition;
-            Engine.Prefs.SetInt(StoreKeys.OpenedMarker(Engine.Services.App.Version, GlobalValues.currentCategory, GlobalValues.currentModel), 1);
+            WorkChoice.ChoosePicture(Engine.Prefs, Engine.Services.App.Version, GlobalValues.currentCategory, currentCellNumber);
             ChangeScene("Main");
         }
     }

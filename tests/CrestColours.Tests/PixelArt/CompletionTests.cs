@@ -265,8 +265,8 @@ public class CompletionTests
     public void Opening_a_picture_directly_reads_the_list_of_works_first_so_leaving_keeps_it()
     {
         using var f = new PictureFixture(["rg"], before: fx => fx.Game.Prefs.SetString(StoreKeys.Progress, "0-1,2-5"));
-        Assert.False(DirectOpen.Open(f.Game.Engine, 0, 99));
-        Assert.Contains(f.Game.Log.Captured!, l => l.Contains("no picture 99"));
+        Assert.False(DirectOpen.Open(f.Game.Engine, 0, 999));
+        Assert.Contains(f.Game.Log.Captured!, l => l.Contains("no picture 999"));
         Assert.True(DirectOpen.Open(f.Game.Engine, 0, 1));
         f.Step(3);
         f.TapCell(0, 0);

@@ -84,11 +84,13 @@ public sealed record CommandLine
                 case "--open-picture":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int c) || !int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int m))
                     { error = "--open-picture needs a category and a picture number, such as 0 17"; return null; }
+                    if (State.WorkChoice.CheckPicture(c, m) is { } noPicture) { error = "--open-picture: " + noPicture; return null; }
                     result = result with { OpenPicture = (c, m) };
                     break;
                 case "--open-model":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int vc) || !int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int vm))
                     { error = "--open-model needs a category and a model number, such as 3 0"; return null; }
+                    if (State.WorkChoice.CheckModel(vc, vm) is { } noModel) { error = "--open-model: " + noModel; return null; }
                     result = result with { OpenModel = (vc, vm) };
                     break;
                 case "--unthrottled":

@@ -79,6 +79,18 @@ public sealed partial class ListManager
         panel.SetActive(false);
     }
 
+    /// <summary>Puts away at once whatever panel covers the library, the event panel too, for a road
+    /// into a picture that does not come through the library's own controls.</summary>
+    public void CloseOpenPanels()
+    {
+        if (IsShown(currentPanel))
+        {
+            Engine.Tweens.StopAll(currentPanel!);
+            deactivePanel(currentPanel!);
+        }
+        if (SpecialEvent.instance is { IsShown: true } panel) panel.CloseEventPanel();
+    }
+
     public void setting()
     {
         Click();

@@ -23,6 +23,8 @@ public sealed class InputFrame
     public float Wheel { get; set; }
     public HashSet<Key> KeysHeld { get; } = new();
     public string Typed { get; set; } = "";
+    /// <summary>Files dropped onto the window this frame, as full paths.</summary>
+    public List<string> DroppedFiles { get; } = new();
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
     public bool HasFocus { get; set; } = true;

@@ -25,6 +25,9 @@ public sealed class CellView : RecyclingListRow
 
     readonly Routine?[] loadSlots = new Routine?[3];
 
+    /// <summary>Called after a row has been filled, library or My Work, for additions that mark cells.</summary>
+    public static Action<CellView>? RowFilled { get; set; }
+
     int CellsPerRow => (int)GlobalValues.numberofCellsPerRow;
 
     public SceneObject Cell(int i) => Owner.GetChild(i);
@@ -117,6 +120,7 @@ public sealed class CellView : RecyclingListRow
                 thumbnail.Sprite = cache[k];
             }
         }
+        RowFilled?.Invoke(this);
     }
 
     /// <summary>Fills the row from the list of works, newest first (the list is shown from its end).</summary>
@@ -161,6 +165,7 @@ public sealed class CellView : RecyclingListRow
             else
                 loadSlots[i] = StartCoroutine(loadingSprite(ReadThumbnail(DataFiles.PictureThumbnail(work.Category, work.Number)), thumbnail, -1, 0));
         }
+        RowFilled?.Invoke(this);
     }
 
     public void ClearImage()

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using CrestColours.Platform.Hosting;
 using CrestColours.Platform.Input;
 using RL = Raylib_cs;
@@ -15,6 +14,12 @@ public sealed class RaylibHostOptions
     public IFrameHook? Hook { get; init; }
     /// <summary>Runs without waiting for the display's refresh, to measure frame rates.</summary>
     public bool Unthrottled { get; init; }
+    /// <summary>Whether the size was asked for; otherwise the remembered one is used.</summary>
+    public bool SizeGiven { get; init; }
+    /// <summary>Where the window's size, position and maximised state are kept between runs; null keeps nothing.</summary>
+    public string? PlacementFile { get; init; }
+    /// <summary>The window's icon (a PNG); null leaves the system's.</summary>
+    public string? IconFile { get; init; }
 }
 
 /// <summary>The desktop window: reads mouse, wheel and keyboard into an input frame, steps the engine,
@@ -25,14 +30,19 @@ public static class RaylibHost
     {
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow);
-        RL.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        var window = new WindowKeeper(engine.Log, options.PlacementFile);
+        var (width, height) = window.OpeningSize(options);
+        RL.Raylib.InitWindow(width, height, options.Title);
+        window.Opened(options.IconFile);
         RL.Raylib.SetWindowMinSize(320, 480);
         // Escape is the device back key, not a way out of the window
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         RL.Raylib.SetTargetFPS(options.Unthrottled ? 0 : options.TargetFps);
         var renderer = new RaylibRenderer(engine);
         var stats = new FrameStats(engine.Log);
+        var presenter = new FramePresenter(options.TargetFps, options.Unthrottled);
         var frame = new InputFrame();
+        using var devices = new DeviceInput();
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         bool first = true;
@@ -41,63 +51,39 @@ public static class RaylibHost
             while (!RL.Raylib.WindowShouldClose())
             {
                 if (options.Hook?.QuitRequested == true || engine.Services.App.QuitRequested) break;
-                ReadInput(frame);
+                devices.Read(frame);
                 options.Hook?.BeforeFrame(engine, frame);
+                window.Frame(frame);
                 double now = clock.Elapsed.TotalSeconds;
                 double dt = first ? 1.0 / Math.Max(1, options.TargetFps) : now - last;
                 last = now;
                 first = false;
                 engine.BeginFrame(dt, frame);
-                RL.Raylib.BeginDrawing();
-                renderer.Draw(engine);
+                bool draw = presenter.ShouldDraw(engine, renderer);
+                if (draw)
+                {
+                    RL.Raylib.BeginDrawing();
+                    renderer.Draw(engine);
+                }
                 options.Hook?.AfterDraw(engine);
                 engine.EndFrame();
-                RL.Raylib.EndDrawing();
-                stats.Count(drawn: true, engine);
+                if (draw)
+                {
+                    RL.Raylib.EndDrawing();
+                    presenter.Drawn();
+                }
+                else presenter.ShowLastFrameAgain();
+                stats.Count(draw, engine);
             }
         }
         finally
         {
+            window.Closing();
             stats.Report();
             // GPU resources go while the context still exists
             renderer.Dispose();
             engine.Captures.Reader = null;
             RL.Raylib.CloseWindow();
-        }
-    }
-
-    static void ReadInput(InputFrame frame)
-    {
-        var mouse = RL.Raylib.GetMousePosition();
-        frame.PointerX = mouse.X;
-        frame.PointerY = mouse.Y;
-        frame.ScreenWidth = RL.Raylib.GetScreenWidth();
-        frame.ScreenHeight = RL.Raylib.GetScreenHeight();
-        frame.HasFocus = RL.Raylib.IsWindowFocused();
-        frame.PointerInside = RL.Raylib.IsCursorOnScreen();
-        var b = PointerButtons.None;
-        if (RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left)) b |= PointerButtons.Left;
-        if (RL.Raylib.IsMouseButtonDown(RL.MouseButton.Right)) b |= PointerButtons.Right;
-        if (RL.Raylib.IsMouseButtonDown(RL.MouseButton.Middle)) b |= PointerButtons.Middle;
-        frame.Buttons = b;
-        frame.Wheel = RL.Raylib.GetMouseWheelMove();
-        frame.KeysHeld.Clear();
-        foreach (var (key, rl) in KeyMap.All)
-            if (RL.Raylib.IsKeyDown(rl)) frame.KeysHeld.Add(key);
-        var typed = new StringBuilder();
-        for (int c = RL.Raylib.GetCharPressed(); c != 0; c = RL.Raylib.GetCharPressed())
-            typed.Append(char.ConvertFromUtf32(c));
-        frame.Typed = typed.ToString();
-        frame.DroppedFiles.Clear();
-        if (RL.Raylib.IsFileDropped())
-        {
-            var dropped = RL.Raylib.LoadDroppedFiles();
-            unsafe
-            {
-                for (int i = 0; i < dropped.Count; i++)
-                    if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)dropped.Paths[i]) is { Length: > 0 } path) frame.DroppedFiles.Add(path);
-            }
-            RL.Raylib.UnloadDroppedFiles(dropped);
         }
     }
 }

@@ -34,8 +34,12 @@ public sealed class Engine : IDisposable
         Paths = options.Paths;
         Services = options.Services;
         Resources = options.Resources ?? new ResourceLoader(Paths.ResourcesPath, Log);
-        Files = new FileReads(Log);
+        // before anything is saved: temporary files of writes that a crash cut short
+        if (Paths.PersistentProblem == null) AtomicFile.RemoveLeftovers(Paths.PersistentDataPath, Log);
+        Saves = new SaveQueue(Log);
+        Files = new FileReads(Log, Saves);
         Prefs = options.Prefs ?? OpenPrefs(Paths, Log);
+        Prefs.WriteFailed += reason => Saves.Report("preferences", reason);
         current = this;
     }
 
@@ -62,6 +66,9 @@ public sealed class Engine : IDisposable
     public FileReads Files { get; }
     public PreferenceStore Prefs { get; }
 
+    /// <summary>Saves written off the main thread, in order; quitting waits for them.</summary>
+    public SaveQueue Saves { get; }
+
     /// <summary>Size of the drawing surface in pixels; the host sets it each frame.</summary>
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
@@ -84,6 +91,7 @@ public sealed class Engine : IDisposable
     {
         current = this;
         Clock.Advance(realDeltaSeconds);
+        if (inputChange.Check(input)) Redraw.Request();
         if (input.HasFocus != HasFocus)
         {
             HasFocus = input.HasFocus;
@@ -93,6 +101,7 @@ public sealed class Engine : IDisposable
         ScreenHeight = input.ScreenHeight;
         Input.BeginFrame(input, Clock);
         Input.OfferBackKey();
+        Saves.Poll();
         EventSystem.Process();
         Scenes.RunStartsAndUpdates();
         Routines.StepAll(endOfFrame: false);
@@ -109,6 +118,13 @@ public sealed class Engine : IDisposable
     }
 
     bool quitNotified;
+    readonly InputChange inputChange = new();
+
+    /// <summary>Whether the frame just updated must be drawn: something that shows changed since the last
+    /// drawn frame, the renderer asks for it (a shader that moves with time), or a routine waits for the
+    /// end of the frame to read it. Asking clears the mark, so a host asks once per frame, after
+    /// <see cref="BeginFrame"/>.</summary>
+    public bool FrameNeedsDrawing(bool rendererAnimates) => Redraw.Take() | rendererAnimates | Routines.AnyWaitsForEndOfFrame();
 
     /// <summary>Tells every live component that the program ends; runs once, also from Dispose.</summary>
     public void NotifyQuit()
@@ -127,6 +143,9 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         NotifyQuit();
+        // the saves that failed get one more try; the process ends once they and the rest are written
+        Saves.Retry();
+        Saves.Dispose();
         Prefs.Dispose();
         Audio.Dispose();
         if (current == this) current = null;

@@ -1,4 +1,5 @@
 using CrestColours.Automation;
+using CrestColours.Packaging;
 using CrestColours.Platform;
 using CrestColours.Platform.Hosting;
 using CrestColours.Platform.Raylib;
@@ -24,6 +25,12 @@ public static class Program
         {
             Console.WriteLine(CommandLine.Usage);
             return 0;
+        }
+        switch (options.Action)
+        {
+            case DesktopAction.PrintVersion: Console.WriteLine(DesktopCommands.VersionLine); return 0;
+            case DesktopAction.InstallEntry: return DesktopCommands.InstallEntry(Console.Out, Console.Error);
+            case DesktopAction.UninstallEntry: return DesktopCommands.UninstallEntry(Console.Out, Console.Error);
         }
 
         List<ScriptStep>? steps = null;
@@ -96,6 +103,9 @@ public static class Program
             TargetFps = 60,
             Unthrottled = options.Unthrottled,
             Hook = script,
+            SizeGiven = options.WindowGiven,
+            PlacementFile = Path.Combine(paths.PersistentDataPath, WindowPlacement.FileName),
+            IconFile = Path.Combine(paths.ResourcesPath, "UI", "AppIcon.png"),
         });
         return script?.Failed == true ? 1 : 0;
     }

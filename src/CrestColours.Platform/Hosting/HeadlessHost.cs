@@ -28,6 +28,8 @@ public sealed class HeadlessHost : IDisposable
     public IRenderer? Renderer { get; set; }
     public IFrameHook? Hook { get; set; }
     public InputFrame Frame => frame;
+    /// <summary>Frames the renderer was asked to draw; the others show the last one again.</summary>
+    public long FramesDrawn { get; private set; }
 
     public void Resize(int width, int height)
     {
@@ -40,7 +42,11 @@ public sealed class HeadlessHost : IDisposable
     {
         Hook?.BeforeFrame(Engine, frame);
         Engine.BeginFrame(FrameSeconds, frame);
-        Renderer?.Draw(Engine);
+        if (Renderer != null && Engine.FrameNeedsDrawing(Renderer.Animates))
+        {
+            Renderer.Draw(Engine);
+            FramesDrawn++;
+        }
         Hook?.AfterDraw(Engine);
         Engine.EndFrame();
         frame.Wheel = 0;
@@ -98,6 +104,22 @@ public sealed class HeadlessHost : IDisposable
         }
         Release(button);
         Step();
+    }
+
+    /// <summary>A press and release that both fall before the next frame, as a touchpad tap or a
+    /// synthetic click gives them.</summary>
+    public void QuickClick(float x, float y, PointerButtons button = PointerButtons.Left)
+    {
+        MoveTo(x, y);
+        frame.Events.Add(InputEvent.Down(button));
+        frame.Events.Add(InputEvent.Up(button));
+    }
+
+    /// <summary>A key pressed and released before the next frame.</summary>
+    public void QuickKey(Key k)
+    {
+        frame.Events.Add(InputEvent.Down(k));
+        frame.Events.Add(InputEvent.Up(k));
     }
 
     public void Wheel(float notches) => frame.Wheel += notches;

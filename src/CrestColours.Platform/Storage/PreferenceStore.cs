@@ -10,7 +10,7 @@ namespace CrestColours.Platform.Storage;
 /// turned off, and a background thread checkpoints on its own connection instead.
 /// Use from the main thread.
 /// </summary>
-public sealed class PreferenceStore : IDisposable
+public sealed partial class PreferenceStore : IDisposable
 {
     enum Kind : long { Int = 0, Float = 1, String = 2 }
 
@@ -333,20 +333,6 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    void Run(SqliteCommand command, string key)
-    {
-        try
-        {
-            command.ExecuteNonQuery();
-            checkpointer?.Wrote();
-        }
-        catch (SqliteException e)
-        {
-            LastWriteError = e.Message;
-            log.Error($"preference \"{key}\" was not saved: {e.Message}");
-        }
-    }
-
     void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
 
     public void Dispose()
@@ -354,6 +340,8 @@ public sealed class PreferenceStore : IDisposable
         lock (gate)
         {
             if (disposed) return;
+            // a value the file refused earlier gets one last try
+            if (unsaved.Count > 0) CommitKeys([], out _);
             disposed = true;
             checkpointer?.Dispose();
             try

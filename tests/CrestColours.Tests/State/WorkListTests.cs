@@ -23,6 +23,23 @@ public class WorkListTests : IDisposable
     }
 
     [Fact]
+    public void Damaged_entries_are_kept_but_logged_short_and_few()
+    {
+        string huge = new('x', 5_000_000);
+        var damaged = Enumerable.Range(0, 50).Select(i => "bad\n" + i);
+        Store(string.Join(",", ["0-5", huge, .. damaged, "V1-2"]));
+
+        WorkList.Read(game.Prefs, game.Log);
+
+        Assert.Equal(53, GlobalValues.trackList.Count);
+        Assert.Equal(huge, GlobalValues.trackList[1]);
+        Assert.InRange(game.Log.Captured!.Count, 2, 12);
+        Assert.All(game.Log.Captured!, l => Assert.InRange(l.Length, 1, 400));
+        Assert.DoesNotContain(game.Log.Captured!, l => l.Contains('\n'));
+        Assert.Contains(game.Log.Captured!, l => l.Contains("51 entries"));
+    }
+
+    [Fact]
     public void Recording_on_an_empty_list_stores_one_entry_and_again_the_same()
     {
         WorkList.Read(game.Prefs, game.Log);
@@ -72,8 +89,8 @@ public class WorkListTests : IDisposable
         File.WriteAllBytes(Path.Combine(dir, "List/0/18.png"), [1]);
         game.Prefs.SetFloat("P0-17", 40f);
 
-        WorkList.DiscardPicture(game.Prefs, dir, 0, 17);
-        WorkList.DiscardPicture(game.Prefs, dir, 5, 1);
+        WorkList.DiscardPicture(game.Prefs, dir, 0, 17, game.Engine.Saves);
+        WorkList.DiscardPicture(game.Prefs, dir, 5, 1, game.Engine.Saves);
 
         Assert.False(game.Prefs.HasKey("P0-17"));
         Assert.False(File.Exists(Path.Combine(dir, "List/0/17c.png")));
@@ -91,7 +108,7 @@ public class WorkListTests : IDisposable
         game.Prefs.SetString("S1-8", "1,0,1");
         game.Prefs.SetString("C1-8-0", "FF0000");
 
-        WorkList.DiscardVoxelModel(game.Prefs, dir, 1, 8);
+        WorkList.DiscardVoxelModel(game.Prefs, dir, 1, 8, game.Engine.Saves);
 
         Assert.False(game.Prefs.HasKey("V1-8"));
         Assert.False(game.Prefs.HasKey("S1-8"));

@@ -48,7 +48,7 @@ public static class PixelArtBench
         finally { host.Dispose(); TryDelete(dir); }
     }
 
-    static (HeadlessHost host, string dir) Host(int size)
+    internal static (HeadlessHost host, string dir) Host(int size)
     {
         string dir = Path.Combine(Path.GetTempPath(), "crest-pixelart-bench-" + Guid.NewGuid().ToString("N"));
         var resources = Path.Combine(dir, "Resources");
@@ -74,7 +74,7 @@ public static class PixelArtBench
         return (host, dir);
     }
 
-    static GameManager manager = null!;
+    internal static GameManager manager = null!;
 
     // blocks of about 40 colours with a speckle, so the scan meets runs and changes alike
     static Texture2D MakePicture(int size)
@@ -157,7 +157,7 @@ public static class PixelArtBench
         finally { host.Dispose(); TryDelete(dir); }
     }
 
-    static void TryDelete(string dir)
+    internal static void TryDelete(string dir)
     {
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }

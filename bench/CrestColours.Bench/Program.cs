@@ -23,6 +23,16 @@ if (args.Length > 0 && args[0] == "pixelart")
     else PixelArtBench.Run(args[1..]);
     return;
 }
+if (args.Length > 0 && args[0] == "save")
+{
+    SaveBench.Run(args[1..]);
+    return;
+}
+if (args.Length > 0 && args[0] == "convert")
+{
+    ConversionBench.Run(args[1..]);
+    return;
+}
 if (args.Length > 0 && args[0] == "frames")
 {
     FrameBench.Run(args[1..]);

@@ -6,6 +6,7 @@ namespace CrestColours.Platform.Raylib;
 static class KeyMap
 {
     public static readonly (Key key, RL.KeyboardKey raylib)[] All = Build();
+    public static readonly Dictionary<RL.KeyboardKey, Key> ByRaylib = All.ToDictionary(p => p.raylib, p => p.key);
 
     static (Key, RL.KeyboardKey)[] Build()
     {

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using CrestColours.Platform.Hosting;
 using CrestColours.Platform.Input;
 using RL = Raylib_cs;
@@ -33,6 +32,7 @@ public static class RaylibHost
         var renderer = new RaylibRenderer(engine);
         var stats = new FrameStats(engine.Log);
         var frame = new InputFrame();
+        using var devices = new DeviceInput();
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         bool first = true;
@@ -41,7 +41,7 @@ public static class RaylibHost
             while (!RL.Raylib.WindowShouldClose())
             {
                 if (options.Hook?.QuitRequested == true || engine.Services.App.QuitRequested) break;
-                ReadInput(frame);
+                devices.Read(frame);
                 options.Hook?.BeforeFrame(engine, frame);
                 double now = clock.Elapsed.TotalSeconds;
                 double dt = first ? 1.0 / Math.Max(1, options.TargetFps) : now - last;
@@ -64,29 +64,5 @@ public static class RaylibHost
             engine.Captures.Reader = null;
             RL.Raylib.CloseWindow();
         }
-    }
-
-    static void ReadInput(InputFrame frame)
-    {
-        var mouse = RL.Raylib.GetMousePosition();
-        frame.PointerX = mouse.X;
-        frame.PointerY = mouse.Y;
-        frame.ScreenWidth = RL.Raylib.GetScreenWidth();
-        frame.ScreenHeight = RL.Raylib.GetScreenHeight();
-        frame.HasFocus = RL.Raylib.IsWindowFocused();
-        frame.PointerInside = RL.Raylib.IsCursorOnScreen();
-        var b = PointerButtons.None;
-        if (RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left)) b |= PointerButtons.Left;
-        if (RL.Raylib.IsMouseButtonDown(RL.MouseButton.Right)) b |= PointerButtons.Right;
-        if (RL.Raylib.IsMouseButtonDown(RL.MouseButton.Middle)) b |= PointerButtons.Middle;
-        frame.Buttons = b;
-        frame.Wheel = RL.Raylib.GetMouseWheelMove();
-        frame.KeysHeld.Clear();
-        foreach (var (key, rl) in KeyMap.All)
-            if (RL.Raylib.IsKeyDown(rl)) frame.KeysHeld.Add(key);
-        var typed = new StringBuilder();
-        for (int c = RL.Raylib.GetCharPressed(); c != 0; c = RL.Raylib.GetCharPressed())
-            typed.Append(char.ConvertFromUtf32(c));
-        frame.Typed = typed.ToString();
     }
 }

@@ -34,9 +34,20 @@ public sealed class Engine : IDisposable
         Paths = options.Paths;
         Services = options.Services;
         Resources = options.Resources ?? new ResourceLoader(Paths.ResourcesPath, Log);
-        Files = new FileReads(Log);
-        Prefs = options.Prefs ?? PreferenceStore.Open(Path.Combine(Paths.PersistentDataPath, "prefs.db"), Log);
+        // before anything is saved: temporary files of writes that a crash cut short
+        if (Paths.PersistentProblem == null) AtomicFile.RemoveLeftovers(Paths.PersistentDataPath, Log);
+        Saves = new SaveQueue(Log);
+        Files = new FileReads(Log, Saves);
+        Prefs = options.Prefs ?? OpenPrefs(Paths, Log);
+        Prefs.WriteFailed += reason => Saves.Report("preferences", reason);
         current = this;
+    }
+
+    // a data folder that cannot be written still lends its saved values, read once, to this run
+    static PreferenceStore OpenPrefs(DataPaths paths, Log log)
+    {
+        string file = Path.Combine(paths.PersistentDataPath, "prefs.db");
+        return paths.PersistentProblem is { } problem ? PreferenceStore.OpenReadOnly(file, log, problem) : PreferenceStore.Open(file, log);
     }
 
     public EngineOptions Options { get; }
@@ -54,6 +65,9 @@ public sealed class Engine : IDisposable
     public ResourceLoader Resources { get; }
     public FileReads Files { get; }
     public PreferenceStore Prefs { get; }
+
+    /// <summary>Saves written off the main thread, in order; quitting waits for them.</summary>
+    public SaveQueue Saves { get; }
 
     /// <summary>Size of the drawing surface in pixels; the host sets it each frame.</summary>
     public int ScreenWidth { get; set; } = 540;
@@ -86,6 +100,7 @@ public sealed class Engine : IDisposable
         ScreenHeight = input.ScreenHeight;
         Input.BeginFrame(input, Clock);
         Input.OfferBackKey();
+        Saves.Poll();
         EventSystem.Process();
         Scenes.RunStartsAndUpdates();
         Routines.StepAll(endOfFrame: false);
@@ -120,6 +135,9 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         NotifyQuit();
+        // the saves that failed get one more try; the process ends once they and the rest are written
+        Saves.Retry();
+        Saves.Dispose();
         Prefs.Dispose();
         Audio.Dispose();
         if (current == this) current = null;

@@ -1,4 +1,5 @@
 using CrestColours.Automation;
+using CrestColours.Packaging;
 using CrestColours.Platform;
 using CrestColours.Platform.Hosting;
 using CrestColours.Platform.Raylib;
@@ -25,6 +26,12 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        switch (options.Action)
+        {
+            case DesktopAction.PrintVersion: Console.WriteLine(DesktopCommands.VersionLine); return 0;
+            case DesktopAction.InstallEntry: return DesktopCommands.InstallEntry(Console.Out, Console.Error);
+            case DesktopAction.UninstallEntry: return DesktopCommands.UninstallEntry(Console.Out, Console.Error);
+        }
 
         List<ScriptStep>? steps = null;
         if (options.Script != null)
@@ -39,7 +46,9 @@ public static class Program
 
         var paths = DataPaths.ForDesktop(options.DataDir);
         var log = new Log();
-        log.OpenFile(Path.Combine(paths.PersistentDataPath, "log.txt"));
+        // an unusable data folder does not stop the game: it runs with everything in memory and says so
+        if (paths.CannotSaveNotice is { } notice) log.Error(notice);
+        else if (log.OpenFile(Path.Combine(paths.PersistentDataPath, "log.txt")) is { } why) log.Warning($"the log file cannot be written ({why}); logging to the console only");
         try
         {
             return Run(options, steps, paths, log);

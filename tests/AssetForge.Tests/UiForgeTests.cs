@@ -7,7 +7,7 @@ public class UiForgeTests
 
     public static IEnumerable<object[]> Sized()
     {
-        for (int n = 0; n < 4; n++) yield return [$"Banner/{n}.png", 540, 200];
+        for (int n = 0; n < 4; n++) yield return [$"Banner/{n}.png", 540, 180];
         for (int n = 0; n < 20; n++) yield return [$"Ads/{n}Ad.png", 256, 256];
         yield return ["UI/AppIcon.png", 256, 256];
         foreach (int size in UiForge.DesktopIconSizes) yield return [$"UI/DesktopIcon/{size}.png", size, size];

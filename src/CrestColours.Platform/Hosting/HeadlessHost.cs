@@ -99,6 +99,22 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>A press and release that both fall before the next frame, as a touchpad tap or a
+    /// synthetic click gives them.</summary>
+    public void QuickClick(float x, float y, PointerButtons button = PointerButtons.Left)
+    {
+        MoveTo(x, y);
+        frame.Events.Add(InputEvent.Down(button));
+        frame.Events.Add(InputEvent.Up(button));
+    }
+
+    /// <summary>A key pressed and released before the next frame.</summary>
+    public void QuickKey(Key k)
+    {
+        frame.Events.Add(InputEvent.Down(k));
+        frame.Events.Add(InputEvent.Up(k));
+    }
+
     public void Wheel(float notches) => frame.Wheel += notches;
 
     public void KeyDown(Key k) => frame.KeysHeld.Add(k);

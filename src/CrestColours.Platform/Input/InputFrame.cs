@@ -14,7 +14,9 @@ public enum Key
 }
 
 /// <summary>What a host read from its devices for one frame, before any touch mapping: the pointer in
-/// pixels from the window's top-left corner, the buttons held, the wheel, keys and typed text.</summary>
+/// pixels from the window's top-left corner, the buttons held, the wheel, keys and typed text. A host
+/// that sees each press and release also lists them in <see cref="Events"/>, in order; the game then
+/// reads the buttons and keys from those, so a press and release between two frames is not lost.</summary>
 public sealed class InputFrame
 {
     public float PointerX { get; set; }
@@ -22,6 +24,8 @@ public sealed class InputFrame
     public PointerButtons Buttons { get; set; }
     public float Wheel { get; set; }
     public HashSet<Key> KeysHeld { get; } = new();
+    /// <summary>Button and key changes since the last frame, oldest first; spent by the frame that reads them.</summary>
+    public List<InputEvent> Events { get; } = new();
     public string Typed { get; set; } = "";
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;

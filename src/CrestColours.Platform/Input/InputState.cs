@@ -98,7 +98,6 @@ public sealed class InputState
     {
         previousButtons = buttons;
         previousPointer = pointer;
-        buttons = frame.HasFocus ? frame.Buttons : PointerButtons.None;
         pointer = new Vector2(frame.PointerX, frame.ScreenHeight - frame.PointerY);
         if (firstFrame) { previousPointer = pointer; firstFrame = false; }
         PointerInside = frame.PointerInside;
@@ -107,12 +106,77 @@ public sealed class InputState
 
         down.Clear();
         up.Clear();
-        foreach (var k in frame.KeysHeld) if (!held.Contains(k)) down.Add(k);
-        foreach (var k in held) if (!frame.KeysHeld.Contains(k)) up.Add(k);
-        held.Clear();
-        held.UnionWith(frame.KeysHeld);
+        TakeEvents(frame);
+        frame.Events.Clear();
+        if (!frame.HasFocus)
+        {
+            // a window that lost focus never hears the release: let go of the buttons
+            buttons = PointerButtons.None;
+            pending.RemoveAll(e => e.IsButton);
+        }
 
         BuildTouches(frame.Wheel);
+    }
+
+    // changes a device reported that this frame could not show yet
+    readonly List<InputEvent> pending = new();
+    readonly List<InputEvent> changedThisFrame = new();
+
+    /// <summary>Applies the frame's button and key changes in order, each button or key changing at
+    /// most once per frame: a press and its release that came between two frames become a press in
+    /// this frame and a release in the next, so the game sees every tap. A host that reports only
+    /// what is held now gets the difference to the last frame.</summary>
+    void TakeEvents(InputFrame frame)
+    {
+        pending.AddRange(frame.Events);
+        if (pending.Count == 0) AddChangesOfHeldState(frame);
+        changedThisFrame.Clear();
+        int used = 0;
+        for (; used < pending.Count; used++)
+        {
+            var e = pending[used];
+            bool same(InputEvent o) => o.IsButton == e.IsButton && (e.IsButton ? o.Button == e.Button : o.Key == e.Key);
+            if (changedThisFrame.Exists(same)) break;
+            if (!Apply(e)) continue;
+            changedThisFrame.Add(e);
+        }
+        pending.RemoveRange(0, used);
+    }
+
+    void AddChangesOfHeldState(InputFrame frame)
+    {
+        var now = frame.HasFocus ? frame.Buttons : PointerButtons.None;
+        foreach (var b in new[] { PointerButtons.Left, PointerButtons.Right, PointerButtons.Middle })
+        {
+            if ((now & b) != 0 && (buttons & b) == 0) pending.Add(InputEvent.Down(b));
+            if ((now & b) == 0 && (buttons & b) != 0) pending.Add(InputEvent.Up(b));
+        }
+        foreach (var k in held) if (!frame.KeysHeld.Contains(k)) pending.Add(InputEvent.Up(k));
+        foreach (var k in frame.KeysHeld) if (!held.Contains(k)) pending.Add(InputEvent.Down(k));
+    }
+
+    // false for a change that changes nothing (a release of a button that is not held)
+    bool Apply(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.ButtonDown:
+                if ((buttons & e.Button) != 0) return false;
+                buttons |= e.Button;
+                return true;
+            case InputEventKind.ButtonUp:
+                if ((buttons & e.Button) == 0) return false;
+                buttons &= ~e.Button;
+                return true;
+            case InputEventKind.KeyDown:
+                if (!held.Add(e.Key)) return false;
+                down.Add(e.Key);
+                return true;
+            default:
+                if (!held.Remove(e.Key)) return false;
+                up.Add(e.Key);
+                return true;
+        }
     }
 
     void BuildTouches(float wheel)

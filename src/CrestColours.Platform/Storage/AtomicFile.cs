@@ -56,6 +56,38 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>Removes the temporary files that writes cut short by a crash left under the folder
+    /// (".NAME.GUID.tmp", ours alone by that shape). Call before anything is written there.</summary>
+    public static void RemoveLeftovers(string folder, Log log)
+    {
+        if (!Directory.Exists(folder)) return;
+        int removed = 0;
+        try
+        {
+            var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = true };
+            foreach (var file in Directory.EnumerateFiles(folder, ".*.tmp", options))
+            {
+                if (!IsTemporaryName(Path.GetFileName(file))) continue;
+                if (TryDelete(file)) removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"temporary files under {folder} not cleared: {e.Message}");
+        }
+        if (removed > 0) log.Info($"removed {removed} temporary file(s) left by an interrupted save");
+    }
+
+    /// <summary>Whether a file name has the shape of our temporary files.</summary>
+    public static bool IsTemporaryName(string name)
+    {
+        // "." + target name + "." + 32 hex digits + ".tmp"
+        const int Tail = 1 + 32 + 4;
+        if (name.Length < 1 + 1 + Tail || name[0] != '.' || !name.EndsWith(".tmp", StringComparison.Ordinal)) return false;
+        var guid = name.AsSpan(name.Length - Tail + 1, 32);
+        return name[name.Length - Tail] == '.' && guid.IndexOfAnyExcept("0123456789abcdef") < 0;
+    }
+
     static string CreateTemporary(string target, out FileStream stream)
     {
         string folder = Path.GetDirectoryName(target) ?? throw new ArgumentException($"no folder in path {target}");
@@ -66,10 +98,14 @@ public static class AtomicFile
         return temp;
     }
 
-    static void TryDelete(string path)
+    static bool TryDelete(string path)
     {
-        try { File.Delete(path); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
     }
 }

@@ -18,11 +18,11 @@ public sealed class FileRead : IWait
     Outcome? outcome;
     Texture2D? texture;
 
-    internal FileRead(string url, FileReadKind kind, Log log)
+    internal FileRead(string url, FileReadKind kind, Log log, SaveQueue? saves, ImageLimit limit)
     {
         Url = url;
         Kind = kind;
-        work = Task.Run(() => Perform(url, kind, log));
+        work = Task.Run(() => Perform(url, kind, log, saves, limit));
     }
 
     public string Url { get; }
@@ -60,23 +60,26 @@ public sealed class FileRead : IWait
         return outcome;
     }
 
-    static Outcome Perform(string url, FileReadKind kind, Log log)
+    static Outcome Perform(string url, FileReadKind kind, Log log, SaveQueue? saves, ImageLimit limit)
     {
         try
         {
             var path = FileReads.PathOf(url);
             if (path == null) return Fail($"not a file link to an absolute path: {url}", log);
-            if (!File.Exists(path)) return Fail($"file not found: {path}", log);
-            var data = File.ReadAllBytes(path);
-            if (data.Length == 0) return Fail($"file is empty: {path}", log);
+            // a save of this file still being written would be read half done, or old
+            saves?.WaitFor(path);
+            string refused = "";
+            byte[]? data = saves != null && saves.TryGetUnsaved(path, out var unsaved) ? unsaved
+                : StoredFile.TryReadAll(path, StoredFile.DefaultMaxBytes, out refused);
+            if (data == null) return Fail(refused, log);
             switch (kind)
             {
                 case FileReadKind.Text:
                     using (var reader = new StreamReader(new MemoryStream(data), Encoding.UTF8, detectEncodingFromByteOrderMarks: true))
                         return new Outcome(data, reader.ReadToEnd(), null, "");
                 case FileReadKind.Texture:
-                    var image = PngCodec.DecodeTexels(data);
-                    return image == null ? Fail($"not a PNG picture: {path}", log) : new Outcome(data, null, image, "");
+                    var image = PngCodec.DecodeTexels(data, limit.MaxWidth, limit.MaxHeight);
+                    return image == null ? Fail($"not a PNG picture of at most {limit}: {path}", log) : new Outcome(data, null, image, "");
                 default:
                     return new Outcome(data, null, null, "");
             }
@@ -95,16 +98,31 @@ public sealed class FileRead : IWait
     }
 }
 
-/// <summary>Starts asynchronous file reads.</summary>
+/// <summary>The largest picture a read accepts; a saved picture is never larger than the one it was made from.</summary>
+public readonly record struct ImageLimit(int MaxWidth, int MaxHeight)
+{
+    public static readonly ImageLimit None = new(int.MaxValue, int.MaxValue);
+
+    public override string ToString() => this == None ? "any size" : $"{MaxWidth}x{MaxHeight}";
+}
+
+/// <summary>Starts asynchronous file reads. With a save queue, a read waits for a pending save of its
+/// file and gets the bytes of a save that failed, so it never sees a half-written or lost file.</summary>
 public sealed class FileReads
 {
     const string Scheme = "file://";
     readonly Log log;
+    readonly SaveQueue? saves;
 
-    public FileReads(Log log) => this.log = log;
+    public FileReads(Log log, SaveQueue? saves = null)
+    {
+        this.log = log;
+        this.saves = saves;
+    }
 
-    /// <summary>Starts reading "file://" + an absolute path (a bare absolute path is accepted too).</summary>
-    public FileRead Read(string url, FileReadKind kind) => new(url, kind, log);
+    /// <summary>Starts reading "file://" + an absolute path (a bare absolute path is accepted too).
+    /// Only a regular file is read; a texture larger than the limit is refused from its header.</summary>
+    public FileRead Read(string url, FileReadKind kind, ImageLimit? limit = null) => new(url, kind, log, saves, limit ?? ImageLimit.None);
 
     /// <summary>The absolute path a link names, or null. The path is taken as written, not percent-decoded,
     /// because links are formed by prefixing a plain path.</summary>

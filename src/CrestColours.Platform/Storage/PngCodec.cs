@@ -1,6 +1,5 @@
 using CrestColours.Platform.Graphics;
 using StbImageSharp;
-using StbImageWriteSharp;
 
 namespace CrestColours.Platform.Storage;
 
@@ -19,37 +18,20 @@ public static class PngCodec
     /// <summary>Pictures larger than this are refused rather than risking a huge allocation from a damaged header.</summary>
     public const long MaxTexels = 64L * 1024 * 1024;
 
-    public static byte[] Encode(Texture2D texture)
-    {
-        int w = texture.Width, h = texture.Height;
-        var rgba = new byte[w * h * 4];
-        ReadOnlySpan<uint> texels = texture.Texels;
-        for (int y = 0; y < h; y++)
-        {
-            // PNG stores the top row first.
-            var row = texels.Slice((h - 1 - y) * w, w);
-            int o = y * w * 4;
-            foreach (uint p in row)
-            {
-                rgba[o] = (byte)p;
-                rgba[o + 1] = (byte)(p >> 8);
-                rgba[o + 2] = (byte)(p >> 16);
-                rgba[o + 3] = (byte)(p >> 24);
-                o += 4;
-            }
-        }
-        using var output = new MemoryStream();
-        new ImageWriter().WritePng(rgba, w, h, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, output);
-        return output.ToArray();
-    }
+    public static byte[] Encode(Texture2D texture) => PngWriter.Encode(texture.Width, texture.Height, texture.Texels);
+
+    /// <summary>Encodes texels taken from a texture earlier (bottom row first); safe on any thread.</summary>
+    public static byte[] Encode(int width, int height, ReadOnlySpan<uint> texels) => PngWriter.Encode(width, height, texels);
 
     /// <summary>Null when the bytes are empty, not a PNG or damaged. Always RGBA.</summary>
     public static Texture2D? Decode(ReadOnlySpan<byte> png) => DecodeTexels(png)?.ToTexture();
 
-    /// <summary>Decodes without creating a texture; safe on any thread.</summary>
-    public static DecodedImage? DecodeTexels(ReadOnlySpan<byte> png)
+    /// <summary>Decodes without creating a texture; safe on any thread. A picture wider or taller than the
+    /// limits is refused from its header, before anything is decoded.</summary>
+    public static DecodedImage? DecodeTexels(ReadOnlySpan<byte> png, int maxWidth = int.MaxValue, int maxHeight = int.MaxValue)
     {
-        if (!LooksLikePng(png, out long texelCount) || texelCount > MaxTexels) return null;
+        if (!TryReadSize(png, out int width, out int height) || (long)width * height > MaxTexels
+            || width > maxWidth || height > maxHeight) return null;
         ImageResult image;
         try
         {
@@ -73,15 +55,18 @@ public static class PngCodec
         return new DecodedImage(w, h, texels);
     }
 
-    /// <summary>The signature and the header chunk, so that other image formats and damaged headers are refused early.</summary>
-    static bool LooksLikePng(ReadOnlySpan<byte> bytes, out long texelCount)
+    /// <summary>The size from the signature and the header chunk, so that other image formats and damaged
+    /// headers are refused early. The first 24 bytes are enough.</summary>
+    public static bool TryReadSize(ReadOnlySpan<byte> bytes, out int width, out int height)
     {
-        texelCount = 0;
+        width = height = 0;
         // signature, chunk length, "IHDR", width, height
         if (bytes.Length < 24 || !bytes[..8].SequenceEqual(Signature) || !bytes.Slice(12, 4).SequenceEqual("IHDR"u8)) return false;
-        long w = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.Slice(16, 4));
-        long h = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.Slice(20, 4));
-        texelCount = w * h;
-        return w > 0 && h > 0;
+        uint w = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.Slice(16, 4));
+        uint h = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.Slice(20, 4));
+        if (w == 0 || h == 0 || w > int.MaxValue || h > int.MaxValue) return false;
+        width = (int)w;
+        height = (int)h;
+        return true;
     }
 }

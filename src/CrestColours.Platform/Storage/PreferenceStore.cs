@@ -10,7 +10,7 @@ namespace CrestColours.Platform.Storage;
 /// turned off, and a background thread checkpoints on its own connection instead.
 /// Use from the main thread.
 /// </summary>
-public sealed class PreferenceStore : IDisposable
+public sealed partial class PreferenceStore : IDisposable
 {
     enum Kind : long { Int = 0, Float = 1, String = 2 }
 
@@ -70,38 +70,82 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>False when the file could not be used at all and values live only for this run.</summary>
     public bool IsPersistent => checkpointer != null;
 
+    /// <summary>Why values live only in memory for this run, or null when they reach the file.</summary>
+    public string? NotKeptReason { get; private set; }
+
+    /// <summary>Where an unreadable store was moved when this one was opened, or null.</summary>
+    public string? SetAsidePath { get; private set; }
+
     /// <summary>The message of the last write that failed to reach the file, or null.</summary>
     public string? LastWriteError { get; private set; }
 
     /// <summary>Opens (or creates) the store. A file that is not a usable database is moved aside as
-    /// prefs.db.corrupt-N with one log line, and a fresh store is started; opening never throws.</summary>
+    /// prefs.db.corrupt-N with one log line (<see cref="SetAsidePath"/> names it), and a fresh store is
+    /// started; a row that cannot be read is skipped with a log line and the others are kept. Opening never
+    /// throws: a file that cannot be opened at all leaves the values in memory (<see cref="NotKeptReason"/>).</summary>
     public static PreferenceStore Open(string databasePath, Log log)
     {
         string path = System.IO.Path.GetFullPath(databasePath);
+        string? aside;
         try
         {
             return OpenFile(path, log);
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException)
         {
-            string aside = MoveAside(path);
-            log.Error($"preference store {path} is unreadable ({e.Message}); moved to {aside}, starting fresh");
+            aside = MoveAside(path, out string? moveError);
+            if (aside == null)
+            {
+                log.Error($"preference store {path} is unreadable ({LogText.Quote(e.Message)}) and could not be moved aside ({moveError}); preferences will not be kept");
+                return OpenInMemory(path, log, "the preference store is unreadable");
+            }
+            log.Error($"preference store {path} is unreadable ({LogText.Quote(e.Message)}); moved to {aside}, starting fresh");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"preference store {path} cannot be opened ({e.Message}); preferences will not be kept");
-            return OpenInMemory(path, log);
+            return OpenInMemory(path, log, e.Message);
         }
 
         try
         {
-            return OpenFile(path, log);
+            var fresh = OpenFile(path, log);
+            fresh.SetAsidePath = aside;
+            return fresh;
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             log.Error($"preference store {path} cannot be created ({e.Message}); preferences will not be kept");
-            return OpenInMemory(path, log);
+            return OpenInMemory(path, log, e.Message);
         }
+    }
+
+    /// <summary>The store of a data folder that cannot be written: whatever the file holds is read (when
+    /// it can be) and every value lives in memory for this run; the file is never changed.</summary>
+    public static PreferenceStore OpenReadOnly(string databasePath, Log log, string reason)
+    {
+        string path = System.IO.Path.GetFullPath(databasePath);
+        var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        if (File.Exists(path))
+        {
+            try
+            {
+                // immutable: a read-only file system cannot hold the journal's index, and nothing else may write meanwhile
+                string uri = new Uri(path).AbsoluteUri + "?immutable=1";
+                var builder = new SqliteConnectionStringBuilder { DataSource = uri, Pooling = false, Mode = SqliteOpenMode.ReadOnly };
+                using var connection = new SqliteConnection(builder.ToString());
+                connection.Open();
+                entries = Load(connection, log);
+            }
+            catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"preference store {path} could not be read ({LogText.Quote(e.Message)}); starting with no values");
+                entries.Clear();
+            }
+        }
+        var store = OpenInMemory(path, log, reason);
+        foreach (var (key, entry) in entries) store.entries[key] = entry;
+        return store;
     }
 
     static PreferenceStore OpenFile(string path, Log log)
@@ -117,7 +161,7 @@ public sealed class PreferenceStore : IDisposable
             var check = Scalar(connection, "PRAGMA quick_check");
             if (!"ok".Equals(check as string, StringComparison.Ordinal)) throw new InvalidDataException($"integrity check: {check}");
             Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
-            var entries = Load(connection);
+            var entries = Load(connection, log);
             return new PreferenceStore(path, log, connection, entries, onDisk: true);
         }
         catch
@@ -127,43 +171,80 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    static PreferenceStore OpenInMemory(string path, Log log)
+    static PreferenceStore OpenInMemory(string path, Log log, string reason)
     {
         var connection = new SqliteConnection("Data Source=:memory:");
         connection.Open();
         Execute(connection, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
-        return new PreferenceStore(path, log, connection, new Dictionary<string, Entry>(StringComparer.Ordinal), onDisk: false);
+        return new PreferenceStore(path, log, connection, new Dictionary<string, Entry>(StringComparer.Ordinal), onDisk: false) { NotKeptReason = reason };
     }
 
     // Pooling would keep the file open after Dispose, which defeats reopening and moving a broken file aside.
     internal static string ConnectionString(string path) =>
         new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadWriteCreate }.ToString();
 
-    static Dictionary<string, Entry> Load(SqliteConnection connection)
+    /// <summary>Reads every row. A row that does not hold a value of its kind (an unknown kind code, a
+    /// key that is not text, a value of another type) is skipped with a log line and stays in the file,
+    /// untouched, until the key is written again; only a file that cannot be read at all throws.</summary>
+    static Dictionary<string, Entry> Load(SqliteConnection connection, Log log)
     {
         var result = new Dictionary<string, Entry>(StringComparer.Ordinal);
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "SELECT key, kind, value FROM prefs";
         using var reader = cmd.ExecuteReader();
+        int skipped = 0;
         while (reader.Read())
         {
-            string key = reader.GetString(0);
-            var kind = (Kind)reader.GetInt64(1);
-            bool isNull = reader.IsDBNull(2);
-            result[key] = kind switch
+            var key = reader.GetValue(0);
+            if (key is string text && ReadEntry(reader.GetValue(1), reader.GetValue(2)) is { } entry)
             {
-                Kind.Int => new Entry(Kind.Int, isNull ? 0 : reader.GetInt64(2), 0, null),
-                // SQLite stores NaN as NULL.
-                Kind.Float => new Entry(Kind.Float, 0, isNull ? float.NaN : (float)reader.GetDouble(2), null),
-                Kind.String => new Entry(Kind.String, 0, 0, isNull ? "" : reader.GetString(2)),
-                _ => throw new InvalidDataException($"unknown value kind {(long)kind} for key {key}"),
-            };
+                result[text] = entry;
+                continue;
+            }
+            // a handful of lines is enough to see what is wrong; a store full of odd rows is summed up
+            if (++skipped <= MaxSkippedRowsLogged)
+                log.Warning($"preference row {LogText.Quote(key as string ?? Convert.ToString(key, System.Globalization.CultureInfo.InvariantCulture))} is not a value of a known kind; skipped");
         }
+        if (skipped > MaxSkippedRowsLogged) log.Warning($"{skipped} preference rows in all were skipped");
         return result;
     }
 
-    static string MoveAside(string path)
+    const int MaxSkippedRowsLogged = 10;
+
+    static Entry? ReadEntry(object kind, object value)
     {
+        if (kind is not long code) return null;
+        return (Kind)code switch
+        {
+            Kind.Int => value switch
+            {
+                DBNull => new Entry(Kind.Int, 0, 0, null),
+                long n => new Entry(Kind.Int, n, 0, null),
+                _ => null,
+            },
+            // SQLite stores NaN as NULL.
+            Kind.Float => value switch
+            {
+                DBNull => new Entry(Kind.Float, 0, float.NaN, null),
+                double d => new Entry(Kind.Float, 0, (float)d, null),
+                long n => new Entry(Kind.Float, 0, n, null),
+                _ => null,
+            },
+            Kind.String => value switch
+            {
+                DBNull => new Entry(Kind.String, 0, 0, ""),
+                string t => new Entry(Kind.String, 0, 0, t),
+                _ => null,
+            },
+            _ => null,
+        };
+    }
+
+    /// <summary>Moves a broken store and its journal aside; the new name, or null (with the reason) when
+    /// the file could not be moved.</summary>
+    static string? MoveAside(string path, out string? error)
+    {
+        error = null;
         string aside;
         int n = 1;
         while (File.Exists(aside = $"{path}.corrupt-{n}")) n++;
@@ -176,8 +257,8 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The retry then fails as well and the store falls back to memory.
-            return $"nowhere ({e.Message})";
+            error = e.Message;
+            return null;
         }
         return aside;
     }
@@ -252,20 +333,6 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    void Run(SqliteCommand command, string key)
-    {
-        try
-        {
-            command.ExecuteNonQuery();
-            checkpointer?.Wrote();
-        }
-        catch (SqliteException e)
-        {
-            LastWriteError = e.Message;
-            log.Error($"preference \"{key}\" was not saved: {e.Message}");
-        }
-    }
-
     void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
 
     public void Dispose()
@@ -273,6 +340,8 @@ public sealed class PreferenceStore : IDisposable
         lock (gate)
         {
             if (disposed) return;
+            // a value the file refused earlier gets one last try
+            if (unsaved.Count > 0) CommitKeys([], out _);
             disposed = true;
             checkpointer?.Dispose();
             try

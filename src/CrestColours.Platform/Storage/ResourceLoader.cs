@@ -30,12 +30,27 @@ public sealed class ResourceLoader
 
     public string Root => root;
 
+    // resource paths served from folders the game writes into while it runs
+    readonly List<(string Prefix, string Folder)> mounts = new();
+
+    /// <summary>Serves every resource path that begins with prefix from folder (the rest of the path
+    /// below it). Such files appear and vanish while the game runs, so they are looked up and read
+    /// afresh each time, never kept.</summary>
+    public void Mount(string prefix, string folder)
+    {
+        mounts.RemoveAll(m => m.Prefix == prefix);
+        mounts.Add((prefix, Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder))));
+    }
+
+    bool IsMounted(string path) => mounts.Exists(m => path.StartsWith(m.Prefix, StringComparison.Ordinal));
+
     public bool Exists(string path) => Locate(path, Extensions, "any", logMissing: false) != null;
 
     public Texture2D? LoadTexture(string path)
     {
-        if (textures.TryGetValue(path, out var cached) && !cached.IsReleased) return cached;
-        var file = Locate(path, PictureExtensions, "picture", logMissing: true);
+        bool mounted = IsMounted(path);
+        if (!mounted && textures.TryGetValue(path, out var cached) && !cached.IsReleased) return cached;
+        var file = Locate(path, PictureExtensions, "picture", logMissing: !mounted);
         if (file == null) return null;
         var decoded = ReadFile(file, path) is { } data ? PngCodec.DecodeTexels(data) : null;
         if (decoded == null)
@@ -46,18 +61,19 @@ public sealed class ResourceLoader
         var texture = decoded.ToTexture();
         texture.Name = Path.GetFileName(path);
         texture.FilterMode = FilterMode.Point;
-        textures[path] = texture;
+        if (!mounted) textures[path] = texture;
         return texture;
     }
 
     /// <summary>The whole picture as a sprite, pivot at its centre.</summary>
     public Sprite? LoadSprite(string path, float pixelsPerUnit = 100f)
     {
-        if (sprites.TryGetValue((path, pixelsPerUnit), out var cached) && !cached.Texture.IsReleased) return cached;
+        bool mounted = IsMounted(path);
+        if (!mounted && sprites.TryGetValue((path, pixelsPerUnit), out var cached) && !cached.Texture.IsReleased) return cached;
         var texture = LoadTexture(path);
         if (texture == null) return null;
         var sprite = new Sprite(texture, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: pixelsPerUnit) { Name = texture.Name };
-        sprites[(path, pixelsPerUnit)] = sprite;
+        if (!mounted) sprites[(path, pixelsPerUnit)] = sprite;
         return sprite;
     }
 
@@ -98,16 +114,19 @@ public sealed class ResourceLoader
 
     string? Locate(string path, IReadOnlyList<string> extensions, string kind, bool logMissing)
     {
+        foreach (var (prefix, folder) in mounts)
+            if (path.StartsWith(prefix, StringComparison.Ordinal))
+                return IsSafe(path) ? Search(folder, path[prefix.Length..], extensions) : null;
         if (!files.TryGetValue((path, kind), out var found))
         {
-            found = Search(path, extensions);
+            found = Search(root, path, extensions);
             files[(path, kind)] = found;
         }
         if (found == null && logMissing && IsSafe(path)) log.Once($"missing resource: {path}");
         return found;
     }
 
-    string? Search(string path, IReadOnlyList<string> extensions)
+    string? Search(string root, string path, IReadOnlyList<string> extensions)
     {
         if (!IsSafe(path))
         {

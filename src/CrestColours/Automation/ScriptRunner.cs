@@ -32,6 +32,8 @@ public sealed class ScriptRunner : IFrameHook
     string typed = "";
     string? screenshotPath;
     bool pointerPlaced;
+    // while true the devices act, so a check can drive the real window from outside
+    bool live;
 
     /// <param name="quitAtEnd">End the program when the last step is done (headless runs have nothing else to do).</param>
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, Log log, bool quitAtEnd)
@@ -88,6 +90,8 @@ public sealed class ScriptRunner : IFrameHook
 
     void Apply(InputFrame frame)
     {
+        if (live) return;
+        frame.Events.Clear();
         frame.PointerX = pointer.X;
         frame.PointerY = pointer.Y;
         frame.Buttons = buttons;
@@ -173,6 +177,8 @@ public sealed class ScriptRunner : IFrameHook
             case "key":
                 var key = ScriptParser.KeyNamed(s.Args[0])!.Value;
                 keys.Add(key);
+                // a real key also types its character, which is what reads a colour's number
+                typed = ScriptParser.CharacterOf(key);
                 yield return null;
                 keys.Remove(key);
                 yield return null;
@@ -187,6 +193,13 @@ public sealed class ScriptRunner : IFrameHook
             case "waitsec":
                 float until = e.Clock.Time + s.Number(0);
                 while (e.Clock.Time < until - 1e-5f) yield return null;
+                break;
+            case "live":
+                live = true;
+                float liveUntil = e.Clock.Time + s.Number(0);
+                while (e.Clock.Time < liveUntil - 1e-5f) yield return null;
+                live = false;
+                pointerPlaced = false;
                 break;
             case "open":
                 Open(s);
@@ -237,14 +250,18 @@ public sealed class ScriptRunner : IFrameHook
     {
         var switcher = LoadingScript.instance ?? throw new ScriptError(s.Line, "no scene switcher is running");
         int category = s.Whole(1), number = s.Whole(2);
-        if (s.Args[0] == "model")
+        bool model = s.Args[0] == "model";
+        if ((model ? WorkChoice.CheckModel(category, number) : WorkChoice.CheckPicture(category, number)) is { } wrong)
+            throw new ScriptError(s.Line, wrong);
+        // a panel left open over the library would still be up when the picture is left
+        if (ListManager.instance is { } library && Component.IsAlive(library)) library.CloseOpenPanels();
+        if (model)
         {
-            GlobalValues.currentCategory = category;
-            GlobalValues.currentVoxelModel = number;
+            WorkChoice.ChooseModel(category, number);
             switcher.ChangeScene("Voxel");
             return;
         }
-        PictureChoice.Choose(category, number);
+        WorkChoice.ChoosePicture(engine!.Prefs, engine.Services.App.Version, category, number);
         switcher.ChangeScene("Main");
     }
 

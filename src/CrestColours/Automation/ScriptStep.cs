@@ -28,7 +28,7 @@ public static class ScriptParser
     {
         ["press"] = (2, 2), ["move"] = (2, 2), ["release"] = (0, 0), ["tap"] = (2, 2),
         ["drag"] = (4, 5), ["rdrag"] = (4, 5), ["wheel"] = (1, 3), ["key"] = (1, 1), ["type"] = (1, -1),
-        ["wait"] = (1, 1), ["waitsec"] = (1, 1), ["open"] = (3, 3), ["tapobj"] = (1, 1),
+        ["wait"] = (1, 1), ["waitsec"] = (1, 1), ["live"] = (1, 1), ["open"] = (3, 3), ["tapobj"] = (1, 1),
         ["screenshot"] = (1, -1), ["dump"] = (2, -1), ["expect"] = (1, -1), ["quit"] = (0, 0),
     };
 
@@ -89,9 +89,9 @@ public static class ScriptParser
             case "wait":
                 RequireCount(s, 0, min: 0);
                 break;
-            case "waitsec":
+            case "waitsec" or "live":
                 RequireNumber(s, 0);
-                if (s.Number(0) < 0) throw new ScriptError(s.Line, "waitsec needs seconds of 0 or more");
+                if (s.Number(0) < 0) throw new ScriptError(s.Line, $"{s.Command} needs seconds of 0 or more");
                 break;
             case "open":
                 if (s.Args[0] is not ("picture" or "model")) throw new ScriptError(s.Line, "open takes \"picture C M\" or \"model C M\"");
@@ -115,6 +115,17 @@ public static class ScriptParser
         if (!int.TryParse(s.Args[i], NumberStyles.None, CultureInfo.InvariantCulture, out int v) || v < min)
             throw new ScriptError(s.Line, $"\"{s.Args[i]}\" is not a whole number of {min} or more");
     }
+
+    /// <summary>The text a key types on a plain keyboard: digits, lower-case letters and the space; others type nothing.</summary>
+    public static string CharacterOf(Key key) => key switch
+    {
+        >= Key.D0 and <= Key.D9 => ((char)('0' + (key - Key.D0))).ToString(),
+        >= Key.A and <= Key.Z => ((char)('a' + (key - Key.A))).ToString(),
+        Key.Space => " ",
+        Key.Minus => "-",
+        Key.Equal => "=",
+        _ => "",
+    };
 
     /// <summary>A key by its name: Escape, Backspace, Enter, Space, letters, digits 0–9, F1…</summary>
     public static Key? KeyNamed(string name)

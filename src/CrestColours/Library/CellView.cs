@@ -23,6 +23,10 @@ public sealed class CellView : RecyclingListRow
     /// <summary>Decoration sprites; entry 2 is the cover shown on some unstarted pictures.</summary>
     public Sprite?[] sprites = new Sprite?[3];
 
+    /// <summary>Laid over an unstarted picture's light greys, which would all but vanish on the white
+    /// card: a cool darkening that keeps their order and sets the crest's outline off the card.</summary>
+    public static readonly Color UncolouredTint = new(0.74f, 0.76f, 0.81f, 1f);
+
     readonly Routine?[] loadSlots = new Routine?[3];
 
     int CellsPerRow => (int)GlobalValues.numberofCellsPerRow;
@@ -56,6 +60,7 @@ public sealed class CellView : RecyclingListRow
             }
             cell.SetActive(true);
             var thumbnail = Thumbnail(i);
+            thumbnail.Color = Color.White;
             if (n > 0 && n % v == 0)
             {
                 cell.Tag = VoxelTag;
@@ -67,7 +72,7 @@ public sealed class CellView : RecyclingListRow
                 float p = prefs.GetFloat(StoreKeys.VoxelProgress(c, m), 0f);
                 if (p > 0)
                 {
-                    var request = ReadThumbnail(DataFiles.VoxelThumbnail(c, m));
+                    var request = ReadThumbnail(DataFiles.VoxelThumbnail(c, m), ThumbnailLimits.Voxel);
                     loadSlots[i] = StartCoroutine(loadingSprite(request, thumbnail, -1, 0));
                 }
                 else thumbnail.Sprite = Resource(ResourcePaths.VoxelDefaultThumbnail(c, m));
@@ -88,7 +93,7 @@ public sealed class CellView : RecyclingListRow
                 // a picture number reused by this version: progress left by an older picture is not its own
                 if (prefs.HasKey(progressKey))
                 {
-                    WorkList.DiscardPicture(prefs, Engine.Paths.PersistentDataPath, c, picture);
+                    WorkList.DiscardPicture(prefs, Engine.Paths.PersistentDataPath, c, picture, Engine.Saves);
                     GlobalValues.loadedSprites![c][k] = null;
                 }
                 progress = 0;
@@ -99,7 +104,12 @@ public sealed class CellView : RecyclingListRow
             {
                 cache[k] ??= Resource(greyMissing ? ResourcePaths.NewGreySprite(c, picture) : ResourcePaths.GreySprite(c, picture));
                 thumbnail.Sprite = cache[k];
-                if (k >= 9 && k % 6 == 5) thumbnail.Sprite = sprites[2];
+                thumbnail.Color = UncolouredTint;
+                if (k >= 9 && k % 6 == 5)
+                {
+                    thumbnail.Sprite = sprites[2];
+                    thumbnail.Color = Color.White;
+                }
                 cell.GetChild(1).SetActive(false);
                 cell.GetChild(3).SetActive(false);
                 continue;
@@ -108,7 +118,7 @@ public sealed class CellView : RecyclingListRow
             if (cache[k] != null) thumbnail.Sprite = cache[k];
             else if (progress != 100f)
             {
-                var request = ReadThumbnail(DataFiles.PictureThumbnail(c, picture));
+                var request = ReadThumbnail(DataFiles.PictureThumbnail(c, picture), ThumbnailLimits.Picture(Engine.Resources, ResourcePaths.ColourSprite(c, picture)));
                 loadSlots[i] = StartCoroutine(loadingSprite(request, thumbnail, c, k));
             }
             else
@@ -142,6 +152,7 @@ public sealed class CellView : RecyclingListRow
             var list = GlobalValues.myWorkOption != GlobalValues.MyWorkOption.All ? GlobalValues.subtrackList : GlobalValues.trackList;
             string id = list[k];
             var thumbnail = Thumbnail(i);
+            thumbnail.Color = Color.White;
             if (!WorkId.TryParse(id, out var work)) continue;
             if (work.IsVoxel)
             {
@@ -149,7 +160,7 @@ public sealed class CellView : RecyclingListRow
                 cell.GetChild(3).SetActive(true);
                 float p = prefs.GetFloat(id, 0f);
                 if (p <= 0) continue;
-                loadSlots[i] = StartCoroutine(loadingSprite(ReadThumbnail(DataFiles.VoxelThumbnail(work.Category, work.Number)), thumbnail, -1, 0));
+                loadSlots[i] = StartCoroutine(loadingSprite(ReadThumbnail(DataFiles.VoxelThumbnail(work.Category, work.Number), ThumbnailLimits.Voxel), thumbnail, -1, 0));
                 continue;
             }
             float progress = prefs.GetFloat(StoreKeys.PictureProgress(work.Category, work.Number), 0f);
@@ -159,7 +170,8 @@ public sealed class CellView : RecyclingListRow
                     ? Resource(ResourcePaths.EventColourSprite(work.Number))
                     : Resource(ResourcePaths.ColourSprite(work.Category, work.Number));
             else
-                loadSlots[i] = StartCoroutine(loadingSprite(ReadThumbnail(DataFiles.PictureThumbnail(work.Category, work.Number)), thumbnail, -1, 0));
+                loadSlots[i] = StartCoroutine(loadingSprite(ReadThumbnail(DataFiles.PictureThumbnail(work.Category, work.Number), ThumbnailLimits.Picture(Engine.Resources,
+                    work.Category == GlobalValues.specialEventCategory ? ResourcePaths.EventColourSprite(work.Number) : ResourcePaths.ColourSprite(work.Category, work.Number))), thumbnail, -1, 0));
         }
     }
 
@@ -190,8 +202,8 @@ public sealed class CellView : RecyclingListRow
         if (Component.IsAlive(image)) image.Sprite = sprite;
     }
 
-    FileRead ReadThumbnail(string relative) =>
-        Engine.Files.Read(DataFiles.FileUrl(DataFiles.Under(Engine.Paths.PersistentDataPath, relative)), FileReadKind.Texture);
+    FileRead ReadThumbnail(string relative, ImageLimit limit) =>
+        Engine.Files.Read(DataFiles.FileUrl(DataFiles.Under(Engine.Paths.PersistentDataPath, relative)), FileReadKind.Texture, limit);
 
     Sprite? Resource(string path) => Engine.Resources.Exists(path) ? Engine.Resources.LoadSprite(path) : null;
 }

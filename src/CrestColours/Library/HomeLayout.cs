@@ -69,6 +69,7 @@ public static partial class HomeLayout
         // the advertising service starts once per run, with the first library screen
         Promotion.Ads.Attach(root);
         if (SpecialEvent.instance == null) SpecialEventLayout.Build(engine);
+        StorageNotices.NoticeBanner.Attach(engine);
 
         root.SetActive(true);
         panels.Owner.SetActive(true);

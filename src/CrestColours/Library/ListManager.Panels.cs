@@ -1,5 +1,7 @@
 using System.Numerics;
+using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Ui;
 using CrestColours.Platform.Tweening;
 using CrestColours.Presentation;
 using CrestColours.State;
@@ -75,6 +77,18 @@ public sealed partial class ListManager
         if (!SceneObject.IsAlive(panel)) return;
         panel.Parent?.SetActive(false);
         panel.SetActive(false);
+    }
+
+    /// <summary>Puts away at once whatever panel covers the library, the event panel too, for a road
+    /// into a picture that does not come through the library's own controls.</summary>
+    public void CloseOpenPanels()
+    {
+        if (IsShown(currentPanel))
+        {
+            Engine.Tweens.StopAll(currentPanel!);
+            deactivePanel(currentPanel!);
+        }
+        if (SpecialEvent.instance is { IsShown: true } panel) panel.CloseEventPanel();
     }
 
     public void setting()
@@ -170,13 +184,13 @@ public sealed partial class ListManager
         {
             MusicManager.controller?.music(true);
             prefs.SetInt(StoreKeys.IsMusicOn, 0);
-            musicImage.Sprite = musicSprites[0];
+            ShowSwitch(musicImage, musicSprites, 0);
         }
         else
         {
             MusicManager.controller?.music(false);
             prefs.SetInt(StoreKeys.IsMusicOn, 1);
-            musicImage.Sprite = musicSprites[1];
+            ShowSwitch(musicImage, musicSprites, 1);
         }
     }
 
@@ -187,14 +201,22 @@ public sealed partial class ListManager
         {
             MusicManager.controller?.sound(true);
             prefs.SetInt(StoreKeys.IsSoundOn, 0);
-            soundImage.Sprite = soundSprites[0];
+            ShowSwitch(soundImage, soundSprites, 0);
         }
         else
         {
             MusicManager.controller?.sound(false);
             prefs.SetInt(StoreKeys.IsSoundOn, 1);
-            soundImage.Sprite = soundSprites[1];
+            ShowSwitch(soundImage, soundSprites, 1);
         }
+    }
+
+    /// <summary>Shows a switch's state icon (0 off, 1 on): pitch green while on, muted grey while off,
+    /// so the two states differ in colour as well as in their glyph.</summary>
+    static void ShowSwitch(Image icon, Sprite?[] sprites, int state)
+    {
+        icon.Sprite = sprites[state];
+        icon.Color = state == 1 ? Theme.Pitch : Theme.Muted with { A = 0.75f };
     }
 
     /// <summary>A tap on an entry of the music collection: that track becomes the background music.</summary>

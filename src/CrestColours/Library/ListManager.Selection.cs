@@ -55,19 +55,15 @@ public sealed partial class ListManager
             return;
         }
 
-        // a category picture is never an event picture, whatever an earlier My Work tap left behind
-        GlobalValues.specialEvent = false;
+        GlobalValues.scrollPosition[currentCategoryNumber] = Grid.ScrollPosition;
         if (cell.CompareTag(CellView.VoxelTag))
         {
-            GlobalValues.currentVoxelModel = currentCellNumber;
-            GlobalValues.scrollPosition[currentCategoryNumber] = Grid.ScrollPosition;
+            WorkChoice.ChooseModel(GlobalValues.currentCategory, currentCellNumber);
             ChangeScene("Voxel");
         }
         else
         {
-            GlobalValues.currentModel = currentCellNumber;
-            GlobalValues.scrollPosition[currentCategoryNumber] = Grid.ScrollPosition;
-            Engine.Prefs.SetInt(StoreKeys.OpenedMarker(Engine.Services.App.Version, GlobalValues.currentCategory, GlobalValues.currentModel), 1);
+            WorkChoice.ChoosePicture(Engine.Prefs, Engine.Services.App.Version, GlobalValues.currentCategory, currentCellNumber);
             ChangeScene("Main");
         }
     }
@@ -90,7 +86,7 @@ public sealed partial class ListManager
         if (CellIsVoxel)
         {
             int m = GlobalValues.currentVoxelModel;
-            WorkList.DiscardVoxelModel(Engine.Prefs, Engine.Paths.PersistentDataPath, c, m);
+            WorkList.DiscardVoxelModel(Engine.Prefs, Engine.Paths.PersistentDataPath, c, m, Engine.Saves);
             HideResumePanel();
             closepanel(resumePanel);
             WorkList.Remove(Engine.Prefs, WorkId.Voxel(c, m));
@@ -111,7 +107,7 @@ public sealed partial class ListManager
         if (CellIsVoxel)
         {
             work = WorkId.Voxel(c, GlobalValues.currentVoxelModel);
-            WorkList.DiscardVoxelModel(Engine.Prefs, Engine.Paths.PersistentDataPath, c, work.Number);
+            WorkList.DiscardVoxelModel(Engine.Prefs, Engine.Paths.PersistentDataPath, c, work.Number, Engine.Saves);
         }
         else
         {
@@ -136,12 +132,12 @@ public sealed partial class ListManager
         if (GlobalValues.specialEvent)
         {
             if (Engine.Prefs.GetFloat(key, 0f) == 100f) GlobalValues.CompletedEventImages = Math.Max(0, GlobalValues.CompletedEventImages - 1);
-            WorkList.DiscardPicture(Engine.Prefs, Engine.Paths.PersistentDataPath, c, m);
+            WorkList.DiscardPicture(Engine.Prefs, Engine.Paths.PersistentDataPath, c, m, Engine.Saves);
             SpecialEvent.instance?.UpdateImage(m);
         }
         else
         {
-            WorkList.DiscardPicture(Engine.Prefs, Engine.Paths.PersistentDataPath, c, m);
+            WorkList.DiscardPicture(Engine.Prefs, Engine.Paths.PersistentDataPath, c, m, Engine.Saves);
             var cache = GlobalValues.loadedSprites;
             if (cache != null && cache.TryGetValue(c, out var slots) && GlobalValues.indexOfCurrentModel >= 0 && GlobalValues.indexOfCurrentModel < slots.Length)
                 slots[GlobalValues.indexOfCurrentModel] = null;

@@ -110,8 +110,8 @@ public sealed partial class ListManager : Component
             StartAnalytics();
         }
         categoryCreation();
-        musicImage.Sprite = musicSprites[Math.Clamp(Engine.Prefs.GetInt(StoreKeys.IsMusicOn, 1), 0, 1)];
-        soundImage.Sprite = soundSprites[Math.Clamp(Engine.Prefs.GetInt(StoreKeys.IsSoundOn, 1), 0, 1)];
+        ShowSwitch(musicImage, musicSprites, Math.Clamp(Engine.Prefs.GetInt(StoreKeys.IsMusicOn, 1), 0, 1));
+        ShowSwitch(soundImage, soundSprites, Math.Clamp(Engine.Prefs.GetInt(StoreKeys.IsSoundOn, 1), 0, 1));
         Invoke(dynamicBarAnimation, NextBannerDelay());
         progressRecord();
         ShowMusicCheck(Engine.Prefs.GetInt(StoreKeys.MusicCollection, 0), true);

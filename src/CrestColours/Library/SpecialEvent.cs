@@ -133,7 +133,8 @@ public sealed class SpecialEvent : Component, IEventPanel
         else
         {
             string path = DataFiles.Under(Engine.Paths.PersistentDataPath, DataFiles.PictureThumbnail(Cat, n));
-            StartCoroutine(loadingSprite(Engine.Files.Read(DataFiles.FileUrl(path), FileReadKind.Texture), image));
+            var limit = ThumbnailLimits.Picture(Engine.Resources, ResourcePaths.EventColourSprite(n));
+            StartCoroutine(loadingSprite(Engine.Files.Read(DataFiles.FileUrl(path), FileReadKind.Texture, limit), image));
         }
     }
 
@@ -155,16 +156,12 @@ public sealed class SpecialEvent : Component, IEventPanel
         var cell = Engine.EventSystem.CurrentSelectedObject;
         if (cell == null || !int.TryParse(cell.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int number)) return;
         if (LoadingScript.instance is { sceneLoading: true }) return;
-        GlobalValues.currentCategory = Cat;
         if (ListManager.instance is { } library)
         {
             library.currentCell = cell;
             library.currentCellNumber = number;
         }
-        GlobalValues.currentModel = number;
-        Engine.Prefs.SetInt(StoreKeys.OpenedMarker(Engine.Services.App.Version, GlobalValues.currentCategory, GlobalValues.currentModel), 1);
-        GlobalValues.specialEvent = true;
-        GlobalValues.fromSpecialEvent = true;
+        WorkChoice.ChoosePicture(Engine.Prefs, Engine.Services.App.Version, Cat, number);
         LoadingScript.instance?.ChangeScene("Main");
         CloseEventGoMain();
     }

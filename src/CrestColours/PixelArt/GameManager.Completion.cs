@@ -112,11 +112,13 @@ public sealed partial class GameManager
     }
 
     /// <summary>Stores the picture's progress and moves it to the end of the list of works.</summary>
-    public void progressRecord()
+    public void progressRecord() => progressRecord(Engine.Prefs);
+
+    void progressRecord(IPreferenceWriter prefs)
     {
         var work = WorkId.Picture(GlobalValues.currentCategory, GlobalValues.currentModel);
-        Engine.Prefs.SetFloat(StoreKeys.PictureProgress(work.Category, work.Number), completeProgress.FillAmount * 100f);
-        WorkList.Record(Engine.Prefs, work);
+        prefs.SetFloat(StoreKeys.PictureProgress(work.Category, work.Number), completeProgress.FillAmount * 100f);
+        WorkList.Record(prefs, work);
         if (GlobalValues.specialEvent) SpecialEvent.instance?.UpdateImage(GlobalValues.currentModel);
         else ForgetThumbnail();
     }
@@ -130,12 +132,19 @@ public sealed partial class GameManager
     }
 
     /// <summary>Writes the texture as PNG to folderName/fileName.png under the persistent data
-    /// directory, whole or not at all.</summary>
+    /// directory, whole or not at all, on the save writer: its texels are taken now.</summary>
     public void saveTextureToFile(Texture2D texture, string folderName, string fileName)
     {
-        string folder = Engine.Paths.PersistentDataPath + "/" + folderName;
-        Directory.CreateDirectory(folder);
-        AtomicFile.WriteAllBytes(folder + "/" + fileName + ".png", PngCodec.Encode(texture));
+        string path = Engine.Paths.PersistentDataPath + "/" + folderName + "/" + fileName + ".png";
+        Engine.Saves.Enqueue(new SaveJob("picture " + fileName).Add(path, Encoder(texture)));
+    }
+
+    // the texels as they are now; the encoding runs later, on the save writer
+    static Func<byte[]> Encoder(Texture2D texture)
+    {
+        int w = texture.Width, h = texture.Height;
+        var texels = texture.Texels.ToArray();
+        return () => PngCodec.Encode(w, h, texels);
     }
 
     /// <summary>The colouring over the grey picture, published as the library's newest thumbnail.</summary>
@@ -159,22 +168,24 @@ public sealed partial class GameManager
         return combined;
     }
 
-    /// <summary>Writes the colouring and the thumbnail, then the progress entries that describe them.</summary>
+    /// <summary>Extra files of a save, written in the same ordered save after the colouring and the
+    /// thumbnail and before the progress entries: add them to the job (texels taken now).</summary>
+    public event Action<SaveJob>? WorkSaving;
+
+    /// <summary>Saves the colouring and the thumbnail, then the progress entries that describe them in
+    /// one transaction. The texels are taken now; encoding and writing run on the save writer, so
+    /// leaving does not wait for them. The entries are in memory at once for the library.</summary>
     internal void SaveWork()
     {
-        string folder = DataFiles.PictureFolder(GlobalValues.currentCategory);
+        int category = GlobalValues.currentCategory;
+        string folder = Engine.Paths.PersistentDataPath + "/" + DataFiles.PictureFolder(category) + "/";
         string model = GlobalValues.currentModel.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            saveTextureToFile(colorTexture, folder, model + "c");
-            saveTextureToFile(combineTwoTexture(), folder, model);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // the old files stay whole; the entries keep describing them
-            Engine.Log.Error($"picture {GlobalValues.currentCategory}-{model} could not be saved: {e.Message}");
-            return;
-        }
-        progressRecord();
+        var prefs = Engine.Prefs.BeginBatch();
+        var job = new SaveJob($"picture {category}-{model}", prefs)
+            .Add(folder + model + "c.png", Encoder(colorTexture))
+            .Add(folder + model + ".png", Encoder(combineTwoTexture()));
+        WorkSaving?.Invoke(job);
+        progressRecord(prefs);
+        Engine.Saves.Enqueue(job);
     }
 }

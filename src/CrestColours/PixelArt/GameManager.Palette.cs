@@ -8,6 +8,10 @@ public sealed partial class GameManager
 {
     public const float PaletteSpacing = 104f;
     public const float PalettePadding = 24f;
+    /// <summary>How far the soft fades reach in from each end of the palette's view.</summary>
+    public const float PaletteFadeWidth = 24f;
+    // half the selected button with its progress ring, which is what must show whole
+    const float SelectedHalfWidth = 50f;
     static readonly Vector3 SelectedScale = new(0.85f, 0.85f, 1f);
 
     /// <summary>Bound to every palette button: makes the tapped button's colour current.</summary>
@@ -59,6 +63,7 @@ public sealed partial class GameManager
         progressBar.Transform.LocalRotation = rotation;
         progressBar.Transform.LocalScale = scale;
         SetRingFill();
+        RevealPaletteButton(currentIndex);
     }
 
     /// <summary>Clears the current colour's marks; the selection that always follows uploads them.</summary>
@@ -133,6 +138,23 @@ public sealed partial class GameManager
             bool inView = x >= view.X - margin && x <= view.XMax + margin;
             if (button.Owner.ActiveSelf != inView) button.Owner.SetActive(inView);
         }
+    }
+
+    /// <summary>Scrolls the palette as little as brings button n, ring and all, clear of the end fades;
+    /// a button already clear stays where it is, so a tap never slides the row under the finger.</summary>
+    public void RevealPaletteButton(int n)
+    {
+        if (paletteScroll?.Viewport == null || paletteScroll.Content == null || n < 0 || n >= colorButtons.Count) return;
+        float viewWidth = paletteScroll.Viewport.Size.X;
+        float range = paletteScroll.Content.Size.X - viewWidth;
+        if (range <= 0) return;
+        float offset = paletteScroll.HorizontalNormalizedPosition * range;
+        float centre = colorButtons[n].Owner.GetComponent<RectTransform>()!.AnchoredPosition.X;
+        float margin = SelectedHalfWidth + PaletteFadeWidth;
+        float wanted = viewWidth > 2 * margin ? Math.Clamp(offset, centre + margin - viewWidth, centre - margin) : centre - viewWidth / 2;
+        if (wanted == offset) return;
+        paletteScroll.StopMovement();
+        paletteScroll.HorizontalNormalizedPosition = Math.Clamp(wanted / range, 0, 1);
     }
 
     /// <summary>Scrolls the palette so that button n is in view.</summary>

@@ -140,20 +140,33 @@ public sealed partial class GameManager
 
     void LoadSavedColouring(int w, int h)
     {
-        if (!File.Exists(fileName)) return;
-        IsUserColorTheTexture = true;
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(fileName); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // the save of the last visit may still be on its way to disk, or kept in memory after it failed
+        var saves = Engine.Saves;
+        saves.WaitFor(fileName);
+        byte[]? bytes;
+        if (saves.TryGetUnsaved(fileName, out var unsaved))
         {
-            Engine.Log.Warning($"saved colouring {fileName} could not be read ({e.Message}); starting blank");
-            return;
+            bytes = unsaved;
+            saves.Retry();
         }
-        if (bytes.Length == 0) return;
-        var decoded = PngCodec.DecodeTexels(bytes);
+        else
+        {
+            if (!File.Exists(fileName)) return;
+            // a PNG of w by h texels, filtered but not compressed at all, stays well under this
+            long maxBytes = 64L * 1024 + (4L * w + 6) * h * 102 / 100;
+            try { bytes = StoredFile.TryReadAll(fileName, maxBytes, out string refused) ?? Refused(refused); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                bytes = null;
+                Engine.Log.Warning($"saved colouring {fileName} could not be read ({e.Message}); starting blank");
+            }
+        }
+        IsUserColorTheTexture = true;
+        if (bytes == null) return;
+        var decoded = PngCodec.DecodeTexels(bytes, w, h);
         if (decoded == null)
         {
-            Engine.Log.Warning($"saved colouring {fileName} is not a readable PNG; starting blank");
+            Engine.Log.Warning($"saved colouring {fileName} is not a readable PNG of at most {w}x{h}; starting blank");
             return;
         }
         if (decoded.Width != w || decoded.Height != h)
@@ -163,6 +176,12 @@ public sealed partial class GameManager
         }
         colorTexture.SetPacked(decoded.Texels);
         savedColouring = true;
+    }
+
+    byte[]? Refused(string reason)
+    {
+        Engine.Log.Warning($"saved colouring not used ({reason}); starting blank");
+        return null;
     }
 
     /// <summary>The scan: numbers the colours, lists the cells still to colour, builds the palette and

@@ -84,26 +84,42 @@ public sealed partial class GameManager
         int stored = Engine.Prefs.GetInt(key, 10) + amount;
         Engine.Prefs.SetInt(key, stored);
         countLabel.Value = stored.ToString(CultureInfo.InvariantCulture);
-        RiseLabel(countLabel, "+" + amount.ToString(CultureInfo.InvariantCulture));
+        // the buckets rise once the hints have gone, so two rewards at once never cover each other
+        RiseLabel(countLabel, "+" + amount.ToString(CultureInfo.InvariantCulture) + " " + (index == 0 ? Icons.Hint : Icons.Bucket),
+            index == 0 ? RiseDelay : RiseDelay + RiseSeconds);
     }
 
     // the label that rises from a tool when its count goes up
-    void RiseLabel(Text countLabel, string? text)
+    void RiseLabel(Text countLabel, string? text, float delay = RiseDelay)
     {
         var label = Cloning.Instantiate(achievementLabelTemplate, background);
         label.Transform.LocalScale = new Vector3(0.33f, 0.33f, 0.33f);
         if (text != null) label.Value = text;
         var tool = countLabel.Owner.Parent?.Parent;
         if (tool != null) Engine.Tweens.PunchScale(tool, ToolPunch, 2.5f);
-        var at = countLabel.Transform.Position;
+        var at = KeptInside(countLabel.Transform.Position, label, RisenScale);
         label.Transform.Position = at;
         var owner = label.Owner;
-        Engine.Tweens.MoveTo(owner, new Vector3(at.X, at.Y + 100f, at.Z), 1f, new TweenOptions
+        Engine.Tweens.MoveTo(owner, new Vector3(at.X, at.Y + 100f, at.Z), RiseSeconds, new TweenOptions
         {
-            Delay = 0.8f,
+            Delay = delay,
             OnStart = () => owner.SetActive(true),
             OnComplete = () => owner.Destroy(),
         });
-        Engine.Tweens.ScaleTo(owner, new Vector3(0.85f, 0.85f, 1f), 1f, new TweenOptions { Delay = 0.8f });
+        Engine.Tweens.ScaleTo(owner, new Vector3(RisenScale, RisenScale, 1f), RiseSeconds, new TweenOptions { Delay = delay });
+    }
+
+    const float RisenScale = 0.85f, RiseDelay = 0.8f, RiseSeconds = 1f;
+
+    // a label rising from a tool at the window's edge is moved in, so its words end inside the window
+    Vector3 KeptInside(Vector3 at, Text label, float scale)
+    {
+        var screen = background.GetComponent<RectTransform>();
+        if (screen == null || screen.Size.X <= 0) return at;
+        var bounds = screen.WorldRect;
+        float unitsToWorld = bounds.Width / screen.Size.X;
+        float half = (Engine.TextMeasurer.MeasureWidth(label.Value, label.FontSize, label.Face) * scale / 2 + 8) * unitsToWorld;
+        if (bounds.Width <= 2 * half) return at with { X = bounds.X + bounds.Width / 2 };
+        return at with { X = Math.Clamp(at.X, bounds.X + half, bounds.XMax - half) };
     }
 }

@@ -255,8 +255,9 @@ public static class MainLayout
         return text;
     }
 
+    // each caption sits on a small white pill, so a zoomed picture never shows through its letters
     static void ToolCaption(SceneObject tool, string caption) =>
-        UiBuilder.Label(tool, "Caption", caption, 15, Theme.Muted, FontFace.Bold).At(0.5f, 0, 0, -14, 120, 22);
+        CrestColours.Presentation.ToolCaption.Attach(tool, caption, -14);
 
     static void BuildPalette(Engine engine, GameManager gm, SceneObject ui)
     {
@@ -273,6 +274,7 @@ public static class MainLayout
         content.SizeDelta = new Vector2(scroll.Viewport!.Size.X, scroll.Viewport.Size.Y);
         gm.colorButtonList = content.Owner;
         gm.paletteScroll = scroll;
+        EndFades(bar.Owner, Color.White, GameManager.PaletteFadeWidth, 10, 12);
 
         var ringSprite = engine.Resources.LoadSprite("UI/ProgressRing");
         var track = UiBuilder.Image(bar.Owner, "progressBar", ringSprite, Theme.SoftGrey).At(0.5f, 0.5f, 0, 0, 112, 112);
@@ -378,6 +380,28 @@ public static class MainLayout
 static class LayoutParts
 {
     static Sprite? disc;
+
+    /// <summary>Soft fades at both ends of a scrolling row, so a cut-off button reads as "more this way":
+    /// four slices of the row's own colour, most opaque at the edge, <paramref name="inset"/> in from the
+    /// sides and <paramref name="margin"/> clear of the top and bottom (and so of rounded corners).</summary>
+    public static void EndFades(SceneObject row, Color colour, float width, float inset, float margin)
+    {
+        float[] alpha = [0.95f, 0.75f, 0.5f, 0.25f];
+        float slice = width / alpha.Length;
+        for (int side = 0; side < 2; side++)
+            for (int i = 0; i < alpha.Length; i++)
+            {
+                var fade = UiBuilder.Panel(row, (side == 0 ? "FadeLeft" : "FadeRight") + i, colour with { A = alpha[i] });
+                var r = fade.Rect;
+                r.AnchorMin = new Vector2(side, 0);
+                r.AnchorMax = new Vector2(side, 1);
+                r.Pivot = new Vector2(side, 0.5f);
+                r.SizeDelta = new Vector2(slice, -2 * margin);
+                float x = inset + i * slice;
+                r.AnchoredPosition = new Vector2(side == 0 ? x : -x, 0);
+                fade.RaycastTarget = false;
+            }
+    }
 
     /// <summary>A white round button on a soft disc of shadow, with a tinted icon. Both discs are sprites,
     /// four vertices each, since the software renderer pays for every vertex of a drawn curve.</summary>

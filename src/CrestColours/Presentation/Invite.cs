@@ -9,7 +9,8 @@ namespace CrestColours.Presentation;
 /// <summary>
 /// The invite-a-friend reward of the colouring screen: the button shares the invitation, and a completed
 /// invite share claims 4 hints and 2 paint buckets, once per calendar day. While the day's reward is used
-/// up the button is disabled and a countdown to the next one shows beside it.
+/// up the button is disabled, its icon faded, and a countdown to the next one shows beside it; when the
+/// day changes the button is enabled again at once, so a tap after midnight shares without reopening.
 /// </summary>
 public sealed class Invite : Component
 {
@@ -19,6 +20,9 @@ public sealed class Invite : Component
     public SceneObject? timerHolder;
     public Text? inviteHolderText;
     public Button? inviteBtn;
+    /// <summary>The button's picture, faded while the button is disabled.</summary>
+    public Image? inviteIcon;
+    static readonly Color FadedIcon = new(1, 1, 1, 0.35f);
     /// <summary>The colouring screen's reward: kind 0 adds hints, kind 1 paint buckets.</summary>
     public Action<int, int>? gameManager;
     public string prefLasRewardTime = StoreKeys.LastRewardTime;
@@ -33,7 +37,18 @@ public sealed class Invite : Component
         currentRewardTime = LocalClock.Now;
     }
 
-    protected override void Update() => RewardStatus();
+    protected override void Update()
+    {
+        RewardStatus();
+        ShowButtonState();
+    }
+
+    void ShowButtonState()
+    {
+        if (inviteIcon == null || inviteBtn == null) return;
+        var look = inviteBtn.Interactable ? Color.White : FadedIcon;
+        if (inviteIcon.Color != look) inviteIcon.Color = look;
+    }
 
     protected override void OnDestroy()
     {
@@ -49,6 +64,8 @@ public sealed class Invite : Component
         if (s == 0)
         {
             timerHolder?.SetActive(false);
+            // the reward is there to claim: a button left disabled by yesterday's claim works again
+            if (inviteBtn != null) inviteBtn.Interactable = true;
             prefs.SetString(prefLasRewardTime, WriteTime(now));
             nextRewardTime = now.AddDays(1);
             return;
@@ -151,7 +168,8 @@ public sealed class Invite : Component
         image.RaycastTarget = false;
         image.Fill(8, 8, 8, 8);
         invite.inviteBtn = button;
-        UiBuilder.Label(holder.Owner, "Caption", "Invite", 15, Theme.Muted, FontFace.Bold).At(0.5f, 0, 0, -2, 120, 22);
+        invite.inviteIcon = image;
+        ToolCaption.Attach(holder.Owner, "Invite", -2);
 
         // drawn over the caption while the day's reward is used up
         var pill = UiBuilder.Panel(holder.Owner, "Timer", Theme.Navy, 12).At(0.5f, 0, 0, -2, 96, 26);

@@ -25,6 +25,11 @@ public sealed class ShareSheet : Component, IShareSheet
     Image picture = null!;
     Text title = null!;
     Text message = null!;
+    Text subject = null!;
+    Text link = null!;
+    const float LinkSize = 19f;
+    // characters of the bold link face that fit the card's width at the link's size
+    const int LinkLineChars = 38;
     Text status = null!;
     ShareRequest? request;
     Action<ShareResult>? done;
@@ -34,6 +39,8 @@ public sealed class ShareSheet : Component, IShareSheet
     public bool IsOpen => panel.ActiveSelf;
     public ShareRequest? Current => request;
     public Text Message => message;
+    public Text Link => link;
+    public Text Subject => subject;
     public Text Status => status;
 
     /// <summary>The sheet of this run, created and registered on first use.</summary>
@@ -55,16 +62,20 @@ public sealed class ShareSheet : Component, IShareSheet
         var cardImage = UiBuilder.Panel(panel, "Card", Theme.Card, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0.5f, 0, 0, 470, 700);
         card = cardImage.Owner.GetComponent<RectTransform>()!;
 
-        title = UiBuilder.Label(card.Owner, "Title", "Share", Theme.TitleSize, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -50, 420, 60);
-        var frame = UiBuilder.Panel(card.Owner, "Frame", Theme.Background, 16).At(0.5f, 1, 0, -255, 330, 330);
+        title = UiBuilder.Label(card.Owner, "Title", "Share", Theme.TitleSize, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -44, 420, 56);
+        subject = UiBuilder.Label(card.Owner, "Subject", "", Theme.SmallSize + 2, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -92, 420, 30);
+        var frame = UiBuilder.Panel(card.Owner, "Frame", Theme.Background, 16).At(0.5f, 1, 0, -238, 250, 250);
         picture = UiBuilder.Image(frame.Owner, "Picture", null).Fill(12, 12, 12, 12);
         picture.RaycastTarget = false;
-        message = UiBuilder.Label(card.Owner, "Text", "", Theme.SmallSize, Theme.Muted).At(0.5f, 1, 0, -475, 420, 90);
+        message = UiBuilder.Label(card.Owner, "Text", "", Theme.SmallSize + 2, Theme.Navy).At(0.5f, 1, 0, -400, 430, 56);
         message.WordWrap = true;
-        // the store link is one long word: the label shrinks to keep it inside the card
         message.BestFit = true;
-        message.MinFontSize = 11;
-        status = UiBuilder.Label(card.Owner, "Status", "", Theme.SmallSize, Theme.Pitch, FontFace.Bold).At(0.5f, 1, 0, -535, 420, 30);
+        message.MinFontSize = 16;
+        link = UiBuilder.Label(card.Owner, "Link", "", LinkSize, Theme.Pitch, FontFace.Bold).At(0.5f, 1, 0, -468, 430, 70);
+        link.WordWrap = false;
+        link.BestFit = true;
+        link.MinFontSize = 14;
+        status = UiBuilder.Label(card.Owner, "Status", "", Theme.SmallSize, Theme.Pitch, FontFace.Bold).At(0.5f, 1, 0, -523, 420, 30);
 
         UiBuilder.Button(card.Owner, "CopyText", Theme.Pitch, CopyText, "Copy text", 26, Color.White, 22, 4).At(0.5f, 0, -108, 110, 200, 64);
         UiBuilder.Button(card.Owner, "OpenFolder", Theme.Navy, OpenFolder, "Open folder", 26, Color.White, 22, 4).At(0.5f, 0, 108, 110, 200, 64);
@@ -82,7 +93,10 @@ public sealed class ShareSheet : Component, IShareSheet
         backKey ??= Engine.Input.PushBackHandler(() => { Close(); return true; });
         shared = false;
         title.Value = request.TargetPackage is { Length: > 0 } target ? "Share to " + target : "Share";
-        message.Value = request.Text.Length > 0 ? request.Text.TrimEnd('\n') : request.FilePath != null ? Path.GetFileName(request.FilePath) : "";
+        subject.Value = request.Subject;
+        var (words, links) = ShareSheetText.Split(request.Text);
+        message.Value = words.Length > 0 || links.Length > 0 ? words : request.FilePath != null ? Path.GetFileName(request.FilePath) : "";
+        link.Value = string.Join("\n", links.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => ShareSheetText.BreakLink(l, LinkLineChars)));
         status.Value = "";
         ShowPicture(request.FilePath);
         panel.SetActive(true);

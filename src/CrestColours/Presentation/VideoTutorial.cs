@@ -116,7 +116,11 @@ public sealed class VideoTutorial : Component
         tutorial.gestureVideo = new Toggle[count];
         for (int i = 0; i < count; i++)
         {
-            var dot = UiBuilder.Toggle(dots.Owner, i.ToString(), i == 0, Theme.SoftGrey, Theme.Pitch, cornerRadius: 9).At(0, 0.5f, 20 + 40 * i, 0, 18, 18);
+            var dot = UiBuilder.Toggle(dots.Owner, i.ToString(), i == 0, Theme.SoftGrey, Theme.Pitch, cornerRadius: 6).At(0, 0.5f, 20 + 40 * i, 0, 12, 12);
+            // the current page's mark is a green pill wider than the dot it covers, seen at a glance
+            var mark = dot.Checkmark!.GetComponent<Image>()!;
+            mark.CornerRadius = 9;
+            mark.Fill(-9, -3, -9, -3);
             // indicators show the page; the arrows and drags turn it
             dot.Interactable = false;
             dot.DisabledTint = Color.White;

@@ -80,7 +80,8 @@ public sealed class HeaderBanners : Component
                 continue;
             }
             var image = UiBuilder.Image(content.GetChild(page), i.ToString(CultureInfo.InvariantCulture), null);
-            image.Fill(8, 8, 8, 8);
+            // the same insets as the carousel's own cards, so every page shows one width
+            image.Fill(6, 8, 6, 4);
             var button = image.Owner.AddComponent<Button>();
             button.TargetGraphic = image;
             var slot = image.Owner;

@@ -18,6 +18,10 @@ public sealed record CommandLine
     public bool Unthrottled { get; init; }
     /// <summary>Category and number of a voxel model to open at start, or null.</summary>
     public (int Category, int Model)? OpenModel { get; init; }
+    /// <summary>Whether --window named the size; a remembered window size applies only when it did not.</summary>
+    public bool WindowGiven { get; init; }
+    /// <summary>An action that ends before the game starts: print the version, or write or remove the launcher entry.</summary>
+    public DesktopAction Action { get; init; }
 
     public const string Usage = """
         usage: CrestColours [options]
@@ -30,6 +34,9 @@ public sealed record CommandLine
           --open-picture C M  start on pixel-art picture M of category C
           --open-model C M    start on voxel model M of category C
           --unthrottled    draw as fast as possible (to measure frame rates)
+          --version        print the product name and version
+          --install-desktop-entry    add the game to the desktop's menu (XDG data folder)
+          --uninstall-desktop-entry  remove it again
           --help           show this text
         """;
 
@@ -51,6 +58,15 @@ public sealed record CommandLine
                 case "--help" or "-h":
                     result = result with { Help = true };
                     break;
+                case "--version":
+                    result = result with { Action = DesktopAction.PrintVersion };
+                    break;
+                case "--install-desktop-entry":
+                    result = result with { Action = DesktopAction.InstallEntry };
+                    break;
+                case "--uninstall-desktop-entry":
+                    result = result with { Action = DesktopAction.UninstallEntry };
+                    break;
                 case "--headless":
                     result = result with { Headless = true };
                     break;
@@ -68,11 +84,13 @@ public sealed record CommandLine
                 case "--open-picture":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int c) || !int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int m))
                     { error = "--open-picture needs a category and a picture number, such as 0 17"; return null; }
+                    if (State.WorkChoice.CheckPicture(c, m) is { } noPicture) { error = "--open-picture: " + noPicture; return null; }
                     result = result with { OpenPicture = (c, m) };
                     break;
                 case "--open-model":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int vc) || !int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int vm))
                     { error = "--open-model needs a category and a model number, such as 3 0"; return null; }
+                    if (State.WorkChoice.CheckModel(vc, vm) is { } noModel) { error = "--open-model: " + noModel; return null; }
                     result = result with { OpenModel = (vc, vm) };
                     break;
                 case "--unthrottled":
@@ -84,7 +102,7 @@ public sealed record CommandLine
                     break;
                 case "--window":
                     if (!TryWindow(Next(), out int w, out int h)) { error = "--window needs a size such as 540x960 (each side 100 to 8192)"; return null; }
-                    result = result with { Width = w, Height = h };
+                    result = result with { Width = w, Height = h, WindowGiven = true };
                     break;
                 default:
                     error = $"unknown argument \"{a}\"";
@@ -104,3 +122,5 @@ public sealed record CommandLine
             && width is >= 100 and <= 8192 && height is >= 100 and <= 8192;
     }
 }
+
+public enum DesktopAction { None, PrintVersion, InstallEntry, UninstallEntry }

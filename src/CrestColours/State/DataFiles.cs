@@ -19,6 +19,9 @@ public static class DataFiles
     /// <summary>PNG: the thumbnail of a pixel-art picture, its colouring over the grey picture.</summary>
     public static string PictureThumbnail(int category, int picture) => PictureFolder(category) + "/" + StoreKeys.Number(picture) + ".png";
 
+    /// <summary>The order in which the picture's cells were coloured, for its replay.</summary>
+    public static string PictureColouringRecord(int category, int picture) => PictureFolder(category) + "/" + StoreKeys.Number(picture) + ".order";
+
     public static string VoxelThumbnail(int category, int model) => VoxelThumbnailFolder(category) + "/" + StoreKeys.Number(model) + ".png";
 
     /// <summary>The working copy of a voxel model file, copied from the packaged data directory.</summary>

@@ -22,7 +22,7 @@ public static class WorkList
     }
 
     /// <summary>Moves the work to the end of the list (appending it when new) and stores the list.</summary>
-    public static void Record(PreferenceStore prefs, WorkId work)
+    public static void Record(IPreferenceWriter prefs, WorkId work)
     {
         string id = work.ToString();
         var list = GlobalValues.trackList;
@@ -40,26 +40,31 @@ public static class WorkList
         prefs.SetString(StoreKeys.Progress, GlobalValues.progressString);
     }
 
-    /// <summary>Forgets a pixel-art picture's progress, colouring and thumbnail.</summary>
-    public static void DiscardPicture(PreferenceStore prefs, string persistentDataPath, int category, int picture)
+    /// <summary>Forgets a pixel-art picture's progress, colouring, thumbnail and colouring record (also
+    /// those of a save still being written or kept in memory).</summary>
+    public static void DiscardPicture(PreferenceStore prefs, string persistentDataPath, int category, int picture, SaveQueue? saves = null)
     {
         prefs.DeleteKey(StoreKeys.PictureProgress(category, picture));
-        DeleteIfPresent(DataFiles.Under(persistentDataPath, DataFiles.PictureColouring(category, picture)));
-        DeleteIfPresent(DataFiles.Under(persistentDataPath, DataFiles.PictureThumbnail(category, picture)));
+        DeleteIfPresent(saves, DataFiles.Under(persistentDataPath, DataFiles.PictureColouring(category, picture)));
+        DeleteIfPresent(saves, DataFiles.Under(persistentDataPath, DataFiles.PictureThumbnail(category, picture)));
+        DeleteIfPresent(saves, DataFiles.Under(persistentDataPath, DataFiles.PictureColouringRecord(category, picture)));
     }
 
     /// <summary>Forgets a voxel model's progress, cell record and thumbnail; its custom colours and
     /// working copy stay.</summary>
-    public static void DiscardVoxelModel(PreferenceStore prefs, string persistentDataPath, int category, int model)
+    public static void DiscardVoxelModel(PreferenceStore prefs, string persistentDataPath, int category, int model, SaveQueue? saves = null)
     {
         prefs.DeleteKey(StoreKeys.VoxelProgress(category, model));
         prefs.DeleteKey(StoreKeys.VoxelCellRecord(category, model));
-        DeleteIfPresent(DataFiles.Under(persistentDataPath, DataFiles.VoxelThumbnail(category, model)));
+        DeleteIfPresent(saves, DataFiles.Under(persistentDataPath, DataFiles.VoxelThumbnail(category, model)));
     }
 
-    // File.Delete is quiet about a missing file but not about a missing folder
-    static void DeleteIfPresent(string path)
+    // a pending save would bring the file back after the delete
+    static void DeleteIfPresent(SaveQueue? saves, string path)
     {
+        saves?.WaitFor(path);
+        saves?.Forget(path);
+        // File.Delete is quiet about a missing file but not about a missing folder
         if (File.Exists(path)) File.Delete(path);
     }
 }

@@ -29,6 +29,8 @@ public sealed partial class GameManager
     public SceneObject paletteStrip = null!;
 
     bool leaving;
+    // the save of leaving, from the values to the captured thumbnail one frame later
+    SaveJob? save;
     bool bottomIconsPlaced;
     Vector3 bottomIconsPlace;
 
@@ -138,11 +140,14 @@ public sealed partial class GameManager
             return;
         }
         reset();
-        Engine.Prefs.SetString(StoreKeys.VoxelCellRecord(category, model), CellRecord.Write(character));
+        // the values are in memory at once; they reach the file after the thumbnail, in one transaction
+        var prefs = Engine.Prefs.BeginBatch();
+        save = new SaveJob($"voxel model {category}-{model}", prefs);
+        prefs.SetString(StoreKeys.VoxelCellRecord(category, model), CellRecord.Write(character));
         int remaining = Counting.Parse(character.Name);
         colorCells = totalCells - remaining;
         percent = (totalCells - remaining) / (float)totalCells * 100f;
-        Engine.Prefs.SetFloat(StoreKeys.VoxelProgress(category, model), percent);
+        prefs.SetFloat(StoreKeys.VoxelProgress(category, model), percent);
         fireCrackers.SetActive(false);
         textureCreation();
         StartCoroutine(saveCustomizeScreenshot(0, sceneIdentifier));
@@ -175,7 +180,10 @@ public sealed partial class GameManager
         if (screen != null && texture != null) CopyRect(screen, texture, rect);
         texture?.Apply();
         if (texture != null) saveTextureToFile(texture, DataFiles.VoxelThumbnailFolder(category), Counting.Text(model));
-        progressRecord();
+        if (save?.Preferences is { } prefs) progressRecord(prefs);
+        else progressRecord();
+        if (save != null) Engine.Saves.Enqueue(save);
+        save = null;
         moveToHomeScreen();
     }
 
@@ -195,22 +203,24 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>Writes the texture as PNG to folderName/fileName.png under the persistent data directory,
+    /// whole or not at all, on the save writer (its texels are taken now): as part of the save of
+    /// leaving when one is being made, so it lands before that save's values.</summary>
     public void saveTextureToFile(Texture2D tex, string folderName, string fileName)
     {
-        string folder = Path.Combine(Engine.Paths.PersistentDataPath, folderName);
-        try
-        {
-            Directory.CreateDirectory(folder);
-            AtomicFile.WriteAllBytes(Path.Combine(folder, fileName + ".png"), PngCodec.Encode(tex));
-        }
-        catch (IOException e) { Engine.Log.Warning($"thumbnail {folderName}/{fileName} not saved: {e.Message}"); }
-        catch (UnauthorizedAccessException e) { Engine.Log.Warning($"thumbnail {folderName}/{fileName} not saved: {e.Message}"); }
+        string path = Path.Combine(Engine.Paths.PersistentDataPath, folderName, fileName + ".png");
+        int w = tex.Width, h = tex.Height;
+        var texels = tex.Texels.ToArray();
+        if (save != null) save.Add(path, () => PngCodec.Encode(w, h, texels));
+        else Engine.Saves.Enqueue(new SaveJob($"thumbnail {folderName}/{fileName}").Add(path, () => PngCodec.Encode(w, h, texels)));
     }
 
-    public void progressRecord()
+    public void progressRecord() => progressRecord(Engine.Prefs);
+
+    void progressRecord(IPreferenceWriter prefs)
     {
         var work = WorkId.Voxel(category, model);
-        if (GlobalValues.trackList.Contains(work.ToString()) || percent > 0) WorkList.Record(Engine.Prefs, work);
+        if (GlobalValues.trackList.Contains(work.ToString()) || percent > 0) WorkList.Record(prefs, work);
     }
 
     public void moveToHomeScreen()

@@ -1,3 +1,4 @@
+using CrestColours.Platform.Storage;
 using CrestColours.State;
 
 namespace VoxelProject;
@@ -8,6 +9,9 @@ public sealed partial class GameManager
     // keep them; the thumbnail needs a drawn frame, so the library keeps showing the last one
     protected override void OnApplicationQuit()
     {
+        // quitting between the values and the thumbnail's capture: the values go without it
+        if (save != null) Engine.Saves.Enqueue(save);
+        save = null;
         if (leaving || !isVideoComplete || !loaded) return;
         leaving = true;
         StoreBlocks();
@@ -21,12 +25,15 @@ public sealed partial class GameManager
         StoreBlocks();
     }
 
+    // one transaction, queued behind any save still being written so the values land in order
     void StoreBlocks()
     {
-        Engine.Prefs.SetString(StoreKeys.VoxelCellRecord(category, model), CellRecord.Write(character));
+        var prefs = Engine.Prefs.BeginBatch();
+        prefs.SetString(StoreKeys.VoxelCellRecord(category, model), CellRecord.Write(character));
         int remaining = Counting.Parse(character.Name);
         percent = (totalCells - remaining) / (float)totalCells * 100f;
-        Engine.Prefs.SetFloat(StoreKeys.VoxelProgress(category, model), percent);
-        progressRecord();
+        prefs.SetFloat(StoreKeys.VoxelProgress(category, model), percent);
+        progressRecord(prefs);
+        Engine.Saves.Enqueue(new SaveJob($"voxel model {category}-{model}", prefs));
     }
 }

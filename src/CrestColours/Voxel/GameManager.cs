@@ -179,6 +179,9 @@ public sealed partial class GameManager : Component
     public bool modelCreationFromJSON()
     {
         string path = DataFiles.Under(Engine.Paths.PersistentDataPath, DataFiles.VoxelWorkingCopy(category, model));
+        // a data folder that cannot hold the working copies still lets the shipped model be coloured
+        if (Engine.Paths.PersistentProblem != null && !File.Exists(path))
+            path = Path.Combine(Engine.Paths.StreamingAssetsPath, ResourcePaths.PackagedModel(category, model));
         string? text = null;
         try { if (File.Exists(path)) text = File.ReadAllText(path); }
         catch (IOException e) { Engine.Log.Warning($"voxel model {path}: {e.Message}"); }

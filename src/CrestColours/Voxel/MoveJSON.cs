@@ -19,6 +19,8 @@ public sealed class MoveJSON : Component
     /// <summary>The copy step itself; it reports nothing, a missing source just leaves its copy absent.</summary>
     public void copyStep()
     {
+        // with a data folder that cannot be written the models are read from the packaged folder
+        if (Engine.Paths.PersistentProblem != null) return;
         var prefs = Engine.Prefs;
         string versionText = Engine.Services.App.Version;
         bool known = float.TryParse(versionText, NumberStyles.Float, CultureInfo.InvariantCulture, out float version);
@@ -27,25 +29,32 @@ public sealed class MoveJSON : Component
         else if (!(version > prefs.GetFloat(StoreKeys.AppVersion, 0f))) return;
 
         GlobalValues.isModelLoadingFromJson = true;
+        bool copiedAll = true;
         try
         {
             Directory.CreateDirectory(Path.Combine(Engine.Paths.PersistentDataPath, Folder));
             for (int c = 0; c < GlobalValues.totalVoxelModels.Length; c++)
             {
                 Directory.CreateDirectory(DataFiles.Under(Engine.Paths.PersistentDataPath, DataFiles.WorkingCopyFolder(c)));
-                for (int m = 0; m < GlobalValues.totalVoxelModels[c]; m++) moveJSONData(ResourcePaths.PackagedModel(c, m));
+                for (int m = 0; m < GlobalValues.totalVoxelModels[c]; m++) copiedAll &= moveJSONData(ResourcePaths.PackagedModel(c, m));
             }
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Warning($"model files not copied: {e.Message}");
+            copiedAll = false;
+        }
         finally { GlobalValues.isModelLoadingFromJson = false; }
-        if (known) prefs.SetFloat(StoreKeys.AppVersion, version);
+        // a copy that failed is tried again at the next start
+        if (known && copiedAll) prefs.SetFloat(StoreKeys.AppVersion, version);
     }
 
     /// <summary>Copies one relative path from the packaged to the persistent data directory, unless the
-    /// destination exists.</summary>
-    public void moveJSONData(string database)
+    /// destination exists. False when the copy was needed and failed; a missing source is not a failure.</summary>
+    public bool moveJSONData(string database)
     {
         string destination = Path.Combine(Engine.Paths.PersistentDataPath, database);
-        if (File.Exists(destination)) return;
+        if (File.Exists(destination)) return true;
         string source = Engine.Paths.StreamingAssetsPath + "/" + database;
         try
         {
@@ -61,8 +70,12 @@ public sealed class MoveJSON : Component
             {
                 AtomicFile.WriteAllBytes(destination, File.ReadAllBytes(source));
             }
+            return true;
         }
-        catch (IOException e) { Engine.Log.Warning($"model file {database} not copied: {e.Message}"); }
-        catch (UnauthorizedAccessException e) { Engine.Log.Warning($"model file {database} not copied: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Warning($"model file {database} not copied: {e.Message}");
+            return false;
+        }
     }
 }

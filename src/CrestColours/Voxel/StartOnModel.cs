@@ -8,11 +8,17 @@ namespace VoxelProject;
 /// "Voxel". The library screen still starts first, so its copy step has run before the model opens.</summary>
 public static class StartOnModel
 {
-    public static void Open(Engine engine, int category, int model)
+    /// <summary>False (and a log line) when there is no such model; it never reaches a screen then.</summary>
+    public static bool Open(Engine engine, int category, int model)
     {
-        GlobalValues.currentCategory = category;
-        GlobalValues.currentVoxelModel = model;
+        if (WorkChoice.CheckModel(category, model) is { } wrong)
+        {
+            engine.Log.Error("--open-model: " + wrong);
+            return false;
+        }
+        WorkChoice.ChooseModel(category, model);
         if (LoadingScript.instance is { } switcher) switcher.ChangeScene("Voxel");
         else engine.Scenes.LoadSceneAsync("Voxel");
+        return true;
     }
 }

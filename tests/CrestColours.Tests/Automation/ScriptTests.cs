@@ -59,9 +59,8 @@ public class ScriptRunnerTests : IDisposable
             expect Crest Colours
             tapobj Canvas/Column/Modes/MyWork
             expect Nothing here yet
-            open model 0 99
+            open model 0 1
             waitsec 1.2
-            expect Back to library
             dump tree {Out("tree.json")}
             dump globals {Out("globals.json")}
             dump prefs {Out("prefs.json")}
@@ -76,8 +75,7 @@ public class ScriptRunnerTests : IDisposable
         Assert.Equal("Home", game.SceneName);
         using var tree = JsonDocument.Parse(File.ReadAllText(Out("tree.json")));
         Assert.Equal("Voxel", tree.RootElement.GetProperty("scene").GetString());
-        // there is no model 99, so the voxel screen shows its alert; its back control sits in
-        // the top bar, and rectangles are in window pixels from the top-left
+        // the voxel screen's back control sits in the top bar, and rectangles are in window pixels from the top-left
         var canvas = tree.RootElement.GetProperty("roots").EnumerateArray().Single(r => r.GetProperty("name").GetString() == "Canvas");
         var top = canvas.GetProperty("children").EnumerateArray().Single(c => c.GetProperty("name").GetString() == "Top Icons");
         var back = top.GetProperty("children").EnumerateArray().Single(c => c.GetProperty("name").GetString() == "Back");
@@ -126,11 +124,33 @@ public class ScriptRunnerTests : IDisposable
         Assert.True(sawH);
     }
 
-    [Fact]
-    public void A_failing_step_names_its_line_and_ends_the_run_as_failed()
+    [Theory]
+    [InlineData("wait 1\n\ntapobj NoSuchButton\nquit", "NoSuchButton")]
+    [InlineData("wait 1\n\nopen picture 0 99999\nquit", "no picture 99999 in category 0: its pictures are 0 to 120")]
+    [InlineData("wait 1\n\nopen model 0 99\nquit", "no model 99 in category 0: its models are 0 to 14")]
+    public void A_failing_step_names_its_line_and_ends_the_run_as_failed(string script, string message)
     {
-        var runner = Run("wait 1\n\ntapobj NoSuchButton\nquit");
+        var runner = Run(script);
         Assert.True(runner.Failed);
-        Assert.Contains(game.Log.Captured!, l => l.Contains("line 3") && l.Contains("NoSuchButton"));
+        Assert.Contains(game.Log.Captured!, l => l.Contains("line 3") && l.Contains(message));
+        Assert.Equal("Home", game.SceneName);
+    }
+
+    [Fact]
+    public void A_key_step_types_its_character_so_a_digit_chooses_a_colour()
+    {
+        game.Prefs.SetInt(StoreKeys.IsLearning, 1);
+        Run("open picture 0 5\nwaitsec 2\nkey 3\nwait 2\nquit");
+        var manager = game.Engine.Scenes.FindComponents<PixelArtProject.GameManager>().Single();
+        Assert.Same(manager.colorButtons[3], manager.currentColorButton);
+    }
+
+    [Fact]
+    public void Opening_a_work_puts_away_a_panel_left_open_in_the_library()
+    {
+        Run("wait 2\ntapobj Canvas/Column/EventToggle\nwaitsec 1\nopen picture 0 5\nwaitsec 1.5\nkey Escape\nwaitsec 1.5\nquit");
+        Assert.Equal("Home", game.SceneName);
+        Assert.Equal(0, GlobalValues.currentCategory);
+        Assert.False(CrestColours.Library.SpecialEvent.instance!.IsShown);
     }
 }

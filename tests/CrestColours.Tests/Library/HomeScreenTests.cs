@@ -279,8 +279,13 @@ public class HomeScreenTests
         f.SwitchTo("Home");
         Assert.Same(f.Library.musicSprites[0], f.Library.musicImage.Sprite);
         Assert.Same(f.Library.soundSprites[0], f.Library.soundImage.Sprite);
+        // off reads as off in colour too, not only in the glyph
+        Assert.NotEqual(Theme.Pitch, f.Library.musicImage.Color);
+        Assert.NotEqual(Theme.Pitch, f.Library.soundImage.Color);
         Assert.True(MusicManager.controller!.backgroundSource.Mute);
         Assert.True(Checked(2));
+        f.Library.musicController();
+        Assert.Equal(Theme.Pitch, f.Library.musicImage.Color);
     }
 
     [Fact]

@@ -20,13 +20,16 @@ namespace CrestColours.Tests.Library;
 /// </summary>
 public sealed class LibraryFixture : IDisposable
 {
-    public LibraryFixture(string version = "1.0")
+    /// <param name="persistentProblem">runs as with a data folder that cannot be written, for this reason</param>
+    /// <param name="prepareData">fills the data folder before the engine opens it</param>
+    public LibraryFixture(string version = "1.0", string? persistentProblem = null, Action<string>? prepareData = null)
     {
         Root = Directory.CreateTempSubdirectory("cc-library-").FullName;
         var persistent = Path.Combine(Root, "data");
         Directory.CreateDirectory(persistent);
+        prepareData?.Invoke(persistent);
         string shipped = AppContext.BaseDirectory;
-        Paths = new DataPaths(persistent, Path.Combine(shipped, "StreamingAssets"), Path.Combine(shipped, "Resources"));
+        Paths = new DataPaths(persistent, Path.Combine(shipped, "StreamingAssets"), Path.Combine(shipped, "Resources"), persistentProblem);
         Services = TestServices.Create(Root);
         Services.App.Version = version;
         Log = new Log { Console = false, Captured = [] };

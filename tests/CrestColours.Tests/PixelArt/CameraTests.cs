@@ -223,6 +223,7 @@ public class CameraTests
         f.Game.Host.PressKey(Key.Escape);
         f.Step(2);
         Assert.Equal("Home", f.Game.SceneName);
+        f.Saved();
         Assert.True(File.Exists(f.ColouringFile));
     }
 

@@ -220,6 +220,29 @@ public class ColouringTests
         Assert.Contains(f.Game.Audio.Played, p => p.source == "ColorButton");
     }
 
+    [Fact]
+    public void A_tapped_button_half_under_the_end_fade_scrolls_clear_of_it_and_one_in_full_view_stays_put()
+    {
+        using var f = new PictureFixture(["rgbykw"]);
+        var m = f.Manager;
+        var view = m.paletteScroll!.Viewport!.WorldRect;
+        Platform.Graphics.RectF Button(int n) => m.colorButtons[n].Owner.GetComponent<RectTransform>()!.WorldRect;
+        int edge = Enumerable.Range(0, 6).First(n => Button(n).XMax > view.XMax - GameManager.PaletteFadeWidth);
+        Assert.True(Button(edge).X < view.XMax, "the fixture needs a button cut by the right end");
+
+        f.Game.Host.Tap(Button(edge).X + 6, f.Game.Engine.ScreenHeight - Button(edge).Center.Y);
+        f.Game.Host.Step();
+        Assert.Equal(edge, m.currentIndex);
+        Assert.InRange(Button(edge).XMax, view.X, view.XMax - GameManager.PaletteFadeWidth + 0.5f);
+
+        float before = m.paletteScroll.HorizontalNormalizedPosition;
+        var clear = Button(edge - 1);
+        f.Game.Host.Tap(clear.Center.X, f.Game.Engine.ScreenHeight - clear.Center.Y);
+        f.Game.Host.Step();
+        Assert.Equal(edge - 1, m.currentIndex);
+        Assert.Equal(before, m.paletteScroll.HorizontalNormalizedPosition);
+    }
+
     [Theory]
     [InlineData(0.1f, 0.28f, 0.46f, 0.64f)]
     [InlineData(-0.5f, 0.1f, 0.2f, 0.3f)]

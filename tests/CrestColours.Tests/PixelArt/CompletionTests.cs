@@ -1,3 +1,4 @@
+using CrestColours.Presentation;
 using System.Numerics;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Storage;
@@ -61,6 +62,7 @@ public class CompletionTests
         f.TapCell(1, 0);
         f.TapCell(0, 1);
         m.home();
+        f.Saved();
         Assert.Equal(3 / 11f * 100f, f.Game.Prefs.GetFloat("P0-1", 0), 3);
         Assert.Equal("2-5,0-1", f.Game.Prefs.GetString(StoreKeys.Progress, ""));
         Assert.Equal(["2-5", "0-1"], GlobalValues.trackList);
@@ -106,12 +108,14 @@ public class CompletionTests
         using var f = new PictureFixture(["rrg", "ggr"]);
         f.TapCell(0, 0);
         f.Game.Engine.NotifyQuit();
+        f.Saved();
         Assert.True(File.Exists(f.ColouringFile) && File.Exists(f.ThumbnailFile));
         Assert.Equal(100f / 6f, f.Game.Prefs.GetFloat("P0-1", 0), 3);
         Assert.Equal("0-1", f.Game.Prefs.GetString(StoreKeys.Progress, ""));
         // a back pressed while the program winds down saves nothing twice
         File.Delete(f.ColouringFile);
         f.Manager.back();
+        f.Saved();
         Assert.False(File.Exists(f.ColouringFile));
     }
 
@@ -119,7 +123,7 @@ public class CompletionTests
     public void Switching_away_from_the_window_keeps_new_colouring_without_leaving()
     {
         using var f = new PictureFixture(["rrg", "ggr"]);
-        void Blur() { f.Game.Host.Frame.HasFocus = false; f.Step(); f.Game.Host.Frame.HasFocus = true; f.Step(); }
+        void Blur() { f.Game.Host.Frame.HasFocus = false; f.Step(); f.Game.Host.Frame.HasFocus = true; f.Step(); f.Saved(); }
         Blur();
         Assert.False(File.Exists(f.ColouringFile));
 
@@ -163,20 +167,63 @@ public class CompletionTests
     }
 
     [Fact]
-    public void A_save_that_cannot_be_written_keeps_the_old_files_and_entries()
+    public void A_save_that_cannot_be_written_says_why_keeps_the_work_and_lands_with_the_next_save()
     {
+        string blocker = "";
         using var f = new PictureFixture(["rg"], before: fx =>
         {
-            // a file where the picture folder should be: no folder, no files, no entries
+            // a file where the picture folder should be: neither picture can be written
             var list = Path.Combine(fx.Game.Paths.PersistentDataPath, "List");
             Directory.CreateDirectory(list);
-            File.WriteAllText(Path.Combine(list, "0"), "in the way");
+            blocker = Path.Combine(list, "0");
+            File.WriteAllText(blocker, "in the way");
         });
-        f.TapCell(0, 0);
-        f.Manager.home();
-        Assert.False(f.Game.Prefs.HasKey("P0-1"));
-        Assert.Equal("", f.Game.Prefs.GetString(StoreKeys.Progress, ""));
-        Assert.Contains(f.Game.Log.Captured!, l => l.Contains("could not be saved"));
+        var shown = new List<string>();
+        Notice.Shower = (message, _) => shown.Add(message);
+        SaveNotices.Attach(f.Game.Engine);
+        try
+        {
+            f.TapCell(0, 0);
+            f.Manager.home();
+            f.Saved();
+            f.Step(2);
+            Assert.Contains(shown.Concat([Toast.current?.toast_Text?.Value ?? ""]), m => m.StartsWith("Couldn't save picture 0-1: "));
+            Assert.False(File.Exists(f.ColouringFile));
+            // nothing on disk describes files that are not there; this run keeps the values
+            Assert.DoesNotContain("P0-1", StoredKeys(f.Game.Prefs));
+            Assert.Equal(50f, f.Game.Prefs.GetFloat("P0-1", 0), 3);
+            Assert.Equal("0-1", f.Game.Prefs.GetString(StoreKeys.Progress, ""));
+
+            // the next open shows the kept colouring
+            f.Game.Engine.Scenes.LoadScene("Main");
+            f.Step(3);
+            Assert.Equal(1, f.Manager.totalColorPixels);
+
+            // once the folder can be made, the next leave writes the work and its values
+            File.Delete(blocker);
+            f.Manager.home();
+            f.Saved();
+            Assert.Equal(1, PngCodec.Decode(File.ReadAllBytes(f.ColouringFile))!.Texels.ToArray().Count(t => t >> 24 > 127));
+            Assert.True(File.Exists(f.ThumbnailFile));
+            Assert.Contains("P0-1", StoredKeys(f.Game.Prefs));
+            Assert.Contains(StoreKeys.Progress, StoredKeys(f.Game.Prefs));
+            Assert.Equal(0, f.Game.Engine.Saves.UnsavedCount);
+        }
+        finally { Notice.Shower = null; }
+    }
+
+    // what the file holds, read through a connection of its own
+    static HashSet<string> StoredKeys(PreferenceStore prefs)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(
+            new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder { DataSource = prefs.Path, Pooling = false, Mode = Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key FROM prefs";
+        using var reader = command.ExecuteReader();
+        var keys = new HashSet<string>();
+        while (reader.Read()) keys.Add(reader.GetString(0));
+        return keys;
     }
 
     [Fact]
@@ -218,8 +265,8 @@ public class CompletionTests
     public void Opening_a_picture_directly_reads_the_list_of_works_first_so_leaving_keeps_it()
     {
         using var f = new PictureFixture(["rg"], before: fx => fx.Game.Prefs.SetString(StoreKeys.Progress, "0-1,2-5"));
-        Assert.False(DirectOpen.Open(f.Game.Engine, 0, 99));
-        Assert.Contains(f.Game.Log.Captured!, l => l.Contains("no picture 99"));
+        Assert.False(DirectOpen.Open(f.Game.Engine, 0, 999));
+        Assert.Contains(f.Game.Log.Captured!, l => l.Contains("no picture 999"));
         Assert.True(DirectOpen.Open(f.Game.Engine, 0, 1));
         f.Step(3);
         f.TapCell(0, 0);

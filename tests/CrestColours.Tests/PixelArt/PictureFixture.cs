@@ -105,6 +105,9 @@ public sealed class PictureFixture : IDisposable
 
     public void Step(int frames = 1) => Game.Host.Step(frames);
 
+    /// <summary>Waits for the saves queued so far to be on disk.</summary>
+    public void Saved() => Assert.True(Game.Engine.Saves.Flush(TimeSpan.FromSeconds(20)), "the saves did not end");
+
     public bool IsColoured(int x, int y) => (Manager.colorTexture.GetPacked(x, y) >> 24) > 127;
 
     /// <summary>Selects colour n as its palette button would.</summary>

@@ -106,7 +106,7 @@ public class PreparationTests
     }
 
     [Theory]
-    [InlineData("empty", false)]
+    [InlineData("empty", true)]
     [InlineData("garbage", true)]
     [InlineData("other size", true)]
     public void A_saved_colouring_that_cannot_be_used_starts_blank(string kind, bool logged)

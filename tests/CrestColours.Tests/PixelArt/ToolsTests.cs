@@ -110,10 +110,19 @@ public class ToolsTests
         m.Reward(1, 2);
         Assert.Equal((14, 12), (f.Game.Prefs.GetInt(StoreKeys.NumberofHint, 10), f.Game.Prefs.GetInt(StoreKeys.NumberofBucketPaint, 10)));
         Assert.Equal(("14", "12"), (m.hintText.Value, m.paintbucketText.Value));
-        var labels = m.background.Children.Select(c => c.GetComponent<Text>()).Where(t => t != null).Select(t => t!.Value).ToList();
-        Assert.Equal(["+4", "+2"], labels);
+        var labels = m.background.Children.Select(c => c.GetComponent<Text>()).Where(t => t != null).Select(t => t!).ToList();
+        Assert.Equal(["+4 " + Icons.Hint, "+2 " + Icons.Bucket], labels.Select(t => t.Value));
+        // the hints rise first and the buckets once they have gone, so the two never cover each other
         f.Game.Host.StepSeconds(0.9);
-        Assert.All(m.background.Children.Where(c => c.GetComponent<Text>() != null), c => Assert.True(c.ActiveSelf));
+        Assert.Equal([true, false], labels.Select(t => t.Owner.ActiveSelf));
+        f.Game.Host.StepSeconds(1.0);
+        Assert.False(Platform.Scenes.SceneObject.IsAlive(labels[0].Owner));
+        Assert.True(labels[1].Owner.ActiveSelf);
+        // the bucket sits at the window's edge: its label is moved in until its words end inside
+        var screen = m.background.GetComponent<RectTransform>()!.WorldRect;
+        float half = f.Game.Engine.TextMeasurer.MeasureWidth(labels[1].Value, labels[1].FontSize, labels[1].Face) * labels[1].Transform.LocalScale.X / 2
+            * screen.Width / m.background.GetComponent<RectTransform>()!.Size.X;
+        Assert.InRange(labels[1].Transform.Position.X + half, screen.X, screen.XMax);
         f.Game.Host.StepSeconds(1.1);
         Assert.DoesNotContain(m.background.Children, c => c.GetComponent<Text>() != null);
     }

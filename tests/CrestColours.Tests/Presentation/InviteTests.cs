@@ -82,10 +82,11 @@ public class InviteTests : IDisposable
     }
 
     [Fact]
-    public void The_countdown_runs_until_midnight_when_the_reward_comes_back_with_the_button_left_disabled()
+    public void The_countdown_runs_until_midnight_when_the_button_works_again_without_reopening()
     {
         Start();
         CompleteInviteShare();
+        Assert.NotEqual(Platform.Graphics.Color.White, invite.inviteIcon!.Color);
 
         screen.Now = new DateTime(2026, 5, 4, 23, 59, 59);
         screen.Step();
@@ -96,7 +97,13 @@ public class InviteTests : IDisposable
         screen.Step();
         Assert.Equal(0, Status);
         Assert.False(invite.timerHolder.ActiveSelf);
-        Assert.False(invite.inviteBtn!.Interactable);
+        Assert.True(invite.inviteBtn!.Interactable);
+        Assert.Equal(Platform.Graphics.Color.White, invite.inviteIcon.Color);
+
+        // the same screen, still open: the new day's reward is claimed with a tap
+        CompleteInviteShare();
+        Assert.Equal(4, rewards.Count);
+        Assert.Equal(5, screen.Engine.Prefs.GetInt(StoreKeys.RewardDate, 0));
     }
 
     [Fact]

@@ -36,6 +36,10 @@ public class SharingTests : IDisposable
         Assert.Equal("Explore and release your Inner artist as did I\nhttps://play.google.com/store/apps/details?id=com.crestcolours.app\n", request.Text);
         Assert.Equal("https://play.google.com/store/apps/details?id=com.crestcolours.app", sharing.url);
         Assert.Null(request.TargetPackage);
+        // the sheet shows the subject, the words, and the link apart on whole lines of its own
+        Assert.Equal("Crest Colours", screen.Sheet.Subject.Value);
+        Assert.Equal("Explore and release your Inner artist as did I", screen.Sheet.Message.Value);
+        Assert.Equal("https://play.google.com/store/apps/\ndetails?id=com.crestcolours.app", screen.Sheet.Link.Value);
     }
 
     [Fact]

@@ -9,7 +9,18 @@ public class CommandLineTests
     {
         var c = CommandLine.Parse(["--data-dir", "/tmp/d", "--window", "800x600", "--seed", "-4", "--headless", "--no-audio", "--script", "s.txt"], out var error);
         Assert.Null(error);
-        Assert.Equal(new CommandLine { DataDir = "/tmp/d", Width = 800, Height = 600, Seed = -4, Headless = true, NoAudio = true, Script = "s.txt" }, c);
+        Assert.Equal(new CommandLine { DataDir = "/tmp/d", Width = 800, Height = 600, WindowGiven = true, Seed = -4, Headless = true, NoAudio = true, Script = "s.txt" }, c);
+    }
+
+    [Theory]
+    [InlineData("--version", DesktopAction.PrintVersion)]
+    [InlineData("--install-desktop-entry", DesktopAction.InstallEntry)]
+    [InlineData("--uninstall-desktop-entry", DesktopAction.UninstallEntry)]
+    public void The_actions_that_end_before_the_game_are_read(string option, DesktopAction action)
+    {
+        var c = CommandLine.Parse([option], out _);
+        Assert.Equal(action, c!.Action);
+        Assert.False(c.WindowGiven);
     }
 
     [Theory]

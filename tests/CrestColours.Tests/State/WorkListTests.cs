@@ -72,8 +72,8 @@ public class WorkListTests : IDisposable
         File.WriteAllBytes(Path.Combine(dir, "List/0/18.png"), [1]);
         game.Prefs.SetFloat("P0-17", 40f);
 
-        WorkList.DiscardPicture(game.Prefs, dir, 0, 17);
-        WorkList.DiscardPicture(game.Prefs, dir, 5, 1);
+        WorkList.DiscardPicture(game.Prefs, dir, 0, 17, game.Engine.Saves);
+        WorkList.DiscardPicture(game.Prefs, dir, 5, 1, game.Engine.Saves);
 
         Assert.False(game.Prefs.HasKey("P0-17"));
         Assert.False(File.Exists(Path.Combine(dir, "List/0/17c.png")));
@@ -91,7 +91,7 @@ public class WorkListTests : IDisposable
         game.Prefs.SetString("S1-8", "1,0,1");
         game.Prefs.SetString("C1-8-0", "FF0000");
 
-        WorkList.DiscardVoxelModel(game.Prefs, dir, 1, 8);
+        WorkList.DiscardVoxelModel(game.Prefs, dir, 1, 8, game.Engine.Saves);
 
         Assert.False(game.Prefs.HasKey("V1-8"));
         Assert.False(game.Prefs.HasKey("S1-8"));

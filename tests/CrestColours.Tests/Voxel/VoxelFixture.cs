@@ -87,6 +87,7 @@ public sealed class VoxelFixture : IDisposable
     {
         Manager.setValues(0);
         Host.StepUntil(() => Scene == "Home", 10);
+        Assert.True(Engine.Saves.Flush(TimeSpan.FromSeconds(20)), "the saves did not end");
     }
 
     public void Dispose() => game.Dispose();

@@ -36,7 +36,8 @@ public static class Promotion
     public static SKBitmap Banner(Sketch s, int n)
     {
         var app = Apps[n];
-        const int w = 540, h = 200;
+        // the carousel's cards are 496 by 166 units: the banner has their shape, so it fills a page as they do
+        const int w = 540, h = 180;
         var b = Sketch.Blank(w, h);
         using var c = new SKCanvas(b);
         var frame = new SKRect(0, 0, w, h);
@@ -44,14 +45,14 @@ public static class Promotion
         c.Save();
         using (var clip = new SKPathBuilder()) { clip.AddRoundRect(frame, 24, 24); using var path = clip.Detach(); c.ClipPath(path, antialias: true); }
         // big soft circles behind the picture
-        using (var glow = Sketch.Fill(app.Accent.WithAlpha(0x30))) { c.DrawCircle(440, 100, 130, glow); c.DrawCircle(520, 20, 70, glow); }
+        using (var glow = Sketch.Fill(app.Accent.WithAlpha(0x30))) { c.DrawCircle(440, 90, 120, glow); c.DrawCircle(520, 18, 64, glow); }
         c.Restore();
         SKColor ink = Ink(app);
-        s.Glyph(c, app.Glyph, new SKRect(372, 36, 500, 164), app.Accent);
-        Sketch.LeftText(c, app.Name, s.Bold, 44, 32, 88, ink, 320);
-        Sketch.LeftText(c, app.Tagline, s.Regular, 20, 34, 120, ink.WithAlpha(0xDD), 320);
+        s.Glyph(c, app.Glyph, new SKRect(380, 30, 500, 150), app.Accent);
+        Sketch.LeftText(c, app.Name, s.Bold, 42, 32, 78, ink, 320);
+        Sketch.LeftText(c, app.Tagline, s.Regular, 20, 34, 108, ink.WithAlpha(0xDD), 320);
         // the call to action
-        var pill = new SKRect(32, 138, 160, 176);
+        var pill = new SKRect(32, 124, 160, 160);
         using (var p = Sketch.Fill(app.Accent)) c.DrawRoundRect(pill, 19, 19, p);
         Sketch.Text(c, "PLAY FREE", s.Bold, 17, pill.MidX, pill.MidY + 6, Contrast(app.Accent));
         return b;

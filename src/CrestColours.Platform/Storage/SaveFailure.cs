@@ -1,0 +1,29 @@
+using Microsoft.Data.Sqlite;
+
+namespace CrestColours.Platform.Storage;
+
+/// <summary>Why a write failed, in words for the person playing ("the disk is full").</summary>
+public static class SaveFailure
+{
+    const int NoSpace = 28, ReadOnlyFileSystem = 30, QuotaExceeded = 122;
+    const int SqliteReadOnly = 8, SqliteIoError = 10, SqliteFull = 13, SqliteCannotOpen = 14;
+
+    public static string Describe(Exception e)
+    {
+        if (e is SqliteException sqlite)
+            return sqlite.SqliteErrorCode switch
+            {
+                SqliteFull => "the disk is full",
+                SqliteReadOnly => "the data folder is read-only",
+                SqliteCannotOpen => "the data folder cannot be opened",
+                SqliteIoError => "the disk could not be written",
+                _ => sqlite.Message,
+            };
+        if (e is UnauthorizedAccessException) return "the data folder is read-only or not ours to write";
+        // on Unix an IOException carries the system's error number
+        int code = e.HResult & 0xFFFF;
+        if (code is NoSpace or QuotaExceeded || e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase)) return "the disk is full";
+        if (code == ReadOnlyFileSystem || e.Message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase)) return "the data folder is read-only";
+        return e.Message;
+    }
+}

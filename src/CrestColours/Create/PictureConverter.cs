@@ -1,0 +1,247 @@
+using PixelArtProject;
+
+namespace CrestColours.Create;
+
+/// <summary>A picture made from an image: its colour and grey textures' texels (bottom row first, packed
+/// 0xAABBGGRR, empty cells fully transparent) and how many colours it has.</summary>
+public sealed record ConvertedPicture(int Width, int Height, uint[] Colour, uint[] Grey, int ColourCount);
+
+/// <summary>
+/// Turns an image into a colour-by-number picture: averages each cell's area of the image (in linear
+/// light, weighted by alpha; a cell at least half transparent is left empty), groups the cells' colours
+/// with k-means in CIELAB from a fixed seed, snaps each group to the tenth-per-channel colours the
+/// colouring screen numbers by, and merges groups that end up closer than a just-visible difference.
+/// The same image and choices always give the same picture; the colouring screen numbers its colours
+/// in scan order from the bottom row, as it does every shipped picture.
+/// </summary>
+public static class PictureConverter
+{
+    public static readonly int[] LongSides = [32, 48, 64, 96, 128];
+    public const int MinColours = 4, MaxColours = 24;
+    const int MaxIterations = 24;
+    const ulong Seed = 0x9E3779B97F4A7C15UL;
+
+    public static ConvertedPicture Convert(SourceImage image, int longSide, int colours)
+    {
+        colours = Math.Clamp(colours, MinColours, MaxColours);
+        var (w, h) = CellSize(image.Width, image.Height, longSide);
+        var lab = new float[w * h * 3];
+        var opaque = new bool[w * h];
+        Downscale(image, w, h, lab, opaque);
+
+        int[] cells = Enumerable.Range(0, w * h).Where(i => opaque[i]).ToArray();
+        var centres = KMeans(lab, cells, colours);
+        var palette = SnapAndMerge(centres);
+        var colour = new uint[w * h];
+        var grey = new uint[w * h];
+        var used = new bool[palette.Count];
+        var assigned = new int[w * h];
+        foreach (int cell in cells)
+        {
+            int k = Nearest(palette, lab, cell * 3);
+            assigned[cell] = k;
+            used[k] = true;
+        }
+        var greys = GreyOf(palette, used);
+        foreach (int cell in cells)
+        {
+            colour[cell] = QuantisedColour.PackedOfKey(palette[assigned[cell]].Key);
+            byte g = greys[assigned[cell]];
+            grey[cell] = 0xFF000000u | (uint)(g << 16 | g << 8 | g);
+        }
+        return new ConvertedPicture(w, h, colour, grey, used.Count(u => u));
+    }
+
+    /// <summary>The picture's columns and rows: the image's long side becomes longSide cells.</summary>
+    public static (int Width, int Height) CellSize(int width, int height, int longSide)
+    {
+        if (width >= height) return (longSide, Math.Max(1, (int)Math.Round((double)height * longSide / width)));
+        return (Math.Max(1, (int)Math.Round((double)width * longSide / height)), longSide);
+    }
+
+    static void Downscale(SourceImage image, int w, int h, float[] lab, bool[] opaque)
+    {
+        int W = image.Width, H = image.Height;
+        var rgba = image.Rgba;
+        var x0 = new int[w];
+        var x1 = new int[w];
+        for (int i = 0; i < w; i++)
+        {
+            x0[i] = (int)((long)i * W / w);
+            x1[i] = Math.Max(x0[i] + 1, (int)((long)(i + 1) * W / w));
+        }
+        Parallel.For(0, h, row =>
+        {
+            // cells keep texture order (bottom row first); the image's rows run from the top
+            int top = h - 1 - row;
+            int y0 = (int)((long)top * H / h), y1 = Math.Max(y0 + 1, (int)((long)(top + 1) * H / h));
+            for (int i = 0; i < w; i++)
+            {
+                float sa = 0, sr = 0, sg = 0, sb = 0;
+                for (int y = y0; y < y1; y++)
+                {
+                    int p = (y * W + x0[i]) * 4, end = (y * W + x1[i]) * 4;
+                    for (; p < end; p += 4)
+                    {
+                        byte a = rgba[p + 3];
+                        if (a == 0) continue;
+                        float af = a * (1f / 255f);
+                        sa += af;
+                        sr += CieLab.Linear(rgba[p]) * af;
+                        sg += CieLab.Linear(rgba[p + 1]) * af;
+                        sb += CieLab.Linear(rgba[p + 2]) * af;
+                    }
+                }
+                int cell = row * w + i;
+                int count = (y1 - y0) * (x1[i] - x0[i]);
+                if (sa < 0.5f * count) continue;
+                opaque[cell] = true;
+                CieLab.FromLinear(sr / sa, sg / sa, sb / sa, out lab[cell * 3], out lab[cell * 3 + 1], out lab[cell * 3 + 2]);
+            }
+        });
+    }
+
+    static float Distance2(float[] a, int i, float[] b, int j)
+    {
+        float dl = a[i] - b[j], da = a[i + 1] - b[j + 1], db = a[i + 2] - b[j + 2];
+        return dl * dl + da * da + db * db;
+    }
+
+    // k-means++ seeding from a fixed seed, then Lloyd's steps until no cell changes group
+    static List<float[]> KMeans(float[] lab, int[] cells, int k)
+    {
+        var centres = new List<float[]>();
+        if (cells.Length == 0) return centres;
+        var random = new SeededRandom(Seed);
+        var nearest = new float[cells.Length];
+        Array.Fill(nearest, float.MaxValue);
+        int first = cells[(int)(random.Next() % (ulong)cells.Length)];
+        centres.Add([lab[first * 3], lab[first * 3 + 1], lab[first * 3 + 2]]);
+        while (centres.Count < k)
+        {
+            var c = centres[^1];
+            double total = 0;
+            for (int n = 0; n < cells.Length; n++)
+            {
+                float d = Distance2(lab, cells[n] * 3, c, 0);
+                if (d < nearest[n]) nearest[n] = d;
+                total += nearest[n];
+            }
+            // fewer distinct colours than groups asked for: every one is already a centre
+            if (total <= 0) break;
+            double pick = random.NextDouble() * total;
+            int chosen = cells.Length - 1;
+            for (int n = 0; n < cells.Length; n++)
+            {
+                pick -= nearest[n];
+                if (pick < 0) { chosen = n; break; }
+            }
+            int cell = cells[chosen];
+            centres.Add([lab[cell * 3], lab[cell * 3 + 1], lab[cell * 3 + 2]]);
+        }
+
+        var group = new int[cells.Length];
+        Array.Fill(group, -1);
+        var sums = new double[centres.Count * 4];
+        for (int iteration = 0; iteration < MaxIterations; iteration++)
+        {
+            bool changed = false;
+            Array.Clear(sums);
+            for (int n = 0; n < cells.Length; n++)
+            {
+                int at = cells[n] * 3;
+                int best = 0;
+                float bestD = float.MaxValue;
+                for (int j = 0; j < centres.Count; j++)
+                {
+                    float d = Distance2(lab, at, centres[j], 0);
+                    if (d < bestD) { bestD = d; best = j; }
+                }
+                if (group[n] != best) { group[n] = best; changed = true; }
+                sums[best * 4] += lab[at];
+                sums[best * 4 + 1] += lab[at + 1];
+                sums[best * 4 + 2] += lab[at + 2];
+                sums[best * 4 + 3] += 1;
+            }
+            for (int j = 0; j < centres.Count; j++)
+            {
+                double count = sums[j * 4 + 3];
+                if (count == 0) continue;
+                centres[j] = [(float)(sums[j * 4] / count), (float)(sums[j * 4 + 1] / count), (float)(sums[j * 4 + 2] / count)];
+            }
+            if (!changed) break;
+        }
+        return centres;
+    }
+
+    /// <summary>One colour of the result: its quantised key and where it lies in CIELAB.</summary>
+    sealed record Entry(int Key, float[] Lab);
+
+    // each centre becomes the nearest tenth-per-channel colour; colours that snap together, or land
+    // closer than a just-visible difference, become one (the first found keeps its place)
+    static List<Entry> SnapAndMerge(List<float[]> centres)
+    {
+        var palette = new List<Entry>();
+        foreach (var c in centres)
+        {
+            CieLab.ToLinear(c[0], c[1], c[2], out float r, out float g, out float b);
+            int key = Tenth(r) | Tenth(g) << 4 | Tenth(b) << 8 | 10 << 12;
+            var snapped = LabOfKey(key);
+            bool merged = false;
+            foreach (var e in palette)
+                if (Distance2(e.Lab, 0, snapped, 0) < CieLab.JustVisible * CieLab.JustVisible) { merged = true; break; }
+            if (!merged) palette.Add(new Entry(key, snapped));
+        }
+        return palette;
+    }
+
+    static int Tenth(float linear) => QuantisedColour.Tenth(CieLab.ToByte(linear));
+
+    static float[] LabOfKey(int key)
+    {
+        uint p = QuantisedColour.PackedOfKey(key);
+        CieLab.FromLinear(CieLab.Linear((byte)p), CieLab.Linear((byte)(p >> 8)), CieLab.Linear((byte)(p >> 16)), out float l, out float a, out float b);
+        return [l, a, b];
+    }
+
+    static int Nearest(List<Entry> palette, float[] lab, int at)
+    {
+        int best = 0;
+        float bestD = float.MaxValue;
+        for (int j = 0; j < palette.Count; j++)
+        {
+            float d = Distance2(lab, at, palette[j].Lab, 0);
+            if (d < bestD) { bestD = d; best = j; }
+        }
+        return best;
+    }
+
+    // as the shipped grey pictures: a light grey from each colour's lightness, spread by its rank so
+    // that different colours keep different greys
+    static byte[] GreyOf(List<Entry> palette, bool[] used)
+    {
+        var order = Enumerable.Range(0, palette.Count).Where(i => used[i]).OrderBy(i => palette[i].Lab[0]).ThenBy(i => palette[i].Key).ToList();
+        var greys = new byte[palette.Count];
+        for (int rank = 0; rank < order.Count; rank++)
+        {
+            double spread = order.Count == 1 ? 0.5 : rank / (double)(order.Count - 1);
+            double lightness = palette[order[rank]].Lab[0] / 100.0;
+            greys[order[rank]] = (byte)Math.Round(172 + 72 * (0.45 * lightness + 0.55 * spread));
+        }
+        return greys;
+    }
+
+    /// <summary>xorshift64*: the same numbers on every machine and runtime, unlike System.Random.</summary>
+    sealed class SeededRandom(ulong state)
+    {
+        public ulong Next()
+        {
+            state ^= state >> 12;
+            state ^= state << 25;
+            state ^= state >> 27;
+            return state * 0x2545F4914F6CDD1DUL;
+        }
+
+        public double NextDouble() => (Next() >> 11) * (1.0 / (1UL << 53));
+    }
+}

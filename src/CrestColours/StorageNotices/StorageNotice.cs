@@ -1,0 +1,30 @@
+using System.Runtime.CompilerServices;
+using CrestColours.Platform;
+using CrestColours.Platform.Storage;
+
+namespace CrestColours.StorageNotices;
+
+/// <summary>What the library tells the user about where their progress is kept: a lasting notice while
+/// nothing can be saved (the data folder or the preference store cannot be written), and a one-time
+/// notice when an unreadable preference store was set aside at start.</summary>
+public static class StorageNotice
+{
+    // the set-aside notice is shown by the first library screen of each store, not at every visit
+    static readonly ConditionalWeakTable<PreferenceStore, object> setAsideTold = new();
+
+    /// <summary>"Progress can't be saved: folder: reason" while saving is impossible, else null.</summary>
+    public static string? CannotSave(Engine engine)
+    {
+        if (engine.Paths.CannotSaveNotice is { } folder) return folder;
+        return engine.Prefs.NotKeptReason is { } reason ? $"Progress can't be saved: {engine.Prefs.Path}: {reason}" : null;
+    }
+
+    /// <summary>The set-aside notice the first time it is asked for with this store, then null.</summary>
+    public static string? TakeSetAside(Engine engine)
+    {
+        if (engine.Prefs.SetAsidePath is not { } aside) return null;
+        if (setAsideTold.TryGetValue(engine.Prefs, out _)) return null;
+        setAsideTold.Add(engine.Prefs, new object());
+        return $"Saved progress could not be read, so it starts afresh. The old file is kept as {Path.GetFileName(aside)}.";
+    }
+}

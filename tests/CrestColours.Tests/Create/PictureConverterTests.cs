@@ -1,0 +1,86 @@
+using CrestColours.Create;
+using PixelArtProject;
+
+namespace CrestColours.Tests.Create;
+
+public class PictureConverterTests
+{
+    static SourceImage Photo(int w, int h, bool transparentLeft = false) => new(w, h, TestImages.Photo(w, h, transparentLeft: transparentLeft));
+
+    [Fact]
+    public void The_same_image_and_choices_always_give_the_same_picture()
+    {
+        var image = Photo(300, 200);
+        var a = PictureConverter.Convert(image, 64, 12);
+        var b = PictureConverter.Convert(Photo(300, 200), 64, 12);
+        Assert.Equal(a.Colour, b.Colour);
+        Assert.Equal(a.Grey, b.Grey);
+        Assert.Equal(a.ColourCount, b.ColourCount);
+    }
+
+    [Theory]
+    [InlineData(32, 4)]
+    [InlineData(64, 12)]
+    [InlineData(128, 24)]
+    public void Colours_are_at_most_the_number_asked_and_each_is_a_numbered_tenth_colour(int longSide, int colours)
+    {
+        var picture = PictureConverter.Convert(Photo(400, 300), longSide, colours);
+        var keys = picture.Colour.Where(t => t >> 24 != 0).Select(QuantisedColour.KeyOfPacked).Distinct().ToList();
+        Assert.Equal(picture.ColourCount, keys.Count);
+        Assert.InRange(keys.Count, 2, colours);
+        // a photo has plenty of colour: the count asked is nearly reached
+        Assert.True(keys.Count >= colours * 2 / 3, $"{keys.Count} of {colours}");
+        // every texel is exactly its quantised colour, so the screen finds the same colours
+        Assert.All(picture.Colour.Where(t => t >> 24 != 0), t => Assert.Equal(t, QuantisedColour.PackedOfKey(QuantisedColour.KeyOfPacked(t))));
+        // different colours keep different greys
+        var greyOfColour = picture.Colour.Zip(picture.Grey).Where(p => p.First >> 24 != 0).Distinct().ToList();
+        Assert.Equal(keys.Count, greyOfColour.Select(p => p.Second).Distinct().Count());
+    }
+
+    [Fact]
+    public void A_flat_image_keeps_its_few_colours_and_transparent_pixels_become_empty_cells()
+    {
+        int w = 40, h = 40;
+        var rgba = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = (y * w + x) * 4;
+                (byte r, byte g, byte b, byte a) = x < 10 ? ((byte)0, (byte)0, (byte)0, (byte)0) : y < 20 ? ((byte)255, (byte)0, (byte)0, (byte)255) : ((byte)0, (byte)0, (byte)255, (byte)255);
+                rgba[i] = r; rgba[i + 1] = g; rgba[i + 2] = b; rgba[i + 3] = a;
+            }
+        var picture = PictureConverter.Convert(new SourceImage(w, h, rgba), 32, 8);
+        Assert.Equal(2, picture.ColourCount);
+        Assert.Equal((32, 32), (picture.Width, picture.Height));
+        // columns 0..7 of 32 cover the transparent quarter; the bottom rows are the image's blue lower half
+        for (int y = 0; y < 32; y++)
+            for (int x = 0; x < 32; x++)
+            {
+                uint t = picture.Colour[y * 32 + x];
+                if (x < 8) { Assert.Equal(0u, t); Assert.Equal(0u, picture.Grey[y * 32 + x]); }
+                else Assert.Equal(y < 16 ? 0xFFFF0000u : 0xFF0000FFu, t);
+            }
+    }
+
+    [Theory]
+    [InlineData(400, 300, 128, 128, 96)]
+    [InlineData(300, 400, 48, 36, 48)]
+    [InlineData(8, 8, 96, 96, 96)]
+    public void The_long_side_becomes_the_size_chosen(int w, int h, int longSide, int cols, int rows)
+    {
+        var picture = PictureConverter.Convert(Photo(w, h), longSide, 6);
+        Assert.Equal((cols, rows), (picture.Width, picture.Height));
+        Assert.Equal(cols * rows, picture.Colour.Length);
+    }
+
+    [Fact]
+    public void A_half_transparent_photo_has_empty_cells_on_that_half_only()
+    {
+        var picture = PictureConverter.Convert(Photo(200, 100, transparentLeft: true), 64, 8);
+        for (int y = 0; y < picture.Height; y++)
+        {
+            Assert.Equal(0u, picture.Colour[y * picture.Width + 0]);
+            Assert.NotEqual(0u, picture.Colour[y * picture.Width + picture.Width - 1]);
+        }
+    }
+}

@@ -31,6 +31,7 @@ public static class RaylibHost
         RL.Raylib.SetTargetFPS(options.Unthrottled ? 0 : options.TargetFps);
         var renderer = new RaylibRenderer(engine);
         var stats = new FrameStats(engine.Log);
+        var presenter = new FramePresenter(options.TargetFps, options.Unthrottled);
         var frame = new InputFrame();
         using var devices = new DeviceInput();
         var clock = Stopwatch.StartNew();
@@ -48,12 +49,21 @@ public static class RaylibHost
                 last = now;
                 first = false;
                 engine.BeginFrame(dt, frame);
-                RL.Raylib.BeginDrawing();
-                renderer.Draw(engine);
+                bool draw = presenter.ShouldDraw(engine, renderer);
+                if (draw)
+                {
+                    RL.Raylib.BeginDrawing();
+                    renderer.Draw(engine);
+                }
                 options.Hook?.AfterDraw(engine);
                 engine.EndFrame();
-                RL.Raylib.EndDrawing();
-                stats.Count(drawn: true, engine);
+                if (draw)
+                {
+                    RL.Raylib.EndDrawing();
+                    presenter.Drawn();
+                }
+                else presenter.ShowLastFrameAgain();
+                stats.Count(draw, engine);
             }
         }
         finally

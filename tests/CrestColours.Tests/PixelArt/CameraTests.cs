@@ -149,6 +149,24 @@ public class CameraTests
         Assert.Equal(0, f.Manager.totalColorPixels);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(20)]
+    public void Twenty_notches_out_return_to_the_start_view_from_full_zoom_at_any_speed(int notchesPerFrame)
+    {
+        using var f = new PictureFixture(Square(40));
+        var host = f.Game.Host;
+        float start = f.Manager.cam.OrthographicSize;
+        host.MoveTo(270, 480);
+        for (int i = 0; i < 40; i++) { host.Wheel(1); host.Step(); }
+        host.Step(10);
+        Assert.Equal(CameraHandler.MinimumSize, f.Manager.cam.OrthographicSize, 2);
+        for (int turned = 0; turned < 20; turned += notchesPerFrame) { host.Wheel(-notchesPerFrame); host.Step(); }
+        host.Step(30);
+        Assert.Equal(start, f.Manager.cam.OrthographicSize, 2);
+    }
+
     [Fact]
     public void A_wheel_notch_keeps_the_pinch_rate_on_a_close_view_and_grows_with_a_wide_one()
     {

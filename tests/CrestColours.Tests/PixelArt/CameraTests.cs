@@ -245,20 +245,24 @@ public class CameraTests
         Assert.True(File.Exists(f.ColouringFile));
     }
 
-    [Fact]
-    public void A_hovered_cell_shows_its_number_only_while_numbers_are_too_small_to_read()
+    [Theory]
+    // at the start view a 40-wide picture's cells are too small; a 32-wide one's are just big enough,
+    // but the grey picture still covers the numbers
+    [InlineData(40, false, true)]
+    [InlineData(32, false, true)]
+    [InlineData(40, true, false)]
+    [InlineData(32, true, false)]
+    public void A_hovered_cell_shows_its_number_only_while_the_numbers_cannot_be_read(int width, bool zoomedIn, bool shown)
     {
-        var rows = Enumerable.Repeat(new string('r', 39) + "g", 40).ToArray();
+        var rows = Enumerable.Repeat(new string('r', width - 1) + "g", width).ToArray();
         using var f = new PictureFixture(rows);
         var controls = f.Manager.Owner.GetComponent<DesktopControls>()!;
-        var p = f.CellPoint(39, 5);
+        if (zoomedIn) f.Manager.changeOrthographicSize(CameraHandler.MinimumSize);
+        var p = f.CellPoint(width - 1, 5);
         f.Game.Host.MoveTo(p.X, p.Y);
         f.Step();
-        Assert.True(controls.readout!.ActiveSelf);
-        Assert.Equal("1", controls.readoutText!.Value);
-        f.Manager.changeOrthographicSize(CameraHandler.MinimumSize);
-        f.Step();
-        Assert.False(controls.readout.ActiveSelf);
+        Assert.Equal(shown, controls.readout!.ActiveSelf);
+        if (shown) Assert.Equal("1", controls.readoutText!.Value);
     }
 
     [Fact]

@@ -29,11 +29,14 @@ public static class FrameBench
     {
         if (args.Length > 0 && args[0] == "pan") { Pan(); return; }
         bool publish = !args.Contains("--no-publish");
+        // "idle", "panning" or "start" pick parts; none names all three
+        var parts = args.Where(a => !a.StartsWith("--")).ToHashSet();
+        bool Part(string name) => parts.Count == 0 || parts.Contains(name);
         string root = RepoRoot();
         string app = Path.Combine(root, "src/CrestColours/bin/Release/net10.0/CrestColours");
         Console.WriteLine("(seven other engineers share these 8 cores: CPU figures are from process CPU time, wall figures are noisy)");
 
-        foreach (var (name, options, script) in IdleCases)
+        foreach (var (name, options, script) in Part("idle") ? IdleCases : [])
         {
             var cpu = new List<double>();
             string frames = "";
@@ -46,7 +49,7 @@ public static class FrameBench
             Console.WriteLine($"idle {name}: {Figures(cpu, "F3")} cores over 10 s; {frames}");
         }
 
-        foreach (var threads in new[] { (string?)null, "1" })
+        foreach (var threads in Part("panning") ? new[] { (string?)null, "1" } : [])
         {
             var cpu = new List<double>();
             var wall = new List<double>();
@@ -60,6 +63,7 @@ public static class FrameBench
             Console.WriteLine($"pan 200x200 at 20 px/cell with numbers, {label}: CPU {Figures(cpu, "F1")} ms/frame, wall {Figures(wall, "F1")} ms/frame ({1000 / Median(wall):F0} fps; goal <= 8 ms CPU, >= 60 fps)");
         }
 
+        if (!Part("start")) return;
         var run = Startup("dotnet", ["run", "--project", Path.Combine(root, "src/CrestColours"), "-c", "Release", "--no-build", "--"]);
         Console.WriteLine($"start to first drawn library frame, dotnet run: {Figures(run, "F0")} ms");
         if (publish)

@@ -14,6 +14,12 @@ public sealed class RaylibHostOptions
     public IFrameHook? Hook { get; init; }
     /// <summary>Runs without waiting for the display's refresh, to measure frame rates.</summary>
     public bool Unthrottled { get; init; }
+    /// <summary>Whether the size was asked for; otherwise the remembered one is used.</summary>
+    public bool SizeGiven { get; init; }
+    /// <summary>Where the window's size, position and maximised state are kept between runs; null keeps nothing.</summary>
+    public string? PlacementFile { get; init; }
+    /// <summary>The window's icon (a PNG); null leaves the system's.</summary>
+    public string? IconFile { get; init; }
 }
 
 /// <summary>The desktop window: reads mouse, wheel and keyboard into an input frame, steps the engine,
@@ -24,13 +30,17 @@ public static class RaylibHost
     {
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow);
-        RL.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        var window = new WindowKeeper(engine.Log, options.PlacementFile);
+        var (width, height) = window.OpeningSize(options);
+        RL.Raylib.InitWindow(width, height, options.Title);
+        window.Opened(options.IconFile);
         RL.Raylib.SetWindowMinSize(320, 480);
         // Escape is the device back key, not a way out of the window
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         RL.Raylib.SetTargetFPS(options.Unthrottled ? 0 : options.TargetFps);
         var renderer = new RaylibRenderer(engine);
         var stats = new FrameStats(engine.Log);
+        var presenter = new FramePresenter(options.TargetFps, options.Unthrottled);
         var frame = new InputFrame();
         using var devices = new DeviceInput();
         var clock = Stopwatch.StartNew();
@@ -43,21 +53,32 @@ public static class RaylibHost
                 if (options.Hook?.QuitRequested == true || engine.Services.App.QuitRequested) break;
                 devices.Read(frame);
                 options.Hook?.BeforeFrame(engine, frame);
+                window.Frame(frame);
                 double now = clock.Elapsed.TotalSeconds;
                 double dt = first ? 1.0 / Math.Max(1, options.TargetFps) : now - last;
                 last = now;
                 first = false;
                 engine.BeginFrame(dt, frame);
-                RL.Raylib.BeginDrawing();
-                renderer.Draw(engine);
+                bool draw = presenter.ShouldDraw(engine, renderer);
+                if (draw)
+                {
+                    RL.Raylib.BeginDrawing();
+                    renderer.Draw(engine);
+                }
                 options.Hook?.AfterDraw(engine);
                 engine.EndFrame();
-                RL.Raylib.EndDrawing();
-                stats.Count(drawn: true, engine);
+                if (draw)
+                {
+                    RL.Raylib.EndDrawing();
+                    presenter.Drawn();
+                }
+                else presenter.ShowLastFrameAgain();
+                stats.Count(draw, engine);
             }
         }
         finally
         {
+            window.Closing();
             stats.Report();
             // GPU resources go while the context still exists
             renderer.Dispose();

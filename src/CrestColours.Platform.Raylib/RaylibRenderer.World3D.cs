@@ -61,6 +61,7 @@ sealed unsafe partial class RaylibRenderer
         int timeLoc = RL.Raylib.GetShaderLocation(material.Shader, "time");
         if (timeLoc >= 0)
         {
+            Animates = true;
             float t = shaderTime;
             RL.Raylib.SetShaderValue(material.Shader, timeLoc, &t, RL.ShaderUniformDataType.Float);
         }

@@ -35,11 +35,14 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
     RL.Material material;
     RL.Mesh cube;
     int height, engineWidth;
+    readonly Engine engine;
+    long drawnFrame = -1;
     readonly List<(int order, int seq, SpriteRenderer r)> sprites = new();
     readonly Stack<RL.Rectangle> clips = new();
 
     public RaylibRenderer(Engine engine)
     {
+        this.engine = engine;
         log = engine.Log;
         resourcesPath = engine.Paths.ResourcesPath;
         fonts = new Fonts(Path.Combine(resourcesPath, "Fonts"), log);
@@ -79,8 +82,13 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         return t;
     }
 
+    /// <summary>A shader that moves with time was drawn, so the next frame differs even if nothing else does.</summary>
+    public bool Animates { get; private set; }
+
     public void Draw(Engine engine)
     {
+        drawnFrame = engine.Clock.FrameCount;
+        Animates = false;
         height = engine.ScreenHeight;
         engineWidth = engine.ScreenWidth;
         // 2-D quads and fans are wound either way once y is flipped; nothing here needs culling
@@ -209,6 +217,12 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
 
     public Texture2D? ReadScreen()
     {
+        // a frame that showed the last one again has nothing in the back buffer: draw it now to read it
+        if (drawnFrame != engine.Clock.FrameCount)
+        {
+            RL.Raylib.BeginDrawing();
+            Draw(engine);
+        }
         RL.Rlgl.DrawRenderBatchActive();
         var img = RL.Raylib.LoadImageFromScreen();
         try

@@ -91,6 +91,7 @@ public sealed class Engine : IDisposable
     {
         current = this;
         Clock.Advance(realDeltaSeconds);
+        if (inputChange.Check(input)) Redraw.Request();
         if (input.HasFocus != HasFocus)
         {
             HasFocus = input.HasFocus;
@@ -117,6 +118,13 @@ public sealed class Engine : IDisposable
     }
 
     bool quitNotified;
+    readonly InputChange inputChange = new();
+
+    /// <summary>Whether the frame just updated must be drawn: something that shows changed since the last
+    /// drawn frame, the renderer asks for it (a shader that moves with time), or a routine waits for the
+    /// end of the frame to read it. Asking clears the mark, so a host asks once per frame, after
+    /// <see cref="BeginFrame"/>.</summary>
+    public bool FrameNeedsDrawing(bool rendererAnimates) => Redraw.Take() | rendererAnimates | Routines.AnyWaitsForEndOfFrame();
 
     /// <summary>Tells every live component that the program ends; runs once, also from Dispose.</summary>
     public void NotifyQuit()

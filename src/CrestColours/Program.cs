@@ -103,6 +103,9 @@ public static class Program
             TargetFps = 60,
             Unthrottled = options.Unthrottled,
             Hook = script,
+            SizeGiven = options.WindowGiven,
+            PlacementFile = Path.Combine(paths.PersistentDataPath, WindowPlacement.FileName),
+            IconFile = Path.Combine(paths.ResourcesPath, "UI", "AppIcon.png"),
         });
         return script?.Failed == true ? 1 : 0;
     }

@@ -10,14 +10,14 @@ namespace CrestColours.Platform.Graphics;
 /// </summary>
 public sealed class Camera : Component
 {
-    public bool Orthographic { get; set; } = true;
-    public float OrthographicSize { get; set; } = 5f;
-    public float FieldOfView { get; set; } = 60f;
-    public float NearClip { get; set; } = 0.3f;
-    public float FarClip { get; set; } = 1000f;
-    public Color BackgroundColor { get; set; } = new(0.96f, 0.96f, 0.93f, 1f);
+    public bool Orthographic { get; set => Redraw.Set(ref field, value); } = true;
+    public float OrthographicSize { get; set => Redraw.Set(ref field, value); } = 5f;
+    public float FieldOfView { get; set => Redraw.Set(ref field, value); } = 60f;
+    public float NearClip { get; set => Redraw.Set(ref field, value); } = 0.3f;
+    public float FarClip { get; set => Redraw.Set(ref field, value); } = 1000f;
+    public Color BackgroundColor { get; set => Redraw.Set(ref field, value); } = new(0.96f, 0.96f, 0.93f, 1f);
     /// <summary>Cameras draw in order of depth; only the lowest clears the screen.</summary>
-    public float Depth { get; set; }
+    public float Depth { get; set => Redraw.Set(ref field, value); }
 
     public static Camera? Main(Engine engine)
     {

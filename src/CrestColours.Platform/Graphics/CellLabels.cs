@@ -20,18 +20,18 @@ public sealed class CellLabels
     public int Height { get; }
     /// <summary>Number of each cell packed in red (low byte) and green (high byte); alpha 255 shows it.</summary>
     public Texture2D Numbers { get; }
-    public Color TextColor { get; set; } = new(0.2f, 0.2f, 0.25f, 1f);
-    public float Opacity { get; set; } = 1f;
+    public Color TextColor { get; set => Redraw.Set(ref field, value); } = new(0.2f, 0.2f, 0.25f, 1f);
+    public float Opacity { get; set => Redraw.Set(ref field, value); } = 1f;
     /// <summary>Cells smaller than this on screen show no number.</summary>
-    public float MinimumPixels { get; set; } = 14f;
+    public float MinimumPixels { get; set => Redraw.Set(ref field, value); } = 14f;
     /// <summary>Colour of the cell borders along each cell's left and bottom edge; clear for none.</summary>
-    public Color GridColor { get; set; } = Color.Clear;
+    public Color GridColor { get; set => Redraw.Set(ref field, value); } = Color.Clear;
     /// <summary>Border width as a fraction of a cell.</summary>
-    public float GridWidth { get; set; } = 1f / 32f;
+    public float GridWidth { get; set => Redraw.Set(ref field, value); } = 1f / 32f;
     /// <summary>Cells smaller than this on screen show no borders.</summary>
-    public float GridMinimumPixels { get; set; } = 6f;
+    public float GridMinimumPixels { get; set => Redraw.Set(ref field, value); } = 6f;
     /// <summary>Symbols drawn beside the numbers, one per colour number; null for numbers alone.</summary>
-    public CellSymbols? Symbols { get; set; }
+    public CellSymbols? Symbols { get; set => Redraw.Set(ref field, value); }
 
     /// <summary>Shows a number from 0 to 65535 in a cell.</summary>
     public void SetNumber(int x, int y, int number)

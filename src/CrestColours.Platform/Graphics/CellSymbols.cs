@@ -20,10 +20,10 @@ public sealed class CellSymbols
     public int Count { get; }
 
     /// <summary>The atlas cell of each colour number; a number past the end or a negative entry has no symbol.</summary>
-    public int[] OfNumber { get; set; } = [];
+    public int[] OfNumber { get; set => Redraw.Set(ref field, value); } = [];
 
     /// <summary>The symbols' colour; null draws them in the numbers' colour.</summary>
-    public Color? Color { get; set; }
+    public Color? Color { get; set => Redraw.Set(ref field, value); }
 
     public int SymbolOf(int number) =>
         (uint)number < (uint)OfNumber.Length && OfNumber[number] >= 0 && OfNumber[number] < Count ? OfNumber[number] : -1;

@@ -7,23 +7,27 @@ namespace CrestColours.Platform.Graphics;
 /// Version after changing the arrays so the renderer uploads them again.</summary>
 public sealed class Mesh
 {
-    public Vector3[] Vertices { get; set; } = [];
-    public Vector3[] Normals { get; set; } = [];
-    public Vector2[] Uvs { get; set; } = [];
-    public Color32[] Colors { get; set; } = [];
+    public Vector3[] Vertices { get; set => Redraw.Set(ref field, value); } = [];
+    public Vector3[] Normals { get; set => Redraw.Set(ref field, value); } = [];
+    public Vector2[] Uvs { get; set => Redraw.Set(ref field, value); } = [];
+    public Color32[] Colors { get; set => Redraw.Set(ref field, value); } = [];
     /// <summary>Three indices per triangle, counter-clockwise seen from the front.</summary>
-    public int[] Triangles { get; set; } = [];
+    public int[] Triangles { get; set => Redraw.Set(ref field, value); } = [];
     public int Version { get; private set; }
     public string Name { get; set; } = "";
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        Version++;
+        Redraw.Request();
+    }
 }
 
 /// <summary>Draws a mesh with a material at its object's transform.</summary>
 public sealed class MeshRenderer : Component
 {
-    public Mesh? Mesh { get; set; }
-    public Material? Material { get; set; }
+    public Mesh? Mesh { get; set => Redraw.Set(ref field, value); }
+    public Material? Material { get; set => Redraw.Set(ref field, value); }
     /// <summary>Draw a unit cube instead of a mesh (a block).</summary>
-    public bool Cube { get; set; }
+    public bool Cube { get; set => Redraw.Set(ref field, value); }
 }

@@ -62,7 +62,11 @@ public sealed class ParticleSystem : Component
     }
 
     public void Stop() => IsPlaying = false;
-    public void Clear() => particles.Clear();
+    public void Clear()
+    {
+        particles.Clear();
+        Redraw.Request();
+    }
 
     public void Emit(int count)
     {
@@ -107,6 +111,8 @@ public sealed class ParticleSystem : Component
 
     protected override void LateUpdate()
     {
+        // live particles move every frame, and the frame a system falls empty clears them from the screen
+        if (IsPlaying || particles.Count > 0) Redraw.Request();
         float dt = Time.DeltaTime;
         if (IsPlaying)
         {

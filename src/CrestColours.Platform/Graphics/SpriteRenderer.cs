@@ -7,13 +7,13 @@ namespace CrestColours.Platform.Graphics;
 /// orders draw on top; equal ones in hierarchy order.</summary>
 public sealed class SpriteRenderer : Component
 {
-    public Sprite? Sprite { get; set; }
-    public Color Color { get; set; } = Color.White;
-    public int SortingOrder { get; set; }
-    public bool FlipX { get; set; }
-    public bool FlipY { get; set; }
+    public Sprite? Sprite { get; set => Redraw.Set(ref field, value); }
+    public Color Color { get; set => Redraw.Set(ref field, value); } = Color.White;
+    public int SortingOrder { get; set => Redraw.Set(ref field, value); }
+    public bool FlipX { get; set => Redraw.Set(ref field, value); }
+    public bool FlipY { get; set => Redraw.Set(ref field, value); }
     /// <summary>An optional cell-number overlay drawn with the sprite (see <see cref="CellLabels"/>).</summary>
-    public CellLabels? Labels { get; set; }
+    public CellLabels? Labels { get; set => Redraw.Set(ref field, value); }
 
     /// <summary>The world-space box around the drawn sprite (z ignored).</summary>
     public RectF Bounds

@@ -35,7 +35,7 @@ public sealed class Texture2D
     public int Width { get; }
     public int Height { get; }
     public string Name { get; set; } = "";
-    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+    public FilterMode FilterMode { get; set => Redraw.Set(ref field, value); } = FilterMode.Bilinear;
 
     /// <summary>Raised by Apply; the renderer keeps its copy in step.</summary>
     public int Version { get; private set; }
@@ -106,6 +106,7 @@ public sealed class Texture2D
         dirtyMinX = dirtyMinY = int.MaxValue;
         dirtyMaxX = dirtyMaxY = -1;
         Version++;
+        Redraw.Request();
     }
 
     public void Release() => IsReleased = true;

@@ -28,6 +28,8 @@ public sealed class HeadlessHost : IDisposable
     public IRenderer? Renderer { get; set; }
     public IFrameHook? Hook { get; set; }
     public InputFrame Frame => frame;
+    /// <summary>Frames the renderer was asked to draw; the others show the last one again.</summary>
+    public long FramesDrawn { get; private set; }
 
     public void Resize(int width, int height)
     {
@@ -40,11 +42,16 @@ public sealed class HeadlessHost : IDisposable
     {
         Hook?.BeforeFrame(Engine, frame);
         Engine.BeginFrame(FrameSeconds, frame);
-        Renderer?.Draw(Engine);
+        if (Renderer != null && Engine.FrameNeedsDrawing(Renderer.Animates))
+        {
+            Renderer.Draw(Engine);
+            FramesDrawn++;
+        }
         Hook?.AfterDraw(Engine);
         Engine.EndFrame();
         frame.Wheel = 0;
         frame.Typed = "";
+        frame.DroppedFiles.Clear();
     }
 
     public void Step(int frames)
@@ -130,6 +137,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public void Type(string text) => frame.Typed += text;
+
+    /// <summary>Drops a file onto the window, as a file manager would; the next frame sees it.</summary>
+    public void Drop(string path) => frame.DroppedFiles.Add(path);
 
     public void Dispose()
     {

@@ -42,6 +42,9 @@ public sealed class InputState
     public float MouseScrollDelta { get; private set; }
     public bool PointerInside { get; private set; } = true;
     public string TypedText { get; private set; } = "";
+    /// <summary>Files dropped onto the window this frame, as full paths; empty on most frames.</summary>
+    public IReadOnlyList<string> DroppedFiles => droppedFiles;
+    readonly List<string> droppedFiles = new();
     public int TouchCount => touches.Count;
     public IReadOnlyList<Touch> Touches => touches;
     public Touch GetTouch(int index) => touches[index];
@@ -104,6 +107,8 @@ public sealed class InputState
         PointerInside = frame.PointerInside;
         MouseScrollDelta = frame.Wheel;
         TypedText = frame.Typed;
+        droppedFiles.Clear();
+        droppedFiles.AddRange(frame.DroppedFiles);
 
         down.Clear();
         up.Clear();

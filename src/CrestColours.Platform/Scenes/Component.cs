@@ -48,6 +48,7 @@ public abstract class Component
         {
             if (enabled == value || IsDestroyed) return;
             enabled = value;
+            Graphics.Redraw.Request();
             if (!Owner.ActiveInHierarchy) return;
             if (value) BecomeEnabled(); else BecomeDisabled();
         }
@@ -169,6 +170,7 @@ public abstract class Component
 
     internal void Destroyed(bool wasActive)
     {
+        Graphics.Redraw.Request();
         if (IsDestroyed) return;
         if (wasActive) BecomeDisabled();
         StopRoutines();
@@ -221,6 +223,8 @@ public abstract class Component
     static IEnumerator DelayedCall(Action action, float delay)
     {
         yield return new WaitForSeconds(delay);
+        // a timer that fires may change anything on screen, and game code rarely says what
+        Graphics.Redraw.Request();
         action();
     }
 

@@ -216,6 +216,7 @@ public sealed class SceneManager
         var load = pendingLoad;
         if (load == null) return;
         pendingLoad = null;
+        Graphics.Redraw.Request();
         var old = Active;
         foreach (var root in old.Roots.ToArray()) root.DestroyNow();
         old.IsLoaded = false;

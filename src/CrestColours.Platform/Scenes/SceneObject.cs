@@ -55,6 +55,7 @@ public sealed class SceneObject
     public void SetActive(bool value)
     {
         if (activeSelf == value || IsDestroyed) return;
+        Graphics.Redraw.Request();
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
         bool nowActive = ActiveInHierarchy;
@@ -72,11 +73,16 @@ public sealed class SceneObject
 
     public void SetSiblingIndex(int index)
     {
+        Graphics.Redraw.Request();
         if (Parent == null) { Scene.MoveRoot(this, index); return; }
         var list = Parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
+
+    /// <summary>Asks for the next frame to be drawn, for a change the engine cannot see (state a
+    /// renderer reads that no engine property holds).</summary>
+    public void MarkDirty() => Graphics.Redraw.Request();
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -132,6 +138,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"cannot add {component.GetType().Name} to destroyed object '{Name}'");
         component.Attach(this);
         components.Add(component);
+        Graphics.Redraw.Request();
         if (wake) component.Created();
         return component;
     }
@@ -232,6 +239,7 @@ public sealed class SceneObject
     void DestroyNow(bool detach)
     {
         if (IsDestroyed) return;
+        if (detach) Graphics.Redraw.Request();
         bool wasActive = ActiveInHierarchy;
         foreach (var child in children.ToArray()) child.DestroyNow(detach: false);
         children.Clear();

@@ -25,25 +25,32 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { if (localPosition == value) return; localPosition = value; MarkDirty(); }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => localEuler;
-        set { localEuler = value; localRotation = Rotation3.FromEuler(value); MarkDirty(); }
+        set { if (localEuler == value) return; localEuler = value; localRotation = Rotation3.FromEuler(value); MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); localEuler = Rotation3.ToEuler(localRotation); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == localRotation) return;
+            localRotation = q;
+            localEuler = Rotation3.ToEuler(localRotation);
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set { if (localScale == value) return; localScale = value; MarkDirty(); }
     }
 
     /// <summary>Set by a UI rectangle: where its anchors put the local origin inside the parent.</summary>
@@ -129,6 +136,7 @@ public sealed class Transform
 
     public void MarkDirty()
     {
+        Graphics.Redraw.Request();
         if (dirty) return;
         dirty = true;
         foreach (var child in owner.Children) child.Transform.MarkDirty();

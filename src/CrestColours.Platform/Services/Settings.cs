@@ -36,7 +36,7 @@ public sealed class Settings
         }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(settingsFile), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var doc = JsonDocument.Parse(ReadText(settingsFile), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log?.Warning($"settings file {settingsFile} is not a JSON object; ignored");
@@ -48,19 +48,38 @@ public sealed class Settings
                 {
                     case JsonValueKind.String: values[p.Name] = p.Value.GetString()!; break;
                     case JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False: values[p.Name] = p.Value.GetRawText(); break;
-                    default: log?.Warning($"setting \"{p.Name}\" is not a plain value; ignored"); break;
+                    default: log?.Warning($"setting {LogText.Quote(p.Name)} is not a plain value; ignored"); break;
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        // ArgumentException: bytes that are not UTF-8; InvalidOperationException: an escape that is no character
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             // The parser's message can quote the file's text, which may hold values; only its position is kept.
-            string where = e is JsonException je ? $" at line {je.LineNumber + 1}" : "";
+            string where = e is JsonException je ? $" at line {je.LineNumber + 1}" : e is DecoderFallbackException ? " (not UTF-8 text)" : "";
             log?.Warning($"settings file {settingsFile} is unreadable{where}; built-in values apply");
             values.Clear();
         }
         return new Settings(values, environment);
     }
+
+    /// <summary>The file as text: strict UTF-8 (a byte order mark allowed), at most <see cref="MaxFileBytes"/>.</summary>
+    static string ReadText(string file)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[MaxFileBytes + 1];
+        int length = 0, read;
+        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0) length += read;
+        if (length > MaxFileBytes) throw new IOException($"larger than {MaxFileBytes} bytes");
+        var bytes = buffer.AsSpan(0, length);
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        return StrictUtf8.GetString(bytes);
+    }
+
+    /// <summary>A settings file is a few hundred bytes; anything much larger is not one.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static Settings FromValues(IReadOnlyDictionary<string, string> values, Func<string, string?>? environment = null) =>
         new(new Dictionary<string, string>(values, StringComparer.Ordinal), environment);

@@ -96,7 +96,7 @@ public sealed class ResourceLoader
         var text = LoadText(path);
         if (text == null) return default;
         if (JsonRecords.TryFromJson<T>(text, out var value, out var error)) return value;
-        log.Once($"malformed resource: {path}: {error}");
+        log.Once($"malformed resource: {path}: {LogText.Quote(error)}");
         return default;
     }
 

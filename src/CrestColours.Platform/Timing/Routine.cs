@@ -147,6 +147,14 @@ public sealed class RoutineScheduler
         foreach (var r in added) if (predicate(r)) r.Stop();
     }
 
+    /// <summary>Whether a routine waits for the end of this frame: it means to read the finished frame.</summary>
+    internal bool AnyWaitsForEndOfFrame()
+    {
+        foreach (var r in running) if (!r.IsDone && r.Current is WaitForEndOfFrame) return true;
+        foreach (var r in added) if (!r.IsDone && r.Current is WaitForEndOfFrame) return true;
+        return false;
+    }
+
     internal void StepAll(bool endOfFrame)
     {
         running.AddRange(added);

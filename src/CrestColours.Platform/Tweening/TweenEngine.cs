@@ -159,6 +159,8 @@ public sealed class TweenEngine
             running.AddRange(added);
             added.Clear();
         }
+        // a tween may drive anything through its step callbacks, not only a transform
+        if (running.Count > 0) Graphics.Redraw.Request();
         for (int i = 0; i < running.Count; i++)
         {
             var t = running[i];

@@ -1,3 +1,4 @@
+using CrestColours.Platform.Graphics;
 using System.Numerics;
 using CrestColours.Platform.Scenes;
 
@@ -13,9 +14,9 @@ public enum RenderMode { ScreenSpaceOverlay, WorldSpace }
 /// </summary>
 public sealed class Canvas : Component
 {
-    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
-    public Vector2 ReferenceResolution { get; set; } = new(540, 960);
-    public int SortOrder { get; set; }
+    public RenderMode RenderMode { get; set => Redraw.Set(ref field, value); } = RenderMode.ScreenSpaceOverlay;
+    public Vector2 ReferenceResolution { get; set => Redraw.Set(ref field, value); } = new(540, 960);
+    public int SortOrder { get; set => Redraw.Set(ref field, value); }
     public float ScaleFactor { get; private set; } = 1f;
 
     RectTransform rect = null!;

@@ -6,7 +6,7 @@ namespace CrestColours.Platform.Ui;
 /// <summary>Something drawn in a UI rectangle; it can receive the pointer when RaycastTarget is set.</summary>
 public abstract class Graphic : Component
 {
-    public Color Color { get; set; } = Color.White;
+    public Color Color { get; set => Redraw.Set(ref field, value); } = Color.White;
     public bool RaycastTarget { get; set; } = true;
 
     RectTransform? rect;

@@ -6,15 +6,15 @@ namespace CrestColours.Platform.Ui;
 /// <summary>A control that can be pressed: it tints its target graphic while hovered, pressed or disabled.</summary>
 public abstract class Selectable : Component, ISelectable, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    public bool Interactable { get; set; } = true;
+    public bool Interactable { get; set => Redraw.Set(ref field, value); } = true;
     public Graphic? TargetGraphic { get; set; }
-    public Color NormalTint { get; set; } = Color.White;
-    public Color HoverTint { get; set; } = new(0.96f, 0.96f, 0.96f, 1f);
-    public Color PressedTint { get; set; } = new(0.82f, 0.82f, 0.82f, 1f);
-    public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color NormalTint { get; set => Redraw.Set(ref field, value); } = Color.White;
+    public Color HoverTint { get; set => Redraw.Set(ref field, value); } = new(0.96f, 0.96f, 0.96f, 1f);
+    public Color PressedTint { get; set => Redraw.Set(ref field, value); } = new(0.82f, 0.82f, 0.82f, 1f);
+    public Color DisabledTint { get; set => Redraw.Set(ref field, value); } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
-    public bool IsHovered { get; private set; }
-    public bool IsPressed { get; private set; }
+    public bool IsHovered { get; private set => Redraw.Set(ref field, value); }
+    public bool IsPressed { get; private set => Redraw.Set(ref field, value); }
 
     internal override void Attached() => TargetGraphic ??= Owner.GetComponent<Graphic>();
 

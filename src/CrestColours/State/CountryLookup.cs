@@ -16,31 +16,52 @@ public sealed class Root
 /// Asks the IP-geolocation service once for the user's country and stores its code as "userContry";
 /// with no service configured, the code comes from the system locale instead.
 /// The endpoint is the setting "geolocationEndpoint"; the access key comes from the environment variable
-/// the setting "geolocationKeyVariable" names (CREST_GEOLOCATION_KEY by default) and is never logged.
+/// CREST_GEOLOCATION_KEY only and is never logged. With a key, the endpoint must be https:// (http:// only
+/// on the loopback interface), so the key never crosses a network in the clear.
 /// </summary>
 public static class CountryLookup
 {
     public const string EndpointSetting = "geolocationEndpoint";
-    public const string KeyVariableSetting = "geolocationKeyVariable";
-    public const string DefaultKeyVariable = "CREST_GEOLOCATION_KEY";
+    public const string KeyVariable = "CREST_GEOLOCATION_KEY";
     public const float RetrySeconds = 100f;
 
     /// <summary>The request address: endpoint + "/json/" with the key as the "key" query parameter;
-    /// null when no endpoint is configured.</summary>
-    public static string? RequestUrl(Settings settings)
+    /// null when no endpoint is configured, or when it cannot carry the key safely (then
+    /// <paramref name="refusal"/> says why).</summary>
+    public static string? RequestUrl(Settings settings, out string? refusal)
     {
+        refusal = null;
         string endpoint = settings.Get(EndpointSetting).Trim();
         if (endpoint.Length == 0) return null;
+        string? key = settings.Secret(KeyVariable);
+        if (!Uri.TryCreate(endpoint, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            refusal = "the geolocation endpoint is not an http:// or https:// address";
+            return null;
+        }
+        if (key != null && uri.Scheme != Uri.UriSchemeHttps && !uri.IsLoopback)
+        {
+            refusal = "the geolocation endpoint must be an https:// address while a key is set; it was not asked";
+            return null;
+        }
         string url = endpoint.TrimEnd('/') + "/json/";
-        string? key = settings.Secret(settings.Get(KeyVariableSetting, DefaultKeyVariable));
         return key == null ? url : url + "?key=" + Uri.EscapeDataString(key);
     }
+
+    /// <summary>A country code as the catalogue names them: exactly two ASCII letters.</summary>
+    public static bool IsCountryCode(string? code) =>
+        code is { Length: 2 } && char.IsAsciiLetter(code[0]) && char.IsAsciiLetter(code[1]);
 
     /// <summary>The step-wise lookup; start it on the library screen so that it ends with it.</summary>
     public static IEnumerator Run(Engine engine)
     {
         var log = engine.Log;
-        string? url = RequestUrl(engine.Services.Settings);
+        string? url = RequestUrl(engine.Services.Settings, out string? refusal);
+        if (refusal != null)
+        {
+            log.Once("country lookup: " + refusal);
+            yield break;
+        }
         if (url == null)
         {
             // with no service configured the locale answers, offline
@@ -66,8 +87,12 @@ public static class CountryLookup
             var reply = Parse(request.Text);
             if (reply?.status == "success")
             {
-                log.Info("Country Name : " + reply.countryCode);
-                GlobalValues.userContry = reply.countryCode ?? "";
+                if (IsCountryCode(reply.countryCode))
+                {
+                    log.Info("Country Name : " + reply.countryCode);
+                    GlobalValues.userContry = reply.countryCode!;
+                }
+                else log.Warning($"country lookup: the reply's country code {LogText.Quote(reply.countryCode)} is not two letters; not stored");
                 request.Dispose();
                 yield break;
             }

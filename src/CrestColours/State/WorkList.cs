@@ -7,6 +7,8 @@ namespace CrestColours.State;
 /// store and <see cref="GlobalValues.trackList"/>, and the discarding of a work's saved state.</summary>
 public static class WorkList
 {
+    const int MaxDamagedEntriesLogged = 10;
+
     /// <summary>Reads "Progress" into trackList and progressString. An empty store leaves trackList as
     /// it is; every entry is kept as stored, and readers of trackList parse each one before using it.</summary>
     public static void Read(PreferenceStore prefs, Log log)
@@ -16,8 +18,14 @@ public static class WorkList
         if (stored.Length == 0) return;
         // a damaged entry stays in the list, so the next save writes it back as it was
         var entries = new List<string>(stored.Split(','));
+        int damaged = 0;
         foreach (var entry in entries)
-            if (!WorkId.TryParse(entry, out _)) log.Warning($"list of works: entry \"{entry}\" is not a work; it is shown nowhere");
+        {
+            if (WorkId.TryParse(entry, out _)) continue;
+            // the stored text is the user's file: a few of its entries, cut short, say enough
+            if (++damaged <= MaxDamagedEntriesLogged) log.Warning($"list of works: entry {LogText.Quote(entry)} is not a work; it is shown nowhere");
+        }
+        if (damaged > MaxDamagedEntriesLogged) log.Warning($"list of works: {damaged} entries in all are not works");
         GlobalValues.trackList = entries;
     }
 

@@ -143,7 +143,7 @@ public sealed partial class GameManager
             if (stored.Length == 0) continue;
             if (!TryParseCustomColour(stored, out var c))
             {
-                Engine.Log.Warning($"custom colour \"{stored}\" of group {i} is not three numbers; the group keeps its colour");
+                Engine.Log.Warning($"custom colour {CrestColours.Platform.LogText.Quote(stored)} of group {i} is not three numbers; the group keeps its colour");
                 continue;
             }
             ButtonOf(i).GetComponent<Image>()!.Color = c;
@@ -288,7 +288,7 @@ public sealed partial class GameManager
         string stored = Engine.Prefs.GetString(PaintTextureKey, "Simple");
         if (Array.IndexOf(PaintTextures, stored) < 0)
         {
-            Engine.Log.Warning($"paint texture \"{stored}\" is not known; using Simple");
+            Engine.Log.Warning($"paint texture {CrestColours.Platform.LogText.Quote(stored)} is not known; using Simple");
             stored = "Simple";
         }
         ApplyPaintTexture(colorMaterial, stored);

@@ -193,7 +193,7 @@ public sealed partial class GameManager : Component
         }
         if (!ModelFile.TryRead(text, out var data, out string error))
         {
-            Engine.Log.Warning($"voxel model {path} is unreadable: {error}");
+            Engine.Log.Warning($"voxel model {path} is unreadable: {CrestColours.Platform.LogText.Quote(error)}");
             return false;
         }
         Build(data!);

@@ -25,7 +25,7 @@ public sealed class MoveJSON : Component
         string versionText = Engine.Services.App.Version;
         bool known = float.TryParse(versionText, NumberStyles.Float, CultureInfo.InvariantCulture, out float version);
         // a version that is not a number cannot be compared; copying the missing files is still safe
-        if (!known) Engine.Log.Once($"app version \"{versionText}\" is not a number; model files are copied without recording it");
+        if (!known) Engine.Log.Once($"app version {CrestColours.Platform.LogText.Quote(versionText)} is not a number; model files are copied without recording it");
         else if (!(version > prefs.GetFloat(StoreKeys.AppVersion, 0f))) return;
 
         GlobalValues.isModelLoadingFromJson = true;

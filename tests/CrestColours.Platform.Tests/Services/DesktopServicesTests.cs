@@ -110,4 +110,15 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.EndsWith("design Crest Colours:1.0:Social:Share 0", lines[1]);
         Assert.EndsWith("progression Start VoxelClubs score 4", lines[2]);
     }
+
+    [Fact]
+    public void The_analytics_file_rotates_and_keeps_two_earlier_files()
+    {
+        using var analytics = new DesktopAnalytics(log, temp.Path, limit: 2000);
+        for (int i = 0; i < 500; i++) analytics.DesignEvent("Crest Colours:1.0:Event:" + i);
+        var files = Directory.GetFiles(temp.Path).Select(f => Path.GetFileName(f)).Order().ToArray();
+        Assert.Equal(["analytics.log", "analytics.log.1", "analytics.log.2"], files);
+        Assert.All(files, f => Assert.InRange(new FileInfo(temp.File(f)).Length, 1, 2100));
+        Assert.EndsWith("Event:499", File.ReadAllLines(analytics.LogFile)[^1]);
+    }
 }

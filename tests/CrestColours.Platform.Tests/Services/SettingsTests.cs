@@ -41,6 +41,37 @@ public sealed class SettingsTests : IDisposable
         Assert.DoesNotContain(log.Captured!, l => l.Contains("SECRETVALUE"));
     }
 
+    public static TheoryData<string, byte[]> UnreadableFiles => new()
+    {
+        { "invalid UTF-8 in a string", [.. "{ \"geoKey\": \"SECRETVALUE12345678"u8, 0xC3, 0x28, 0xFF, .. "\" }"u8] },
+        { "an overlong encoding", [.. "{ \"geoKey\": \"SECRETVALUE12345678 "u8, 0xC0, 0xAF, .. "\" }"u8] },
+        { "an escape that is no character", "{ \"geoKey\": \"SECRETVALUE12345678 \\ud800\" }"u8.ToArray() },
+        { "invalid UTF-8 in a name", [.. "{ \""u8, 0xFE, .. "\": \"SECRETVALUE12345678\" }"u8] },
+        { "far too large", [.. "{ \"geoKey\": \""u8, .. Enumerable.Repeat((byte)'S', Settings.MaxFileBytes), .. "\" }"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void An_unreadable_file_gives_the_built_in_values_with_one_log_line(string _, byte[] content)
+    {
+        string file = temp.File("settings.json");
+        File.WriteAllBytes(file, content);
+        var settings = Settings.Load(file, _ => null, log);
+
+        Assert.Equal("fb", settings.Get("geoKey", "fb"));
+        Assert.Single(log.Captured!);
+        Assert.Contains("built-in values apply", log.Captured![0]);
+        Assert.DoesNotContain("SECRETVALUE", log.Captured![0]);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_allowed()
+    {
+        string file = temp.File("settings.json");
+        File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. "{ \"storePrefix\": \"https://a.example/\" }"u8]);
+        Assert.Equal("https://a.example/", Settings.Load(file, _ => null, log).Get("storePrefix"));
+    }
+
     [Fact]
     public void Secrets_come_only_from_the_environment()
     {

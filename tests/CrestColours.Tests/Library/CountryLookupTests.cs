@@ -73,7 +73,7 @@ public class CountryLookupTests
             var doubles = TestServices.Create(root);
             var values = new Dictionary<string, string>();
             if (endpoint != null) values[CountryLookup.EndpointSetting] = endpoint;
-            var settings = Settings.FromValues(values, name => name == CountryLookup.DefaultKeyVariable ? Key : null);
+            var settings = Settings.FromValues(values, name => name == CountryLookup.KeyVariable ? Key : null);
             var services = new PlatformServices
             {
                 Links = doubles.Links, App = doubles.App, Permissions = doubles.Permissions, Packages = doubles.Packages,
@@ -117,6 +117,9 @@ public class CountryLookupTests
         { "HTTP error", 503, "{\"status\":\"success\",\"countryCode\":\"IT\"}", "", 1 },
         { "garbage", 200, "<html>not json</html>", "", 1 },
         { "no status", 200, "{\"countryCode\":\"ES\"}", "", 1 },
+        { "forged code", 200, "{\"status\":\"success\",\"countryCode\":\"GB\\nerror: forged\\u200f\\u0000\"}", "", 1 },
+        { "three letters", 200, "{\"status\":\"success\",\"countryCode\":\"GBR\"}", "", 1 },
+        { "letters beyond ASCII", 200, "{\"status\":\"success\",\"countryCode\":\"D\u00c9\"}", "", 1 },
     };
 
     [Theory]
@@ -131,6 +134,7 @@ public class CountryLookupTests
         Assert.Equal(requests, service.Requests.Count);
         Assert.All(service.Requests, r => Assert.Equal("/json/?key=" + Key, r));
         Assert.DoesNotContain(h.Log.Captured!, line => line.Contains(Key));
+        Assert.DoesNotContain(h.Log.Captured!, line => line.Contains('\n') || line.Contains('\0') || line.Contains('\u200f'));
         if (stored.Length > 0) Assert.Contains("Country Name : " + stored, h.Log.Captured!);
         Assert.True(reply.Length > 0);
     }
@@ -138,15 +142,15 @@ public class CountryLookupTests
     [Fact]
     public void A_fail_is_asked_again_after_100_real_seconds_and_other_answers_end_after_the_same_wait()
     {
-        var http = new ScriptedHttpClient().Succeed("http://geo.test/json/", "{\"status\":\"fail\"}");
-        using var h = new LookupHost(http, "http://geo.test");
+        var http = new ScriptedHttpClient().Succeed("https://geo.test/json/", "{\"status\":\"fail\"}");
+        using var h = new LookupHost(http, "https://geo.test");
         h.Host.Engine.Clock.TimeScale = 0f;      // the wait is in real time, whatever the game's speed
         h.Host.Step(99);
         Assert.Single(http.RequestedUrls);
-        http.Succeed("http://geo.test/json/", "{\"status\":\"quota\"}");
+        http.Succeed("https://geo.test/json/", "{\"status\":\"quota\"}");
         h.Host.Step(2);
         Assert.Equal(2, http.RequestedUrls.Count);
-        Assert.Equal("http://geo.test/json/?key=" + Key, http.RequestedUrls[0]);
+        Assert.Equal("https://geo.test/json/?key=" + Key, http.RequestedUrls[0]);
 
         h.Host.Step(97);
         Assert.True(h.Routine.IsRunning);
@@ -156,11 +160,54 @@ public class CountryLookupTests
         Assert.Equal("", GlobalValues.userContry);
     }
 
+    [Theory]
+    [InlineData("https://geo.example", true, "https://geo.example/json/?key=" + Key)]
+    [InlineData("https://geo.example/", false, "https://geo.example/json/")]
+    [InlineData("http://geo.example", false, "http://geo.example/json/")]
+    [InlineData("http://127.0.0.1:8080", true, "http://127.0.0.1:8080/json/?key=" + Key)]
+    [InlineData("http://localhost:8080", true, "http://localhost:8080/json/?key=" + Key)]
+    [InlineData("http://[::1]:8080", true, "http://[::1]:8080/json/?key=" + Key)]
+    [InlineData("http://geo.example", true, null)]
+    [InlineData("http://127.0.0.1.geo.example", true, null)]
+    [InlineData("ftp://geo.example", true, null)]
+    [InlineData("geo.example", false, null)]
+    public void The_key_is_sent_only_over_https_or_to_the_loopback_interface(string endpoint, bool keySet, string? expected)
+    {
+        var settings = Settings.FromValues(new Dictionary<string, string> { [CountryLookup.EndpointSetting] = endpoint },
+            name => keySet && name == CountryLookup.KeyVariable ? Key : null);
+        Assert.Equal(expected, CountryLookup.RequestUrl(settings, out string? refusal));
+        Assert.Equal(expected == null, refusal != null);
+    }
+
+    [Fact]
+    public void The_key_comes_from_its_one_variable_whatever_the_settings_name()
+    {
+        var environment = new Dictionary<string, string> { ["HOME"] = "/home/someone", ["OTHER_KEY"] = "not the key" };
+        var settings = Settings.FromValues(new Dictionary<string, string>
+        {
+            [CountryLookup.EndpointSetting] = "https://geo.example",
+            ["geolocationKeyVariable"] = "HOME",
+            ["geolocationKey"] = "OTHER_KEY",
+        }, name => environment.GetValueOrDefault(name));
+        Assert.Equal("https://geo.example/json/", CountryLookup.RequestUrl(settings, out _));
+    }
+
+    [Fact]
+    public void An_endpoint_refused_for_the_key_is_never_asked()
+    {
+        var http = new ScriptedHttpClient();
+        using var h = new LookupHost(http, "http://geo.test", localeCountry: "DE");
+        Assert.False(h.Routine.IsRunning);
+        Assert.Empty(http.RequestedUrls);
+        Assert.Equal("", GlobalValues.userContry);
+        Assert.Single(h.Log.Captured!, l => l.Contains("must be an https:// address"));
+    }
+
     [Fact]
     public void A_connection_error_ends_at_once_and_no_endpoint_asks_nothing()
     {
-        var http = new ScriptedHttpClient().FailToConnect("http://geo.test/");
-        using (var h = new LookupHost(http, "http://geo.test/"))
+        var http = new ScriptedHttpClient().FailToConnect("https://geo.test/");
+        using (var h = new LookupHost(http, "https://geo.test/"))
         {
             h.Host.Step(2);
             Assert.False(h.Routine.IsRunning);
@@ -189,8 +236,8 @@ public class CountryLookupTests
     [Fact]
     public void A_configured_service_is_asked_whatever_the_locale_says()
     {
-        var http = new ScriptedHttpClient().Succeed("http://geo.test/json/", "{\"status\":\"success\",\"countryCode\":\"GB\"}");
-        using var h = new LookupHost(http, "http://geo.test", localeCountry: "DE");
+        var http = new ScriptedHttpClient().Succeed("https://geo.test/json/", "{\"status\":\"success\",\"countryCode\":\"GB\"}");
+        using var h = new LookupHost(http, "https://geo.test", localeCountry: "DE");
         h.Host.Step(2);
         Assert.Single(http.RequestedUrls);
         Assert.Equal("GB", GlobalValues.userContry);

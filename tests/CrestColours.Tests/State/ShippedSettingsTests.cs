@@ -25,7 +25,7 @@ public class ShippedSettingsTests
         var shipped = Shipped();
         string[] read =
         [
-            CountryLookup.EndpointSetting, CountryLookup.KeyVariableSetting, ListManager.FeedbackAddressSetting,
+            CountryLookup.EndpointSetting, ListManager.FeedbackAddressSetting,
             Sharing.StorePrefixSetting, Sharing.SocialPackageSetting, PromotionLinks.BannerSetting, PromotionLinks.TileSetting,
             AdvertisingController.UnitSetting, AdvertisingController.TestDeviceSetting,
             PixelArtProject.GameManager.PrivacyPolicySetting, PixelArtProject.GameManager.TermsOfUseSetting,
@@ -45,7 +45,8 @@ public class ShippedSettingsTests
     public void The_shipped_file_holds_the_built_in_values_and_no_secret()
     {
         var shipped = Shipped();
-        Assert.Equal(CountryLookup.DefaultKeyVariable, shipped[CountryLookup.KeyVariableSetting]);
+        // the key's variable is fixed, so no setting can send another variable's value to the service
+        Assert.DoesNotContain("geolocationKeyVariable", shipped.Keys);
         Assert.Equal(Sharing.DefaultStorePrefix, shipped[Sharing.StorePrefixSetting]);
         Assert.Equal("", shipped[CountryLookup.EndpointSetting]);
         Assert.DoesNotContain(shipped, kv => kv.Key.Contains("key", StringComparison.OrdinalIgnoreCase) && !kv.Key.EndsWith("Variable"));

@@ -23,6 +23,23 @@ public class WorkListTests : IDisposable
     }
 
     [Fact]
+    public void Damaged_entries_are_kept_but_logged_short_and_few()
+    {
+        string huge = new('x', 5_000_000);
+        var damaged = Enumerable.Range(0, 50).Select(i => "bad\n" + i);
+        Store(string.Join(",", ["0-5", huge, .. damaged, "V1-2"]));
+
+        WorkList.Read(game.Prefs, game.Log);
+
+        Assert.Equal(53, GlobalValues.trackList.Count);
+        Assert.Equal(huge, GlobalValues.trackList[1]);
+        Assert.InRange(game.Log.Captured!.Count, 2, 12);
+        Assert.All(game.Log.Captured!, l => Assert.InRange(l.Length, 1, 400));
+        Assert.DoesNotContain(game.Log.Captured!, l => l.Contains('\n'));
+        Assert.Contains(game.Log.Captured!, l => l.Contains("51 entries"));
+    }
+
+    [Fact]
     public void Recording_on_an_empty_list_stores_one_entry_and_again_the_same()
     {
         WorkList.Read(game.Prefs, game.Log);

@@ -3,10 +3,13 @@ using System.Globalization;
 namespace CrestColours.Platform.Services.Desktop;
 
 /// <summary>Analytics on the desktop: each event becomes a line in analytics.log in the persistent data
-/// directory. Only the event names and values the game sends are written; nothing about the user.</summary>
-public sealed class DesktopAnalytics(Log log, string persistentDataPath) : IAnalytics
+/// directory, which rotates as the log does (analytics.log.1, .2). Only the event names and values the
+/// game sends are written; nothing about the user.</summary>
+public sealed class DesktopAnalytics(Log log, string persistentDataPath, long limit = RotatingFile.DefaultLimit) : IAnalytics, IDisposable
 {
+    readonly object gate = new();
     bool reported;
+    RotatingFile? file;
 
     public string LogFile { get; } = Path.Combine(persistentDataPath, "analytics.log");
 
@@ -26,16 +29,28 @@ public sealed class DesktopAnalytics(Log log, string persistentDataPath) : IAnal
 
     void Append(string line)
     {
-        try
+        lock (gate)
         {
-            // One event per line, whatever the names hold.
-            string flat = string.Concat(line.Select(c => char.IsControl(c) ? ' ' : c));
-            File.AppendAllText(LogFile, $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ssZ} {flat}\n");
+            try
+            {
+                // One event per line, whatever the names hold.
+                string flat = string.Concat(line.Select(c => char.IsControl(c) ? ' ' : c));
+                file ??= new RotatingFile(LogFile, limit);
+                file.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ssZ} {flat}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // tried again at the next event, so a disk that has room again takes events again
+                if (!reported) log.Warning($"analytics events are not kept: {e.Message}");
+                reported = true;
+                file?.Dispose();
+                file = null;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!reported) log.Warning($"analytics events are not kept: {e.Message}");
-            reported = true;
-        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate) { file?.Dispose(); file = null; }
     }
 }

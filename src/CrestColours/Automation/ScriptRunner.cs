@@ -30,6 +30,7 @@ public sealed class ScriptRunner : IFrameHook
     readonly HashSet<Key> keys = new();
     float wheel;
     string typed = "";
+    string? dropped;
     string? screenshotPath;
     bool pointerPlaced;
     // while true the devices act, so a check can drive the real window from outside
@@ -100,8 +101,10 @@ public sealed class ScriptRunner : IFrameHook
         frame.KeysHeld.UnionWith(keys);
         frame.Wheel = wheel;
         frame.Typed = typed;
+        if (dropped != null) frame.DroppedFiles.Add(dropped);
         wheel = 0;
         typed = "";
+        dropped = null;
     }
 
     void End()
@@ -185,6 +188,10 @@ public sealed class ScriptRunner : IFrameHook
                 break;
             case "type":
                 typed = s.Rest;
+                yield return null;
+                break;
+            case "drop":
+                dropped = Path.GetFullPath(s.Rest);
                 yield return null;
                 break;
             case "wait":

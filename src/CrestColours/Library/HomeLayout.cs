@@ -71,6 +71,7 @@ public static partial class HomeLayout
         if (SpecialEvent.instance == null) SpecialEventLayout.Build(engine);
         StorageNotices.NoticeBanner.Attach(engine);
 
+        Create.CreateEntry.Attach(root);
         root.SetActive(true);
         panels.Owner.SetActive(true);
         return manager;

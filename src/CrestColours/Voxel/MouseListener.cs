@@ -127,7 +127,8 @@ public sealed class MouseListener : Component
         }
     }
 
-    void Bounce()
+    /// <summary>The block's bounce: it swells and settles, drawn on its own meanwhile.</summary>
+    public void Bounce()
     {
         float rest = VoxelLayout.BlockScale;
         IsBouncing = true;

@@ -100,14 +100,18 @@ public class GridTests
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
-    public void An_empty_or_broken_thumbnail_file_leaves_the_cell_as_it_was(int bytes)
+    [InlineData(-1)]
+    public void An_empty_broken_or_oversized_thumbnail_file_leaves_the_cell_as_it_was(int bytes)
     {
         using var f = new LibraryFixture();
         int m = LibraryFixture.Track(5).TotalImages[3];
         f.Prefs.SetFloat(StoreKeys.PictureProgress(5, m), 40f);
         var path = DataFiles.Under(f.Paths.PersistentDataPath, DataFiles.PictureThumbnail(5, m));
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, new byte[bytes]);
+        // a saved thumbnail is never wider than the shipped picture it was made from
+        int shippedWidth = f.Resource(ResourcePaths.ColourSprite(5, m))!.Texture.Width;
+        if (bytes < 0) f.WritePng(DataFiles.PictureThumbnail(5, m), shippedWidth + 1);
+        else File.WriteAllBytes(path, new byte[bytes]);
         f.Start();
         Shirts(f);
         f.SettleLoads();

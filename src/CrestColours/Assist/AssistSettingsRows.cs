@@ -7,18 +7,32 @@ using CrestColours.Presentation;
 
 namespace CrestColours.Assist;
 
-/// <summary>The settings rows of the colouring aids, "Symbols on cells" and "Strong highlight": a press
-/// anywhere on a row flips its switch and stores it at once.</summary>
+/// <summary>
+/// The colouring aids in the library's settings: a "Colouring aids" row opens a small panel of two
+/// switch rows, "Symbols on cells" and "Strong highlight"; a press anywhere on a switch row flips it and
+/// stores it at once. (The settings panel has room for one more row, not three.)
+/// </summary>
 public static class AssistSettingsRows
 {
+    public const string AidsRow = "ColouringAids", PanelName = "AidsPanel";
     public const string SymbolsRow = "SymbolsOnCells", StrongHighlightRow = "StrongHighlight";
-    const string IconStar = "\uF005", IconBolt = "\uF0E7";
+    const string IconPalette = "\uF53F", IconStar = "\uF005", IconBolt = "\uF0E7";
 
-    /// <summary>Adds the two rows to a settings panel, the first centred at y (from the panel's top).</summary>
-    public static void Add(SceneObject panel, PreferenceStore prefs, float y, float spacing, float width)
+    /// <summary>Adds the "Colouring aids" row to the settings panel, centred at y from its top, and
+    /// builds the panel it opens.</summary>
+    public static SceneObject Add(SceneObject canvas, SceneObject settings, ListManager manager, PreferenceStore prefs, float y, float width)
     {
-        Row(panel, prefs, SymbolsRow, IconStar, AssistSettings.SymbolsLabel, AssistSettings.SymbolsKey, y, width);
-        Row(panel, prefs, StrongHighlightRow, IconBolt, AssistSettings.StrongHighlightLabel, AssistSettings.StrongHighlightKey, y - spacing, width);
+        var aids = HomeWidgets.Panel(canvas, PanelName, 470, 330, "Colouring aids");
+        HomeWidgets.CloseButton(aids, manager.no);
+        Row(aids, prefs, SymbolsRow, IconStar, AssistSettings.SymbolsLabel, AssistSettings.SymbolsKey, -131, width);
+        Row(aids, prefs, StrongHighlightRow, IconBolt, AssistSettings.StrongHighlightLabel, AssistSettings.StrongHighlightKey, -201, width);
+        UiBuilder.Label(aids, "Note", "They show on the next picture or model you open.", 18, Theme.Muted).Band(0, 30, 34);
+        HomeWidgets.ListRow(settings, AidsRow, IconPalette, "Colouring aids", () =>
+        {
+            MusicManager.controller?.click();
+            manager.openPanel(aids);
+        }, y, width);
+        return aids;
     }
 
     static void Row(SceneObject panel, PreferenceStore prefs, string name, string icon, string label, string key, float y, float width)

@@ -105,6 +105,13 @@ public sealed partial class ListManager
 
     public void openRatingPanel() => openPanel(ratingPanel);
 
+    /// <summary>The settings row: the rating panel whenever the user asks, whatever the prompt's count.</summary>
+    public void RateFromSettings()
+    {
+        Click();
+        openRatingPanel();
+    }
+
     /// <summary>Opens the credits page from the settings panel.</summary>
     public void OpenCredits()
     {

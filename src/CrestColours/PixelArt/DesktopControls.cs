@@ -70,14 +70,21 @@ public sealed class DesktopControls : Component
         }
     }
 
+    // drawn large enough and not under the grey picture, which fades out only as the view closes in
+    bool NumbersReadable(CrestColours.Platform.Graphics.Camera cam)
+    {
+        float cellPixels = Engine.ScreenHeight / (2f * cam.OrthographicSize);
+        return cellPixels >= gameManager.cellLabels.MinimumPixels * 1.5f && gameManager.cameraHandler.alpha < GreyCoversNumbers;
+    }
+
+    const float GreyCoversNumbers = 0.5f;
+
     void UpdateReadout()
     {
         if (readout == null || readoutText == null) return;
         var input = Input;
         var cam = gameManager.cam;
-        float cellPixels = Engine.ScreenHeight / (2f * cam.OrthographicSize);
-        bool small = cellPixels < gameManager.cellLabels.MinimumPixels * 1.5f;
-        if (!small || !input.PointerInside || input.GetMouseButton(0) || input.TouchCount > 0 || Engine.EventSystem.IsPointerOverUi
+        if (NumbersReadable(cam) || !input.PointerInside || input.GetMouseButton(0) || input.TouchCount > 0 || Engine.EventSystem.IsPointerOverUi
             || !gameManager.CellAt(input.MousePosition, out int x, out int y, out _))
         {
             readout.SetActive(false);

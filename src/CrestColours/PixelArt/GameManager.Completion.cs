@@ -49,6 +49,8 @@ public sealed partial class GameManager
         }
         CustomAds.GetComponent<Animator>()?.Play(CustomAdInAnim);
         LaunchConfetti();
+        // a picture finished in this visit (not one opened finished) brings the rating prompt nearer
+        if (!texturecomplete) GlobalValues.completedImages++;
         if (GlobalValues.specialEvent)
         {
             if (!texturecomplete) GlobalValues.CompletedEventImages = GlobalValues.CompletedEventImages + 1;

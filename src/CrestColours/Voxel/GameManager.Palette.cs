@@ -162,7 +162,8 @@ public sealed partial class GameManager
         if (parts.Length != 3) return false;
         Span<float> v = stackalloc float[3];
         for (int k = 0; k < 3; k++)
-            if (!float.TryParse(parts[k], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out v[k]) || v[k] > 1f) return false;
+            // the parser takes "NaN" whatever the styles; a channel is kept only inside 0 to 1
+            if (!float.TryParse(parts[k], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out v[k]) || !(v[k] >= 0f && v[k] <= 1f)) return false;
         colour = new Color(v[0], v[1], v[2], 1f);
         return true;
     }

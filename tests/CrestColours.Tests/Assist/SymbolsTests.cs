@@ -55,7 +55,13 @@ public class SymbolsTests
     {
         using var f = new LibraryFixture();
         f.Start();
-        var panel = f.Library.settingPanel;
+        f.Library.setting();
+        f.Host.StepSeconds(0.4);
+        f.Library.settingPanel.Find(AssistSettingsRows.AidsRow)!.GetComponent<Button>()!.OnClick.Invoke();
+        f.Host.StepSeconds(0.4);
+        var panel = f.Library.currentPanel!;
+        Assert.Equal(AssistSettingsRows.PanelName, panel.Name);
+        Assert.True(panel.ActiveInHierarchy);
         Assert.False(AssistSettings.Symbols(f.Engine.Prefs));
         Assert.False(AssistSettings.StrongHighlight(f.Engine.Prefs));
         Assert.False(f.Engine.Prefs.HasKey(AssistSettings.SymbolsKey));

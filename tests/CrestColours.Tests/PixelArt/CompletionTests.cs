@@ -250,6 +250,23 @@ public class CompletionTests
     }
 
     [Fact]
+    public void Finishing_a_picture_brings_the_rating_prompt_nearer_and_opening_a_finished_one_does_not()
+    {
+        using (var f = new PictureFixture(["r"]))
+        {
+            f.TapCell(0, 0);
+            Assert.Equal(1, GlobalValues.completedImages);
+        }
+        // a picture saved finished opens on its finished view, which is no new finish
+        var rows = new[] { "rg" };
+        using var again = new PictureFixture(rows, before: fx =>
+            PictureFixture.Write(fx.ColouringFile, PngCodec.Encode(PictureFixture.Picture(rows, PictureFixture.Legend))));
+        again.Game.Host.StepSeconds(1.05);
+        Assert.True(again.Manager.confeti.ActiveSelf);
+        Assert.Equal(0, GlobalValues.completedImages);
+    }
+
+    [Fact]
     public void Finishing_a_special_event_picture_counts_it()
     {
         using var f = new PictureFixture(["r"], category: 6, model: 2, before: fx =>

@@ -158,6 +158,7 @@ public sealed class PaletteTests : IDisposable
         var prefs = f.Engine.Prefs;
         prefs.SetString(StoreKeys.VoxelCustomColour(0, 0, 0), "0.50,0.25,1.00");
         prefs.SetString(StoreKeys.VoxelCustomColour(0, 0, 1), "red");
+        prefs.SetString(StoreKeys.VoxelCustomColour(0, 0, 2), "NaN,0.5,0.5");
         prefs.SetFloat(StoreKeys.VoxelProgress(0, 0), 10f);
         prefs.SetString(StoreKeys.VoxelCellRecord(0, 0), "3-1,0,0,0:2-0,0:3-0,0,0");
         f.Open(ModelJson.Small());
@@ -165,6 +166,7 @@ public sealed class PaletteTests : IDisposable
         Assert.Equal(new Color(0.5f, 0.25f, 1f, 1f), M.ButtonOf(0).GetComponent<Image>()!.Color);
         Assert.Equal(new Color(1, 0, 0, 1), M.colorList[0]);
         Assert.Equal(new Color(0, 1, 0, 1), M.colorMaterialList[1].Color);
+        Assert.Equal(new Color(0, 0, 1, 1), M.colorMaterialList[2].Color);
 
         prefs.SetFloat(StoreKeys.VoxelProgress(0, 0), 0f);
         f.Open();

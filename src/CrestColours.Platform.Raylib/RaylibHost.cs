@@ -29,7 +29,9 @@ public static class RaylibHost
         // Escape is the device back key, not a way out of the window
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         RL.Raylib.SetTargetFPS(options.Unthrottled ? 0 : options.TargetFps);
+        StartupMarks.Mark("window");
         var renderer = new RaylibRenderer(engine);
+        StartupMarks.Mark("renderer");
         var stats = new FrameStats(engine.Log);
         var presenter = new FramePresenter(options.TargetFps, options.Unthrottled);
         var frame = new InputFrame();
@@ -49,6 +51,7 @@ public static class RaylibHost
                 last = now;
                 first = false;
                 engine.BeginFrame(dt, frame);
+                if (stats.Presented == 0) StartupMarks.Mark("update");
                 bool draw = presenter.ShouldDraw(engine, renderer);
                 if (draw)
                 {

@@ -103,7 +103,8 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         foreach (var canvas in engine.EventSystem.Canvases())
             DrawUi(canvas.Owner, 1f, canvas.ScaleFactor);
         RL.Rlgl.DrawRenderBatchActive();
-        textures.Sweep();
+        textures.Sweep(force: meshScene != engine.Scenes.Active);
+        SweepMeshes(engine);
     }
 
     // ---- world, orthographic: everything projects to screen space exactly ----

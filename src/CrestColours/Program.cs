@@ -14,6 +14,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupMarks.Mark("main");
         var options = CommandLine.Parse(args, out string? error);
         if (options == null)
         {
@@ -92,7 +93,9 @@ public static class Program
         }
 
         using var engine = new Engine(engineOptions);
+        StartupMarks.Mark("engine");
         GameScenes.Start(engine);
+        StartupMarks.Mark("scenes");
         if (options.OpenPicture is { } p) PixelArtProject.DirectOpen.Open(engine, p.Category, p.Picture);
         if (options.OpenModel is { } vmodel) VoxelProject.StartOnModel.Open(engine, vmodel.Category, vmodel.Model);
         RaylibHost.Run(engine, new RaylibHostOptions

@@ -14,14 +14,20 @@ public sealed class RaylibHostOptions
     public IFrameHook? Hook { get; init; }
     /// <summary>Runs without waiting for the display's refresh, to measure frame rates.</summary>
     public bool Unthrottled { get; init; }
+    /// <summary>Where the UI fonts are; given, they are rasterised while the window opens.</summary>
+    public string? FontFolder { get; init; }
 }
 
 /// <summary>The desktop window: reads mouse, wheel and keyboard into an input frame, steps the engine,
 /// draws it, and lets end-of-frame work (captures) read the finished frame before it is shown.</summary>
 public static class RaylibHost
 {
-    public static void Run(Engine engine, RaylibHostOptions options)
+    public static void Run(Engine engine, RaylibHostOptions options) => Run(Task.FromResult(engine), options);
+
+    /// <summary>Opens the window while the engine is still being built (its first scene too), then runs it.</summary>
+    public static void Run(Task<Engine> engineReady, RaylibHostOptions options)
     {
+        var fontRasters = options.FontFolder != null ? Fonts.Rasterise(options.FontFolder) : null;
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow);
         RL.Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -30,7 +36,15 @@ public static class RaylibHost
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         RL.Raylib.SetTargetFPS(options.Unthrottled ? 0 : options.TargetFps);
         StartupMarks.Mark("window");
-        var renderer = new RaylibRenderer(engine);
+        Engine engine;
+        try { engine = engineReady.GetAwaiter().GetResult(); }
+        catch
+        {
+            RL.Raylib.CloseWindow();
+            throw;
+        }
+        engine.MakeCurrent();
+        var renderer = new RaylibRenderer(engine, fontRasters);
         StartupMarks.Mark("renderer");
         var stats = new FrameStats(engine.Log);
         var presenter = new FramePresenter(options.TargetFps, options.Unthrottled);

@@ -92,21 +92,34 @@ public static class Program
             return script.Failed ? 1 : 0;
         }
 
-        using var engine = new Engine(engineOptions);
-        StartupMarks.Mark("engine");
-        GameScenes.Start(engine);
-        StartupMarks.Mark("scenes");
-        if (options.OpenPicture is { } p) PixelArtProject.DirectOpen.Open(engine, p.Category, p.Picture);
-        if (options.OpenModel is { } vmodel) VoxelProject.StartOnModel.Open(engine, vmodel.Category, vmodel.Model);
-        RaylibHost.Run(engine, new RaylibHostOptions
+        // the engine, its store and the library's objects are made on a worker while the window opens
+        var engineReady = Task.Run(() =>
         {
-            Width = options.Width,
-            Height = options.Height,
-            Title = services.App.ProductName,
-            TargetFps = 60,
-            Unthrottled = options.Unthrottled,
-            Hook = script,
+            var e = new Engine(engineOptions);
+            StartupMarks.Mark("engine");
+            GameScenes.Start(e);
+            StartupMarks.Mark("scenes");
+            if (options.OpenPicture is { } p) PixelArtProject.DirectOpen.Open(e, p.Category, p.Picture);
+            if (options.OpenModel is { } vmodel) VoxelProject.StartOnModel.Open(e, vmodel.Category, vmodel.Model);
+            return e;
         });
+        try
+        {
+            RaylibHost.Run(engineReady, new RaylibHostOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                Title = services.App.ProductName,
+                TargetFps = 60,
+                Unthrottled = options.Unthrottled,
+                Hook = script,
+                FontFolder = Path.Combine(paths.ResourcesPath, "Fonts"),
+            });
+        }
+        finally
+        {
+            if (engineReady.IsCompletedSuccessfully) engineReady.Result.Dispose();
+        }
         return script?.Failed == true ? 1 : 0;
     }
 }

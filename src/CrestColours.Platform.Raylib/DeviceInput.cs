@@ -35,6 +35,20 @@ sealed class DeviceInput : IDisposable
         for (int c = RL.Raylib.GetCharPressed(); c != 0; c = RL.Raylib.GetCharPressed())
             typed.Append(char.ConvertFromUtf32(c));
         frame.Typed = typed.ToString();
+        ReadDroppedFiles(frame);
+    }
+
+    static void ReadDroppedFiles(InputFrame frame)
+    {
+        frame.DroppedFiles.Clear();
+        if (!RL.Raylib.IsFileDropped()) return;
+        var dropped = RL.Raylib.LoadDroppedFiles();
+        unsafe
+        {
+            for (int i = 0; i < dropped.Count; i++)
+                if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)dropped.Paths[i]) is { Length: > 0 } path) frame.DroppedFiles.Add(path);
+        }
+        RL.Raylib.UnloadDroppedFiles(dropped);
     }
 
     void ReadButtons(InputFrame frame)

@@ -16,6 +16,14 @@ public sealed class RaylibHostOptions
     public bool Unthrottled { get; init; }
     /// <summary>Where the UI fonts are; given, they are rasterised while the window opens.</summary>
     public string? FontFolder { get; init; }
+    /// <summary>The log of the engine being built, for what happens before it is ready.</summary>
+    public Log? Log { get; init; }
+    /// <summary>Whether the size was asked for; otherwise the remembered one is used.</summary>
+    public bool SizeGiven { get; init; }
+    /// <summary>Where the window's size, position and maximised state are kept between runs; null keeps nothing.</summary>
+    public string? PlacementFile { get; init; }
+    /// <summary>The window's icon (a PNG); null leaves the system's.</summary>
+    public string? IconFile { get; init; }
 }
 
 /// <summary>The desktop window: reads mouse, wheel and keyboard into an input frame, steps the engine,
@@ -30,7 +38,10 @@ public static class RaylibHost
         var fontRasters = options.FontFolder != null ? Fonts.Rasterise(options.FontFolder) : null;
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow);
-        RL.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        var window = new WindowKeeper(options.Log ?? (engineReady.IsCompletedSuccessfully ? engineReady.Result.Log : new Log()), options.PlacementFile);
+        var (width, height) = window.OpeningSize(options);
+        RL.Raylib.InitWindow(width, height, options.Title);
+        window.Opened(options.IconFile);
         RL.Raylib.SetWindowMinSize(320, 480);
         // Escape is the device back key, not a way out of the window
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
@@ -60,6 +71,7 @@ public static class RaylibHost
                 if (options.Hook?.QuitRequested == true || engine.Services.App.QuitRequested) break;
                 devices.Read(frame);
                 options.Hook?.BeforeFrame(engine, frame);
+                window.Frame(frame);
                 double now = clock.Elapsed.TotalSeconds;
                 double dt = first ? 1.0 / Math.Max(1, options.TargetFps) : now - last;
                 last = now;
@@ -85,6 +97,7 @@ public static class RaylibHost
         }
         finally
         {
+            window.Closing();
             stats.Report();
             // GPU resources go while the context still exists
             renderer.Dispose();

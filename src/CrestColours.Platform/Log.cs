@@ -17,6 +17,12 @@ public sealed class Log
     bool fileFailed;
 
     public List<string>? Captured { get; set; }
+
+    /// <summary>A copy of the captured lines, safe while other threads (file reads, saves) still log.</summary>
+    public string[] CapturedSoFar()
+    {
+        lock (gate) return Captured?.ToArray() ?? [];
+    }
     public bool Console { get; set; } = true;
 
     /// <summary>Starts appending to a file. Never throws: when the file cannot be opened the log goes

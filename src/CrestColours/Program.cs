@@ -113,7 +113,11 @@ public static class Program
                 TargetFps = 60,
                 Unthrottled = options.Unthrottled,
                 Hook = script,
+                SizeGiven = options.WindowGiven,
+                PlacementFile = Path.Combine(paths.PersistentDataPath, WindowPlacement.FileName),
+                IconFile = Path.Combine(paths.ResourcesPath, "UI", "AppIcon.png"),
                 FontFolder = Path.Combine(paths.ResourcesPath, "Fonts"),
+                Log = log,
             });
         }
         finally

@@ -51,6 +51,7 @@ public sealed class HeadlessHost : IDisposable
         Engine.EndFrame();
         frame.Wheel = 0;
         frame.Typed = "";
+        frame.DroppedFiles.Clear();
     }
 
     public void Step(int frames)
@@ -136,6 +137,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public void Type(string text) => frame.Typed += text;
+
+    /// <summary>Drops a file onto the window, as a file manager would; the next frame sees it.</summary>
+    public void Drop(string path) => frame.DroppedFiles.Add(path);
 
     public void Dispose()
     {

@@ -27,6 +27,8 @@ public sealed class InputFrame
     /// <summary>Button and key changes since the last frame, oldest first; spent by the frame that reads them.</summary>
     public List<InputEvent> Events { get; } = new();
     public string Typed { get; set; } = "";
+    /// <summary>Files dropped onto the window this frame, as full paths.</summary>
+    public List<string> DroppedFiles { get; } = new();
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
     public bool HasFocus { get; set; } = true;

@@ -39,7 +39,8 @@ public static class JsonRecords
             }
             return true;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        // ArgumentException: text with an unpaired surrogate cannot be read as JSON at all
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             error = e.Message;
             return false;

@@ -1,4 +1,7 @@
+using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Ui;
+using CrestColours.Presentation;
 using PixelArtProject;
 
 namespace CrestColours.Assist;
@@ -13,5 +16,14 @@ public static class PixelAssist
         var owner = gameManager.Owner;
         owner.AddComponent<PixelPaletteCounts>().gameManager = gameManager;
         owner.AddComponent<PixelKeyboardPlay>().gameManager = gameManager;
+        owner.AddComponent<PixelSymbols>().gameManager = gameManager;
+        owner.AddComponent<PixelStrongHighlight>().gameManager = gameManager;
+        var finder = owner.AddComponent<PixelFinder>();
+        finder.gameManager = gameManager;
+        // beside the view reset, on the free side of the row
+        var control = LayoutParts.RoundButton(tools, "Find", Finder.Icon, Theme.Navy, 76, finder.find).At(0, 0.5f, 150, 0, 76, 76);
+        UiBuilder.Label(control.Owner, "Caption", "Find  F", 15, Theme.Muted, FontFace.Bold).At(0.5f, 0, 0, -14, 120, 22);
+        control.Owner.SetActive(false);
+        finder.control = control.Owner;
     }
 }

@@ -1,4 +1,7 @@
+using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Ui;
+using CrestColours.Presentation;
 using VoxelProject;
 
 namespace CrestColours.Assist;
@@ -13,5 +16,20 @@ public static class VoxelAssist
         var owner = gameManager.Owner;
         owner.AddComponent<VoxelPaletteCounts>().gameManager = gameManager;
         owner.AddComponent<VoxelKeyboardPlay>().gameManager = gameManager;
+        var finder = owner.AddComponent<VoxelFinder>();
+        finder.gameManager = gameManager;
+        finder.control = FindControl(canvas, finder.find);
+    }
+
+    // a navy disc above the palette's left end, across from the paint bucket at its right
+    static SceneObject FindControl(SceneObject canvas, Action find)
+    {
+        var button = UiBuilder.Button(canvas, "Find", Theme.Navy, find).At(0, 0, 58, 208, 76, 76);
+        var disc = button.Owner.GetComponent<Image>()!;
+        disc.Sprite = canvas.Engine.Resources.LoadSprite("UI/ColorButton");
+        UiBuilder.Label(button.Owner, "Icon", Finder.Icon, 30, Color.White, FontFace.Icons).Fill();
+        UiBuilder.Label(button.Owner, "Caption", "Find  F", 15, Theme.Muted, FontFace.Bold).At(0.5f, 0, 0, -14, 120, 22);
+        button.Owner.SetActive(false);
+        return button.Owner;
     }
 }

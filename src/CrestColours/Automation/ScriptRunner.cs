@@ -30,6 +30,7 @@ public sealed class ScriptRunner : IFrameHook
     readonly HashSet<Key> keys = new();
     float wheel;
     string typed = "";
+    string? dropped;
     string? screenshotPath;
     bool pointerPlaced;
     // while true the devices act, so a check can drive the real window from outside
@@ -100,8 +101,10 @@ public sealed class ScriptRunner : IFrameHook
         frame.KeysHeld.UnionWith(keys);
         frame.Wheel = wheel;
         frame.Typed = typed;
+        if (dropped != null) frame.DroppedFiles.Add(dropped);
         wheel = 0;
         typed = "";
+        dropped = null;
     }
 
     void End()
@@ -187,6 +190,10 @@ public sealed class ScriptRunner : IFrameHook
                 typed = s.Rest;
                 yield return null;
                 break;
+            case "drop":
+                dropped = Path.GetFullPath(s.Rest);
+                yield return null;
+                break;
             case "wait":
                 for (int i = s.Whole(0); i > 0; i--) yield return null;
                 break;
@@ -224,6 +231,18 @@ public sealed class ScriptRunner : IFrameHook
                     _ => StateDumps.Tree(e),
                 };
                 Write(file, System.Text.Encoding.UTF8.GetBytes(json));
+                break;
+            case "waitfor":
+                // work done off the frame loop takes real time, which a headless run's frames outpace
+                string awaited = s.Rest[s.Args[0].Length..].Trim();
+                float gameLimit = e.Clock.Time + s.Number(0);
+                var realLimit = DateTime.UtcNow.AddSeconds(s.Number(0));
+                while (!StateDumps.TextOnScreen(e, awaited))
+                {
+                    if (e.Clock.Time > gameLimit && DateTime.UtcNow > realLimit)
+                        throw new ScriptError(s.Line, $"\"{awaited}\" did not show within {s.Args[0]} s");
+                    yield return null;
+                }
                 break;
             case "expect":
                 if (!StateDumps.TextOnScreen(e, s.Rest)) throw new ScriptError(s.Line, $"expected \"{s.Rest}\" on screen");

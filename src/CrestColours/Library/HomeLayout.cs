@@ -58,6 +58,7 @@ public static partial class HomeLayout
         BuildModeRow(column.Owner, manager);
         BuildStrip(column.Owner, templates, manager);
         BuildGrid(column.Owner, templates, manager, assets, variants);
+        BuildHeaderCollapse(root, column.Owner, manager);
 
         var panels = UiBuilder.Canvas("Panels", 20);
         panels.Owner.SetActive(false);
@@ -71,6 +72,7 @@ public static partial class HomeLayout
         if (SpecialEvent.instance == null) SpecialEventLayout.Build(engine);
         StorageNotices.NoticeBanner.Attach(engine);
 
+        Create.CreateEntry.Attach(root);
         root.SetActive(true);
         panels.Owner.SetActive(true);
         return manager;

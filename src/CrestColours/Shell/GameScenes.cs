@@ -20,6 +20,7 @@ public static class GameScenes
         engine.Scenes.Register(Home, _ => HomeLayout.Build(engine));
         engine.Scenes.Register(Main, _ => PixelArtProject.MainLayout.Build(engine));
         engine.Scenes.Register(Voxel, VoxelProject.VoxelLayout.Build);
+        Create.CreateFeature.Install(engine);
         engine.Scenes.LoadScene(Home);
         LoadingCover.Create();
     }

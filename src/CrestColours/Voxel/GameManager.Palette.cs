@@ -26,7 +26,8 @@ public sealed partial class GameManager
     public Image currentColorinColorPallete = null!;
     public SceneObject? editorOpener;
     public Color currentcolorinpallete = Color.White;
-    public bool isFirstTimeColorChange = true;
+    /// <summary>True only while the screen itself sets the picker, whose notification then changes nothing.</summary>
+    public bool isFirstTimeColorChange;
     public SceneObject shaderBase = null!;
     public SceneObject? currentEntry;
     public FontFace fontAwesome = FontFace.Icons;
@@ -58,7 +59,7 @@ public sealed partial class GameManager
         }
         editorOpener = ButtonOf(currentColor);
         defaultColorinColorPallete.Color = colorList[currentColor];
-        colorPicker.Color = colorMaterialList[currentColor].Color;
+        ShowInPicker(colorMaterialList[currentColor].Color);
         currentColorinColorPallete.Color = currentcolorinpallete;
         ShowEditor();
         openepanel(colorPallete.GetChild(0));
@@ -150,7 +151,7 @@ public sealed partial class GameManager
             if (ButtonOf(i).GetComponentInChildren<Text>() is { } label && label.Face != FontFace.Icons) label.Color = LabelColourOn(c);
             colorMaterialList[i].Color = c;
             greyColorList[i] = Grey(c);
-            greyMaterialList[i].Color = greyColorList[i];
+            greyMaterialList[i].Color = UncolouredShade.Of(greyColorList[i]);
         }
     }
 
@@ -162,7 +163,8 @@ public sealed partial class GameManager
         if (parts.Length != 3) return false;
         Span<float> v = stackalloc float[3];
         for (int k = 0; k < 3; k++)
-            if (!float.TryParse(parts[k], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out v[k]) || v[k] > 1f) return false;
+            // the parser takes "NaN" whatever the styles; a channel is kept only inside 0 to 1
+            if (!float.TryParse(parts[k], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out v[k]) || !(v[k] >= 0f && v[k] <= 1f)) return false;
         colour = new Color(v[0], v[1], v[2], 1f);
         return true;
     }
@@ -176,7 +178,7 @@ public sealed partial class GameManager
         for (int i = 0; i < greyMaterialList.Count; i++)
         {
             greyMaterialList[i].MainTexture = null;
-            greyMaterialList[i].Color = greyColorList[i];
+            greyMaterialList[i].Color = UncolouredShade.Of(greyColorList[i]);
         }
     }
 
@@ -200,13 +202,18 @@ public sealed partial class GameManager
         currentcolorinpallete = c;
     }
 
+    // the picker notifies every change, the screen's own too: only that one is swallowed, never a user's
+    // pick, whichever editor the user opened first
+    void ShowInPicker(Color color)
+    {
+        isFirstTimeColorChange = true;
+        colorPicker.Color = color;
+        isFirstTimeColorChange = false;
+    }
+
     public void changeColor(Color color)
     {
-        if (isFirstTimeColorChange)
-        {
-            isFirstTimeColorChange = false;
-            return;
-        }
+        if (isFirstTimeColorChange) return;
         currentColorinColorPallete.Color = color;
         if (IsBackgroundEditor)
         {
@@ -221,15 +228,17 @@ public sealed partial class GameManager
         ButtonOf(i).GetComponent<Image>()!.Color = color;
         if (ButtonOf(i).GetComponentInChildren<Text>() is { } label && label.Face != FontFace.Icons) label.Color = LabelColourOn(color);
         greyColorList[i] = Grey(color);
-        if (GlobalValues.isGrayScale) greyMaterialList[i].Color = greyColorList[i];
+        if (GlobalValues.isGrayScale) greyMaterialList[i].Color = UncolouredShade.Of(greyColorList[i]);
     }
 
     public void openColorPallete(SceneObject opener)
     {
         click();
         editorOpener = opener;
+        // "Was" is what the editor changes: here the background, not the colour of the group last edited
+        if (IsBackgroundEditor) defaultColorinColorPallete.Color = mainCamera.BackgroundColor;
         currentColorinColorPallete.Color = currentcolorinpallete;
-        colorPicker.Color = currentcolorinpallete;
+        ShowInPicker(currentcolorinpallete);
         ShowEditor();
         colorPallete.GetChild(0).Transform.LocalScale = Vector3.One;
         GlobalValues.isPanelOpen = true;
@@ -261,6 +270,8 @@ public sealed partial class GameManager
             ButtonOf(i).GetComponent<Image>()!.Color = c;
             if (ButtonOf(i).GetComponentInChildren<Text>() is { } label && label.Face != FontFace.Icons) label.Color = LabelColourOn(c);
             greyColorList[i] = Grey(c);
+            // the grey view follows the colour put back, as it followed the edited one
+            if (GlobalValues.isGrayScale) greyMaterialList[i].Color = UncolouredShade.Of(greyColorList[i]);
             Engine.Prefs.DeleteKey(ColourKey(i));
         }
         HideEditor();

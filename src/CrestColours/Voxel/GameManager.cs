@@ -120,6 +120,7 @@ public sealed partial class GameManager : Component
         initialZoom = mainCamera.FieldOfView;
         initialRotation = character.Transform.EulerAngles;
         initialPosition = mainCamera.Transform.Position;
+        FrameClearOfControls();
         FitCameraToModel();
         Engine.EventSystem.WorldRaycaster = new BlockRaycaster(modelMeshes, mainCamera);
 
@@ -242,7 +243,7 @@ public sealed partial class GameManager : Component
             var c = new Color(g.Colour.X, g.Colour.Y, g.Colour.Z, 1f);
             colorList.Add(c);
             greyColorList.Add(Grey(c));
-            grey.Color = greyColorList[i];
+            grey.Color = UncolouredShade.Of(greyColorList[i]);
             group.Name = Counting.Text(group.ChildCount);
             MakeButton(i, c);
             var material = colorMaterial.Copy();

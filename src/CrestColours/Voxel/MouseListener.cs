@@ -113,11 +113,7 @@ public sealed class MouseListener : Component
         group.complete();
         if (isLongPress)
         {
-            if (GlobalValues.longPressEffect is { } effect)
-            {
-                effect.Transform.Position = Transform.Position;
-                effect.Play();
-            }
+            if (GlobalValues.longPressEffect is { } effect) FacingBurst.PlayAt(effect, Transform);
             return;
         }
         var tap = GlobalValues.requiredVoxelEffect();
@@ -125,14 +121,14 @@ public sealed class MouseListener : Component
         tap.StartColor = group.getMaterial()?.Color ?? Color.White;
         if (!tap.IsPlaying && GlobalValues.time >= TapEffectGap)
         {
-            tap.Transform.Position = Transform.Position;
-            tap.Play();
+            FacingBurst.PlayAt(tap, Transform);
             GlobalValues.voxelEffectIdentifier = (GlobalValues.voxelEffectIdentifier + 1) % 8;
             GlobalValues.time = 0;
         }
     }
 
-    void Bounce()
+    /// <summary>The block's bounce: it swells and settles, drawn on its own meanwhile.</summary>
+    public void Bounce()
     {
         float rest = VoxelLayout.BlockScale;
         IsBouncing = true;

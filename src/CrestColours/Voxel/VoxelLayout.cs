@@ -77,6 +77,8 @@ public static class VoxelLayout
             p.EndSizeFactor = 0.1f;
             p.Gravity = new Vector3(0, -5f, 0);
             p.Duration = 0.3f;
+            p.Drag = 2.5f;
+            p.Owner.AddComponent<FacingBurst>();
         }
         game.voxelEffectsParent = effects;
 
@@ -89,6 +91,12 @@ public static class VoxelLayout
         longPress.Palette = [Theme.Gold, Color.White, Theme.Pitch];
         longPress.Gravity = new Vector3(0, -3f, 0);
         longPress.Duration = 0.3f;
+        longPress.Drag = 2f;
+        // the long press is the bigger moment: more, larger sparks thrown further than a tap's
+        var longBurst = longPress.Owner.AddComponent<FacingBurst>();
+        longBurst.SizeShare = 0.026f;
+        longBurst.SpeedShare = 0.4f;
+        longBurst.GravityShare = 0.2f;
         game.longPressEffect = longPress;
 
         // the fireworks hang in front of the camera, so they frame the model wherever it is
@@ -206,7 +214,8 @@ public static class VoxelLayout
         var textures = UiBuilder.Element(c, "Paint Textures").At(0, 1, 54, -240, 80, 80);
         RoundIcon(textures.Owner, "Paint Texture", "\uF1FC", Color.White, Theme.Navy, game.dropDownListFunction).At(0.5f, 1, 0, -34, 64, 64);
         // the list opens beside its control, not over it, so the control stays in sight to close it
-        var list = UiBuilder.Panel(textures.Owner, "shaderBase", Color.White, 22, 10).At(0, 1, 80, -2, 5 * 66 + 14, 72, new Vector2(0, 1));
+        // each swatch has its caption under it on the card, not over the busy texture
+        var list = UiBuilder.Panel(textures.Owner, "shaderBase", Color.White, 22, 10).At(0, 1, 80, -2, 5 * 66 + 14, 100, new Vector2(0, 1));
         list.Owner.Transform.LocalScale = new Vector3(0, 1, 1);
         list.Owner.SetActive(false);
         game.shaderBase = list.Owner;
@@ -215,15 +224,14 @@ public static class VoxelLayout
             string name = GameManager.PaintTextures[i];
             SceneObject? entryObject = null;
             var entry = UiBuilder.Button(list.Owner, name, i == 0 ? new Color(0.93f, 0.93f, 0.9f) : Color.White, () => game.textureColorSelection(entryObject!), cornerRadius: 14);
-            entry.At(0, 0.5f, 14 + 33 + i * 66, 0, 58, 58);
+            entry.At(0, 1, 14 + 33 + i * 66, -8 - 29, 58, 58);
             entryObject = entry.Owner;
             var swatch = entry.Owner.GetComponent<Image>()!;
             swatch.Outline = 2;
             swatch.OutlineColor = new Color(0.08f, 0.13f, 0.24f, 0.15f);
             if (i > 0 && CrestColours.Platform.Engine.Current?.Resources.LoadSprite("Effects/" + name + "/Texture") is { } sprite) swatch.Sprite = sprite;
-            var caption = UiBuilder.Label(entry.Owner, "Text", name == "Caryon" ? "Crayon" : name, 13, Theme.Navy, FontFace.Bold).Fill(0, 2, 0, 0);
-            caption.Alignment = TextAnchor.LowerCenter;
-            var mark = UiBuilder.Panel(entry.Owner, "Mark", Theme.Gold, 3).At(0.5f, 0, 0, -5, 34, 6);
+            UiBuilder.Label(entry.Owner, "Text", name == "Caryon" ? "Crayon" : name, 16, Theme.Navy, FontFace.Bold).At(0.5f, 0, 0, -14, 66, 22);
+            var mark = UiBuilder.Panel(entry.Owner, "Mark", Theme.Gold, 3).At(0.5f, 0, 0, -29, 34, 5);
             mark.RaycastTarget = false;
             mark.Owner.SetActive(false);
         }
@@ -248,7 +256,10 @@ public static class VoxelLayout
         ui.bottomIcons = bottom.Owner;
         // the card keeps its width in a wide window rather than stretching its four buttons apart
         var card = UiBuilder.Panel(bottom.Owner, "Card", Color.White, 28, 14).At(0.5f, 0.5f, 0, 0, 460, 190);
-        game.finishedTitle = UiBuilder.Label(card.Owner, "Title", "Well played!", 30, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -36, 400, 44);
+        game.finishedCard = CrestColours.Presentation.FinishedCard.AddTo(card.Owner, 30, 420);
+        game.finishedTitle = game.finishedCard.Title;
+        // the buttons keep a row of their own below the heading
+        var buttons = UiBuilder.Element(card.Owner, "Buttons").Band(0, 120, 0);
         (string name, string glyph, Action act)[] commands =
         [
             ("Home", "\uF015", game.Home),
@@ -259,11 +270,13 @@ public static class VoxelLayout
         for (int i = 0; i < commands.Length; i++)
         {
             var (name, glyph, act) = commands[i];
-            var b = RoundIcon(card.Owner, name, glyph, i == 0 ? Theme.Navy : Theme.Pitch, Color.White, act).At(0.5f, 0, (i - 1.5f) * 104, 68, 76, 76);
+            var b = RoundIcon(buttons.Owner, name, glyph, i == 0 ? Theme.Navy : Theme.Pitch, Color.White, act).At(0.5f, 0, (i - 1.5f) * 104, 64, 72, 72);
             UiBuilder.Label(b.Owner, "Caption", name, 16, Theme.Muted, FontFace.Bold).At(0.5f, 0, 0, -16, 100, 24);
         }
         ui.fireCrackersCamera = game.fireCrackers;
 
+        // under the top bar, between the brush and the editor controls
+        game.praise = CrestColours.Presentation.Appreciation.Build(c, -150, 320, 40);
         BuildEditor(game, c);
         BuildAlert(game, c);
         BuildToast(c);
@@ -299,7 +312,12 @@ public static class VoxelLayout
         var card = UiBuilder.Panel(dim.Owner, "Card", Color.White, 28, 16).At(0.5f, 0.5f, 0, 30, 470, 600);
         UiBuilder.Label(card.Owner, "Title", "Choose a colour", 32, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -44, 420, 48);
         var picker = ColorPicker.Create(card.Owner, "Picker");
-        picker.At(0.5f, 1, 0, -250, 410, 320);
+        // the "Now" swatch below is the one preview: the picker's own would only repeat it, so the
+        // square and the hue strip take the picker's whole rectangle, which ends above the swatches
+        picker.At(0.5f, 1, 0, -90, 410, 275, new Vector2(0.5f, 1));
+        picker.Preview.Owner.SetActive(false);
+        picker.SquareArea.Rect.AnchorMin = picker.SquareArea.Rect.AnchorMin with { Y = 0 };
+        picker.HueStrip.Rect.AnchorMin = picker.HueStrip.Rect.AnchorMin with { Y = 0 };
         game.colorPicker = picker;
         var swatches = UiBuilder.Element(card.Owner, "Swatches").At(0.5f, 0, 0, 170, 410, 80);
         var was = UiBuilder.Panel(swatches.Owner, "Default", Color.White, 16).At(0, 0.5f, 110, 0, 90, 60);

@@ -49,4 +49,24 @@ public sealed class AtomicFileTests : IDisposable
         Assert.True(Directory.Exists(path));
         Assert.Equal(["screenshot.png"], Directory.GetFileSystemEntries(temp.Path).Select(Path.GetFileName));
     }
+
+    [Fact]
+    public void Leftover_temporary_files_of_ours_are_removed_and_nothing_else()
+    {
+        string guid = Guid.NewGuid().ToString("N");
+        var ours = new[] { $"List/0/.5c.png.{guid}.tmp", $"Json File/1/.2.json.{guid}.tmp", $".prefs.db.{guid}.tmp" };
+        var others = new[] { "List/0/5c.png", "List/0/.hidden.tmp", $"List/0/.5.png.{guid.ToUpperInvariant()}.tmp", $"List/0/5.png.{guid}.tmp" };
+        foreach (var name in ours.Concat(others))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(temp.File(name))!);
+            File.WriteAllText(temp.File(name), "x");
+        }
+        var log = TempFolder.CapturingLog();
+
+        AtomicFile.RemoveLeftovers(temp.Path, log);
+
+        Assert.All(ours, name => Assert.False(File.Exists(temp.File(name)), name));
+        Assert.All(others, name => Assert.True(File.Exists(temp.File(name)), name));
+        Assert.Contains(log.Captured!, l => l.Contains("removed 3 temporary file"));
+    }
 }

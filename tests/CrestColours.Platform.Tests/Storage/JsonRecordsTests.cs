@@ -33,4 +33,13 @@ public sealed class JsonRecordsTests
         Assert.Null(reply);
         Assert.NotEmpty(error);
     }
+
+    // found by the readers' property tests: the serializer throws where the text cannot become UTF-8
+    [Fact]
+    public void Text_with_an_unpaired_surrogate_is_refused_with_a_reason()
+    {
+        Assert.False(JsonRecords.TryFromJson<Reply>("{\"status\":\"a\uDCA3\"}", out var reply, out var error));
+        Assert.Null(reply);
+        Assert.NotEmpty(error);
+    }
 }

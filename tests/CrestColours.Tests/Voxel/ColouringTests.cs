@@ -85,10 +85,40 @@ public sealed class ColouringTests : IDisposable
         Assert.True(TapEffect(0).IsPlaying);
         Assert.Equal(M.colorMaterialList[0].Color, TapEffect(0).StartColor);
         Assert.False(GlobalValues.longPressEffect!.IsPlaying);
+        AssertInFrontOf(TapEffect(0), f.Block(0, 2));
 
         f.Tap(f.Block(1, 0));
         Assert.Equal("empty", f.Block(1, 0).Tag);
         Assert.Equal("8", f.Root.Name);
+    }
+
+    // the burst starts outside the block, on the camera's side, and flies mostly towards the camera
+    void AssertInFrontOf(ParticleSystem effect, Platform.Scenes.SceneObject block)
+    {
+        var camera = M.mainCamera.Transform.Position;
+        var centre = block.Transform.Position;
+        float edge = block.Transform.LossyScale.X;
+        Assert.True(Vector3.Distance(camera, effect.Transform.Position) < Vector3.Distance(camera, centre) - edge * 0.87f,
+            $"effect at {effect.Transform.Position}, block at {centre}");
+        var towards = Vector3.Normalize(camera - centre);
+        var flying = effect.Particles.Select(p => Vector3.Dot(Vector3.Normalize(p.Velocity), towards)).ToList();
+        Assert.True(flying.Count(d => d > 0) > flying.Count * 0.75f, string.Join(", ", flying));
+    }
+
+    [Fact]
+    public void Effects_keep_their_size_on_screen_when_zoomed()
+    {
+        GlobalValues.time = 1f;
+        f.Tap(f.Block(0, 0));
+        float wide = TapEffect(0).StartSize;
+        f.Host.StepSeconds(0.6);
+        M.mainCamera.FieldOfView = 20f;
+        GlobalValues.time = 1f;
+        f.Tap(f.Block(0, 1));
+        float narrow = TapEffect(1).StartSize;
+        float expected = MathF.Tan(10f * MathF.PI / 180f) / MathF.Tan(M.initialZoom * MathF.PI / 360f);
+        // the two blocks stand at slightly different distances, so the shares agree to about a percent
+        Assert.InRange(narrow / wide, expected * 0.98f, expected * 1.02f);
     }
 
     [Fact]
@@ -127,6 +157,7 @@ public sealed class ColouringTests : IDisposable
         Hold(0.3f);
         Assert.Equal("color", f.Block(0, 0).Tag);
         Assert.True(GlobalValues.longPressEffect!.IsPlaying);
+        AssertInFrontOf(GlobalValues.longPressEffect, f.Block(0, 0));
         Assert.False(GlobalValues.isGestureUnlock);
 
         // the last block of the group stays, so the group stays selected

@@ -66,4 +66,20 @@ public sealed class CopyStepTests : IDisposable
         Assert.False(File.Exists(Working(0, 1)));
         Assert.True(File.Exists(Working(1, 0)));
     }
+
+    [Fact]
+    public void A_copy_that_fails_leaves_the_version_unrecorded_so_the_next_start_copies_again()
+    {
+        // a folder where the working copy of 1-0 goes: that one copy cannot be written
+        Directory.CreateDirectory(Working(1, 0));
+
+        RunCopyStep();
+        Assert.True(File.Exists(Working(0, 0)));
+        Assert.False(f.Prefs.HasKey(StoreKeys.AppVersion));
+
+        Directory.Delete(Working(1, 0));
+        RunCopyStep();
+        Assert.Equal("shipped 1-0", File.ReadAllText(Working(1, 0)));
+        Assert.Equal(1.0f, f.Prefs.GetFloat(StoreKeys.AppVersion, 0));
+    }
 }

@@ -118,6 +118,8 @@ public sealed class MeshAndHitTests : IDisposable
     public void The_pointer_over_a_control_reaches_no_block_and_leaving_restores_the_default_raycaster()
     {
         f.Open(ModelJson.Of(new ModelJson.Group(ModelJson.Row(-1, 3, y: -9), "1,0,0")));
+        // the start view frames the row clear of the palette; zoomed in again, the palette covers it
+        f.Manager.mainCamera.FieldOfView = VoxelLayout.InitialFieldOfView;
         var under = f.WindowPointOf(f.Block(0, 1));
         f.Host.MoveTo(under.X, under.Y);
         f.Host.Step();

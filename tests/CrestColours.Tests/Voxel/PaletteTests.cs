@@ -64,9 +64,9 @@ public sealed class PaletteTests : IDisposable
 
         M.convertGrayScale();
         Assert.All(M.greyMaterialList, m => Assert.Null(m.MainTexture));
-        Assert.Equal(M.greyColorList[1], M.greyMaterialList[1].Color);
+        Assert.Equal(UncolouredShade.Of(M.greyColorList[1]), M.greyMaterialList[1].Color);
         M.colorButtonSelection(2);
-        Assert.Equal(M.greyColorList[2], M.greyMaterialList[2].Color);
+        Assert.Equal(UncolouredShade.Of(M.greyColorList[2]), M.greyMaterialList[2].Color);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class PaletteTests : IDisposable
         M.colorPicker.Color = new Color(0.5f, 0.25f, 1f, 1f);
         Assert.Equal(new Color(0.5f, 0.25f, 1f, 1f), material.Color);
         Assert.Equal(material.Color, M.ButtonOf(0).GetComponent<Image>()!.Color);
-        Assert.Equal(GameManager.Grey(material.Color), M.greyMaterialList[0].Color);
+        Assert.Equal(UncolouredShade.Of(GameManager.Grey(material.Color)), M.greyMaterialList[0].Color);
 
         M.saveColor();
         Assert.False(GlobalValues.isPanelOpen);
@@ -113,14 +113,52 @@ public sealed class PaletteTests : IDisposable
         Assert.True(M.colorMaterialList[0].Color.G > 0.9f, M.colorMaterialList[0].Color.ToString());
     }
 
+    [Theory]
+    [InlineData("0.08,0.13,0.24")]
+    [InlineData("0,0,0")]
+    public void A_dark_group_shows_uncoloured_far_lighter_than_coloured_and_lighter_groups_stay_lighter(string dark)
+    {
+        var groups = new[]
+        {
+            new ModelJson.Group(ModelJson.Row(0, 2), dark),
+            new ModelJson.Group(ModelJson.Row(1, 2), "0.5,0.5,0.5"),
+            new ModelJson.Group(ModelJson.Row(2, 2), "1,1,1"),
+        };
+        f.Open(ModelJson.Of(groups));
+        var shown = M.greyMaterialList.Select(m => m.Color.R).ToArray();
+        Assert.True(shown[0] - M.colorMaterialList[0].Color.R > 0.5f, $"uncoloured {shown[0]} against coloured {M.colorMaterialList[0].Color.R}");
+        Assert.True(shown[0] < shown[1] && shown[1] < shown[2], string.Join(", ", shown));
+        // the grey itself is still the colour's luminance
+        Assert.Equal(GameManager.Grey(M.colorList[0]), M.greyColorList[0]);
+    }
+
+    [Fact]
+    public void The_first_pick_in_the_background_editor_counts_when_it_is_the_first_editor_opened()
+    {
+        f.Open(ModelJson.Small());
+        var before = M.mainCamera.BackgroundColor;
+        f.TapUi(f.Engine.Scenes.Find("Canvas/Middle Icons/background")!);
+        // opening it sets the picker, which changes nothing
+        Assert.Equal(before, M.mainCamera.BackgroundColor);
+        var area = M.colorPicker.SquareArea;
+        var r = area.Owner.GetComponent<RectTransform>()!.WorldRect;
+        M.colorPicker.PickAt(area.Owner, new System.Numerics.Vector2(r.X + r.Width * 0.8f, r.Y + r.Height * 0.3f));
+        Assert.NotEqual(before, M.mainCamera.BackgroundColor);
+        Assert.Equal(M.colorPicker.Color, M.mainCamera.BackgroundColor);
+    }
+
     [Fact]
     public void The_background_editor_changes_the_background_and_stores_nothing()
     {
         f.Open(ModelJson.Small());
+        // a group's editor opened first must not leave its colour as what the background "was"
+        M.colorButtonSelection(0);
+        M.resetColor();
         var control = f.Engine.Scenes.Find("Canvas/Middle Icons/background")!;
         f.TapUi(control);
         Assert.True(GlobalValues.isPanelOpen);
-        M.isFirstTimeColorChange = false;
+        Assert.Equal(M.mainCamera.BackgroundColor, M.defaultColorinColorPallete.Color);
+        Assert.False(M.colorPicker.Preview.Owner.ActiveSelf);
         M.colorPicker.Color = new Color(0.1f, 0.3f, 0.2f, 1);
         Assert.Equal(new Color(0.1f, 0.3f, 0.2f, 1), M.mainCamera.BackgroundColor);
         Assert.Equal(new Color(0.1f, 0.3f, 0.2f, 1), M.bottomStrip.Color);
@@ -134,6 +172,7 @@ public sealed class PaletteTests : IDisposable
         var prefs = f.Engine.Prefs;
         prefs.SetString(StoreKeys.VoxelCustomColour(0, 0, 0), "0.50,0.25,1.00");
         prefs.SetString(StoreKeys.VoxelCustomColour(0, 0, 1), "red");
+        prefs.SetString(StoreKeys.VoxelCustomColour(0, 0, 2), "NaN,0.5,0.5");
         prefs.SetFloat(StoreKeys.VoxelProgress(0, 0), 10f);
         prefs.SetString(StoreKeys.VoxelCellRecord(0, 0), "3-1,0,0,0:2-0,0:3-0,0,0");
         f.Open(ModelJson.Small());
@@ -141,6 +180,7 @@ public sealed class PaletteTests : IDisposable
         Assert.Equal(new Color(0.5f, 0.25f, 1f, 1f), M.ButtonOf(0).GetComponent<Image>()!.Color);
         Assert.Equal(new Color(1, 0, 0, 1), M.colorList[0]);
         Assert.Equal(new Color(0, 1, 0, 1), M.colorMaterialList[1].Color);
+        Assert.Equal(new Color(0, 0, 1, 1), M.colorMaterialList[2].Color);
 
         prefs.SetFloat(StoreKeys.VoxelProgress(0, 0), 0f);
         f.Open();

@@ -1,0 +1,73 @@
+using System.Text;
+using System.Text.Json;
+using CrestColours.Platform.Storage;
+
+namespace CrestColours.Platform.Hosting;
+
+/// <summary>One monitor's area on the desktop, in screen pixels.</summary>
+public readonly record struct ScreenArea(int X, int Y, int Width, int Height);
+
+/// <summary>
+/// The window's size, position and maximised state, kept in the data folder between runs. The size and
+/// position are the window's normal (not maximised, not full screen) ones, so un-maximising after a
+/// restart gives back the window the user had.
+/// </summary>
+public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool Maximised)
+{
+    public const string FileName = "window.json";
+    public const int MinSide = 100, MaxSide = 8192;
+    // how much of the window's top must lie on a screen for the user to reach and drag it
+    const int GripWidth = 64, GripHeight = 40;
+
+    /// <summary>The placement in a file; null when there is none, or it is unreadable or out of range.</summary>
+    public static WindowPlacement? Read(string file, Log? log = null)
+    {
+        if (!File.Exists(file)) return null;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            var root = doc.RootElement;
+            if (root.ValueKind == JsonValueKind.Object
+                && Int(root, "x") is { } x && Int(root, "y") is { } y
+                && Int(root, "width") is { } w && Int(root, "height") is { } h
+                && w is >= MinSide and <= MaxSide && h is >= MinSide and <= MaxSide
+                && root.TryGetProperty("maximised", out var m) && m.ValueKind is JsonValueKind.True or JsonValueKind.False)
+                return new WindowPlacement(x, y, w, h, m.GetBoolean());
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException) { }
+        log?.Warning($"window placement {file} is unreadable; the default window is used");
+        return null;
+    }
+
+    static int? Int(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) ? n : null;
+
+    public void Write(string file)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("x", X);
+            json.WriteNumber("y", Y);
+            json.WriteNumber("width", Width);
+            json.WriteNumber("height", Height);
+            json.WriteBoolean("maximised", Maximised);
+            json.WriteEndObject();
+        }
+        AtomicFile.WriteAllText(file, Encoding.UTF8.GetString(buffer.ToArray()) + "\n");
+    }
+
+    /// <summary>Whether the window's top edge lies on one of the screens far enough to be grabbed; a
+    /// position saved on a monitor that is gone is not used.</summary>
+    public bool IsOnAnyScreen(IReadOnlyList<ScreenArea> screens)
+    {
+        foreach (var s in screens)
+        {
+            int left = Math.Max(X, s.X), right = Math.Min(X + Width, s.X + s.Width);
+            bool topInside = Y >= s.Y && Y + GripHeight <= s.Y + s.Height;
+            if (topInside && right - left >= GripWidth) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,59 @@
+using CrestColours.Library;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Storage;
+using CrestColours.Platform.Ui;
+using CrestColours.Presentation;
+using CrestColours.State;
+
+namespace CrestColours.Create;
+
+/// <summary>The library's ways to the user's pictures: a "Create" button shown in My Work, which opens
+/// the system's file chooser where a desktop portal runs and the panel's path field otherwise.</summary>
+public sealed class CreateEntry : Component
+{
+    public const string PortalTitle = "Choose an image for a new picture";
+
+    public SceneObject button = null!;
+    Task<PortalAnswer>? choosing;
+
+    /// <summary>Adds the button to a library screen being built (before it wakes).</summary>
+    public static void Attach(SceneObject root)
+    {
+        // back from a user picture: the library restores a real category, never the pictures' own
+        if (GlobalValues.currentCategory == UserPictures.Category)
+            GlobalValues.currentCategory = Math.Max(0, GlobalValues.Prefs?.GetInt(StoreKeys.CurrentCategory, 0) ?? 0);
+        var entry = new SceneObject("CreateEntry", root).AddComponent<CreateEntry>();
+        var b = UiBuilder.Button(root, "CreateButton", Theme.Pitch, entry.Choose, cornerRadius: 29, shadow: 8).At(1, 0, -92, 48, 150, 58);
+        UiBuilder.Label(b.Owner, "Text", "\uF03E  Create", 24, Color.White, FontFace.Bold).Fill();
+        entry.button = b.Owner;
+        b.Owner.SetActive(GlobalValues.myWork);
+    }
+
+    protected override void Update()
+    {
+        if (button.ActiveSelf != GlobalValues.myWork) button.SetActive(GlobalValues.myWork);
+        if (choosing is not { IsCompleted: true } done) return;
+        choosing = null;
+        var panel = CreatePanel.instance;
+        if (panel == null) return;
+        // no portal: the path field; a cancelled chooser leaves things as they were
+        var answer = done.IsCompletedSuccessfully ? done.Result : new PortalAnswer(false, null);
+        if (!answer.Answered) panel.OpenPathField();
+        else if (answer.Path != null) panel.OpenFile(answer.Path);
+    }
+
+    /// <summary>Asks the desktop portal for a file; without one, opens the path field.</summary>
+    public void Choose()
+    {
+        if (IsAlive(MusicManager.controller)) MusicManager.controller!.click();
+        if (CreatePanel.instance == null || choosing != null) return;
+        if (!PortalFileChooser.IsAvailable())
+        {
+            CreatePanel.instance.OpenPathField();
+            return;
+        }
+        string folder = Engine.Prefs.GetString(CreatePanel.LastFolderKey, "");
+        choosing = PortalFileChooser.ChooseImageAsync(PortalTitle, folder, Engine.Log);
+    }
+}

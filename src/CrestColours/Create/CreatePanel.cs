@@ -1,0 +1,303 @@
+using System.Globalization;
+using System.Numerics;
+using CrestColours.Library;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Input;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Ui;
+using CrestColours.Shell;
+using CrestColours.State;
+
+namespace CrestColours.Create;
+
+/// <summary>
+/// The panel that makes a picture from an image: it opens on a dropped file, or from "Create" with a
+/// path field; reads and converts the image off the frame loop while a bar moves, shows the result as
+/// it will be coloured, lets the user choose its size and number of colours, and on "Start" stores the
+/// picture and opens it for colouring. A file it cannot use leaves a message and stores nothing. It
+/// survives scene loads, so a file dropped on any screen opens it.
+/// </summary>
+public sealed class CreatePanel : Component
+{
+    public static CreatePanel? instance;
+
+    /// <summary>String, default "": the folder of the last image opened, where the path field starts.</summary>
+    public const string LastFolderKey = "MineLastFolder";
+    public const int DefaultSizeIndex = 2, DefaultColours = 12;
+
+    // ---- wired by the layout ----
+    public SceneObject panel = null!;
+    public Image preview = null!;
+    public Text title = null!, status = null!, details = null!, coloursValue = null!;
+    public Image busyBar = null!;
+    public Button[] sizeButtons = [];
+    public Button start = null!;
+    public SceneObject pathRow = null!;
+    public Text pathText = null!, pathChoices = null!;
+
+    public int SizeIndex { get; private set; } = DefaultSizeIndex;
+    public int Colours { get; private set; } = DefaultColours;
+    public bool IsOpen => panel.ActiveSelf;
+    public bool IsBusy => reading != null || converting != null;
+    /// <summary>The picture made from the image with the current choices, once ready.</summary>
+    public ConvertedPicture? Result { get; private set; }
+
+    Task<IntakeResult>? reading;
+    Task<ConvertedPicture>? converting;
+    bool choicesChanged;
+    SourceImage? source;
+    string path = "";
+    IDisposable? backHandler;
+    float busyPhase;
+
+    protected override void Awake()
+    {
+        instance = this;
+        Owner.MarkSurviveSceneLoads();
+    }
+
+    protected override void OnDestroy()
+    {
+        backHandler?.Dispose();
+        if (instance == this) instance = null;
+    }
+
+    protected override void Update()
+    {
+        var dropped = Input.DroppedFiles;
+        if (dropped.Count > 0) OpenFile(dropped[0]);
+        if (!IsOpen) return;
+        if (pathRow.ActiveSelf) TypePath();
+        PollWork();
+        AnimateBusy();
+    }
+
+    /// <summary>Opens the panel on an image file, reading it off the frame loop.</summary>
+    public void OpenFile(string file)
+    {
+        Show();
+        pathRow.SetActive(false);
+        path = file;
+        source = null;
+        Result = null;
+        converting = null;
+        ShowPreview(null);
+        details.Value = "";
+        title.Value = "Your picture";
+        SetStatus("Reading " + Path.GetFileName(file) + "…", error: false);
+        reading = Task.Run(() => ImageIntake.Read(file));
+        RefreshControls();
+    }
+
+    /// <summary>Opens the panel on the path field, starting in the last folder used.</summary>
+    public void OpenPathField()
+    {
+        Show();
+        pathRow.SetActive(true);
+        source = null;
+        Result = null;
+        ShowPreview(null);
+        details.Value = "";
+        title.Value = "Choose an image";
+        string folder = Engine.Prefs.GetString(LastFolderKey, "");
+        path = folder.Length > 0 && Directory.Exists(folder) ? folder.TrimEnd('/') + "/" : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + "/";
+        pathChoices.Value = "";
+        SetStatus("Type the path of a PNG, JPEG, BMP, GIF or TGA file. Tab completes names, Enter opens.", error: false);
+        ShowPath();
+        RefreshControls();
+    }
+
+    void Show()
+    {
+        panel.SetActive(true);
+        backHandler ??= Input.PushBackHandler(OnBackKey);
+    }
+
+    public void Close()
+    {
+        panel.SetActive(false);
+        backHandler?.Dispose();
+        backHandler = null;
+        reading = null;
+        converting = null;
+        source = null;
+        Result = null;
+    }
+
+    // Escape closes the panel; Backspace edits the path while the field is open
+    bool OnBackKey()
+    {
+        if (!IsOpen) return false;
+        if (pathRow.ActiveSelf && Input.GetKeyDown(Key.Backspace))
+        {
+            if (path.Length > 0) path = path[..^1];
+            ShowPath();
+            return true;
+        }
+        Close();
+        return true;
+    }
+
+    void TypePath()
+    {
+        string typed = Input.TypedText;
+        if (typed.Length > 0)
+        {
+            path += typed;
+            ShowPath();
+        }
+        if (Input.GetKeyDown(Key.Tab))
+        {
+            path = FolderCompletion.Complete(path, out var choices);
+            pathChoices.Value = choices.Count > 1 ? string.Join("   ", choices.Take(8)) + (choices.Count > 8 ? "   …" : "") : "";
+            ShowPath();
+        }
+        if (Input.GetKeyDown(Key.Enter)) OpenTypedPath();
+    }
+
+    void ShowPath() => pathText.Value = path + "|";
+
+    public void OpenTypedPath()
+    {
+        string file = path.StartsWith('~') ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + path[1..] : path;
+        if (Directory.Exists(file))
+        {
+            SetStatus("That is a folder; type or complete a file name in it.", error: true);
+            return;
+        }
+        OpenFile(file);
+    }
+
+    void PollWork()
+    {
+        if (reading is { IsCompleted: true } done)
+        {
+            reading = null;
+            var result = done.Result;
+            if (result.Image == null)
+            {
+                SetStatus(result.Error ?? ImageIntake.NotAPicture, error: true);
+                RefreshControls();
+                return;
+            }
+            source = result.Image;
+            RememberFolder(path);
+            Convert();
+        }
+        if (converting is { IsCompleted: true } made)
+        {
+            converting = null;
+            if (choicesChanged) { Convert(); return; }
+            ShowResult(made.Result);
+        }
+    }
+
+    void RememberFolder(string file)
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (!string.IsNullOrEmpty(folder)) Engine.Prefs.SetString(LastFolderKey, folder);
+    }
+
+    void Convert()
+    {
+        if (source == null) return;
+        if (converting != null) { choicesChanged = true; return; }
+        choicesChanged = false;
+        var image = source;
+        int longSide = PictureConverter.LongSides[SizeIndex], colours = Colours;
+        SetStatus("Making your picture…", error: false);
+        converting = Task.Run(() => PictureConverter.Convert(image, longSide, colours));
+        RefreshControls();
+    }
+
+    void ShowResult(ConvertedPicture picture)
+    {
+        Result = picture;
+        var texture = new Texture2D(picture.Width, picture.Height, picture.Colour) { FilterMode = FilterMode.Point, Name = "preview" };
+        texture.Apply();
+        ShowPreview(new Sprite(texture, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f));
+        details.Value = string.Format(CultureInfo.InvariantCulture, "{0} × {1} cells, {2} colours", picture.Width, picture.Height, picture.ColourCount);
+        SetStatus("", error: false);
+        RefreshControls();
+    }
+
+    // an image without a sprite would draw as a white block, so the preview goes with its picture
+    void ShowPreview(Sprite? sprite)
+    {
+        preview.Sprite = sprite;
+        preview.Owner.SetActive(sprite != null);
+    }
+
+    void SetStatus(string message, bool error)
+    {
+        status.Value = message;
+        status.Color = error ? new Color(0.75f, 0.16f, 0.12f, 1) : Presentation.Theme.Muted;
+    }
+
+    public void ChooseSize(int index)
+    {
+        if (index < 0 || index >= PictureConverter.LongSides.Length || index == SizeIndex) return;
+        SizeIndex = index;
+        RefreshControls();
+        Convert();
+    }
+
+    public void ChangeColours(int by)
+    {
+        int next = Math.Clamp(Colours + by, PictureConverter.MinColours, PictureConverter.MaxColours);
+        if (next == Colours) return;
+        Colours = next;
+        RefreshControls();
+        Convert();
+    }
+
+    void RefreshControls()
+    {
+        for (int i = 0; i < sizeButtons.Length; i++)
+        {
+            var image = sizeButtons[i].Owner.GetComponent<Image>()!;
+            bool chosen = i == SizeIndex;
+            image.Color = chosen ? Presentation.Theme.Pitch : Presentation.Theme.Background;
+            sizeButtons[i].Owner.GetComponentInChildren<Text>()!.Color = chosen ? Color.White : Presentation.Theme.Navy;
+        }
+        coloursValue.Value = Colours.ToString(CultureInfo.InvariantCulture);
+        start.Interactable = Result != null && !IsBusy;
+        busyBar.Owner.Parent!.SetActive(IsBusy);
+    }
+
+    void AnimateBusy()
+    {
+        if (!IsBusy) return;
+        busyPhase = (busyPhase + Time.UnscaledDeltaTime * 0.8f) % 1f;
+        var track = busyBar.Owner.Parent!.GetComponent<RectTransform>()!;
+        float width = track.SizeDelta.X, bar = busyBar.Rect.SizeDelta.X;
+        // a bar sliding to and fro: the work has no measurable share done, only that it goes on
+        float t = busyPhase < 0.5f ? busyPhase * 2 : 2 - busyPhase * 2;
+        busyBar.Rect.AnchoredPosition = new Vector2(t * (width - bar), 0);
+    }
+
+    /// <summary>Stores the picture and opens it on the colouring screen; it comes first in My Work.</summary>
+    public void StartColouring()
+    {
+        if (Result == null || IsBusy) return;
+        // the screen being left keeps its work, as leaving it by its own controls would
+        foreach (var keeper in Engine.Scenes.FindComponents<KeepOnFocusLoss>()) keeper.Keep?.Invoke();
+        int number;
+        try { number = UserPictures.Add(Engine.Prefs, Engine.Paths.PersistentDataPath, Result); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetStatus("The picture could not be saved: " + e.Message, error: true);
+            return;
+        }
+        Close();
+        GlobalValues.specialEvent = false;
+        GlobalValues.fromSpecialEvent = false;
+        GlobalValues.myWork = true;
+        GlobalValues.myWorkOption = GlobalValues.MyWorkOption.All;
+        GlobalValues.currentCategory = UserPictures.Category;
+        GlobalValues.currentModel = number;
+        GlobalValues.indexOfCurrentModel = -1;
+        if (LoadingScript.instance is { } switcher) switcher.ChangeScene("Main");
+        else Engine.Log.Error("no scene switcher: cannot open the new picture");
+    }
+}

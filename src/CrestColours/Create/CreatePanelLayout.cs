@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Numerics;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Ui;
+using CrestColours.Presentation;
+
+namespace CrestColours.Create;
+
+/// <summary>Builds the create panel once per run, on a canvas of its own above every screen: a shade,
+/// and a card with the preview, the size and colour choices, the path field and "Start".</summary>
+public static class CreatePanelLayout
+{
+    const float CardWidth = 500, CardHeight = 820;
+
+    public static CreatePanel Build()
+    {
+        var canvas = UiBuilder.Canvas("CreatePanel", 40);
+        var root = canvas.Owner;
+        root.SetActive(false);
+        var panel = UiBuilder.Element(root, "Panel").Fill();
+        var shade = UiBuilder.Panel(panel.Owner, "Shade", new Color(0.08f, 0.13f, 0.24f, 0.55f)).Fill();
+        shade.RaycastTarget = true;
+        var card = UiBuilder.Panel(panel.Owner, "Card", Theme.Card, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0.5f, 0, 0, CardWidth, CardHeight);
+        card.RaycastTarget = true;
+        var c = card.Owner;
+
+        var create = root.AddComponent<CreatePanel>();
+        create.panel = panel.Owner;
+        create.title = UiBuilder.Label(c, "Title", "Your picture", 36, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -44, 440, 50);
+
+        var frame = UiBuilder.Panel(c, "PreviewFrame", Theme.Background, 16).At(0.5f, 1, 0, -82, 420, 360, new Vector2(0.5f, 1));
+        frame.Outline = 1.5f;
+        frame.OutlineColor = Theme.SoftGrey;
+        create.preview = UiBuilder.Image(frame.Owner, "Preview", null, Color.White);
+        create.preview.Fill(14, 14, 14, 14);
+        create.preview.RaycastTarget = false;
+
+        // the path field sits over the preview while an image is being chosen
+        var pathRow = UiBuilder.Panel(frame.Owner, "PathField", Color.White, 12).Fill(12, 12, 12, 12);
+        pathRow.Outline = 1.5f;
+        pathRow.OutlineColor = Theme.Navy;
+        create.pathText = UiBuilder.Label(pathRow.Owner, "Path", "", 22, Theme.Navy, FontFace.Regular, TextAnchor.UpperLeft).Fill(14, 60, 14, 14);
+        create.pathChoices = UiBuilder.Label(pathRow.Owner, "Choices", "", 18, Theme.Muted, FontFace.Regular, TextAnchor.LowerLeft).Fill(14, 14, 14, 200);
+        var open = UiBuilder.Button(pathRow.Owner, "PathOpen", Theme.Navy, create.OpenTypedPath, "Open", 22, Color.White, 20).At(1, 0, -70, 34, 110, 44);
+        open.Owner.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        create.pathRow = pathRow.Owner;
+        pathRow.Owner.SetActive(false);
+
+        var track = UiBuilder.Panel(c, "Busy", Theme.SoftGrey, 4).At(0.5f, 1, 0, -456, 420, 8);
+        create.busyBar = UiBuilder.Panel(track.Owner, "Bar", Theme.Pitch, 4);
+        var bar = create.busyBar.Rect;
+        bar.AnchorMin = new Vector2(0, 0);
+        bar.AnchorMax = new Vector2(0, 1);
+        bar.Pivot = new Vector2(0, 0.5f);
+        bar.SizeDelta = new Vector2(110, 0);
+        track.Owner.SetActive(false);
+
+        create.status = UiBuilder.Label(c, "Status", "", 21, Theme.Muted).At(0.5f, 1, 0, -492, 440, 56);
+        create.details = UiBuilder.Label(c, "Details", "", 22, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -530, 440, 30);
+
+        UiBuilder.Label(c, "SizeLabel", "Size", 22, Theme.Muted, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 1, 40, -576, 120, 30, new Vector2(0, 0.5f));
+        var sizes = PictureConverter.LongSides;
+        create.sizeButtons = new Button[sizes.Length];
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            int index = i;
+            string label = sizes[i].ToString(CultureInfo.InvariantCulture);
+            var b = UiBuilder.Button(c, "Size" + label, Theme.Background, () => create.ChooseSize(index), label, 24, Theme.Navy, 24).At(0, 1, 40 + i * 86, -620, 76, 48, new Vector2(0, 0.5f));
+            b.Owner.GetComponent<Image>()!.Outline = 1.5f;
+            b.Owner.GetComponent<Image>()!.OutlineColor = Theme.SoftGrey;
+            create.sizeButtons[i] = b;
+        }
+
+        UiBuilder.Label(c, "ColoursLabel", "Colours", 22, Theme.Muted, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 1, 40, -672, 120, 30, new Vector2(0, 0.5f));
+        StepButton(c, "ColoursLess", "\uF068", () => create.ChangeColours(-1)).At(0, 1, 200, -672, 48, 48, new Vector2(0, 0.5f));
+        create.coloursValue = UiBuilder.Label(c, "ColoursValue", "", 28, Theme.Navy, FontFace.Bold).At(0, 1, 256, -672, 70, 48, new Vector2(0, 0.5f));
+        StepButton(c, "ColoursMore", "\uF067", () => create.ChangeColours(1)).At(0, 1, 334, -672, 48, 48, new Vector2(0, 0.5f));
+
+        UiBuilder.Button(c, "CreateCancel", Theme.Background, create.Close, "Cancel", 26, Theme.Navy, 29).At(0.5f, 0, -112, 56, 196, 64);
+        create.start = UiBuilder.Button(c, "CreateStart", Theme.Pitch, create.StartColouring, "Start", 28, Color.White, 29, 6).At(0.5f, 0, 112, 56, 196, 64);
+
+        panel.Owner.SetActive(false);
+        root.SetActive(true);
+        return create;
+    }
+
+    // a round navy button with a minus or plus glyph from the icon font
+    static Button StepButton(SceneObject parent, string name, string glyph, Action click)
+    {
+        var b = UiBuilder.Button(parent, name, Theme.Navy, click, cornerRadius: 24);
+        UiBuilder.Label(b.Owner, "Icon", glyph, 20, Color.White, FontFace.Icons).Fill();
+        return b;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Ui;
+using CrestColours.Presentation;
+using PixelArtProject;
+
+namespace CrestColours.Replay;
+
+/// <summary>Adds the colouring record and the replay to a pixel-art screen being built: "Replay" and
+/// "Save replay" in a row just above the finishing bar, which shows them with it once the picture is
+/// finished, and the replay's progress bar in the same place while it plays.</summary>
+public static class ReplayLayout
+{
+    public static ReplayPlayer Attach(GameManager gm)
+    {
+        var owner = gm.Owner;
+        var recording = owner.AddComponent<ColouringRecording>();
+        recording.manager = gm;
+
+        var row = UiBuilder.Element(gm.bottomIcons, "ReplayControls").At(0.5f, 1, 0, 40, 420, 56);
+        var buttons = UiBuilder.Element(row.Owner, "Buttons").Fill();
+        var replay = UiBuilder.Button(buttons.Owner, "Replay", Theme.Navy, null, "\uF04B  Replay", 24, Color.White, 26, 6).At(0.5f, 0.5f, -106, 0, 196, 52);
+        var save = UiBuilder.Button(buttons.Owner, "SaveReplay", Theme.Gold, null, "\uF019  Save replay", 24, Theme.Navy, 26, 6).At(0.5f, 0.5f, 106, 0, 196, 52);
+        foreach (var b in new[] { replay, save })
+            b.Owner.GetComponent<Image>()!.Owner.Find("Text")!.GetComponent<Text>()!.Face = FontFace.Bold;
+
+        var progress = UiBuilder.Panel(row.Owner, "ReplayProgress", Theme.SoftGrey, 6).At(0.5f, 0.5f, 0, 0, 400, 12);
+        progress.RaycastTarget = false;
+        var fill = UiBuilder.Panel(progress.Owner, "Fill", Theme.Pitch, 6).Fill();
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        fill.RaycastTarget = false;
+        progress.Owner.SetActive(false);
+        var note = UiBuilder.Label(row.Owner, "ReplayNote", "", 18, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, 18, 460, 28);
+
+        var player = owner.AddComponent<ReplayPlayer>();
+        player.manager = gm;
+        player.recording = recording;
+        player.controls = row.Owner;
+        player.buttons = buttons.Owner;
+        player.progress = progress.Owner;
+        player.progressFill = fill;
+        player.note = note;
+        replay.OnClick.AddListener(player.Play);
+        save.OnClick.AddListener(player.SaveReplay);
+        row.Owner.SetActive(false);
+        return player;
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Ui;
+using CrestColours.Presentation;
+using PixelArtProject;
+
+namespace CrestColours.Replay;
+
+/// <summary>
+/// Plays a finished picture's colouring again on the pixel-art screen: the picture empties to its grey
+/// look and its cells are coloured in recorded order over about eight seconds, whatever its size, with
+/// a progress bar; a tap skips to the end. "Save replay" writes the same as an animated PNG into the
+/// gallery's album. The colouring itself is never touched: the replay is drawn on a layer of its own
+/// over it.
+/// </summary>
+public sealed class ReplayPlayer : Component
+{
+    public const float Seconds = 8f;
+    public const string CellOrderNote = "Coloured before replays were kept: shown row by row";
+
+    public GameManager manager = null!;
+    public ColouringRecording recording = null!;
+    public SceneObject controls = null!, buttons = null!, progress = null!;
+    public Image progressFill = null!;
+    public Text note = null!;
+
+    public bool IsPlaying { get; private set; }
+    public bool IsSaving => saving != null;
+    /// <summary>The file the last "Save replay" wrote, once written.</summary>
+    public string? SavedPath { get; private set; }
+
+    ReplayPicture? picture;
+    Texture2D? layer;
+    SpriteRenderer? layerRenderer;
+    float elapsed;
+    int shown;
+    int startFrame;
+    Task<byte[]>? saving;
+
+    protected override void Update()
+    {
+        // the controls belong to a finished picture, not to one being viewed part-way
+        bool finished = manager.isTextureComplete && !manager.isDone && manager.IsPrepared;
+        if (controls.ActiveSelf != finished) controls.SetActive(finished);
+        if (IsPlaying) Advance();
+        if (saving is { IsCompleted: true } done)
+        {
+            saving = null;
+            Saved(done);
+        }
+    }
+
+    ReplayPicture Picture()
+    {
+        recording.Flush();
+        var record = ColouringRecord.Read(recording.RecordPath, manager.sourceTexture.Width, manager.sourceTexture.Height);
+        return ReplayPicture.From(manager.sourceTexture, manager.greyTexture, record);
+    }
+
+    public void Play()
+    {
+        if (IsPlaying || !manager.isTextureComplete) return;
+        IsSound();
+        picture = Picture();
+        int w = picture.Width, h = picture.Height;
+        if (layer == null || layer.Width != w || layer.Height != h)
+        {
+            layer = new Texture2D(w, h) { FilterMode = FilterMode.Point, Name = "replay" };
+            var holder = new SceneObject("ReplayLayer", manager.spriteController);
+            layerRenderer = holder.AddComponent<SpriteRenderer>();
+            // the colour layer's place: it is hidden while the replay shows
+            layerRenderer.SortingOrder = 5;
+            layerRenderer.Sprite = new Sprite(layer, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f);
+        }
+        layer.Fill(new Color32(0, 0, 0, 0));
+        layer.Apply();
+        layerRenderer!.Owner.SetActive(true);
+        manager.spriteController.GetChild(0).SetActive(false);
+        elapsed = 0;
+        shown = 0;
+        startFrame = Time.FrameCount;
+        IsPlaying = true;
+        note.Value = picture.Recorded ? "" : CellOrderNote;
+        buttons.SetActive(false);
+        progress.SetActive(true);
+        progressFill.FillAmount = 0;
+    }
+
+    void Advance()
+    {
+        var input = Input;
+        bool skip = Time.FrameCount > startFrame + 1 && input.GetMouseButtonDown(0);
+        elapsed += Time.DeltaTime;
+        float t = skip ? 1f : Math.Min(1f, elapsed / Seconds);
+        int upTo = picture!.ColouredAt(t);
+        var texels = layer!.Texels;
+        for (; shown < upTo; shown++)
+        {
+            int cell = picture.Order[shown];
+            texels[cell] = picture.Colour[cell];
+        }
+        layer.MarkChanged(0, 0, layer.Width, layer.Height);
+        layer.Apply();
+        progressFill.FillAmount = t;
+        if (t >= 1f) Stop();
+    }
+
+    /// <summary>Ends the replay where it is and shows the picture as coloured.</summary>
+    public void Stop()
+    {
+        if (!IsPlaying) return;
+        IsPlaying = false;
+        layerRenderer?.Owner.SetActive(false);
+        manager.spriteController.GetChild(0).SetActive(true);
+        buttons.SetActive(true);
+        progress.SetActive(false);
+    }
+
+    public void SaveReplay()
+    {
+        if (IsSaving || !manager.isTextureComplete) return;
+        Sharing.savetoGallery(this, StartSaving, IsSound);
+    }
+
+    void StartSaving()
+    {
+        var replay = Picture();
+        note.Value = "Making the replay…";
+        saving = Task.Run(() => ReplayAnimation.Encode(replay));
+    }
+
+    void Saved(Task<byte[]> done)
+    {
+        note.Value = "";
+        if (!done.IsCompletedSuccessfully)
+        {
+            Engine.Log.Warning($"replay could not be made: {done.Exception?.GetBaseException().Message}");
+            return;
+        }
+        var app = Engine.Services.App;
+        string name = app.ProductName + "_replay_" + DateTime.Now.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture) + ".png";
+        SavedPath = Engine.Services.Gallery.Save(done.Result, app.ProductName, name);
+        if (SavedPath != null && IsAlive(Toast.current)) Toast.current!.Show("Replay saved: " + name, 2.5f);
+    }
+
+    void IsSound()
+    {
+        if (IsAlive(MusicManager.controller)) MusicManager.controller!.click();
+    }
+}

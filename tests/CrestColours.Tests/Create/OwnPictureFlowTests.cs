@@ -1,0 +1,140 @@
+using CrestColours.Create;
+using CrestColours.Library;
+using CrestColours.Platform.Storage;
+using CrestColours.Platform.Ui;
+using CrestColours.Replay;
+using CrestColours.State;
+using PixelArtProject;
+
+namespace CrestColours.Tests.Create;
+
+/// <summary>From an image dropped on the window to a coloured picture, its replay and its deletion,
+/// on the headless host with the real screens.</summary>
+public class OwnPictureFlowTests
+{
+    static string PhotoFile(GameFixture f, string name = "photo.png")
+    {
+        string path = Path.Combine(f.Root, name);
+        File.WriteAllBytes(path, TestImages.Encode("png", TestImages.Photo(120, 90), 120, 90));
+        return path;
+    }
+
+    static CreatePanel Panel => CreatePanel.instance!;
+
+    static void WaitForPicture(GameFixture f) => f.Host.StepUntil(() => !Panel.IsBusy && Panel.Result != null, 200_000);
+
+    static GameManager Screen(GameFixture f) => f.Engine.Scenes.FindComponents<GameManager>().Single();
+
+    [Fact]
+    public void A_dropped_image_becomes_a_picture_that_is_coloured_replayed_and_deleted_whole()
+    {
+        using var f = new GameFixture();
+        f.Host.Step(5);
+        f.Host.Drop(PhotoFile(f));
+        f.Host.Step();
+        Assert.True(Panel.IsOpen);
+        WaitForPicture(f);
+        Assert.Equal((64, 48), (Panel.Result!.Width, Panel.Result.Height));
+        Panel.ChooseSize(0);
+        Panel.ChangeColours(-6);
+        WaitForPicture(f);
+        Assert.Equal((32, 24), (Panel.Result!.Width, Panel.Result.Height));
+        Assert.InRange(Panel.Result.ColourCount, 2, 6);
+        // nothing is stored before "Start"
+        Assert.False(Directory.Exists(Path.Combine(f.Paths.PersistentDataPath, UserPictures.Folder)));
+        Assert.Equal(f.Root, f.Prefs.GetString(CreatePanel.LastFolderKey, ""));
+
+        Panel.StartColouring();
+        f.Host.StepUntil(() => f.SceneName == "Main" && Screen(f).IsPrepared, 400);
+        var gm = Screen(f);
+        Assert.Equal(UserPictures.Category, GlobalValues.currentCategory);
+        Assert.Equal(0, GlobalValues.currentModel);
+        int cells = gm.totalPixels;
+        Assert.Equal(32 * 24, cells);
+        Assert.Equal(gm.colorButtons.Count, gm.mapping.Count);
+
+        // colour it all with the bucket, colour by colour
+        for (int guard = 0; guard < 30 && !gm.isTextureComplete; guard++)
+        {
+            gm.paintbucket();
+            f.Host.Step();
+        }
+        Assert.True(gm.isTextureComplete);
+        f.Host.StepSeconds(1.5);
+        var player = f.Engine.Scenes.FindComponents<ReplayPlayer>().Single();
+        Assert.True(player.controls.ActiveInHierarchy);
+        string record = DataFiles.Under(f.Paths.PersistentDataPath, DataFiles.PictureColouringRecord(UserPictures.Category, 0));
+        var recorded = ColouringRecord.Read(record, 32, 24);
+        Assert.Equal(cells, recorded.Count);
+        Assert.Equal(cells, recorded.Distinct().Count());
+
+        // the replay empties the picture and colours it again in the recorded order
+        player.Play();
+        f.Host.StepSeconds(ReplayPlayer.Seconds / 2);
+        Assert.True(player.IsPlaying);
+        var layer = gm.spriteController.Find("ReplayLayer")!.GetComponent<Platform.Graphics.SpriteRenderer>()!.Sprite!.Texture;
+        int shownNow = layer.Texels.ToArray().Count(t => t >> 24 != 0);
+        Assert.InRange(shownNow, cells / 3, cells * 2 / 3);
+        Assert.All(recorded.Take(shownNow - 20), c => Assert.NotEqual(0u, layer.Texels[c]));
+        Assert.All(recorded.Skip(shownNow + 20), c => Assert.Equal(0u, layer.Texels[c]));
+        Assert.False(gm.spriteController.GetChild(0).ActiveSelf);
+        // a tap skips to the end
+        f.Host.Tap(270, 400);
+        f.Host.Step();
+        Assert.False(player.IsPlaying);
+        Assert.True(gm.spriteController.GetChild(0).ActiveSelf);
+
+        // the saved replay is an animated PNG in the gallery's album
+        player.SaveReplay();
+        f.Host.Step();
+        // the encoding runs off the frame loop: frames go on until it lands
+        f.Host.StepUntil(() => !player.IsSaving, 200_000);
+        Assert.NotNull(player.SavedPath);
+        var saved = File.ReadAllBytes(player.SavedPath!);
+        Assert.Equal((512, 384), (PngCodec.DecodeTexels(saved)!.Width, PngCodec.DecodeTexels(saved)!.Height));
+        Assert.True(saved.AsSpan().IndexOf("acTL"u8) > 0);
+
+        // back in My Work it comes first, with its badge
+        gm.home();
+        f.Host.StepUntil(() => f.SceneName == "Home" && !LoadingScript.instance!.sceneLoading, 400);
+        f.Host.Step(3);
+        var library = ListManager.instance!;
+        Assert.True(GlobalValues.myWork);
+        Assert.Equal(100f, f.Prefs.GetFloat("P100-0", 0));
+        var first = ((CellView)library.simpleDemo.scroller.GetCellViewAtRow(0)!).Cell(0);
+        Assert.True(first.Find(MineBadge.BadgeName)!.ActiveSelf);
+
+        // deleting it from the resume panel removes every file and key it had
+        var r = first.GetComponent<RectTransform>()!.WorldRect;
+        f.Host.Tap(r.Center.X, f.Engine.ScreenHeight - r.Center.Y);
+        Assert.True(library.resumePanel.ActiveInHierarchy);
+        library.deleteImage();
+        f.Host.Step();
+        Assert.DoesNotContain(Directory.EnumerateFiles(f.Paths.PersistentDataPath, "*", SearchOption.AllDirectories),
+            p => p.Contains("/Mine/") || p.Contains("/List/100/"));
+        Assert.DoesNotContain(f.Prefs.Snapshot().Keys, k => k.Contains("100-"));
+        Assert.Equal("", f.Prefs.GetString(StoreKeys.Progress, "?"));
+    }
+
+    [Theory]
+    [InlineData("notes.png", "not a picture", ImageIntake.NotAPicture)]
+    [InlineData("missing.png", null, "No file at")]
+    public void Bad_input_leaves_a_message_in_the_panel_and_changes_nothing_stored(string name, string? content, string message)
+    {
+        using var f = new GameFixture();
+        f.Host.Step(5);
+        string path = Path.Combine(f.Root, name);
+        if (content != null) File.WriteAllText(path, content);
+        var before = f.Prefs.Snapshot();
+        f.Host.Drop(path);
+        f.Host.Step();
+        f.Host.StepUntil(() => !Panel.IsBusy, 200_000);
+        Assert.StartsWith(message, Panel.status.Value);
+        Assert.False(Panel.start.IsInteractable());
+        Panel.StartColouring();
+        f.Host.Step(2);
+        Assert.Equal("Home", f.SceneName);
+        Assert.Equal(before, f.Prefs.Snapshot());
+        Assert.False(Directory.Exists(Path.Combine(f.Paths.PersistentDataPath, UserPictures.Folder)));
+    }
+}

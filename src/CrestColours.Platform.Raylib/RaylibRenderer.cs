@@ -48,6 +48,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         fonts = new Fonts(Path.Combine(resourcesPath, "Fonts"), log);
         engine.TextMeasurer = fonts;
         engine.Captures.Reader = this;
+        engine.RenderCounts = () => new RenderCounts(textures.Count, meshes.Count, meshShaders.Count);
 
         var w = RL.Raylib.GenImageColor(4, 4, RL.Color.White);
         white = RL.Raylib.LoadTextureFromImage(w);

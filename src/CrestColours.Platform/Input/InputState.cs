@@ -15,6 +15,7 @@ public sealed class InputState
     /// <summary>How far the pinch fingers spread per wheel notch, in pixels.</summary>
     public const float PinchPixelsPerNotch = 30f;
     const float PinchStartDistance = 240f;
+    const float PinchMinimumGap = 20f;
     const float TwoFingerHalfGap = 60f;
     const int PinchIdleFramesToEnd = 4;
 
@@ -231,10 +232,26 @@ public sealed class InputState
         if (total != 0)
         {
             pinchIdleFrames = 0;
-            // the fingers stop closing at a minimum gap; the deltas report what they really moved,
-            // so a pinch reading positions and one reading deltas agree
+            // closing fingers stop at a minimum gap; what the turn has left waits for the next frame,
+            // where the fingers land wide apart again (a first frame moves no pinch), so every notch
+            // out zooms as far as a notch in, however fast the wheel spins
+            float room = (pinchDistance - PinchMinimumGap) / PinchPixelsPerNotch;
+            if (total < 0 && -total > room)
+            {
+                if (room < 1e-3f)
+                {
+                    pendingWheel = total;
+                    pinchDistance = PinchStartDistance;
+                    AddPinchTouches(Vector2.Zero, TouchPhase.Began);
+                    return;
+                }
+                pendingWheel = total + room;
+                total = -room;
+            }
+            // the deltas report what the fingers really moved, so a pinch reading positions and one
+            // reading deltas agree
             float before = pinchDistance;
-            pinchDistance = Math.Max(pinchDistance + total * PinchPixelsPerNotch, 20f);
+            pinchDistance = Math.Max(pinchDistance + total * PinchPixelsPerNotch, PinchMinimumGap);
             AddPinchTouches(new Vector2((pinchDistance - before) / 2, 0), TouchPhase.Moved);
         }
         else if (++pinchIdleFrames >= PinchIdleFramesToEnd)

@@ -7,8 +7,8 @@ public interface ILinkOpener
 {
     void OpenUrl(string url);
     void ComposeEmail(string address, string subject, string body);
-    /// <summary>Opens a folder in the system's file browser.</summary>
-    void OpenFolder(string path);
+    /// <summary>Opens a folder in the system's file browser; false when it could not be handed to one.</summary>
+    bool OpenFolder(string path);
     /// <summary>Puts text on the clipboard; false when no clipboard is reachable.</summary>
     bool CopyToClipboard(string text);
 }

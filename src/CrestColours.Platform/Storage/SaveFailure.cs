@@ -20,6 +20,7 @@ public static class SaveFailure
                 _ => sqlite.Message,
             };
         if (e is UnauthorizedAccessException) return "the data folder is read-only or not ours to write";
+        if (e is DirectoryNotFoundException) return "its folder cannot be made in the data folder";
         // on Unix an IOException carries the system's error number
         int code = e.HResult & 0xFFFF;
         if (code is NoSpace or QuotaExceeded || e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase)) return "the disk is full";

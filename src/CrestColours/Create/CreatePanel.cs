@@ -81,7 +81,7 @@ public sealed class CreatePanel : Component
         source = null;
         Result = null;
         converting = null;
-        preview.Sprite = null;
+        ShowPreview(null);
         details.Value = "";
         title.Value = "Your picture";
         SetStatus("Reading " + Path.GetFileName(file) + "…", error: false);
@@ -96,7 +96,7 @@ public sealed class CreatePanel : Component
         pathRow.SetActive(true);
         source = null;
         Result = null;
-        preview.Sprite = null;
+        ShowPreview(null);
         details.Value = "";
         title.Value = "Choose an image";
         string folder = Engine.Prefs.GetString(LastFolderKey, "");
@@ -215,10 +215,17 @@ public sealed class CreatePanel : Component
         Result = picture;
         var texture = new Texture2D(picture.Width, picture.Height, picture.Colour) { FilterMode = FilterMode.Point, Name = "preview" };
         texture.Apply();
-        preview.Sprite = new Sprite(texture, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f);
+        ShowPreview(new Sprite(texture, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f));
         details.Value = string.Format(CultureInfo.InvariantCulture, "{0} × {1} cells, {2} colours", picture.Width, picture.Height, picture.ColourCount);
         SetStatus("", error: false);
         RefreshControls();
+    }
+
+    // an image without a sprite would draw as a white block, so the preview goes with its picture
+    void ShowPreview(Sprite? sprite)
+    {
+        preview.Sprite = sprite;
+        preview.Owner.SetActive(sprite != null);
     }
 
     void SetStatus(string message, bool error)

@@ -73,9 +73,9 @@ public static class CreatePanelLayout
         }
 
         UiBuilder.Label(c, "ColoursLabel", "Colours", 22, Theme.Muted, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 1, 40, -672, 120, 30, new Vector2(0, 0.5f));
-        UiBuilder.Button(c, "ColoursLess", Theme.Navy, () => create.ChangeColours(-1), "−", 30, Color.White, 24).At(0, 1, 200, -672, 48, 48, new Vector2(0, 0.5f));
+        StepButton(c, "ColoursLess", "\uF068", () => create.ChangeColours(-1)).At(0, 1, 200, -672, 48, 48, new Vector2(0, 0.5f));
         create.coloursValue = UiBuilder.Label(c, "ColoursValue", "", 28, Theme.Navy, FontFace.Bold).At(0, 1, 256, -672, 70, 48, new Vector2(0, 0.5f));
-        UiBuilder.Button(c, "ColoursMore", Theme.Navy, () => create.ChangeColours(1), "+", 30, Color.White, 24).At(0, 1, 334, -672, 48, 48, new Vector2(0, 0.5f));
+        StepButton(c, "ColoursMore", "\uF067", () => create.ChangeColours(1)).At(0, 1, 334, -672, 48, 48, new Vector2(0, 0.5f));
 
         UiBuilder.Button(c, "CreateCancel", Theme.Background, create.Close, "Cancel", 26, Theme.Navy, 29).At(0.5f, 0, -112, 56, 196, 64);
         create.start = UiBuilder.Button(c, "CreateStart", Theme.Pitch, create.StartColouring, "Start", 28, Color.White, 29, 6).At(0.5f, 0, 112, 56, 196, 64);
@@ -83,5 +83,13 @@ public static class CreatePanelLayout
         panel.Owner.SetActive(false);
         root.SetActive(true);
         return create;
+    }
+
+    // a round navy button with a minus or plus glyph from the icon font
+    static Button StepButton(SceneObject parent, string name, string glyph, Action click)
+    {
+        var b = UiBuilder.Button(parent, name, Theme.Navy, click, cornerRadius: 24);
+        UiBuilder.Label(b.Owner, "Icon", glyph, 20, Color.White, FontFace.Icons).Fill();
+        return b;
     }
 }

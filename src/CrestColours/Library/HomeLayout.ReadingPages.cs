@@ -47,13 +47,25 @@ public static partial class HomeLayout
         return panel;
     }
 
-    /// <summary>The texts that ship, each reflowed for the page; a missing one is left out (the loader logs it).</summary>
+    /// <summary>The texts that ship, each reflowed for the page; a missing one is left out (the loader logs it).
+    /// A line "# Title" in a text starts a section of its own under that heading.</summary>
     public static List<(string Name, string Text)> ShippedTexts(Engine engine, (string Heading, string Resource)[] texts)
     {
         var list = new List<(string, string)>();
         foreach (var (heading, resource) in texts)
-            if (engine.Resources.LoadText(resource) is { } text && !string.IsNullOrWhiteSpace(text))
-                list.Add((heading, Reflow(text.Trim())));
+        {
+            if (engine.Resources.LoadText(resource) is not { } text) continue;
+            string current = heading;
+            var body = new List<string>();
+            foreach (var line in text.Replace("\r", "").Split('\n').Append("# "))
+            {
+                if (!line.StartsWith("# ", StringComparison.Ordinal)) { body.Add(line); continue; }
+                string section = string.Join('\n', body).Trim();
+                if (section.Length > 0) list.Add((current, Reflow(section)));
+                current = line[2..].Trim();
+                body.Clear();
+            }
+        }
         return list;
     }
 }

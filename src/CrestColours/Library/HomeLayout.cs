@@ -58,6 +58,7 @@ public static partial class HomeLayout
         BuildModeRow(column.Owner, manager);
         BuildStrip(column.Owner, templates, manager);
         BuildGrid(column.Owner, templates, manager, assets, variants);
+        BuildHeaderCollapse(root, column.Owner, manager);
 
         var panels = UiBuilder.Canvas("Panels", 20);
         panels.Owner.SetActive(false);

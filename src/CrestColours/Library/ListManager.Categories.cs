@@ -96,6 +96,7 @@ public sealed partial class ListManager
     public void Library(SceneObject tab)
     {
         Click();
+        CloseEventPanelForMode();
         GlobalValues.currentCategory = currentCategoryNumber;
         GlobalValues.myWork = false;
         GlobalValues.myWorkScrollPosition[0] = Grid.ScrollPosition;
@@ -110,6 +111,7 @@ public sealed partial class ListManager
     public void myWork(SceneObject tab)
     {
         Click();
+        CloseEventPanelForMode();
         GlobalValues.myWork = true;
         GlobalValues.scrollPosition[currentCategoryNumber] = Grid.ScrollPosition;
         simpleDemo.loadData();
@@ -117,6 +119,12 @@ public sealed partial class ListManager
         SwapMode(tab);
         categoryList.SetActive(false);
         myWorkList.SetActive(true);
+    }
+
+    // a mode tab shows its own grid: the event panel over it goes, as its switch would close it
+    void CloseEventPanelForMode()
+    {
+        if (SpecialEvent.instance is { IsShown: true }) eventToggle.IsOn = false;
     }
 
     void SwapMode(SceneObject tab)

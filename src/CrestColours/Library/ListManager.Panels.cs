@@ -32,20 +32,32 @@ public sealed partial class ListManager
         else closepanel(currentPanel!);
     }
 
-    // page and arrow keys move the grid as the wheel does, when no panel covers it
+    // page and arrow keys move the grid in view as the wheel does: the event grid while the event
+    // panel is up, else the library's, and neither under a panel
     void ScrollByKeys()
     {
-        if (IsShown(currentPanel) || SpecialEvent.instance is { IsShown: true }) return;
+        if (IsShown(currentPanel)) return;
+        if (SpecialEvent.instance is { IsShown: true } panel)
+        {
+            if (panel.EventGrid is { } events && KeyStep(events.Owner, events.ScrollRange.Y - events.VerticalNormalizedPosition * events.ScrollRange.Y, events.ScrollRange.Y) is { } move)
+                events.ScrollBy(new System.Numerics.Vector2(0, move));
+            return;
+        }
         var grid = simpleDemo.scroller;
-        float page = grid.Owner.GetComponent<Platform.Ui.RectTransform>()!.Size.Y - SimpleDemo.RowHeight / 2;
-        float step = 0;
-        if (Input.GetKeyDown(Platform.Input.Key.PageDown)) step = page;
-        else if (Input.GetKeyDown(Platform.Input.Key.PageUp)) step = -page;
-        else if (Input.GetKeyDown(Platform.Input.Key.Down)) step = SimpleDemo.RowHeight;
-        else if (Input.GetKeyDown(Platform.Input.Key.Up)) step = -SimpleDemo.RowHeight;
-        else if (Input.GetKeyDown(Platform.Input.Key.Home)) step = -grid.ScrollPosition;
-        else if (Input.GetKeyDown(Platform.Input.Key.End)) step = grid.ScrollRange - grid.ScrollPosition;
-        if (step != 0) grid.ScrollPosition += step;
+        if (KeyStep(grid.Owner, grid.ScrollPosition, grid.ScrollRange) is { } step) grid.ScrollPosition += step;
+    }
+
+    // how far the keys pressed this frame move a list scrolled `position` of `range` down, or null
+    float? KeyStep(SceneObject view, float position, float range)
+    {
+        float page = view.GetComponent<Platform.Ui.RectTransform>()!.Size.Y - SimpleDemo.RowHeight / 2;
+        if (Input.GetKeyDown(Platform.Input.Key.PageDown)) return page;
+        if (Input.GetKeyDown(Platform.Input.Key.PageUp)) return -page;
+        if (Input.GetKeyDown(Platform.Input.Key.Down)) return SimpleDemo.RowHeight;
+        if (Input.GetKeyDown(Platform.Input.Key.Up)) return -SimpleDemo.RowHeight;
+        if (Input.GetKeyDown(Platform.Input.Key.Home)) return -position;
+        if (Input.GetKeyDown(Platform.Input.Key.End)) return range - position;
+        return null;
     }
 
     static bool IsShown(SceneObject? panel) => SceneObject.IsAlive(panel) && panel!.ActiveInHierarchy;
@@ -104,6 +116,13 @@ public sealed partial class ListManager
     }
 
     public void openRatingPanel() => openPanel(ratingPanel);
+
+    /// <summary>The settings row: the rating panel whenever the user asks, whatever the prompt's count.</summary>
+    public void RateFromSettings()
+    {
+        Click();
+        openRatingPanel();
+    }
 
     /// <summary>Opens the credits page from the settings panel.</summary>
     public void OpenCredits()

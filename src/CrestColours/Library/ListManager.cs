@@ -45,6 +45,7 @@ public sealed partial class ListManager : Component
     public SceneObject MusicCollection = null!;
 
     public int requiredCompletedImages;
+    static int processRatingThreshold;
     public SceneObject? currentCell;
     public int currentCellNumber;
     public Texture2D? Appicon;
@@ -64,7 +65,10 @@ public sealed partial class ListManager : Component
             for (int c = 0; c < GlobalValues.categories.Length; c++) cache[c] = new Sprite?[GlobalValues.totalModels[c]];
             GlobalValues.loadedSprites = cache;
         }
-        requiredCompletedImages = Engine.Random.Next(2, 4);
+        // drawn once a process: a new draw at every library start could step over the count (3, then 2)
+        // and never prompt, or meet the count raised by the prompt and prompt again
+        if (processRatingThreshold == 0) processRatingThreshold = Engine.Random.Next(2, 4);
+        requiredCompletedImages = processRatingThreshold;
     }
 
     protected override void OnEnable()

@@ -33,6 +33,9 @@ public sealed class SpecialEvent : Component, IEventPanel
     /// <summary>True from the start of an opening until the start of a closing.</summary>
     public bool IsShown { get; private set; }
 
+    /// <summary>The scrolling view of the event's pictures.</summary>
+    public ScrollRect? EventGrid => eventContent.GetComponentInParent<ScrollRect>();
+
     int Cat => GlobalValues.specialEventCategory;
     int PerRow => GlobalValues.specialEventCellPerRow;
 

@@ -40,8 +40,7 @@ public static class SpecialEventLayout
             .At(0, 0.5f, 98, -20, 140, 30, new Vector2(0, 0.5f));
         var completed = UiBuilder.Label(head.Owner, "Completed", "Completed: ", 21, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft)
             .At(0, 0.5f, 226, -20, 200, 30, new Vector2(0, 0.5f));
-        HomeWidgets.IconButton(head.Owner, "Close", HomeWidgets.IconClose, Theme.Navy with { A = 0.12f }, Theme.Navy,
-            () => { if (ListManager.instance is { } library) library.eventToggle.IsOn = false; }, 48).At(1, 0.5f, -40, 0, 48, 48);
+        // the library's event switch beside the head is the panel's one close control
 
         var scroll = UiBuilder.ScrollView(panel.Owner, "EventGrid");
         scroll.Owner.GetComponent<RectTransform>()!.Stretch(0, 0, 0, 128);

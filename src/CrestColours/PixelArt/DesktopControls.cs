@@ -15,7 +15,7 @@ namespace PixelArtProject;
 /// </summary>
 public sealed class DesktopControls : Component
 {
-    public const float DigitWindowSeconds = 0.5f;
+    public const float DigitWindowSeconds = CrestColours.Shell.TypedNumber.WindowSeconds;
     public const float HintSeconds = 0.6f;
     public const float ResetSeconds = 0.5f;
 
@@ -24,8 +24,7 @@ public sealed class DesktopControls : Component
     public Text? readoutText;
     public Image? readoutSwatch;
 
-    string typed = "";
-    float sinceDigit;
+    readonly CrestColours.Shell.TypedNumber typed = new();
 
     protected override void Awake() => gameManager = Owner.RequireComponent<GameManager>();
 
@@ -40,10 +39,10 @@ public sealed class DesktopControls : Component
 
     protected override void Update()
     {
-        sinceDigit += Time.DeltaTime;
+        typed.Advance(Time.DeltaTime);
         if (!Colouring)
         {
-            typed = "";
+            typed.Clear();
             readout?.SetActive(false);
             return;
         }
@@ -58,26 +57,24 @@ public sealed class DesktopControls : Component
     void ReadDigits(string text)
     {
         foreach (char ch in text)
-        {
-            if (ch is < '0' or > '9') { typed = ""; continue; }
-            if (sinceDigit > DigitWindowSeconds) typed = "";
-            sinceDigit = 0;
-            typed += ch;
-            // a number past the palette starts again from this digit, so "3" after "12" of 20 colours is 3
-            if (int.Parse(typed, CultureInfo.InvariantCulture) >= gameManager.colorButtons.Count) typed = ch.ToString();
-            if (typed.Length > 5) typed = ch.ToString();
-            gameManager.SelectColourNumber(int.Parse(typed, CultureInfo.InvariantCulture));
-        }
+            if (typed.Add(ch, gameManager.colorButtons.Count) is { } number) gameManager.SelectColourNumber(number);
     }
+
+    // drawn large enough and not under the grey picture, which fades out only as the view closes in
+    bool NumbersReadable(CrestColours.Platform.Graphics.Camera cam)
+    {
+        float cellPixels = Engine.ScreenHeight / (2f * cam.OrthographicSize);
+        return cellPixels >= gameManager.cellLabels.MinimumPixels * 1.5f && gameManager.cameraHandler.alpha < GreyCoversNumbers;
+    }
+
+    const float GreyCoversNumbers = 0.5f;
 
     void UpdateReadout()
     {
         if (readout == null || readoutText == null) return;
         var input = Input;
         var cam = gameManager.cam;
-        float cellPixels = Engine.ScreenHeight / (2f * cam.OrthographicSize);
-        bool small = cellPixels < gameManager.cellLabels.MinimumPixels * 1.5f;
-        if (!small || !input.PointerInside || input.GetMouseButton(0) || input.TouchCount > 0 || Engine.EventSystem.IsPointerOverUi
+        if (NumbersReadable(cam) || !input.PointerInside || input.GetMouseButton(0) || input.TouchCount > 0 || Engine.EventSystem.IsPointerOverUi
             || !gameManager.CellAt(input.MousePosition, out int x, out int y, out _))
         {
             readout.SetActive(false);

@@ -42,6 +42,7 @@ public sealed partial class GameManager
         HideHintMarkerFor(-1);
         canReset = true;
         resetWithAnimation(0.5f);
+        finishedCard?.Show(GlobalValues.currentCategory, isTextureComplete);
         if (!isTextureComplete)
         {
             Sound?.click();
@@ -49,6 +50,8 @@ public sealed partial class GameManager
         }
         CustomAds.GetComponent<Animator>()?.Play(CustomAdInAnim);
         LaunchConfetti();
+        // a picture finished in this visit (not one opened finished) brings the rating prompt nearer
+        if (!texturecomplete) GlobalValues.completedImages++;
         if (GlobalValues.specialEvent)
         {
             if (!texturecomplete) GlobalValues.CompletedEventImages = GlobalValues.CompletedEventImages + 1;

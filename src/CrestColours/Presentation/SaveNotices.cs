@@ -1,15 +1,57 @@
+using System.Numerics;
 using CrestColours.Platform;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Ui;
 
 namespace CrestColours.Presentation;
 
-/// <summary>Tells the player when a save failed and why, through the toast: the work stays in memory
-/// for this run and the save is tried again with the next one.</summary>
-public static class SaveNotices
+/// <summary>Tells the player when a save failed and why: the work stays in memory for this run and the
+/// save is tried again with the next one. A save fails while its screen is being left, and the library
+/// has no toast, so the notice is a card of its own above every screen and the loading cover.</summary>
+public sealed class SaveNotices : Component
 {
-    public const float Seconds = 3f;
+    public const string ObjectName = "SaveNotice";
+    public const float Seconds = 4f;
+    const string IconWarning = "\uF071";
+    const float Width = 508, Height = 104;
 
-    public static void Attach(Engine engine) =>
-        engine.Saves.Failed += (what, reason) => Notice.Show(Message(what, reason), Seconds);
+    public Text message = null!;
+    CanvasGroup group = null!;
+
+    /// <summary>Builds the hidden card on an object that outlives scene loads.</summary>
+    public static SaveNotices Attach(Engine engine)
+    {
+        var canvas = UiBuilder.Canvas(ObjectName, 60);
+        engine.Scenes.DontDestroyOnLoad(canvas.Owner);
+        var card = UiBuilder.Panel(canvas.Owner, "Card", Theme.Navy, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0, 0, 150, Width, Height, new Vector2(0.5f, 0));
+        UiBuilder.Label(card.Owner, "Icon", IconWarning, 30, Theme.Gold, FontFace.Icons).At(0, 0.5f, 40, 0, 40, 40);
+        var label = UiBuilder.Label(card.Owner, "Text", "", 21, Color.White, FontFace.Regular, TextAnchor.MiddleLeft)
+            .At(0, 0.5f, 70, 0, Width - 96, Height - 16, new Vector2(0, 0.5f));
+        label.BestFit = true;
+        label.MinFontSize = 14;
+        var notices = canvas.Owner.AddComponent<SaveNotices>();
+        notices.message = label;
+        notices.group = canvas.Owner.AddComponent<CanvasGroup>();
+        notices.group.Alpha = 0f;
+        notices.group.BlocksRaycasts = false;
+        engine.Saves.Failed += notices.Show;
+        return notices;
+    }
 
     public static string Message(string what, string reason) => $"Couldn't save {what}: {reason}. It is kept for now and tried again.";
+
+    public bool Showing => group.Alpha > 0;
+
+    void Show(string what, string reason)
+    {
+        message.Value = Message(what, reason);
+        group.Alpha = 1f;
+        CancelInvoke();
+        Invoke(Hide, Seconds);
+    }
+
+    void Hide() => group.Alpha = 0f;
+
+    protected override void OnDestroy() => Engine.Saves.Failed -= Show;
 }

@@ -130,7 +130,13 @@ public sealed class ShareSheet : Component, IShareSheet
         if (request?.FilePath is not { } path) return;
         string? folder = Path.GetDirectoryName(path);
         if (folder == null) return;
-        Engine.Services.Links.OpenFolder(folder);
+        // a folder that no file browser showed is no share: the user still has to take the file somewhere
+        if (!Engine.Services.Links.OpenFolder(folder))
+        {
+            status.Color = Theme.Navy;
+            status.Value = "No file browser here: the picture is in " + folder;
+            return;
+        }
         shared = true;
         status.Color = Theme.Pitch;
         status.Value = "Folder opened";

@@ -33,6 +33,22 @@ public sealed class VideoTutorial : Component
         Wire("Close", closeTutorialPanel);
     }
 
+    IDisposable? backKey;
+
+    // while the tutorial is up, the back key closes it as its own control does, before the screen sees the key
+    protected override void OnEnable() => backKey ??= Input.PushBackHandler(() =>
+    {
+        if (Owner.ChildCount == 0 || !Panel.ActiveSelf) return false;
+        closeTutorialPanel();
+        return true;
+    });
+
+    protected override void OnDisable()
+    {
+        backKey?.Dispose();
+        backKey = null;
+    }
+
     void Wire(string name, Action action)
     {
         if (Owner.ChildCount == 0 || Panel.Find(name)?.GetComponent<Button>() is not { } button) return;

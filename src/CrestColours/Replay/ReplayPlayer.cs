@@ -67,7 +67,7 @@ public sealed class ReplayPlayer : Component
         if (layer == null || layer.Width != w || layer.Height != h)
         {
             layer = new Texture2D(w, h) { FilterMode = FilterMode.Point, Name = "replay" };
-            var holder = new SceneObject("Replay", manager.spriteController);
+            var holder = new SceneObject("ReplayLayer", manager.spriteController);
             layerRenderer = holder.AddComponent<SpriteRenderer>();
             // the colour layer's place: it is hidden while the replay shows
             layerRenderer.SortingOrder = 5;

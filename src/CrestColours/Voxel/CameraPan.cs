@@ -91,6 +91,15 @@ public sealed class CameraPan : Component
         if (twoFingersOnUi) return;
         float distance = Vector2.Distance(p0, p1);
         float previousDistance = Vector2.Distance(perviousZoomPositions[0], perviousZoomPositions[1]);
+        if (Input.IsWheelPinch)
+        {
+            // a wheel notch is a zoom, always: the pan a right drag left behind must not swallow it
+            isPanning = false;
+            percsionFactor = 0;
+            if (distance != previousDistance) ZoomCamera(distance - previousDistance, zoomSpeedTouch);
+            Remember(p0, p1);
+            return;
+        }
         float d = Vector2.Dot(Direction(t0.DeltaPosition), Direction(t1.DeltaPosition));
         if (d == 0)
         {

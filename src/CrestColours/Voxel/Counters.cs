@@ -51,6 +51,7 @@ public sealed class ColorCompletion : Component
         var game = GameManager.Current;
         if (game == null) return;
         game.checkButton(Owner.GetSiblingIndex());
+        game.praise?.Appreciate();
         game.selectNextColorButton();
     }
 }
@@ -87,7 +88,10 @@ public sealed class LevelCompletion : Component
         Owner.Name = Counting.Text(numberofchild);
         if (GlobalValues.modelProgressBar is { } bar) bar.FillAmount = Counting.Fill(totalchildren, numberofchild);
         GameManager.Current?.ModelProgressChanged();
-        if (numberofchild == 0) GameManager.Current?.onComplete(true);
+        if (numberofchild != 0) return;
+        // a model finished now brings the rating prompt nearer
+        GlobalValues.completedImages++;
+        GameManager.Current?.onComplete(true);
     }
 }
 

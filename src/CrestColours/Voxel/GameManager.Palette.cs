@@ -26,7 +26,8 @@ public sealed partial class GameManager
     public Image currentColorinColorPallete = null!;
     public SceneObject? editorOpener;
     public Color currentcolorinpallete = Color.White;
-    public bool isFirstTimeColorChange = true;
+    /// <summary>True only while the screen itself sets the picker, whose notification then changes nothing.</summary>
+    public bool isFirstTimeColorChange;
     public SceneObject shaderBase = null!;
     public SceneObject? currentEntry;
     public FontFace fontAwesome = FontFace.Icons;
@@ -58,7 +59,7 @@ public sealed partial class GameManager
         }
         editorOpener = ButtonOf(currentColor);
         defaultColorinColorPallete.Color = colorList[currentColor];
-        colorPicker.Color = colorMaterialList[currentColor].Color;
+        ShowInPicker(colorMaterialList[currentColor].Color);
         currentColorinColorPallete.Color = currentcolorinpallete;
         ShowEditor();
         openepanel(colorPallete.GetChild(0));
@@ -201,13 +202,18 @@ public sealed partial class GameManager
         currentcolorinpallete = c;
     }
 
+    // the picker notifies every change, the screen's own too: only that one is swallowed, never a user's
+    // pick, whichever editor the user opened first
+    void ShowInPicker(Color color)
+    {
+        isFirstTimeColorChange = true;
+        colorPicker.Color = color;
+        isFirstTimeColorChange = false;
+    }
+
     public void changeColor(Color color)
     {
-        if (isFirstTimeColorChange)
-        {
-            isFirstTimeColorChange = false;
-            return;
-        }
+        if (isFirstTimeColorChange) return;
         currentColorinColorPallete.Color = color;
         if (IsBackgroundEditor)
         {
@@ -232,7 +238,7 @@ public sealed partial class GameManager
         // "Was" is what the editor changes: here the background, not the colour of the group last edited
         if (IsBackgroundEditor) defaultColorinColorPallete.Color = mainCamera.BackgroundColor;
         currentColorinColorPallete.Color = currentcolorinpallete;
-        colorPicker.Color = currentcolorinpallete;
+        ShowInPicker(currentcolorinpallete);
         ShowEditor();
         colorPallete.GetChild(0).Transform.LocalScale = Vector3.One;
         GlobalValues.isPanelOpen = true;

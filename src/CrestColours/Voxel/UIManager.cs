@@ -39,8 +39,11 @@ public sealed class UIManager : Component
         texture = new Texture2D(Math.Max(1, Engine.ScreenWidth), Math.Max(1, Engine.ScreenHeight));
     }
 
+    readonly CrestColours.Shell.TypedNumber typedNumber = new();
+
     protected override void Update()
     {
+        typedNumber.Advance(Time.DeltaTime);
         if (gameManager.IsLeaving || LoadingScript.instance is { sceneLoading: true }) return;
         if (Input.GetMouseButtonDown(0))
         {
@@ -60,12 +63,12 @@ public sealed class UIManager : Component
             return;
         }
         if (GlobalValues.isPanelOpen || GlobalValues.isDone || !gameManager.IsLoaded) return;
-        // the desktop's shortcuts: digits choose a colour, B pours the bucket, R resets the view
-        for (int d = 1; d <= 9; d++)
-            if (Input.GetKeyDown(Key.D0 + d) && d <= gameManager.GroupCount && gameManager.ButtonOf(d - 1).GetComponent<Button>()!.Interactable)
+        // the desktop's shortcuts: a typed colour number (two digits for colours past 9) chooses a colour,
+        // B pours the bucket, R resets the view
+        foreach (char ch in Input.TypedText)
+            if (typedNumber.Add(ch, gameManager.GroupCount + 1) is { } n and >= 1 && gameManager.ButtonOf(n - 1).GetComponent<Button>()!.Interactable)
             {
-                if (d - 1 != gameManager.colorIdentifer) gameManager.selectColor(gameManager.ButtonOf(d - 1));
-                return;
+                if (n - 1 != gameManager.colorIdentifer) gameManager.selectColor(gameManager.ButtonOf(n - 1));
             }
         if (Input.GetKeyDown(Key.B) && gameManager.paintBucket.Interactable) gameManager.paintbucket();
         else if (Input.GetKeyDown(Key.R))

@@ -100,9 +100,14 @@ public sealed class LinkOpenerTests
     public void Folders_open_only_when_they_exist()
     {
         var opener = Opener();
-        opener.OpenFolder(Path.GetTempPath());
-        opener.OpenFolder("relative/folder");
-        opener.OpenFolder("/no/such/folder/here");
+        // with no xdg-open the folder is asked for but not opened, and the caller hears so
+        launcher.Installed.Remove("xdg-open");
+        Assert.False(opener.OpenFolder(Path.GetTempPath()));
+        launcher.Installed.Add("xdg-open");
+        launcher.Started.Clear();
+        Assert.True(opener.OpenFolder(Path.GetTempPath()));
+        Assert.False(opener.OpenFolder("relative/folder"));
+        Assert.False(opener.OpenFolder("/no/such/folder/here"));
         Assert.Equal([Path.GetFullPath(Path.GetTempPath())], launcher.Started.Select(s => s.Arguments[0]));
     }
 

@@ -72,7 +72,7 @@ public class OwnPictureFlowTests
         player.Play();
         f.Host.StepSeconds(ReplayPlayer.Seconds / 2);
         Assert.True(player.IsPlaying);
-        var layer = gm.spriteController.Find("Replay")!.GetComponent<Platform.Graphics.SpriteRenderer>()!.Sprite!.Texture;
+        var layer = gm.spriteController.Find("ReplayLayer")!.GetComponent<Platform.Graphics.SpriteRenderer>()!.Sprite!.Texture;
         int shownNow = layer.Texels.ToArray().Count(t => t >> 24 != 0);
         Assert.InRange(shownNow, cells / 3, cells * 2 / 3);
         Assert.All(recorded.Take(shownNow - 20), c => Assert.NotEqual(0u, layer.Texels[c]));

@@ -60,9 +60,9 @@ public class GridTests
         Assert.InRange(f.Grid.ActiveRows.Count, 3, 6);
         var content = f.Grid.Owner.GetComponent<Platform.Ui.ScrollRect>()!.Content!.Owner;
         for (int row = 0; row < 44; row += 3) f.ShowRow(row);
-        // 524 units of grid and a row of look-ahead on each side: seven row views at most, ever
-        Assert.InRange(f.Grid.ActiveRows.Count, 3, 7);
-        Assert.InRange(content.ChildCount, 3, 7);
+        // 524 units of grid (724 with the header folded) and a row of look-ahead on each side: eight row views at most, ever
+        Assert.InRange(f.Grid.ActiveRows.Count, 3, 8);
+        Assert.InRange(content.ChildCount, 3, 8);
         Assert.Contains(f.Grid.ActiveRows, r => r.RowIndex == 42 && r.Owner.Name == "Row 42");
     }
 
@@ -90,6 +90,9 @@ public class GridTests
             case "saved": Assert.Equal(7, sprite!.Texture.Width); break;
             default: Assert.Null(sprite); break;
         }
+        // only an unstarted picture's light greys are darkened to stand off the white card
+        var tint = f.Row(1).Cell(0).GetChild(0).GetComponent<Platform.Ui.Image>()!.Color;
+        Assert.Equal(expected == "grey" ? CellView.UncolouredTint : Platform.Graphics.Color.White, tint);
         // what was shown is cached for the rest of the process, except when nothing could be read
         Assert.Equal(expected != "nothing", GlobalValues.loadedSprites![5][3] != null);
     }

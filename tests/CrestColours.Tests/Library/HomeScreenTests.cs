@@ -204,8 +204,15 @@ public class HomeScreenTests
         var texts = page.GetComponentsInChildren<Platform.Ui.Text>().Select(t => t.Value).ToList();
         Assert.Contains(title, texts);
         static string Words(string s) => System.Text.RegularExpressions.Regex.Replace(s.Trim(), @"\s+", " ");
+        // a "# Title" line starts a section of its own, under a heading of that title
         foreach (var file in files)
-            Assert.Contains(Words(File.ReadAllText(Path.Combine(f.Paths.ResourcesPath, file))), texts.Select(Words));
+        {
+            var text = File.ReadAllText(Path.Combine(f.Paths.ResourcesPath, file));
+            foreach (System.Text.RegularExpressions.Match heading in System.Text.RegularExpressions.Regex.Matches(text, @"^# (.*)$", System.Text.RegularExpressions.RegexOptions.Multiline))
+                Assert.Contains(heading.Groups[1].Value.Trim(), texts);
+            foreach (var body in System.Text.RegularExpressions.Regex.Split(text, @"^# .*\n", System.Text.RegularExpressions.RegexOptions.Multiline).Where(b => !string.IsNullOrWhiteSpace(b)))
+                Assert.Contains(Words(body), texts.Select(Words));
+        }
         Assert.Empty(f.Services.Links.OpenedUrls);
     }
 

@@ -22,7 +22,7 @@ public sealed class LibraryFixture : IDisposable
 {
     /// <param name="persistentProblem">runs as with a data folder that cannot be written, for this reason</param>
     /// <param name="prepareData">fills the data folder before the engine opens it</param>
-    public LibraryFixture(string version = "1.0", string? persistentProblem = null, Action<string>? prepareData = null)
+    public LibraryFixture(string version = "1.0", string? persistentProblem = null, Action<string>? prepareData = null, int seed = 11)
     {
         Root = Directory.CreateTempSubdirectory("cc-library-").FullName;
         var persistent = Path.Combine(Root, "data");
@@ -35,7 +35,7 @@ public sealed class LibraryFixture : IDisposable
         Log = new Log { Console = false, Captured = [] };
         Audio = new SilentAudioBackend();
         ResetClassWideState();
-        Host = new HeadlessHost(new EngineOptions { Paths = Paths, Services = Services, Log = Log, Seed = 11, AudioBackend = Audio });
+        Host = new HeadlessHost(new EngineOptions { Paths = Paths, Services = Services, Log = Log, Seed = seed, AudioBackend = Audio });
         GlobalValues.Prefs = Engine.Prefs;
         Engine.Scenes.Register("Home", _ => HomeLayout.Build(Engine));
         Engine.Scenes.Register("Main", _ => new SceneObject("MainScreen"));

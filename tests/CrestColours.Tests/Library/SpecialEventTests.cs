@@ -129,3 +129,62 @@ public class SpecialEventTests
         Assert.Same(first, LoadingScript.EventPanel);
     }
 }
+
+public class EventPanelControlTests
+{
+    static SpecialEvent Event => SpecialEvent.instance!;
+
+    static LibraryFixture WithEventOpen(bool inMyWork = false)
+    {
+        var f = new LibraryFixture();
+        f.Start();
+        if (inMyWork) f.Library.myWork(f.Library.myWorkObject);
+        f.Library.eventToggle.IsOn = true;
+        f.Host.StepSeconds(0.6);
+        Assert.True(Event.IsShown);
+        return f;
+    }
+
+    [Theory]
+    [InlineData("MyWork")]
+    [InlineData("Library")]
+    public void A_mode_tab_puts_the_event_panel_away_and_shows_its_own_grid(string tab)
+    {
+        // the tab of the mode in view does nothing, so the other one is tapped
+        using var f = WithEventOpen(inMyWork: tab == "Library");
+        f.Tap(tab == "MyWork" ? f.Library.myWorkObject : f.Library.libraryObject);
+        f.Host.StepSeconds(0.6);
+        Assert.False(Event.IsShown);
+        Assert.False(Event.specialEventPanel.ActiveInHierarchy);
+        Assert.False(f.Library.eventToggle.IsOn);
+        Assert.Equal(tab == "MyWork", GlobalValues.myWork);
+        Assert.NotEqual(GlobalValues.specialEventCategory, GlobalValues.currentCategory);
+    }
+
+    [Fact]
+    public void Page_and_arrow_keys_scroll_the_event_grid_while_it_is_up()
+    {
+        using var f = WithEventOpen();
+        var grid = Event.EventGrid!;
+        float libraryBefore = f.Grid.ScrollPosition;
+        f.Host.PressKey(CrestColours.Platform.Input.Key.PageDown);
+        Assert.True(grid.VerticalNormalizedPosition < 1f);
+        f.Host.PressKey(CrestColours.Platform.Input.Key.End);
+        Assert.Equal(0f, grid.VerticalNormalizedPosition, 3);
+        f.Host.PressKey(CrestColours.Platform.Input.Key.Up);
+        Assert.True(grid.VerticalNormalizedPosition > 0f);
+        f.Host.PressKey(CrestColours.Platform.Input.Key.Home);
+        Assert.Equal(1f, grid.VerticalNormalizedPosition, 3);
+        Assert.Equal(libraryBefore, f.Grid.ScrollPosition);
+    }
+
+    [Fact]
+    public void The_event_panel_has_one_close_control()
+    {
+        using var f = WithEventOpen();
+        Assert.Null(Event.specialEventPanel.Find("Head/Close"));
+        f.Tap(f.Library.eventToggle.Owner);
+        f.Host.StepSeconds(0.6);
+        Assert.False(Event.IsShown);
+    }
+}

@@ -149,6 +149,24 @@ public class CameraTests
         Assert.Equal(0, f.Manager.totalColorPixels);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(20)]
+    public void Twenty_notches_out_return_to_the_start_view_from_full_zoom_at_any_speed(int notchesPerFrame)
+    {
+        using var f = new PictureFixture(Square(40));
+        var host = f.Game.Host;
+        float start = f.Manager.cam.OrthographicSize;
+        host.MoveTo(270, 480);
+        for (int i = 0; i < 40; i++) { host.Wheel(1); host.Step(); }
+        host.Step(10);
+        Assert.Equal(CameraHandler.MinimumSize, f.Manager.cam.OrthographicSize, 2);
+        for (int turned = 0; turned < 20; turned += notchesPerFrame) { host.Wheel(-notchesPerFrame); host.Step(); }
+        host.Step(30);
+        Assert.Equal(start, f.Manager.cam.OrthographicSize, 2);
+    }
+
     [Fact]
     public void A_wheel_notch_keeps_the_pinch_rate_on_a_close_view_and_grows_with_a_wide_one()
     {
@@ -227,20 +245,24 @@ public class CameraTests
         Assert.True(File.Exists(f.ColouringFile));
     }
 
-    [Fact]
-    public void A_hovered_cell_shows_its_number_only_while_numbers_are_too_small_to_read()
+    [Theory]
+    // at the start view a 40-wide picture's cells are too small; a 32-wide one's are just big enough,
+    // but the grey picture still covers the numbers
+    [InlineData(40, false, true)]
+    [InlineData(32, false, true)]
+    [InlineData(40, true, false)]
+    [InlineData(32, true, false)]
+    public void A_hovered_cell_shows_its_number_only_while_the_numbers_cannot_be_read(int width, bool zoomedIn, bool shown)
     {
-        var rows = Enumerable.Repeat(new string('r', 39) + "g", 40).ToArray();
+        var rows = Enumerable.Repeat(new string('r', width - 1) + "g", width).ToArray();
         using var f = new PictureFixture(rows);
         var controls = f.Manager.Owner.GetComponent<DesktopControls>()!;
-        var p = f.CellPoint(39, 5);
+        if (zoomedIn) f.Manager.changeOrthographicSize(CameraHandler.MinimumSize);
+        var p = f.CellPoint(width - 1, 5);
         f.Game.Host.MoveTo(p.X, p.Y);
         f.Step();
-        Assert.True(controls.readout!.ActiveSelf);
-        Assert.Equal("1", controls.readoutText!.Value);
-        f.Manager.changeOrthographicSize(CameraHandler.MinimumSize);
-        f.Step();
-        Assert.False(controls.readout.ActiveSelf);
+        Assert.Equal(shown, controls.readout!.ActiveSelf);
+        if (shown) Assert.Equal("1", controls.readoutText!.Value);
     }
 
     [Fact]

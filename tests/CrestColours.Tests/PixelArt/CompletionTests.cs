@@ -178,38 +178,33 @@ public class CompletionTests
             blocker = Path.Combine(list, "0");
             File.WriteAllText(blocker, "in the way");
         });
-        var shown = new List<string>();
-        Notice.Shower = (message, _) => shown.Add(message);
-        SaveNotices.Attach(f.Game.Engine);
-        try
-        {
-            f.TapCell(0, 0);
-            f.Manager.home();
-            f.Saved();
-            f.Step(2);
-            Assert.Contains(shown.Concat([Toast.current?.toast_Text?.Value ?? ""]), m => m.StartsWith("Couldn't save picture 0-1: "));
-            Assert.False(File.Exists(f.ColouringFile));
-            // nothing on disk describes files that are not there; this run keeps the values
-            Assert.DoesNotContain("P0-1", StoredKeys(f.Game.Prefs));
-            Assert.Equal(50f, f.Game.Prefs.GetFloat("P0-1", 0), 3);
-            Assert.Equal("0-1", f.Game.Prefs.GetString(StoreKeys.Progress, ""));
+        var notices = SaveNotices.Attach(f.Game.Engine);
+        f.TapCell(0, 0);
+        f.Manager.home();
+        f.Saved();
+        f.Step(2);
+        Assert.True(notices.Showing);
+        Assert.StartsWith("Couldn't save picture 0-1: ", notices.message.Value);
+        Assert.False(File.Exists(f.ColouringFile));
+        // nothing on disk describes files that are not there; this run keeps the values
+        Assert.DoesNotContain("P0-1", StoredKeys(f.Game.Prefs));
+        Assert.Equal(50f, f.Game.Prefs.GetFloat("P0-1", 0), 3);
+        Assert.Equal("0-1", f.Game.Prefs.GetString(StoreKeys.Progress, ""));
 
-            // the next open shows the kept colouring
-            f.Game.Engine.Scenes.LoadScene("Main");
-            f.Step(3);
-            Assert.Equal(1, f.Manager.totalColorPixels);
+        // the next open shows the kept colouring
+        f.Game.Engine.Scenes.LoadScene("Main");
+        f.Step(3);
+        Assert.Equal(1, f.Manager.totalColorPixels);
 
-            // once the folder can be made, the next leave writes the work and its values
-            File.Delete(blocker);
-            f.Manager.home();
-            f.Saved();
-            Assert.Equal(1, PngCodec.Decode(File.ReadAllBytes(f.ColouringFile))!.Texels.ToArray().Count(t => t >> 24 > 127));
-            Assert.True(File.Exists(f.ThumbnailFile));
-            Assert.Contains("P0-1", StoredKeys(f.Game.Prefs));
-            Assert.Contains(StoreKeys.Progress, StoredKeys(f.Game.Prefs));
-            Assert.Equal(0, f.Game.Engine.Saves.UnsavedCount);
-        }
-        finally { Notice.Shower = null; }
+        // once the folder can be made, the next leave writes the work and its values
+        File.Delete(blocker);
+        f.Manager.home();
+        f.Saved();
+        Assert.Equal(1, PngCodec.Decode(File.ReadAllBytes(f.ColouringFile))!.Texels.ToArray().Count(t => t >> 24 > 127));
+        Assert.True(File.Exists(f.ThumbnailFile));
+        Assert.Contains("P0-1", StoredKeys(f.Game.Prefs));
+        Assert.Contains(StoreKeys.Progress, StoredKeys(f.Game.Prefs));
+        Assert.Equal(0, f.Game.Engine.Saves.UnsavedCount);
     }
 
     // what the file holds, read through a connection of its own
@@ -247,6 +242,23 @@ public class CompletionTests
         f.Manager.home();
         Assert.Same(cached, GlobalValues.loadedSprites![0][0]);
         Assert.Equal(100f, f.Game.Prefs.GetFloat("P6-3", 0));
+    }
+
+    [Fact]
+    public void Finishing_a_picture_brings_the_rating_prompt_nearer_and_opening_a_finished_one_does_not()
+    {
+        using (var f = new PictureFixture(["r"]))
+        {
+            f.TapCell(0, 0);
+            Assert.Equal(1, GlobalValues.completedImages);
+        }
+        // a picture saved finished opens on its finished view, which is no new finish
+        var rows = new[] { "rg" };
+        using var again = new PictureFixture(rows, before: fx =>
+            PictureFixture.Write(fx.ColouringFile, PngCodec.Encode(PictureFixture.Picture(rows, PictureFixture.Legend))));
+        again.Game.Host.StepSeconds(1.05);
+        Assert.True(again.Manager.confeti.ActiveSelf);
+        Assert.Equal(0, GlobalValues.completedImages);
     }
 
     [Fact]

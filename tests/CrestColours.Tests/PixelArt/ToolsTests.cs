@@ -189,4 +189,20 @@ public class ToolsTests
         Assert.Equal(1, GlobalValues.IsLearning);
         Assert.Null(Open());
     }
+
+    [Fact]
+    public void The_back_key_closes_the_tutorial_first_and_remembers_it_and_a_second_one_leaves()
+    {
+        using var f = new PictureFixture(TenByTen(), before: _ => GlobalValues.IsLearning = 0);
+        VideoTutorial? Open() => f.Game.Engine.Scenes.FindComponents<VideoTutorial>().FirstOrDefault(t => t.IsActiveAndEnabled);
+        f.Game.Host.StepSeconds(2.5);
+        Assert.NotNull(Open());
+        f.Game.Host.PressKey(Key.Escape);
+        Assert.False(f.Manager.IsLeaving);
+        Assert.Equal(1, GlobalValues.IsLearning);
+        f.Game.Host.StepSeconds(0.4);
+        Assert.Null(Open());
+        f.Game.Host.PressKey(Key.Escape);
+        Assert.True(f.Manager.IsLeaving);
+    }
 }

@@ -140,6 +140,10 @@ public class SharingTests : IDisposable
         { "close", 0 },
         { "copy,close", 1 },
         { "folder,close", 1 },
+        // an open or a copy the system could not do says so and is no share
+        { "folder-fails,close", 0 },
+        { "copy-fails,close", 0 },
+        { "folder-fails,copy,close", 1 },
         // a second share takes the sheet over: the first one ends undetermined, the second is closed
         { "again,close", 0 },
     };
@@ -161,6 +165,15 @@ public class SharingTests : IDisposable
                 case "close": screen.Sheet.Close(); break;
                 case "copy": screen.Sheet.CopyText(); break;
                 case "folder": screen.Sheet.OpenFolder(); break;
+                case "folder-fails":
+                    screen.Services.Links.FolderOpenerAvailable = false;
+                    screen.Sheet.OpenFolder();
+                    Assert.StartsWith("No file browser", screen.Sheet.Status.Value);
+                    break;
+                case "copy-fails":
+                    screen.Services.Links.ClipboardAvailable = false;
+                    screen.Sheet.CopyText();
+                    break;
                 case "again": sharing.ShareScreenshotWithText(picture, false); screen.Step(2); break;
             }
         }
@@ -168,6 +181,7 @@ public class SharingTests : IDisposable
         Assert.False(screen.Sheet.IsOpen);
 
         // a later completed share fires a notice still set, never one already spent
+        screen.Services.Links.ClipboardAvailable = true;
         sharing.ShareScreenshotWithText(picture, false);
         screen.Step(2);
         screen.Sheet.CopyText();

@@ -93,6 +93,32 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(new Vector3(Pan.cameraPositionBounds[0], -Pan.cameraPositionBounds[1], 0), Cam.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(20)]
+    public void Twenty_notches_out_return_to_the_widest_view_from_full_zoom_at_any_speed(int notchesPerFrame)
+    {
+        f.Host.MoveTo(X, Y);
+        for (int i = 0; i < 40; i++) { f.Host.Wheel(1); f.Host.Step(); }
+        f.Host.Step(10);
+        Assert.Equal(Pan.cameraZoomBounds[0], Cam.FieldOfView, 2);
+        for (int turned = 0; turned < 20; turned += notchesPerFrame) { f.Host.Wheel(-notchesPerFrame); f.Host.Step(); }
+        f.Host.Step(30);
+        Assert.Equal(Pan.cameraZoomBounds[1], Cam.FieldOfView, 2);
+    }
+
+    [Fact]
+    public void A_wheel_notch_right_after_a_pan_zooms()
+    {
+        f.Host.Drag(X, Y, X + 60, Y - 40, frames: 8, button: PointerButtons.Right);
+        Assert.True(Pan.isPanning);
+        f.Host.Step(5);
+        float start = Cam.FieldOfView;
+        f.Host.Wheel(1);
+        f.Host.Step(3);
+        Assert.True(Cam.FieldOfView < start);
+    }
+
     [Fact]
     public void The_wheel_zooms_after_the_fingers_land_and_nothing_happens_with_the_editor_open()
     {

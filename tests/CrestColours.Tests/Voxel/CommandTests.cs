@@ -134,18 +134,41 @@ public sealed class CommandTests : IDisposable
         if (saved) Assert.StartsWith("Crest Colours_", Path.GetFileName(f.Game.Services.Gallery.Saved[0]));
     }
 
+    // a real key types its digit too: the screen reads what is typed
+    void TypeDigit(char d)
+    {
+        f.Host.Type(d.ToString());
+        f.Host.PressKey(Key.D0 + (d - '0'));
+    }
+
     [Fact]
     public void Digits_choose_a_colour_and_B_pours_the_bucket()
     {
-        f.Host.PressKey(Key.D3);
+        TypeDigit('3');
         Assert.Equal(2, M.colorIdentifer);
         Assert.False(GlobalValues.isPanelOpen);
-        f.Host.PressKey(Key.D3);
+        TypeDigit('3');
         Assert.False(GlobalValues.isPanelOpen);
         f.Host.PressKey(Key.B);
         Assert.All(f.Group(2).Children, b => Assert.Equal("color", b.Tag));
-        f.Host.PressKey(Key.D9);
+        // the finished colour hands over to the next; a number past the palette chooses nothing
+        f.Host.StepSeconds(0.6);
+        TypeDigit('9');
         Assert.Equal(0, M.colorIdentifer);
+    }
+
+    [Theory]
+    [InlineData("12", 11)]
+    [InlineData("32", 31)]
+    [InlineData("4", 3)]
+    // past the palette, the last digit starts a new number
+    [InlineData("39", 8)]
+    public void Two_digits_typed_quickly_choose_colours_past_nine(string digits, int group)
+    {
+        var groups = Enumerable.Range(0, 32).Select(i => new ModelJson.Group(ModelJson.Row(-16 + i, 1), $"{i / 32f:0.00},0.5,0.5")).ToArray();
+        f.Open(ModelJson.Of(groups));
+        foreach (char d in digits) TypeDigit(d);
+        Assert.Equal(group, M.colorIdentifer);
     }
 
     [Fact]

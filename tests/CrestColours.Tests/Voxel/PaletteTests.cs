@@ -133,6 +133,21 @@ public sealed class PaletteTests : IDisposable
     }
 
     [Fact]
+    public void The_first_pick_in_the_background_editor_counts_when_it_is_the_first_editor_opened()
+    {
+        f.Open(ModelJson.Small());
+        var before = M.mainCamera.BackgroundColor;
+        f.TapUi(f.Engine.Scenes.Find("Canvas/Middle Icons/background")!);
+        // opening it sets the picker, which changes nothing
+        Assert.Equal(before, M.mainCamera.BackgroundColor);
+        var area = M.colorPicker.SquareArea;
+        var r = area.Owner.GetComponent<RectTransform>()!.WorldRect;
+        M.colorPicker.PickAt(area.Owner, new System.Numerics.Vector2(r.X + r.Width * 0.8f, r.Y + r.Height * 0.3f));
+        Assert.NotEqual(before, M.mainCamera.BackgroundColor);
+        Assert.Equal(M.colorPicker.Color, M.mainCamera.BackgroundColor);
+    }
+
+    [Fact]
     public void The_background_editor_changes_the_background_and_stores_nothing()
     {
         f.Open(ModelJson.Small());
@@ -144,7 +159,6 @@ public sealed class PaletteTests : IDisposable
         Assert.True(GlobalValues.isPanelOpen);
         Assert.Equal(M.mainCamera.BackgroundColor, M.defaultColorinColorPallete.Color);
         Assert.False(M.colorPicker.Preview.Owner.ActiveSelf);
-        M.isFirstTimeColorChange = false;
         M.colorPicker.Color = new Color(0.1f, 0.3f, 0.2f, 1);
         Assert.Equal(new Color(0.1f, 0.3f, 0.2f, 1), M.mainCamera.BackgroundColor);
         Assert.Equal(new Color(0.1f, 0.3f, 0.2f, 1), M.bottomStrip.Color);

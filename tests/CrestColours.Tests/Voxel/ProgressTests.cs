@@ -88,6 +88,8 @@ public sealed class ProgressTests : IDisposable
         }
         Assert.True(GlobalValues.isDone);
         Assert.True(M.fireCrackers.ActiveSelf);
+        // a finished model brings the rating prompt nearer, as a finished picture does
+        Assert.Equal(1, GlobalValues.completedImages);
         Assert.Equal(1f, M.modelProgressBar.FillAmount);
         Assert.False(M.paletteStrip.ActiveSelf);
         Assert.True(M.bottomIcons.ActiveSelf);

@@ -76,14 +76,16 @@ public sealed class DesktopLinkOpener : ILinkOpener
         return $"mailto:{to}?subject={Uri.EscapeDataString(subject ?? "")}&body={Uri.EscapeDataString(body ?? "")}";
     }
 
-    public void OpenFolder(string path)
+    public bool OpenFolder(string path)
     {
         if (string.IsNullOrEmpty(path) || !Path.IsPathFullyQualified(path) || !Directory.Exists(path))
         {
             log.Warning("folder not opened: not an existing absolute folder path");
-            return;
+            return false;
         }
-        if (!launcher.Start(Opener, [Path.GetFullPath(path)])) log.Warning($"folder not opened: {Opener} could not be started");
+        if (launcher.Start(Opener, [Path.GetFullPath(path)])) return true;
+        log.Warning($"folder not opened: {Opener} could not be started");
+        return false;
     }
 
     public bool CopyToClipboard(string text)

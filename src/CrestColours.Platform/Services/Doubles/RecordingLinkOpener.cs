@@ -14,7 +14,14 @@ public sealed class RecordingLinkOpener : ILinkOpener
 
     public void OpenUrl(string url) => OpenedUrls.Add(url);
     public void ComposeEmail(string address, string subject, string body) => Emails.Add(new(address, subject, body));
-    public void OpenFolder(string path) => OpenedFolders.Add(path);
+    /// <summary>What OpenFolder answers.</summary>
+    public bool FolderOpenerAvailable { get; set; } = true;
+
+    public bool OpenFolder(string path)
+    {
+        if (FolderOpenerAvailable) OpenedFolders.Add(path);
+        return FolderOpenerAvailable;
+    }
 
     public bool CopyToClipboard(string text)
     {

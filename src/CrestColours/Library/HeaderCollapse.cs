@@ -1,0 +1,75 @@
+using System.Numerics;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Ui;
+
+namespace CrestColours.Library;
+
+/// <summary>
+/// Folds the library's header away as the grid scrolls up, as phone libraries do: over the first
+/// <see cref="Distance"/> units of scrolling the carousel fades, the navy band shrinks to the title row,
+/// and the mode row, the category strip and the grid's top edge rise by as much; scrolled back to the
+/// top, all of it returns. The grid keeps its rows, sizes and scroll positions; only its viewport grows
+/// upwards. A list too short to scroll twice the distance folds only half as far as it can scroll, so
+/// the taller viewport never takes away the scrolling that folded it.
+/// </summary>
+public sealed class HeaderCollapse : Component
+{
+    /// <summary>How far the header folds, in canvas units: from the carousel's top down to the mode row.</summary>
+    public const float Distance = HomeLayout.ModeRowTop - BandFolded - 12;
+    /// <summary>The navy band's height once folded: the title row.</summary>
+    public const float BandFolded = 92f;
+
+    public RecyclingListView? grid;
+    public Toggle? eventToggle;
+    readonly List<(RectTransform rect, Vector2 at, float rate)> risers = new();
+    readonly List<(RectTransform rect, Vector2 size, Vector2 at)> growers = new();
+    readonly List<(RectTransform rect, float height)> bands = new();
+    readonly List<CanvasGroup> faders = new();
+    float applied = -1;
+
+    /// <summary>How far the header is folded now, 0 (open) to <see cref="Distance"/>.</summary>
+    public float Folded => Math.Max(0, applied);
+
+    /// <summary>An element that rises with the folding, whole; at a rate below 1 it lags behind.</summary>
+    public void Rises(RectTransform rect, float rate = 1) => risers.Add((rect, rect.AnchoredPosition, rate));
+
+    /// <summary>An element stretched down the column whose top edge rises with the folding.</summary>
+    public void Grows(RectTransform rect) => growers.Add((rect, rect.SizeDelta, rect.AnchoredPosition));
+
+    /// <summary>A band hung from the top that shrinks to the title row.</summary>
+    public void Shrinks(RectTransform rect) => bands.Add((rect, rect.SizeDelta.Y));
+
+    /// <summary>An element that fades out (and stops taking the pointer) over the first half of the folding.</summary>
+    public void Fades(SceneObject o) => faders.Add(o.GetComponent<CanvasGroup>() ?? o.AddComponent<CanvasGroup>());
+
+    protected override void LateUpdate()
+    {
+        float fold = 0;
+        if (grid != null && grid.Owner.ActiveInHierarchy && eventToggle is not { IsOn: true })
+        {
+            // the range the grid has with the header open
+            float openRange = grid.ScrollRange + Math.Max(0, applied);
+            float most = Math.Clamp(openRange / 2, 0, Distance);
+            fold = Math.Clamp(grid.ScrollPosition, 0, most);
+            // the top of the list, give or take the rounding of the scroll's own arithmetic
+            if (fold < 0.5f) fold = 0;
+        }
+        if (fold == applied) return;
+        applied = fold;
+        foreach (var (rect, at, rate) in risers) rect.AnchoredPosition = at with { Y = at.Y + fold * rate };
+        foreach (var (rect, size, at) in growers)
+        {
+            rect.SizeDelta = size with { Y = size.Y + fold };
+            rect.AnchoredPosition = at with { Y = at.Y + fold * rect.Pivot.Y };
+        }
+        foreach (var (rect, height) in bands)
+            rect.SizeDelta = rect.SizeDelta with { Y = Math.Max(BandFolded, height - fold) };
+        float alpha = Math.Clamp(1 - fold / (Distance / 2), 0, 1);
+        foreach (var g in faders)
+        {
+            g.Alpha = alpha;
+            g.BlocksRaycasts = alpha > 0.5f;
+            g.Interactable = alpha > 0.5f;
+        }
+    }
+}

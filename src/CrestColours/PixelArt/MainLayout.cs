@@ -233,7 +233,8 @@ public static class MainLayout
 
     static void BuildTools(Engine engine, GameManager gm, SceneObject ui)
     {
-        var middle = UiBuilder.Element(ui, "middleIcons").Band(0, 100, 176);
+        // high enough over the palette bar that the caption pills clear its top edge
+        var middle = UiBuilder.Element(ui, "middleIcons").Band(0, 100, 182);
         gm.middleIcons = middle.Owner;
         RoundButton(middle.Owner, "ResetView", Icons.ResetView, Theme.Navy, 76, () => gm.resetButtonClick(0.5f)).At(0, 0.5f, 58, 0, 76, 76);
         var hint = RoundButton(middle.Owner, "Hint", Icons.Hint, Theme.Gold, 76, () => gm.hint(0.6f)).At(1, 0.5f, -150, 0, 76, 76);

@@ -307,9 +307,12 @@ public static class VoxelLayout
         var card = UiBuilder.Panel(dim.Owner, "Card", Color.White, 28, 16).At(0.5f, 0.5f, 0, 30, 470, 600);
         UiBuilder.Label(card.Owner, "Title", "Choose a colour", 32, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -44, 420, 48);
         var picker = ColorPicker.Create(card.Owner, "Picker");
-        picker.At(0.5f, 1, 0, -250, 410, 320);
-        // the "Now" swatch below is the one preview: the picker's own would only repeat it
+        // the "Now" swatch below is the one preview: the picker's own would only repeat it, so the
+        // square and the hue strip take the picker's whole rectangle, which ends above the swatches
+        picker.At(0.5f, 1, 0, -90, 410, 275, new Vector2(0.5f, 1));
         picker.Preview.Owner.SetActive(false);
+        picker.SquareArea.Rect.AnchorMin = picker.SquareArea.Rect.AnchorMin with { Y = 0 };
+        picker.HueStrip.Rect.AnchorMin = picker.HueStrip.Rect.AnchorMin with { Y = 0 };
         game.colorPicker = picker;
         var swatches = UiBuilder.Element(card.Owner, "Swatches").At(0.5f, 0, 0, 170, 410, 80);
         var was = UiBuilder.Panel(swatches.Owner, "Default", Color.White, 16).At(0, 0.5f, 110, 0, 90, 60);

@@ -49,6 +49,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         StartupMarks.Mark("fonts");
         engine.TextMeasurer = fonts;
         engine.Captures.Reader = this;
+        engine.RenderCounts = () => new RenderCounts(textures.Count, meshes.Count, meshShaders.Count);
 
         var w = RL.Raylib.GenImageColor(4, 4, RL.Color.White);
         white = RL.Raylib.LoadTextureFromImage(w);

@@ -16,6 +16,8 @@ public static class PixelAssist
         var owner = gameManager.Owner;
         owner.AddComponent<PixelPaletteCounts>().gameManager = gameManager;
         owner.AddComponent<PixelKeyboardPlay>().gameManager = gameManager;
+        owner.AddComponent<PixelSymbols>().gameManager = gameManager;
+        owner.AddComponent<PixelStrongHighlight>().gameManager = gameManager;
         var finder = owner.AddComponent<PixelFinder>();
         finder.gameManager = gameManager;
         // beside the view reset, on the free side of the row

@@ -232,6 +232,18 @@ public sealed class ScriptRunner : IFrameHook
                 };
                 Write(file, System.Text.Encoding.UTF8.GetBytes(json));
                 break;
+            case "waitfor":
+                // work done off the frame loop takes real time, which a headless run's frames outpace
+                string awaited = s.Rest[s.Args[0].Length..].Trim();
+                float gameLimit = e.Clock.Time + s.Number(0);
+                var realLimit = DateTime.UtcNow.AddSeconds(s.Number(0));
+                while (!StateDumps.TextOnScreen(e, awaited))
+                {
+                    if (e.Clock.Time > gameLimit && DateTime.UtcNow > realLimit)
+                        throw new ScriptError(s.Line, $"\"{awaited}\" did not show within {s.Args[0]} s");
+                    yield return null;
+                }
+                break;
             case "expect":
                 if (!StateDumps.TextOnScreen(e, s.Rest)) throw new ScriptError(s.Line, $"expected \"{s.Rest}\" on screen");
                 break;

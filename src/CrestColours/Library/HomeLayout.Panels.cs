@@ -30,7 +30,7 @@ public static partial class HomeLayout
     static SceneObject SettingsPanel(SceneObject canvas, ListManager manager, HomeAssets assets, Engine engine)
     {
         const float width = 470, inner = 410;
-        var panel = HomeWidgets.Panel(canvas, "SettingPanel", width, 890, "Settings");
+        var panel = HomeWidgets.Panel(canvas, "SettingPanel", width, 930, "Settings");
         HomeWidgets.CloseButton(panel, manager.no);
 
         var music = HomeWidgets.ListRow(panel, "Music", HomeWidgets.IconMusic, "Music", manager.musicController, -131, inner);
@@ -68,8 +68,9 @@ public static partial class HomeLayout
         HomeWidgets.ListRow(panel, "Terms", HomeWidgets.IconFile, "Terms and licences", () => manager.OpenReadingPage(terms), -649, inner);
         HomeWidgets.ListRow(panel, "Credits", HomeWidgets.IconHeart, "Credits", manager.OpenCredits, -719, inner);
         HomeWidgets.ListRow(panel, "Rating", HomeWidgets.IconStar, "Rate " + engine.Services.App.ProductName, manager.RateFromSettings, -789, inner);
+        CrestColours.Assist.AssistSettingsRows.Add(canvas, panel, manager, engine.Prefs, -859, inner);
         UiBuilder.Label(panel, "Version", engine.Services.App.ProductName + "  ·  version " + engine.Services.App.Version, 18, Theme.Muted)
-            .Band(0, 30, 22);
+            .Band(0, 26, 12);
         return panel;
     }
 

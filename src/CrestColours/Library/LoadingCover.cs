@@ -33,10 +33,32 @@ public static class LoadingCover
         var caption = UiBuilder.Label(root, "Caption", "Loading", Theme.LabelSize, Theme.Navy, FontFace.Bold).At(0.5f, 0.5f, 0, -150, 400, 44);
         caption.Owner.AddComponent<LoadingDots>();
         UiBuilder.Label(root, "Product", "Crest Colours", Theme.SmallSize, Theme.Muted).At(0.5f, 0, 0, 60, 400, 30);
+        script.fillingTitle = FillingTitle(root);
 
         script.anim = animator;
         script.canvasGroup = group;
         return script;
+    }
+
+    // two bars in the pitch's colours that fill one after the other under the caption, then the ball
+    // pops in: a switch of about a second shows both
+    static AnimationManager FillingTitle(SceneObject root)
+    {
+        var title = UiBuilder.Element(root, "FillingTitle").At(0.5f, 0.5f, 0, -205, 236, 24);
+        Color[] colours = [Theme.Pitch, Theme.Gold];
+        for (int i = 0; i < colours.Length; i++)
+        {
+            var track = UiBuilder.Panel(title.Owner, "Bar" + i, colours[i], 8).At(0, 0.5f, 4 + i * 96, 0, 88, 16, new Vector2(0, 0.5f));
+            track.Type = ImageType.Filled;
+            track.FillMethod = FillMethod.Horizontal;
+            track.FillAmount = 0;
+            track.RaycastTarget = false;
+        }
+        var ball = UiBuilder.Label(title.Owner, "Icon", HomeWidgets.IconBall, 26, Theme.Navy, FontFace.Icons).At(1, 0.5f, -18, 0, 32, 32);
+        ball.Owner.Transform.LocalScale = Vector3.Zero;
+        var filler = root.AddComponent<AnimationManager>();
+        filler.title = title.Owner;
+        return filler;
     }
 }
 

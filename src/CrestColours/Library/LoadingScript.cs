@@ -24,6 +24,8 @@ public sealed class LoadingScript : Component
 
     public Animator anim = null!;
     public CanvasGroup canvasGroup = null!;
+    /// <summary>The title that fills while the cover shows; it starts empty at every switch.</summary>
+    public Presentation.AnimationManager? fillingTitle;
     public bool sceneLoading;
 
     Routine? switching;
@@ -62,6 +64,7 @@ public sealed class LoadingScript : Component
     public void StartPlayback()
     {
         sceneLoading = true;
+        fillingTitle?.Restart();
         int r = Engine.Random.Next(2, 5);
         anim.Play(r.ToString(System.Globalization.CultureInfo.InvariantCulture));
         canvasGroup.BlocksRaycasts = true;

@@ -128,6 +128,7 @@ public sealed partial class GameManager
         if (currentList.Count == 0)
         {
             ShowCheck(currentColorButton!);
+            praise?.Appreciate();
             isTextureCompletlyColor();
         }
         return true;

@@ -42,6 +42,7 @@ public sealed partial class GameManager
         HideHintMarkerFor(-1);
         canReset = true;
         resetWithAnimation(0.5f);
+        finishedCard?.Show(GlobalValues.currentCategory, isTextureComplete);
         if (!isTextureComplete)
         {
             Sound?.click();

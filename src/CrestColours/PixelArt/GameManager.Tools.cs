@@ -72,6 +72,7 @@ public sealed partial class GameManager
         cellLabels.Numbers.Apply();
         HideHintMarkerFor(-1);
         ShowCheck(currentColorButton!);
+        praise?.Appreciate();
         isTextureCompletlyColor();
         SetCompleteFill();
     }

@@ -36,6 +36,9 @@ public sealed partial class GameManager : Component
     public SceneObject paletteBar = null!;
     public SceneObject Randomhide = null!;
     public SceneObject bottomIcons = null!;
+    public CrestColours.Presentation.FinishedCard? finishedCard;
+    /// <summary>The praise phrase shown when a colour is finished.</summary>
+    public CrestColours.Presentation.Appreciation? praise;
     public Text alertMessage = null!;
     public SceneObject brush = null!;
     public SceneObject particlePool = null!;

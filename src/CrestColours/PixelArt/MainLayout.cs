@@ -171,6 +171,8 @@ public static class MainLayout
         BuildFinishingBar(engine, gm, ui);
         BuildPromotion(engine, gm, ui);
         BuildMessages(gm, handler, desktop, ui);
+        // in the band under the top bar, clear of every control
+        gm.praise = CrestColours.Presentation.Appreciation.Build(ui, -160, 420, 46);
         // last, so panels and rising labels opened into it draw over every control
         var background = UiBuilder.Element(ui, "background").Fill();
         gm.background = background.Owner;
@@ -233,7 +235,8 @@ public static class MainLayout
 
     static void BuildTools(Engine engine, GameManager gm, SceneObject ui)
     {
-        var middle = UiBuilder.Element(ui, "middleIcons").Band(0, 100, 176);
+        // high enough over the palette bar that the caption pills clear its top edge
+        var middle = UiBuilder.Element(ui, "middleIcons").Band(0, 100, 182);
         gm.middleIcons = middle.Owner;
         RoundButton(middle.Owner, "ResetView", Icons.ResetView, Theme.Navy, 76, () => gm.resetButtonClick(0.5f)).At(0, 0.5f, 58, 0, 76, 76);
         var hint = RoundButton(middle.Owner, "Hint", Icons.Hint, Theme.Gold, 76, () => gm.hint(0.6f)).At(1, 0.5f, -150, 0, 76, 76);
@@ -294,6 +297,9 @@ public static class MainLayout
         var bar = UiBuilder.Panel(ui, "bottomIcons", Color.White, 30, Theme.CardShadow).Band(0, 170, 14, 12);
         bar.RaycastTarget = true;
         gm.bottomIcons = bar.Owner;
+        gm.finishedCard = CrestColours.Presentation.FinishedCard.AddTo(bar.Owner, 24, 460);
+        // the buttons keep a row of their own below the heading
+        var row = UiBuilder.Element(bar.Owner, "Buttons").Band(0, 112, 0);
         (string name, string icon, string caption, Action action)[] items =
         [
             ("Share", Icons.Share, "Share", gm.share),
@@ -303,9 +309,9 @@ public static class MainLayout
         for (int i = 0; i < items.Length; i++)
         {
             var (name, icon, caption, action) = items[i];
-            var b = UiBuilder.Button(bar.Owner, name, i == 2 ? Theme.Navy : Theme.Pitch, action, cornerRadius: 46, shadow: 6).At((i + 0.5f) / 3f, 0.5f, 0, 16, 92, 92);
-            UiBuilder.Label(b.Owner, "Icon", icon, 38, Color.White, FontFace.Icons).Fill();
-            UiBuilder.Label(b.Owner, "Caption", caption, 20, Theme.Navy, FontFace.Bold).At(0.5f, 0, 0, -22, 140, 28);
+            var b = UiBuilder.Button(row.Owner, name, i == 2 ? Theme.Navy : Theme.Pitch, action, cornerRadius: 35, shadow: 6).At((i + 0.5f) / 3f, 0.5f, 0, 12, 70, 70);
+            UiBuilder.Label(b.Owner, "Icon", icon, 30, Color.White, FontFace.Icons).Fill();
+            UiBuilder.Label(b.Owner, "Caption", caption, 19, Theme.Navy, FontFace.Bold).At(0.5f, 0, 0, -16, 140, 26);
         }
         bar.Owner.Transform.LocalScale = Vector3.Zero;
     }

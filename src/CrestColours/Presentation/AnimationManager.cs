@@ -34,6 +34,18 @@ public sealed class AnimationManager : Component
         Engine.Tweens.ScaleTo(icon, Vector3.One, 1f, new TweenOptions { Ease = Ease.EaseOutElastic });
     }
 
+    /// <summary>Empties the bars and hides the icon, so the title fills again from the start.</summary>
+    public void Restart()
+    {
+        iconPopped = false;
+        if (title == null || title.ChildCount == 0) return;
+        for (int i = 0; i < title.ChildCount - 1; i++)
+            if (title.GetChild(i).GetComponent<Image>() is { } fill) fill.FillAmount = 0;
+        var icon = title.GetChild(title.ChildCount - 1);
+        Engine.Tweens.StopAll(icon);
+        icon.Transform.LocalScale = Vector3.Zero;
+    }
+
     public void panelOpenAnimation(SceneObject panel)
     {
         if (panel.ChildCount == 0) return;

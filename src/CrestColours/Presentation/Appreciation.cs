@@ -50,11 +50,11 @@ public sealed class Appreciation : Component
 
     public void Deactive() => aprreciatetionText?.Owner.SetActive(false);
 
-    /// <summary>A praise phrase centred near the top of a screen's canvas, hidden until called.</summary>
-    public static Appreciation Build(SceneObject canvas, float y = -260f)
+    /// <summary>A praise phrase centred `y` below the top of a screen's canvas, hidden until called.</summary>
+    public static Appreciation Build(SceneObject canvas, float y = -260f, float width = 500f, float fontSize = 64f)
     {
-        var holder = UiBuilder.Element(canvas, "Appreciation").At(0.5f, 1, 0, y, 500, 90);
-        var text = UiBuilder.Label(holder.Owner, "Phrase", "", 64, Theme.Gold, FontFace.Bold).Fill();
+        var holder = UiBuilder.Element(canvas, "Appreciation").At(0.5f, 1, 0, y, width, fontSize * 1.4f);
+        var text = UiBuilder.Label(holder.Owner, "Phrase", "", fontSize, Theme.Gold, FontFace.Bold).Fill();
         text.Owner.SetActive(false);
         var praise = holder.Owner.AddComponent<Appreciation>();
         praise.ChangeAlpha(0);

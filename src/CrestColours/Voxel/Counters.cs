@@ -51,6 +51,7 @@ public sealed class ColorCompletion : Component
         var game = GameManager.Current;
         if (game == null) return;
         game.checkButton(Owner.GetSiblingIndex());
+        game.praise?.Appreciate();
         game.selectNextColorButton();
     }
 }

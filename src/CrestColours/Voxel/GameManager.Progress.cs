@@ -68,10 +68,14 @@ public sealed partial class GameManager
     // ---- the finished view ----
 
     public Text? finishedTitle;
+    public CrestColours.Presentation.FinishedCard? finishedCard;
+    /// <summary>The praise phrase shown when a colour is finished.</summary>
+    public CrestColours.Presentation.Appreciation? praise;
 
     public void onComplete(bool isComplete)
     {
-        if (finishedTitle != null) finishedTitle.Value = isComplete ? "Well played!" : "Your crest so far";
+        if (finishedCard != null) finishedCard.Show(category, isComplete);
+        else if (finishedTitle != null) finishedTitle.Value = isComplete ? CrestColours.Presentation.FinishedCard.CompleteTitle : CrestColours.Presentation.FinishedCard.UnfinishedTitle;
         setIconsVisibility(false);
         resetWithAnimation(0.5f);
         if (isComplete)

@@ -256,7 +256,10 @@ public static class VoxelLayout
         ui.bottomIcons = bottom.Owner;
         // the card keeps its width in a wide window rather than stretching its four buttons apart
         var card = UiBuilder.Panel(bottom.Owner, "Card", Color.White, 28, 14).At(0.5f, 0.5f, 0, 0, 460, 190);
-        game.finishedTitle = UiBuilder.Label(card.Owner, "Title", "Well played!", 30, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -36, 400, 44);
+        game.finishedCard = CrestColours.Presentation.FinishedCard.AddTo(card.Owner, 30, 420);
+        game.finishedTitle = game.finishedCard.Title;
+        // the buttons keep a row of their own below the heading
+        var buttons = UiBuilder.Element(card.Owner, "Buttons").Band(0, 120, 0);
         (string name, string glyph, Action act)[] commands =
         [
             ("Home", "\uF015", game.Home),
@@ -267,11 +270,13 @@ public static class VoxelLayout
         for (int i = 0; i < commands.Length; i++)
         {
             var (name, glyph, act) = commands[i];
-            var b = RoundIcon(card.Owner, name, glyph, i == 0 ? Theme.Navy : Theme.Pitch, Color.White, act).At(0.5f, 0, (i - 1.5f) * 104, 68, 76, 76);
+            var b = RoundIcon(buttons.Owner, name, glyph, i == 0 ? Theme.Navy : Theme.Pitch, Color.White, act).At(0.5f, 0, (i - 1.5f) * 104, 64, 72, 72);
             UiBuilder.Label(b.Owner, "Caption", name, 16, Theme.Muted, FontFace.Bold).At(0.5f, 0, 0, -16, 100, 24);
         }
         ui.fireCrackersCamera = game.fireCrackers;
 
+        // under the top bar, between the brush and the editor controls
+        game.praise = CrestColours.Presentation.Appreciation.Build(c, -150, 320, 40);
         BuildEditor(game, c);
         BuildAlert(game, c);
         BuildToast(c);
@@ -307,9 +312,12 @@ public static class VoxelLayout
         var card = UiBuilder.Panel(dim.Owner, "Card", Color.White, 28, 16).At(0.5f, 0.5f, 0, 30, 470, 600);
         UiBuilder.Label(card.Owner, "Title", "Choose a colour", 32, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -44, 420, 48);
         var picker = ColorPicker.Create(card.Owner, "Picker");
-        picker.At(0.5f, 1, 0, -250, 410, 320);
-        // the "Now" swatch below is the one preview: the picker's own would only repeat it
+        // the "Now" swatch below is the one preview: the picker's own would only repeat it, so the
+        // square and the hue strip take the picker's whole rectangle, which ends above the swatches
+        picker.At(0.5f, 1, 0, -90, 410, 275, new Vector2(0.5f, 1));
         picker.Preview.Owner.SetActive(false);
+        picker.SquareArea.Rect.AnchorMin = picker.SquareArea.Rect.AnchorMin with { Y = 0 };
+        picker.HueStrip.Rect.AnchorMin = picker.HueStrip.Rect.AnchorMin with { Y = 0 };
         game.colorPicker = picker;
         var swatches = UiBuilder.Element(card.Owner, "Swatches").At(0.5f, 0, 0, 170, 410, 80);
         var was = UiBuilder.Panel(swatches.Owner, "Default", Color.White, 16).At(0, 0.5f, 110, 0, 90, 60);

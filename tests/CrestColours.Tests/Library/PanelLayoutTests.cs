@@ -1,3 +1,4 @@
+using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
 
@@ -6,24 +7,33 @@ namespace CrestColours.Tests.Library;
 public class PanelLayoutTests
 {
     // the rows of a panel are its direct children; none may cover another or spill out of the card
-    static void AssertRowsApart(LibraryFixture f, SceneObject panel)
+    static void AssertRowsApart(LibraryFixture f, SceneObject panel) => AssertRowsApart(panel);
+
+    internal static void AssertRowsApart(SceneObject panel) =>
+        AssertApart(panel.Name, Parts(panel.Children), panel.GetComponent<RectTransform>()!.WorldRect);
+
+    internal static IEnumerable<(string Name, RectF Rect)> Parts(IEnumerable<SceneObject> objects) =>
+        objects.Where(c => c.ActiveSelf && c.GetComponent<RectTransform>() != null)
+            .Select(c => (c.Name, c.GetComponent<RectTransform>()!.WorldRect));
+
+    /// <summary>No part covers another, and each lies inside the card.</summary>
+    internal static void AssertApart(string what, IEnumerable<(string Name, RectF Rect)> parts, RectF card)
     {
-        var rows = Enumerable.Range(0, panel.ChildCount).Select(panel.GetChild)
-            .Where(c => c.ActiveSelf && c.GetComponent<RectTransform>() != null)
-            .Select(c => (c.Name, Rect: c.GetComponent<RectTransform>()!.WorldRect)).ToList();
-        var card = panel.GetComponent<RectTransform>()!.WorldRect;
+        var rows = parts.ToList();
         foreach (var (name, r) in rows)
             Assert.True(r.X >= card.X - 0.5f && r.Y >= card.Y - 0.5f && r.X + r.Width <= card.X + card.Width + 0.5f
-                && r.Y + r.Height <= card.Y + card.Height + 0.5f, $"{panel.Name}/{name} leaves the card");
+                && r.Y + r.Height <= card.Y + card.Height + 0.5f, $"{what}/{name} {r} leaves {card}");
         for (int i = 0; i < rows.Count; i++)
             for (int j = i + 1; j < rows.Count; j++)
             {
                 var (a, b) = (rows[i].Rect, rows[j].Rect);
                 bool apart = a.X + a.Width <= b.X + 0.5f || b.X + b.Width <= a.X + 0.5f
                     || a.Y + a.Height <= b.Y + 0.5f || b.Y + b.Height <= a.Y + 0.5f;
-                Assert.True(apart, $"{panel.Name}: {rows[i].Name} overlaps {rows[j].Name}");
+                Assert.True(apart, $"{what}: {rows[i].Name} overlaps {rows[j].Name}");
             }
     }
+
+    public static TheoryData<int, int> WindowSizes => new() { { 540, 960 }, { 720, 1280 }, { 1280, 720 } };
 
     [Theory]
     [InlineData(540, 960)]
@@ -39,10 +49,12 @@ public class PanelLayoutTests
         AssertRowsApart(f, f.Library.MusicCollection);
     }
 
-    [Fact]
-    public void The_other_panels_keep_their_parts_apart()
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_other_panels_keep_their_parts_apart(int width, int height)
     {
         using var f = new LibraryFixture();
+        f.Host.Resize(width, height);
         f.Start();
         foreach (var open in new Action[] { f.Library.OpenTutorial, f.Library.OpenCredits, f.Library.openRatingPanel,
             () => f.Library.openPanel(f.Library.exitPanel), () => f.Library.openPanel(f.Library.resumePanel) })

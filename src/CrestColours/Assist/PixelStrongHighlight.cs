@@ -1,0 +1,74 @@
+using System.Numerics;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Scenes;
+using PixelArtProject;
+
+namespace CrestColours.Assist;
+
+/// <summary>
+/// With "Strong highlight" on, the selected colour's remaining cells are framed in a striped pattern
+/// instead of the grey tint. The pattern is a layer of its own under the numbers and the colouring, so
+/// a cell coloured since drops out of it by itself; it is redrawn only when the selection changes,
+/// for the cells that were and are marked.
+/// </summary>
+public sealed class PixelStrongHighlight : Component
+{
+    // over the paper and under the numbers' pass, whose highlight marks are cleared where the pattern is
+    const int SortingOrder = 1;
+
+    public GameManager gameManager = null!;
+    Texture2D? pattern;
+    int scale;
+    readonly List<int> marked = new();
+    List<int>? shownList;
+    int seenVersion = -1;
+
+    public bool On { get; private set; }
+    public Texture2D? Pattern => pattern;
+
+    protected override void Awake()
+    {
+        gameManager ??= Owner.RequireComponent<GameManager>();
+        On = AssistSettings.StrongHighlight(Engine.Prefs);
+    }
+
+    // the game marks a selection on the highlight layer and applies it: that is when the pattern follows
+    protected override void LateUpdate()
+    {
+        if (!On || !gameManager.IsPrepared) return;
+        pattern ??= MakeLayer();
+        var highlight = gameManager.highlightTexture;
+        if (highlight.Version == seenVersion) return;
+        int w = (int)gameManager.textureSize.X;
+        if (!ReferenceEquals(shownList, gameManager.currentList))
+        {
+            shownList = gameManager.currentList;
+            foreach (int c in marked) HighlightPattern.Paint(pattern, c % w, c / w, scale, false);
+            marked.Clear();
+            foreach (int c in shownList)
+            {
+                HighlightPattern.Paint(pattern, c % w, c / w, scale, true);
+                marked.Add(c);
+            }
+            pattern.Apply();
+        }
+        // the pattern takes the grey tint's place; a hint's mark in the colour stays
+        uint grey = ((Color32)GameManager.highlightColor).Packed;
+        foreach (int c in shownList!)
+            if (highlight.GetPacked(c % w, c / w) == grey) highlight.SetPacked(c % w, c / w, 0u);
+        highlight.Apply();
+        seenVersion = highlight.Version;
+    }
+
+    Texture2D MakeLayer()
+    {
+        int w = (int)gameManager.textureSize.X, h = (int)gameManager.textureSize.Y;
+        scale = HighlightPattern.ScaleFor(w, h);
+        var t = new Texture2D(w * scale, h * scale) { FilterMode = FilterMode.Point, Name = "strong highlight" };
+        var layer = new SceneObject("StrongHighlight", gameManager.spriteController);
+        var renderer = layer.AddComponent<SpriteRenderer>();
+        renderer.Sprite = new Sprite(t, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: scale);
+        renderer.SortingOrder = SortingOrder;
+        return t;
+    }
+}

@@ -16,6 +16,11 @@ public static class DesktopCommands
 
     public static int InstallEntry(TextWriter output, TextWriter errors)
     {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            errors.WriteLine("the launcher entry is for Linux desktops; on this system start the program from its folder");
+            return 2;
+        }
         string dataHome = DesktopInstall.DataHome();
         try
         {

@@ -31,6 +31,7 @@ public sealed class CountBadge
         pill.RaycastTarget = false;
         pill.Outline = 1.5f;
         pill.OutlineColor = Color.White;
+        pill.Owner.AddComponent<OverRing>();
         var text = UiBuilder.Label(pill.Owner, "Count", "", 15, Color.White, FontFace.Bold).Fill(2, 0, 2, 0);
         text.WordWrap = false;
         return new CountBadge(pill.Owner, text);
@@ -56,13 +57,5 @@ public sealed class CountBadge
         if (n < 10_000) return (MathF.Floor(n / 100f) / 10f).ToString("0.#", inv) + "k";
         if (n < 1_000_000) return (n / 1000).ToString(inv) + "k";
         return (MathF.Floor(n / 100_000f) / 10f).ToString("0.#", inv) + "M";
-    }
-
-    /// <summary>Keeps the badge drawn over whatever the screen hangs on its button (the progress ring moves
-    /// onto the selected button as its last child).</summary>
-    public void KeepOnTop()
-    {
-        var parent = pill.Parent;
-        if (parent != null && pill.GetSiblingIndex() != parent.ChildCount - 1) pill.SetAsLastSibling();
     }
 }

@@ -17,6 +17,7 @@ public static class PaletteSymbol
         float corner = buttonSize * 0.36f;
         var disc = UiBuilder.Panel(button, ObjectName, Color.White, Disc / 2).At(0.5f, 0.5f, corner, -corner, Disc, Disc);
         disc.RaycastTarget = false;
+        disc.Owner.AddComponent<OverRing>();
         disc.Outline = 1.5f;
         disc.OutlineColor = Theme.Navy with { A = 0.35f };
         var glyph = UiBuilder.Image(disc.Owner, "Glyph", SymbolSet.SpriteOf(symbol), Theme.Navy).At(0.5f, 0.5f, 0, 0, Glyph, Glyph);

@@ -29,7 +29,6 @@ public sealed class PixelPaletteCounts : Component
         if (badges.Count != gameManager.colorButtons.Count) Build();
         foreach (int n in changed) badges[n].Show(gameManager.mapping[n].Count);
         changed.Clear();
-        if (gameManager.currentColorButton != null) badges[gameManager.currentIndex].KeepOnTop();
     }
 
     void Build()

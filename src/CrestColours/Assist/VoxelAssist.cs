@@ -16,6 +16,7 @@ public static class VoxelAssist
         var owner = gameManager.Owner;
         owner.AddComponent<VoxelPaletteCounts>().gameManager = gameManager;
         owner.AddComponent<VoxelKeyboardPlay>().gameManager = gameManager;
+        owner.AddComponent<VoxelAids>().gameManager = gameManager;
         var finder = owner.AddComponent<VoxelFinder>();
         finder.gameManager = gameManager;
         finder.control = FindControl(canvas, finder.find);

@@ -27,8 +27,6 @@ public sealed class VoxelPaletteCounts : Component
         foreach (int g in changed)
             if (g >= 0 && g < badges.Count) badges[g].Show(gameManager.GroupCounter(g).numberofchild);
         changed.Clear();
-        int selected = gameManager.colorIdentifer;
-        if (selected >= 0 && selected < badges.Count) badges[selected].KeepOnTop();
     }
 
     void Build()

@@ -127,4 +127,31 @@ public class SymbolsTests
         Assert.Null(plain.Manager.Owner.GetComponent<PixelStrongHighlight>()!.Pattern);
         Assert.Equal(((CrestColours.Platform.Graphics.Color32)GameManager.highlightColor).Packed, plain.Manager.highlightTexture.GetPacked(0, 0));
     }
+
+    [Fact]
+    public void On_the_voxel_screen_the_numbered_faces_carry_the_symbols_and_the_selected_group_is_framed()
+    {
+        using var f = new VoxelFixture();
+        AssistSettings.Set(f.Engine.Prefs, AssistSettings.SymbolsKey, true);
+        AssistSettings.Set(f.Engine.Prefs, AssistSettings.StrongHighlightKey, true);
+        f.Open(ModelJson.Small());
+        f.Host.Step();
+        var aids = f.Manager.Owner.GetComponent<VoxelAids>()!;
+        Assert.All(Enumerable.Range(0, 3), g => Assert.NotNull(f.Manager.ButtonOf(g).Find(PaletteSymbol.ObjectName)));
+        // the grey view shows no numbers, so nothing changes there
+        Assert.Null(aids.FaceOf(0));
+
+        f.Manager.convertRGB();
+        f.Host.Step();
+        Assert.EndsWith("highlighted", aids.FaceOf(0)!.Name);
+        Assert.Equal(CrestColours.Platform.Graphics.Color.White, f.Manager.greyMaterialList[0].Color);
+        Assert.EndsWith("with symbol", aids.FaceOf(1)!.Name);
+        var plain = f.Engine.Resources.LoadTexture("Models/Textures/2")!;
+        Assert.NotEqual(plain.Texels.ToArray(), aids.FaceOf(1)!.Texels.ToArray());
+
+        f.Manager.colorButtonSelection(2);
+        f.Host.Step();
+        Assert.EndsWith("with symbol", aids.FaceOf(0)!.Name);
+        Assert.EndsWith("highlighted", aids.FaceOf(2)!.Name);
+    }
 }

@@ -47,7 +47,23 @@ public static class ConversionBench
             decode.Add(watch.Elapsed.TotalMilliseconds);
         }
         Report($"decode 12 MP JPEG ({bytes.Length / 1024} KiB), wall ms", decode);
+
+        // the replay of that picture as an animated PNG, cells in a shuffled order (the worst for size)
+        var made = PictureConverter.Convert(image, 128, 24);
+        var order = Enumerable.Range(0, made.Colour.Length).Where(i => made.Colour[i] != 0).OrderBy(_ => random.Next()).ToArray();
+        var replay = new CrestColours.Replay.ReplayPicture(made.Width, made.Height, made.Colour, made.Grey, order, true);
+        var encode = new List<double>();
+        int size = 0;
+        for (int i = 0; i < Math.Min(runs, 5); i++)
+        {
+            var watch = Stopwatch.StartNew();
+            size = CrestColours.Replay.ReplayAnimation.Encode(replay).Length;
+            encode.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        Report($"replay APNG of 128x96 cells ({size / 1024} KiB), wall ms", encode);
     }
+
+    static readonly Random random = new(9);
 
     static void Report(string what, List<double> ms)
     {

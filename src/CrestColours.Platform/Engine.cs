@@ -80,6 +80,9 @@ public sealed class Engine : IDisposable
     /// <summary>Asks for the frame to be captured after drawing (the renderer answers at end of frame).</summary>
     public ScreenCaptures Captures { get; } = new();
 
+    /// <summary>What the windowed backend holds on the graphics device, when there is one; it installs this.</summary>
+    public Func<Hosting.RenderCounts>? RenderCounts { get; set; }
+
     /// <summary>Measures label text for layout; the windowed backend installs one that knows its fonts.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
 

@@ -224,6 +224,12 @@ public sealed class ScriptRunner : IFrameHook
                 break;
             case "dump":
                 string file = Path.GetFullPath(s.Rest[s.Args[0].Length..].Trim());
+                if (s.Args[0] == "counts")
+                {
+                    // one line per dump, so a run's figures build up in one file
+                    File.AppendAllText(file, StateDumps.Counts(e) + "\n");
+                    break;
+                }
                 string json = s.Args[0] switch
                 {
                     "prefs" => StateDumps.Prefs(e.Prefs),

@@ -36,6 +36,28 @@ public static class StateDumps
         return json.ToJsonString(indented);
     }
 
+    /// <summary>One line of what the process holds, for leak checks: the frame, live scene objects and
+    /// components, the graphics device's textures, meshes and shaders (none without a window), the managed
+    /// heap after a full collection, and the resident set.</summary>
+    public static string Counts(Engine engine)
+    {
+        var objects = engine.Scenes.AllObjects().Where(SceneObject.IsAlive).ToList();
+        var gpu = engine.RenderCounts?.Invoke() ?? default;
+        var json = new JsonObject
+        {
+            ["frame"] = engine.Clock.FrameCount,
+            ["scene"] = engine.Scenes.Active.Name,
+            ["objects"] = objects.Count,
+            ["components"] = objects.Sum(o => o.Components.Count),
+            ["textures"] = gpu.Textures,
+            ["meshes"] = gpu.Meshes,
+            ["shaders"] = gpu.Shaders,
+            ["managedBytes"] = GC.GetTotalMemory(forceFullCollection: true),
+            ["rssBytes"] = Environment.WorkingSet,
+        };
+        return json.ToJsonString();
+    }
+
     /// <summary>The persistent and the active scene's objects, each with its children and window rectangle.</summary>
     public static string Tree(Engine engine)
     {

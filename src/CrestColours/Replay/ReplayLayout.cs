@@ -8,8 +8,9 @@ using PixelArtProject;
 namespace CrestColours.Replay;
 
 /// <summary>Adds the colouring record and the replay to a pixel-art screen being built: "Replay" and
-/// "Save replay" in a row just above the finishing bar, which shows them with it once the picture is
-/// finished, and the replay's progress bar in the same place while it plays.</summary>
+/// "Save replay" on the finishing bar (just above it in a phone-wide window, between its controls in a
+/// wide one), which shows them with it once the picture is finished, and the replay's progress bar in
+/// their place while it plays.</summary>
 public static class ReplayLayout
 {
     public static ReplayPlayer Attach(GameManager gm)
@@ -42,6 +43,9 @@ public static class ReplayLayout
         player.buttons = buttons.Owner;
         player.progress = progress.Owner;
         player.progressFill = fill;
+        player.bar = gm.bottomIcons.GetComponent<RectTransform>()!;
+        player.replayButton = replay.Owner.GetComponent<RectTransform>()!;
+        player.saveButton = save.Owner.GetComponent<RectTransform>()!;
         player.note = note;
         replay.OnClick.AddListener(player.Play);
         save.OnClick.AddListener(player.SaveReplay);

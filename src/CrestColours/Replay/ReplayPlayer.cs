@@ -17,11 +17,13 @@ namespace CrestColours.Replay;
 public sealed class ReplayPlayer : Component
 {
     public const float Seconds = 8f;
+    public const string SavedToast = "Replay saved";
     public const string CellOrderNote = "Coloured before replays were kept: shown row by row";
 
     public GameManager manager = null!;
     public ColouringRecording recording = null!;
     public SceneObject controls = null!, buttons = null!, progress = null!;
+    public RectTransform bar = null!, replayButton = null!, saveButton = null!;
     public Image progressFill = null!;
     public Text note = null!;
 
@@ -43,11 +45,38 @@ public sealed class ReplayPlayer : Component
         // the controls belong to a finished picture, not to one being viewed part-way
         bool finished = manager.isTextureComplete && !manager.isDone && manager.IsPrepared;
         if (controls.ActiveSelf != finished) controls.SetActive(finished);
+        if (finished) Fit();
         if (IsPlaying) Advance();
         if (saving is { IsCompleted: true } done)
         {
             saving = null;
             Saved(done);
+        }
+    }
+
+    // a bar wide enough holds the two controls between its own three; a phone-wide one has them above it
+    const float InsideWidth = 960f;
+    float fittedWidth = -1;
+
+    void Fit()
+    {
+        float width = bar.Size.X;
+        if (width == fittedWidth) return;
+        fittedWidth = width;
+        var row = controls.GetComponent<RectTransform>()!;
+        if (width >= InsideWidth)
+        {
+            row.At(0.5f, 0.5f, 0, 16, width, 56);
+            replayButton.At(0.5f, 0.5f, -width / 6, 0, 196, 52);
+            saveButton.At(0.5f, 0.5f, width / 6, 0, 196, 52);
+            progress.GetComponent<RectTransform>()!.At(0.5f, 1, 0, 28, width * 0.5f, 12);
+        }
+        else
+        {
+            row.At(0.5f, 1, 0, 40, 420, 56);
+            replayButton.At(0.5f, 0.5f, -106, 0, 196, 52);
+            saveButton.At(0.5f, 0.5f, 106, 0, 196, 52);
+            progress.GetComponent<RectTransform>()!.At(0.5f, 0.5f, 0, 0, 400, 12);
         }
     }
 
@@ -139,9 +168,10 @@ public sealed class ReplayPlayer : Component
             return;
         }
         var app = Engine.Services.App;
-        string name = app.ProductName + "_replay_" + DateTime.Now.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture) + ".png";
+        // short enough for the toast to name it whole
+        string name = "Replay_" + DateTime.Now.ToString("yyyyMMdd_HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png";
         SavedPath = Engine.Services.Gallery.Save(done.Result, app.ProductName, name);
-        if (SavedPath != null && IsAlive(Toast.current)) Toast.current!.Show("Replay saved: " + name, 2.5f);
+        if (SavedPath != null && IsAlive(Toast.current)) Toast.current!.Show(SavedToast + "\n" + name, 2.5f);
     }
 
     void IsSound()

@@ -14,7 +14,7 @@ public class ScriptParserTests
     [InlineData("wait -3", 1, "whole number")]
     [InlineData("wheel 1 200", 1, "N X Y")]
     [InlineData("open sketch 0 1", 1, "picture C M")]
-    [InlineData("dump everything x.json", 1, "prefs, globals or tree")]
+    [InlineData("dump everything x.json", 1, "prefs, globals, tree or counts")]
     [InlineData("drag 0 0 10 10 0", 1, "whole number of 1")]
     public void Mistakes_are_reported_with_their_line_before_anything_runs(string script, int line, string message)
     {
@@ -64,10 +64,12 @@ public class ScriptRunnerTests : IDisposable
             dump tree {Out("tree.json")}
             dump globals {Out("globals.json")}
             dump prefs {Out("prefs.json")}
+            dump counts {Out("counts.jsonl")}
             screenshot {Out("shot.png")}
             key Escape
             waitsec 1.2
             expect Crest Colours
+            dump counts {Out("counts.jsonl")}
             quit
             """);
 
@@ -90,6 +92,11 @@ public class ScriptRunnerTests : IDisposable
         // the library marks the first start of the version
         using var prefs = JsonDocument.Parse(File.ReadAllText(Out("prefs.json")));
         Assert.Equal(1, prefs.RootElement.GetProperty("1.0").GetInt32());
+        // counts build up a line per dump; the headless host holds nothing on a graphics device
+        var counts = File.ReadAllLines(Out("counts.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal(["Voxel", "Home"], counts.Select(c => c.GetProperty("scene").GetString()));
+        Assert.All(counts, c => Assert.True(c.GetProperty("objects").GetInt32() > 100 && c.GetProperty("rssBytes").GetInt64() > 0));
+        Assert.All(counts, c => Assert.Equal(0, c.GetProperty("meshes").GetInt32()));
         Assert.False(File.Exists(Out("shot.png")));
         Assert.Contains("screenshot needs a window", game.Log.Captured!);
     }
@@ -127,7 +134,7 @@ public class ScriptRunnerTests : IDisposable
     [Theory]
     [InlineData("wait 1\n\ntapobj NoSuchButton\nquit", "NoSuchButton")]
     [InlineData("wait 1\n\nopen picture 0 99999\nquit", "no picture 99999 in category 0: its pictures are 0 to 120")]
-    [InlineData("wait 1\n\nopen model 0 99\nquit", "no model 99 in category 0: its models are 0 to 14")]
+    [InlineData("wait 1\n\nopen model 0 99\nquit", "no model 99 in category 0: its models are 0 to 16")]
     public void A_failing_step_names_its_line_and_ends_the_run_as_failed(string script, string message)
     {
         var runner = Run(script);

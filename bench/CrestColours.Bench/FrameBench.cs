@@ -214,7 +214,7 @@ public static class FrameBench
 
     // ---- helpers ----
 
-    static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "CrestColours.slnx"))) return d.FullName;

@@ -1,3 +1,4 @@
+using CrestColours.Platform.Hosting;
 using CrestColours.Platform.Ui;
 using RL = Raylib_cs;
 
@@ -31,39 +32,52 @@ sealed unsafe class Fonts : ITextMeasurer, IDisposable
     /// <summary>The bold face's file, for glyphs rasterised at their own sizes (cell numbers); null when none was found.</summary>
     public string? BoldFile { get; }
 
-    public Fonts(string? fontFolder, Log log)
+    static readonly string[] RegularFiles = ["Inter-Regular.otf", "Inter-Regular.ttf", "Inter.ttf"];
+    static readonly string[] BoldFiles = ["Inter-Bold.otf", "Inter-Bold.ttf", "Inter-SemiBold.otf"];
+    static readonly string[] IconFiles = ["fa-solid-900.ttf"];
+
+    static readonly int[] TextCodepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(0xA0, 0x180 - 0xA0))
+        .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x00D7, 0x2190, 0x2192]).ToArray();
+
+    /// <summary>The three faces rasterised side by side on workers; nothing of it needs the window.</summary>
+    public static Task<(FontRaster?, string?)>[] Rasterise(string? fontFolder) =>
+    [
+        Task.Run(() => Marked("regular", FontRaster.FirstOf(fontFolder, RegularFiles, AtlasSize, TextCodepoints))),
+        Task.Run(() => Marked("bold", FontRaster.FirstOf(fontFolder, BoldFiles, AtlasSize, TextCodepoints))),
+        Task.Run(() => Marked("icons", FontRaster.FirstOf(fontFolder, IconFiles, AtlasSize, IconCodepoints))),
+    ];
+
+    static T Marked<T>(string name, T result)
     {
-        var textCodepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(0xA0, 0x180 - 0xA0))
-            .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x00D7, 0x2190, 0x2192]).ToArray();
-        (regular, ownRegular) = Load(fontFolder, ["Inter-Regular.otf", "Inter-Regular.ttf", "Inter.ttf"], textCodepoints, log);
-        (bold, ownBold) = Load(fontFolder, ["Inter-Bold.otf", "Inter-Bold.ttf", "Inter-SemiBold.otf"], textCodepoints, log);
-        if (!ownBold) (bold, ownBold) = (regular, false);
-        else BoldFile = ExistingFile(fontFolder, ["Inter-Bold.otf", "Inter-Bold.ttf", "Inter-SemiBold.otf"]);
-        (icons, ownIcons) = Load(fontFolder, ["fa-solid-900.ttf"], IconCodepoints, log);
+        StartupMarks.Mark(name);
+        return result;
     }
 
-    static (RL.Font font, bool owned) Load(string? folder, string[] names, int[] codepoints, Log log)
+    public Fonts(string? fontFolder, Log log) : this(Rasterise(fontFolder), log) { }
+
+    /// <summary>Uploads faces rasterised by <see cref="Rasterise"/>; call on the window's thread.</summary>
+    public Fonts(Task<(FontRaster?, string?)>[] rasters, Log log)
     {
-        if (folder != null)
-            foreach (var name in names)
-            {
-                var path = Path.Combine(folder, name);
-                if (!File.Exists(path)) continue;
-                var font = RL.Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-                if (font.GlyphCount > 0 && font.Texture.Id != RL.Raylib.GetFontDefault().Texture.Id)
-                {
-                    RL.Raylib.GenTextureMipmaps(ref font.Texture);
-                    RL.Raylib.SetTextureFilter(font.Texture, RL.TextureFilter.Trilinear);
-                    return (font, true);
-                }
-                log.Warning($"font {name} could not be loaded");
-            }
+        (regular, ownRegular) = Upload(rasters[0].GetAwaiter().GetResult(), RegularFiles, log);
+        var boldRaster = rasters[1].GetAwaiter().GetResult();
+        (bold, ownBold) = Upload(boldRaster, BoldFiles, log);
+        if (!ownBold) (bold, ownBold) = (regular, false);
+        else BoldFile = boldRaster.Item1!.File;
+        (icons, ownIcons) = Upload(rasters[2].GetAwaiter().GetResult(), IconFiles, log);
+    }
+
+    static (RL.Font font, bool owned) Upload((FontRaster? raster, string? problem) loaded, string[] names, Log log)
+    {
+        if (loaded.raster != null)
+        {
+            var font = loaded.raster.Upload();
+            RL.Raylib.SetTextureFilter(font.Texture, RL.TextureFilter.Trilinear);
+            return (font, true);
+        }
+        if (loaded.problem != null) log.Warning(loaded.problem);
         log.Once($"no font among {string.Join(", ", names)}; using the built-in one");
         return (RL.Raylib.GetFontDefault(), false);
     }
-
-    static string? ExistingFile(string? folder, string[] names) =>
-        folder == null ? null : names.Select(n => Path.Combine(folder, n)).FirstOrDefault(File.Exists);
 
     public RL.Font Face(FontFace face) => face switch
     {

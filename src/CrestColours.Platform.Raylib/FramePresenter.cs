@@ -34,7 +34,8 @@ sealed class FramePresenter
     {
         RL.Raylib.PollInputEvents();
         double rest = frameSeconds - sinceLastFrame.Elapsed.TotalSeconds;
-        if (rest > 0) RL.Raylib.WaitTime(rest);
+        // Raylib's own wait spins through the last part of it; an idle frame has no need to be that exact
+        if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
         sinceLastFrame.Restart();
     }
 }

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using CrestColours.Platform.Hosting;
 
 namespace CrestColours.Platform.Raylib;
 
@@ -17,10 +17,7 @@ sealed class FrameStats
         Presented++;
         if (drawn) Drawn++;
         if (Presented == 1)
-        {
-            var started = Process.GetCurrentProcess().StartTime;
-            log.Info($"first frame drawn {(DateTime.Now - started).TotalMilliseconds:F0} ms after process start, scene {engine.Scenes.Active?.Name}");
-        }
+            log.Info($"first frame drawn {StartupMarks.Now:F0} ms after process start, scene {engine.Scenes.Active?.Name} ({StartupMarks.Summary()} ms)");
     }
 
     public void Report() => log.Info($"frames: {Presented} presented, {Drawn} drawn");

@@ -14,6 +14,10 @@ public sealed class RaylibHostOptions
     public IFrameHook? Hook { get; init; }
     /// <summary>Runs without waiting for the display's refresh, to measure frame rates.</summary>
     public bool Unthrottled { get; init; }
+    /// <summary>Where the UI fonts are; given, they are rasterised while the window opens.</summary>
+    public string? FontFolder { get; init; }
+    /// <summary>The log of the engine being built, for what happens before it is ready.</summary>
+    public Log? Log { get; init; }
     /// <summary>Whether the size was asked for; otherwise the remembered one is used.</summary>
     public bool SizeGiven { get; init; }
     /// <summary>Where the window's size, position and maximised state are kept between runs; null keeps nothing.</summary>
@@ -26,11 +30,15 @@ public sealed class RaylibHostOptions
 /// draws it, and lets end-of-frame work (captures) read the finished frame before it is shown.</summary>
 public static class RaylibHost
 {
-    public static void Run(Engine engine, RaylibHostOptions options)
+    public static void Run(Engine engine, RaylibHostOptions options) => Run(Task.FromResult(engine), options);
+
+    /// <summary>Opens the window while the engine is still being built (its first scene too), then runs it.</summary>
+    public static void Run(Task<Engine> engineReady, RaylibHostOptions options)
     {
+        var fontRasters = options.FontFolder != null ? Fonts.Rasterise(options.FontFolder) : null;
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow);
-        var window = new WindowKeeper(engine.Log, options.PlacementFile);
+        var window = new WindowKeeper(options.Log ?? (engineReady.IsCompletedSuccessfully ? engineReady.Result.Log : new Log()), options.PlacementFile);
         var (width, height) = window.OpeningSize(options);
         RL.Raylib.InitWindow(width, height, options.Title);
         window.Opened(options.IconFile);
@@ -38,7 +46,17 @@ public static class RaylibHost
         // Escape is the device back key, not a way out of the window
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         RL.Raylib.SetTargetFPS(options.Unthrottled ? 0 : options.TargetFps);
-        var renderer = new RaylibRenderer(engine);
+        StartupMarks.Mark("window");
+        Engine engine;
+        try { engine = engineReady.GetAwaiter().GetResult(); }
+        catch
+        {
+            RL.Raylib.CloseWindow();
+            throw;
+        }
+        engine.MakeCurrent();
+        var renderer = new RaylibRenderer(engine, fontRasters);
+        StartupMarks.Mark("renderer");
         var stats = new FrameStats(engine.Log);
         var presenter = new FramePresenter(options.TargetFps, options.Unthrottled);
         var frame = new InputFrame();
@@ -59,6 +77,7 @@ public static class RaylibHost
                 last = now;
                 first = false;
                 engine.BeginFrame(dt, frame);
+                if (stats.Presented == 0) StartupMarks.Mark("update");
                 bool draw = presenter.ShouldDraw(engine, renderer);
                 if (draw)
                 {

@@ -97,6 +97,35 @@ sealed unsafe partial class RaylibRenderer
         return shader ?? fallback;
     }
 
+    Scenes.Scene? meshScene;
+    int framesSinceMeshSweep;
+
+    /// <summary>Unloads the GPU copy of every mesh no live mesh renderer holds any more: at once when the
+    /// scene changes, and every couple of seconds for renderers destroyed within a scene.</summary>
+    void SweepMeshes(Engine engine)
+    {
+        bool sceneChanged = meshScene != engine.Scenes.Active;
+        if (!sceneChanged && ++framesSinceMeshSweep < 120) return;
+        meshScene = engine.Scenes.Active;
+        framesSinceMeshSweep = 0;
+        if (meshes.Count == 0) return;
+        var held = new HashSet<Mesh>();
+        foreach (var r in engine.Scenes.FindComponents<MeshRenderer>())
+            if (r.Mesh != null) held.Add(r.Mesh);
+        List<Mesh>? gone = null;
+        foreach (var m in meshes.Keys)
+            if (!held.Contains(m)) (gone ??= new()).Add(m);
+        if (gone == null) return;
+        foreach (var m in gone)
+        {
+            RL.Raylib.UnloadMesh(meshes[m].mesh);
+            meshes.Remove(m);
+        }
+    }
+
+    /// <summary>GPU meshes and textures held now, for the soak figures.</summary>
+    internal (int meshes, int textures) GpuCounts => (meshes.Count, textures.Count);
+
     RL.Mesh Upload(Mesh source)
     {
         if (meshes.TryGetValue(source, out var entry) && entry.version == source.Version) return entry.mesh;

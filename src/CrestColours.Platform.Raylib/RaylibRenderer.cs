@@ -40,12 +40,13 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
     readonly List<(int order, int seq, SpriteRenderer r)> sprites = new();
     readonly Stack<RL.Rectangle> clips = new();
 
-    public RaylibRenderer(Engine engine)
+    public RaylibRenderer(Engine engine, Task<(FontRaster?, string?)>[]? fontRasters = null)
     {
         this.engine = engine;
         log = engine.Log;
         resourcesPath = engine.Paths.ResourcesPath;
-        fonts = new Fonts(Path.Combine(resourcesPath, "Fonts"), log);
+        fonts = fontRasters != null ? new Fonts(fontRasters, log) : new Fonts(Path.Combine(resourcesPath, "Fonts"), log);
+        StartupMarks.Mark("fonts");
         engine.TextMeasurer = fonts;
         engine.Captures.Reader = this;
         engine.RenderCounts = () => new RenderCounts(textures.Count, meshes.Count, meshShaders.Count);
@@ -104,7 +105,8 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         foreach (var canvas in engine.EventSystem.Canvases())
             DrawUi(canvas.Owner, 1f, canvas.ScaleFactor);
         RL.Rlgl.DrawRenderBatchActive();
-        textures.Sweep();
+        textures.Sweep(force: meshScene != engine.Scenes.Active);
+        SweepMeshes(engine);
     }
 
     // ---- world, orthographic: everything projects to screen space exactly ----

@@ -14,6 +14,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupMarks.Mark("main");
         var options = CommandLine.Parse(args, out string? error);
         if (options == null)
         {
@@ -91,22 +92,38 @@ public static class Program
             return script.Failed ? 1 : 0;
         }
 
-        using var engine = new Engine(engineOptions);
-        GameScenes.Start(engine);
-        if (options.OpenPicture is { } p) PixelArtProject.DirectOpen.Open(engine, p.Category, p.Picture);
-        if (options.OpenModel is { } vmodel) VoxelProject.StartOnModel.Open(engine, vmodel.Category, vmodel.Model);
-        RaylibHost.Run(engine, new RaylibHostOptions
+        // the engine, its store and the library's objects are made on a worker while the window opens
+        var engineReady = Task.Run(() =>
         {
-            Width = options.Width,
-            Height = options.Height,
-            Title = services.App.ProductName,
-            TargetFps = 60,
-            Unthrottled = options.Unthrottled,
-            Hook = script,
-            SizeGiven = options.WindowGiven,
-            PlacementFile = Path.Combine(paths.PersistentDataPath, WindowPlacement.FileName),
-            IconFile = Path.Combine(paths.ResourcesPath, "UI", "AppIcon.png"),
+            var e = new Engine(engineOptions);
+            StartupMarks.Mark("engine");
+            GameScenes.Start(e);
+            StartupMarks.Mark("scenes");
+            if (options.OpenPicture is { } p) PixelArtProject.DirectOpen.Open(e, p.Category, p.Picture);
+            if (options.OpenModel is { } vmodel) VoxelProject.StartOnModel.Open(e, vmodel.Category, vmodel.Model);
+            return e;
         });
+        try
+        {
+            RaylibHost.Run(engineReady, new RaylibHostOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                Title = services.App.ProductName,
+                TargetFps = 60,
+                Unthrottled = options.Unthrottled,
+                Hook = script,
+                SizeGiven = options.WindowGiven,
+                PlacementFile = Path.Combine(paths.PersistentDataPath, WindowPlacement.FileName),
+                IconFile = Path.Combine(paths.ResourcesPath, "UI", "AppIcon.png"),
+                FontFolder = Path.Combine(paths.ResourcesPath, "Fonts"),
+                Log = log,
+            });
+        }
+        finally
+        {
+            if (engineReady.IsCompletedSuccessfully) engineReady.Result.Dispose();
+        }
         return script?.Failed == true ? 1 : 0;
     }
 }

@@ -18,8 +18,8 @@ public sealed class Mesh
 
     public void MarkChanged()
     {
-        Version++;
         Redraw.Request();
+        Version++;
     }
 }
 

@@ -105,8 +105,8 @@ public sealed class Texture2D
         Applied = Applied is { } prev ? prev.Union(rect) : rect;
         dirtyMinX = dirtyMinY = int.MaxValue;
         dirtyMaxX = dirtyMaxY = -1;
-        Version++;
         Redraw.Request();
+        Version++;
     }
 
     public void Release() => IsReleased = true;

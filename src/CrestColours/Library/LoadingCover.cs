@@ -66,16 +66,20 @@ public static class LoadingCover
 public sealed class LoadingDots : Component
 {
     Text text = null!;
+    CanvasGroup? cover;
     string stem = "";
 
     protected override void Awake()
     {
         text = Owner.RequireComponent<Text>();
+        cover = Owner.Parent?.GetComponent<CanvasGroup>();
         stem = text.Value;
     }
 
     protected override void Update()
     {
+        // the cover stays alive but clear between switches; counting there would redraw the screen for nothing
+        if (cover is { Alpha: <= 0f }) return;
         int dots = (int)(Time.UnscaledTime * 3f) % 4;
         text.Value = stem + new string('.', dots).PadRight(3, ' ');
     }

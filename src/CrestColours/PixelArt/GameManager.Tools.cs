@@ -119,7 +119,7 @@ public sealed partial class GameManager
         if (screen == null || screen.Size.X <= 0) return at;
         var bounds = screen.WorldRect;
         float unitsToWorld = bounds.Width / screen.Size.X;
-        float half = (Engine.TextMeasurer.MeasureWidth(label.Value, label.FontSize, label.Face) * scale / 2 + 8) * unitsToWorld;
+        float half = (Engine.TextMeasurer.MeasureWidth(label.Value, label.FontSize, label.Face) * scale / 2 + 16) * unitsToWorld;
         if (bounds.Width <= 2 * half) return at with { X = bounds.X + bounds.Width / 2 };
         return at with { X = Math.Clamp(at.X, bounds.X + half, bounds.XMax - half) };
     }

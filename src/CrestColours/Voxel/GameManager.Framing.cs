@@ -16,10 +16,15 @@ public sealed partial class GameManager
         if (!Component.IsAlive(modelMeshes) || modelMeshes.BlockCount == 0) return;
         var toCamera = mainCamera.WorldToCamera;
         var blocks = new List<(Vector3, float)>(modelMeshes.BlockCount);
-        for (int i = 0; i < modelMeshes.BlockCount; i++)
+        // one matrix per group rather than a world position per block: a large model has twenty
+        // thousand blocks and only a handful of groups
+        for (int g = 0; g < GroupCount; g++)
         {
-            var t = modelMeshes.BlockAt(i).Transform;
-            blocks.Add((Vector3.Transform(t.Position, toCamera), t.LossyScale.X / 2));
+            var group = character.GetChild(g).Transform;
+            var m = group.LocalToWorldMatrix * toCamera;
+            float scale = group.LossyScale.X;
+            foreach (var block in character.GetChild(g).Children)
+                blocks.Add((Vector3.Transform(block.Transform.LocalPosition, m), scale * block.Transform.LocalScale.X / 2));
         }
         var screen = new Vector2(Engine.ScreenWidth, Engine.ScreenHeight);
         float widest = Math.Max(initialZoom, cameraPan.cameraZoomBounds[1]);

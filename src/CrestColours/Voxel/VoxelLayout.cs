@@ -63,8 +63,27 @@ public static class VoxelLayout
         CrestColours.Assist.VoxelAssist.Attach(game, ui.Owner);
     }
 
+    // a round spark with a darker rim: tinted with the group's colour it reads on a model of any shade,
+    // white sparks on a light grey model included
+    static Sprite RimmedSpark()
+    {
+        const int size = 32;
+        var t = new Texture2D(size, size) { FilterMode = FilterMode.Bilinear, Name = "rimmed spark" };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - size / 2f) * (x + 0.5f - size / 2f) + (y + 0.5f - size / 2f) * (y + 0.5f - size / 2f));
+                float alpha = Math.Clamp(size / 2f - d, 0, 1);
+                byte shade = d < size / 2f - 4 ? (byte)255 : (byte)110;
+                t.SetPixel32(x, y, new Color32(shade, shade, shade, (byte)(alpha * 255)));
+            }
+        t.Apply();
+        return new Sprite(t, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: size);
+    }
+
     static void BuildEffects(GameManager game, SceneObject cameraObject)
     {
+        var spark = RimmedSpark();
         var effects = new SceneObject("Tap Effects");
         for (int i = 0; i < 8; i++)
         {
@@ -78,6 +97,7 @@ public static class VoxelLayout
             p.Gravity = new Vector3(0, -5f, 0);
             p.Duration = 0.3f;
             p.Drag = 2.5f;
+            p.Sprite = spark;
             p.Owner.AddComponent<FacingBurst>();
         }
         game.voxelEffectsParent = effects;
@@ -92,6 +112,7 @@ public static class VoxelLayout
         longPress.Gravity = new Vector3(0, -3f, 0);
         longPress.Duration = 0.3f;
         longPress.Drag = 2f;
+        longPress.Sprite = spark;
         // the long press is the bigger moment: more, larger sparks thrown further than a tap's
         var longBurst = longPress.Owner.AddComponent<FacingBurst>();
         longBurst.SizeShare = 0.026f;

@@ -6,8 +6,8 @@ namespace AssetForge.Tests;
 public class CatalogueTests
 {
     static readonly int[] TotalModels = [121, 33, 50, 18, 32, 32];
-    static readonly int[] VoxelCells = [10, 5, 7, 3];
-    static readonly int[] TotalVoxelModels = [15, 6, 8, 4, 32, 9];
+    static readonly int[] VoxelCells = [17, 6, 8, 4];
+    static readonly int[] TotalVoxelModels = [17, 6, 8, 4, 32, 9];
 
     static JsonElement Load()
     {

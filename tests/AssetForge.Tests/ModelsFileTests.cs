@@ -8,7 +8,7 @@ namespace AssetForge.Tests;
 /// <summary>Lints every committed voxel model file against the model file format and the camera framing.</summary>
 public partial class ModelsFileTests
 {
-    static readonly int[] TotalVoxelModels = [15, 6, 8, 4, 32, 9];
+    static readonly int[] TotalVoxelModels = [17, 6, 8, 4, 32, 9];
 
     [GeneratedRegex(@"^-?\d+(\.\d+)?,-?\d+(\.\d+)?,-?\d+(\.\d+)?$")]
     private static partial Regex Triple();

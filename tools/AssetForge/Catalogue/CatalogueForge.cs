@@ -9,8 +9,10 @@ namespace AssetForge;
 /// </summary>
 public static class CatalogueForge
 {
-    public static readonly int[] TotalVoxelModels = [15, 6, 8, 4, 32, 9];
-    public static readonly int[] VoxelCells = [10, 5, 7, 3, 0, 0];
+    public static readonly int[] TotalVoxelModels = [17, 6, 8, 4, 32, 9];
+    /// <summary>Voxel cells of each category's grid (one per model where there are any); the grid reads
+    /// entries 1 to this of its list, never entry 0.</summary>
+    public static readonly int[] VoxelCells = [17, 6, 8, 4, 0, 0];
     public static readonly string[] Variants = ["Default", "GB", "DE", "BR"];
     public const string RelativePath = "Catalogue/catalogue.json";
 
@@ -36,6 +38,8 @@ public static class CatalogueForge
 
                 var models = Enumerable.Range(0, TotalVoxelModels[c]).ToList();
                 if (v > 0) new Pictures.Rng((ulong)(v * 77 + c + 5)).Shuffle(models);
+                // entry 0 is never shown: it repeats the first model, so every model gets a cell
+                if (VoxelCells[c] > 0) models.Insert(0, models[0]);
                 cats[c] = new Track(images, models.ToArray());
             }
             result.Add((Variants[v], cats));

@@ -4,7 +4,7 @@ namespace AssetForge.Models;
 public static class ModelCatalogue
 {
     /// <summary>Models per category: Clubs, Leagues, Teams, WorldCups, WorldCup2022, Shirts.</summary>
-    public static readonly int[] Counts = [15, 6, 8, 4, 32, 9];
+    public static readonly int[] Counts = [17, 6, 8, 4, 32, 9];
 
     public static IReadOnlyList<Func<VoxelShape>> Category(int c) => c switch
     {
@@ -37,6 +37,8 @@ public static class ModelCatalogue
             () => Emblem.Build(new(Outline.Swiss, Field.Band, Kit.Teal, Kit.White, Kit.Navy, Kit.Gold, Charge.Crown, Kit.Gold)),
             () => Emblem.Build(new(Outline.Round, Field.Halves, Kit.Maroon, Kit.Gold, Kit.Navy, Kit.White, Charge.Star, Kit.White, 34, 34)),
             () => Emblem.Build(new(o, Field.Hoops, Kit.Navy, Kit.Sky, Kit.White, Kit.Gold, Charge.Bolt, Kit.Gold, Stripes: 6)),
+            () => Emblem.Build(new(Outline.Lozenge, Field.Stripes, Kit.Forest, Kit.Gold, Kit.Navy, Kit.White, Charge.Ball, Kit.White, 34, 34, Stripes: 5)),
+            () => Emblem.Build(new(Outline.Octagon, Field.Chevron, Kit.Claret, Kit.Cream, Kit.Gold, Kit.Navy, Charge.Star, Kit.Gold, 30, 30)),
         ];
     }
 
@@ -76,7 +78,8 @@ public static class ModelCatalogue
     private static Func<VoxelShape> FlagEmblem(int i, Outline outline, Charge charge)
     {
         var f = Flags[i % Flags.Length];
-        Rgb rim = (i % 3) switch { 0 => Kit.Gold, 1 => Kit.Navy, _ => Kit.Silver };
+        // a flag used again past the end of the list takes another rim, so no two emblems are the same
+        Rgb rim = ((i + i / Flags.Length) % 3) switch { 0 => Kit.Gold, 1 => Kit.Navy, _ => Kit.Silver };
         Rgb edge = rim == Kit.Navy ? Kit.Gold : Kit.Navy;
         Rgb chargeColour = f.A == Kit.White || f.B == Kit.White ? Kit.Gold : Kit.White;
         int size = outline is Outline.Round or Outline.Octagon ? 32 : 30;

@@ -3,6 +3,7 @@ using CrestColours.Library;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Services;
+using CrestColours.Platform.Storage;
 using CrestColours.Platform.Ui;
 using CrestColours.Presentation;
 using CrestColours.State;
@@ -176,6 +177,9 @@ public sealed partial class GameManager : Component
 
     public SceneObject ButtonOf(int i) => buttonList.GetChild(i);
 
+    // the largest shipped model is well under a megabyte
+    const long MaxModelFileBytes = 32L * 1024 * 1024;
+
     /// <summary>Builds the model from the working copy; false, with a log line, when the file cannot be used.</summary>
     public bool modelCreationFromJSON()
     {
@@ -184,12 +188,22 @@ public sealed partial class GameManager : Component
         if (Engine.Paths.PersistentProblem != null && !File.Exists(path))
             path = Path.Combine(Engine.Paths.StreamingAssetsPath, ResourcePaths.PackagedModel(category, model));
         string? text = null;
-        try { if (File.Exists(path)) text = File.ReadAllText(path); }
+        // a working copy is ours, but the folder is the user's: only a regular file of bounded size is read
+        try
+        {
+            if (File.Exists(path))
+            {
+                var bytes = StoredFile.TryReadAll(path, MaxModelFileBytes, out string refused);
+                if (bytes == null) Engine.Log.Warning($"voxel model not used: {refused}");
+                else using (var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true))
+                    text = reader.ReadToEnd();
+            }
+        }
         catch (IOException e) { Engine.Log.Warning($"voxel model {path}: {e.Message}"); }
         catch (UnauthorizedAccessException e) { Engine.Log.Warning($"voxel model {path}: {e.Message}"); }
         if (text == null)
         {
-            Engine.Log.Warning($"voxel model {path} is missing");
+            Engine.Log.Warning($"voxel model {path} is missing or unreadable");
             return false;
         }
         if (!ModelFile.TryRead(text, out var data, out string error))

@@ -84,7 +84,11 @@ public sealed class ModelLoadingTests : IDisposable
         { "a short triple", ModelJson.Small().Replace("\"0,1,0\"", "\"0,1\"") },
         { "no groups", "{\"info\":[],\"Boundries\":\"1,0,0|-1,0,0|0,1,0|0,-1,0\",\"ParentValues\":\"1,1,1|0,0,-20|0,0,0\"}" },
         { "a group without blocks", ModelJson.Small().Replace("\"Positions\":\"0,0,-20|1,0,-20\"", "\"Positions\":\"\"") },
+        // opening a pipe would wait for a writer that never comes
+        { "a FIFO", FifoMarker },
     };
+
+    const string FifoMarker = "(fifo)";
 
     [Theory]
     [MemberData(nameof(BadFiles))]
@@ -95,7 +99,14 @@ public sealed class ModelLoadingTests : IDisposable
         prefs.SetString(StoreKeys.VoxelCellRecord(0, 0), "kept");
         prefs.SetString(StoreKeys.VoxelCustomColour(0, 0, 0), "0.10,0.20,0.30");
         prefs.SetString(StoreKeys.Progress, "V0-0");
-        if (text != null) f.WriteModel(text);
+        if (text == FifoMarker)
+        {
+            f.WriteModel("");
+            File.Delete(f.WorkingCopy(0, 0));
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", f.WorkingCopy(0, 0));
+            mkfifo.WaitForExit();
+        }
+        else if (text != null) f.WriteModel(text);
         f.Open();
 
         Assert.True(f.Manager.alertPanel.ActiveInHierarchy, what);

@@ -41,7 +41,10 @@ public static class SaveBench
                 main.Add(onMain);
                 disk.Add(onDisk);
             }
-            Console.WriteLine($"save on leaving {size}x{size}: main thread {Figures(main)} ms; files on disk after {Figures(disk)} ms (min/median/max of {runs})");
+            string folder = Path.Combine(dir, "data", "List", "0");
+            long bytes = new FileInfo(Path.Combine(folder, "1c.png")).Length + new FileInfo(Path.Combine(folder, "1.png")).Length;
+            Console.WriteLine($"save on leaving {size}x{size}: main thread {Figures(main)} ms; files on disk after {Figures(disk)} ms " +
+                $"(min/median/max of {runs}); {bytes / 1024.0:F0} KiB written");
         }
         finally { host.Dispose(); PixelArtBench.TryDelete(dir); }
     }

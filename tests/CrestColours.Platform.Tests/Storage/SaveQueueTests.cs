@@ -109,4 +109,19 @@ public sealed class SaveQueueTests : IDisposable
         Assert.Equal("b1", File.ReadAllText(fine));
         Assert.Equal("a2", File.ReadAllText(blocked));
     }
+
+    [Fact]
+    public void Closing_waits_for_the_saves_still_being_written()
+    {
+        string path = temp.File("List/0/2.png");
+        var queue = new SaveQueue(log);
+        queue.Enqueue(new SaveJob("picture 0-2").Add(path, () =>
+        {
+            Thread.Sleep(300);
+            return "whole"u8.ToArray();
+        }));
+        queue.Dispose();
+        Assert.Equal("whole", File.ReadAllText(path));
+        Assert.Throws<ObjectDisposedException>(() => queue.Enqueue(new SaveJob("late")));
+    }
 }

@@ -151,8 +151,8 @@ public sealed partial class GameManager
             if (ButtonOf(i).GetComponentInChildren<Text>() is { } label && label.Face != FontFace.Icons) label.Color = LabelColourOn(c);
             colorMaterialList[i].Color = c;
             greyColorList[i] = Grey(c);
-            greyMaterialList[i].Color = UncolouredShade.Of(greyColorList[i]);
         }
+        if (GlobalValues.isGrayScale) ShowUncolouredShades();
     }
 
     /// <summary>"r,g,b" with each channel a number from 0 to 1.</summary>
@@ -178,8 +178,15 @@ public sealed partial class GameManager
         for (int i = 0; i < greyMaterialList.Count; i++)
         {
             greyMaterialList[i].MainTexture = null;
-            greyMaterialList[i].Color = UncolouredShade.Of(greyColorList[i]);
         }
+        ShowUncolouredShades();
+    }
+
+    /// <summary>The grey view's shades of every group; a changed grey can move the others' ranks.</summary>
+    void ShowUncolouredShades()
+    {
+        var shades = UncolouredShade.For(greyColorList);
+        for (int i = 0; i < shades.Length && i < greyMaterialList.Count; i++) greyMaterialList[i].Color = shades[i];
     }
 
     public void convertRGB()
@@ -228,7 +235,7 @@ public sealed partial class GameManager
         ButtonOf(i).GetComponent<Image>()!.Color = color;
         if (ButtonOf(i).GetComponentInChildren<Text>() is { } label && label.Face != FontFace.Icons) label.Color = LabelColourOn(color);
         greyColorList[i] = Grey(color);
-        if (GlobalValues.isGrayScale) greyMaterialList[i].Color = UncolouredShade.Of(greyColorList[i]);
+        if (GlobalValues.isGrayScale) ShowUncolouredShades();
     }
 
     public void openColorPallete(SceneObject opener)
@@ -271,7 +278,7 @@ public sealed partial class GameManager
             if (ButtonOf(i).GetComponentInChildren<Text>() is { } label && label.Face != FontFace.Icons) label.Color = LabelColourOn(c);
             greyColorList[i] = Grey(c);
             // the grey view follows the colour put back, as it followed the edited one
-            if (GlobalValues.isGrayScale) greyMaterialList[i].Color = UncolouredShade.Of(greyColorList[i]);
+            if (GlobalValues.isGrayScale) ShowUncolouredShades();
             Engine.Prefs.DeleteKey(ColourKey(i));
         }
         HideEditor();

@@ -257,7 +257,6 @@ public sealed partial class GameManager : Component
             var c = new Color(g.Colour.X, g.Colour.Y, g.Colour.Z, 1f);
             colorList.Add(c);
             greyColorList.Add(Grey(c));
-            grey.Color = UncolouredShade.Of(greyColorList[i]);
             group.Name = Counting.Text(group.ChildCount);
             MakeButton(i, c);
             var material = colorMaterial.Copy();
@@ -267,6 +266,8 @@ public sealed partial class GameManager : Component
         }
         root.Name = Counting.Text(totalCells);
         root.GetComponent<LevelCompletion>()?.initilization();
+        // the model loads in the grey view, its shades ranked across all the groups
+        ShowUncolouredShades();
         modelMeshes.Build(root, greyMaterialList);
     }
 

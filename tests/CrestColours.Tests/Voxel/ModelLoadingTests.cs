@@ -37,7 +37,7 @@ public sealed class ModelLoadingTests : IDisposable
 
         Assert.Equal(new Color(1, 0, 0, 1), m.colorList[0]);
         Assert.Equal(0.299f, m.greyColorList[0].R, 3);
-        Assert.Equal(UncolouredShade.Of(m.greyColorList[0]), m.greyMaterialList[0].Color);
+        Assert.Equal(UncolouredShade.For(m.greyColorList)[0], m.greyMaterialList[0].Color);
         Assert.Null(m.greyMaterialList[0].MainTexture);
         Assert.Equal(new Color(0, 0, 1, 1), m.colorMaterialList[2].Color);
         Assert.Equal(3, new[] { m.colorList.Count, m.greyColorList.Count, m.greyMaterialList.Count, m.colorMaterialList.Count }.Distinct().Single());

@@ -64,9 +64,9 @@ public sealed class PaletteTests : IDisposable
 
         M.convertGrayScale();
         Assert.All(M.greyMaterialList, m => Assert.Null(m.MainTexture));
-        Assert.Equal(UncolouredShade.Of(M.greyColorList[1]), M.greyMaterialList[1].Color);
+        Assert.Equal(UncolouredShade.For(M.greyColorList)[1], M.greyMaterialList[1].Color);
         M.colorButtonSelection(2);
-        Assert.Equal(UncolouredShade.Of(M.greyColorList[2]), M.greyMaterialList[2].Color);
+        Assert.Equal(UncolouredShade.For(M.greyColorList)[2], M.greyMaterialList[2].Color);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class PaletteTests : IDisposable
         M.colorPicker.Color = new Color(0.5f, 0.25f, 1f, 1f);
         Assert.Equal(new Color(0.5f, 0.25f, 1f, 1f), material.Color);
         Assert.Equal(material.Color, M.ButtonOf(0).GetComponent<Image>()!.Color);
-        Assert.Equal(UncolouredShade.Of(GameManager.Grey(material.Color)), M.greyMaterialList[0].Color);
+        Assert.Equal(UncolouredShade.For(M.greyColorList)[0], M.greyMaterialList[0].Color);
 
         M.saveColor();
         Assert.False(GlobalValues.isPanelOpen);
@@ -123,11 +123,14 @@ public sealed class PaletteTests : IDisposable
             new ModelJson.Group(ModelJson.Row(0, 2), dark),
             new ModelJson.Group(ModelJson.Row(1, 2), "0.5,0.5,0.5"),
             new ModelJson.Group(ModelJson.Row(2, 2), "1,1,1"),
+            new ModelJson.Group(ModelJson.Row(3, 2), "0.52,0.52,0.52"),
         };
         f.Open(ModelJson.Of(groups));
         var shown = M.greyMaterialList.Select(m => m.Color.R).ToArray();
         Assert.True(shown[0] - M.colorMaterialList[0].Color.R > 0.5f, $"uncoloured {shown[0]} against coloured {M.colorMaterialList[0].Color.R}");
-        Assert.True(shown[0] < shown[1] && shown[1] < shown[2], string.Join(", ", shown));
+        Assert.True(shown[0] < shown[1] && shown[1] < shown[3] && shown[3] < shown[2], string.Join(", ", shown));
+        // two groups of all but the same grey are set apart by their ranks
+        Assert.True(shown[3] - shown[1] > 0.04f, string.Join(", ", shown));
         // the grey itself is still the colour's luminance
         Assert.Equal(GameManager.Grey(M.colorList[0]), M.greyColorList[0]);
     }

@@ -30,8 +30,16 @@ public static class PictureConverter
         Downscale(image, w, h, lab, opaque);
 
         int[] cells = Enumerable.Range(0, w * h).Where(i => opaque[i]).ToArray();
-        var centres = KMeans(lab, cells, colours);
-        var palette = SnapAndMerge(centres);
+        // groups that snap onto one tenth colour leave fewer colours than asked: ask for more groups
+        // until the count is reached, or more groups stop adding colours
+        var palette = SnapAndMerge(KMeans(lab, cells, colours));
+        for (int k = colours, tries = 0; palette.Count < colours && tries < 4 && k < 4 * colours; tries++)
+        {
+            k += colours - palette.Count;
+            var more = SnapAndMerge(KMeans(lab, cells, k));
+            if (more.Count <= palette.Count) break;
+            palette = more.Count > colours ? more.GetRange(0, colours) : more;
+        }
         var colour = new uint[w * h];
         var grey = new uint[w * h];
         var used = new bool[palette.Count];

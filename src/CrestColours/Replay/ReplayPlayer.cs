@@ -90,7 +90,7 @@ public sealed class ReplayPlayer : Component
     public void Play()
     {
         if (IsPlaying || !manager.isTextureComplete) return;
-        IsSound();
+        Click();
         picture = Picture();
         int w = picture.Width, h = picture.Height;
         if (layer == null || layer.Width != w || layer.Height != h)
@@ -149,7 +149,7 @@ public sealed class ReplayPlayer : Component
     public void SaveReplay()
     {
         if (IsSaving || !manager.isTextureComplete) return;
-        Sharing.savetoGallery(this, StartSaving, IsSound);
+        Sharing.savetoGallery(this, StartSaving, Click);
     }
 
     void StartSaving()
@@ -174,7 +174,7 @@ public sealed class ReplayPlayer : Component
         if (SavedPath != null && IsAlive(Toast.current)) Toast.current!.Show(SavedToast + "\n" + name, 2.5f);
     }
 
-    void IsSound()
+    void Click()
     {
         if (IsAlive(MusicManager.controller)) MusicManager.controller!.click();
     }

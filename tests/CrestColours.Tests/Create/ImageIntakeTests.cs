@@ -61,8 +61,10 @@ public class ImageIntakeTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_file_says_so()
+    public void An_unreadable_path_says_so()
     {
+        // a path no file system takes; and, where permissions hold (not as root), a locked file
+        Assert.StartsWith("Cannot read that file:", ImageIntake.Read("bad\0name.png").Error);
         if (OperatingSystem.IsWindows() || Environment.UserName == "root") return;
         string path = Write("locked.png", TestImages.Encode("png", TestImages.Photo(20, 20), 20, 20));
         File.SetUnixFileMode(path, UnixFileMode.None);

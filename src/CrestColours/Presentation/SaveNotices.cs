@@ -8,23 +8,26 @@ namespace CrestColours.Presentation;
 
 /// <summary>Tells the player when a save failed and why: the work stays in memory for this run and the
 /// save is tried again with the next one. A save fails while its screen is being left, and the library
-/// has no toast, so the notice is a card of its own above every screen and the loading cover.</summary>
+/// has no toast, so the notice is a card of its own near the top, above every screen and the loading cover.</summary>
 public sealed class SaveNotices : Component
 {
     public const string ObjectName = "SaveNotice";
     public const float Seconds = 4f;
+    // a retry failing the same way soon after says nothing new
+    const double RepeatAfterSeconds = 30;
     const string IconWarning = "\uF071";
     const float Width = 508, Height = 104;
 
     public Text message = null!;
     CanvasGroup group = null!;
+    double shownAt = double.NegativeInfinity;
 
     /// <summary>Builds the hidden card on an object that outlives scene loads.</summary>
     public static SaveNotices Attach(Engine engine)
     {
         var canvas = UiBuilder.Canvas(ObjectName, 60);
         engine.Scenes.DontDestroyOnLoad(canvas.Owner);
-        var card = UiBuilder.Panel(canvas.Owner, "Card", Theme.Navy, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0, 0, 150, Width, Height, new Vector2(0.5f, 0));
+        var card = UiBuilder.Panel(canvas.Owner, "Card", Theme.Navy, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 1, 0, -120, Width, Height, new Vector2(0.5f, 1));
         UiBuilder.Label(card.Owner, "Icon", IconWarning, 30, Theme.Gold, FontFace.Icons).At(0, 0.5f, 40, 0, 40, 40);
         var label = UiBuilder.Label(card.Owner, "Text", "", 21, Color.White, FontFace.Regular, TextAnchor.MiddleLeft)
             .At(0, 0.5f, 70, 0, Width - 96, Height - 16, new Vector2(0, 0.5f));
@@ -45,7 +48,11 @@ public sealed class SaveNotices : Component
 
     void Show(string what, string reason)
     {
-        message.Value = Message(what, reason);
+        string text = Message(what, reason);
+        double now = Engine.Clock.RealtimeSinceStartup;
+        if (text == message.Value && now - shownAt < RepeatAfterSeconds) return;
+        shownAt = now;
+        message.Value = text;
         group.Alpha = 1f;
         CancelInvoke();
         Invoke(Hide, Seconds);

@@ -48,6 +48,8 @@ public sealed class SaveNotices : Component
 
     void Show(string what, string reason)
     {
+        // a data folder that cannot be used at all has its own lasting notice in the library
+        if (Engine.Paths.PersistentProblem != null) return;
         string text = Message(what, reason);
         double now = Engine.Clock.RealtimeSinceStartup;
         if (text == message.Value && now - shownAt < RepeatAfterSeconds) return;

@@ -38,6 +38,11 @@ if (args.Length > 0 && args[0] == "frames")
     FrameBench.Run(args[1..]);
     return;
 }
+if (args.Length > 0 && args[0] == "assist")
+{
+    AssistBench.Run(args[1..]);
+    return;
+}
 if (args.Length > 0 && args[0] == "soak")
 {
     SoakBench.Run(args[1..]);

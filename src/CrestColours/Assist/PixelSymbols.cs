@@ -8,8 +8,12 @@ namespace CrestColours.Assist;
 /// and each palette button shows the same symbol. The setting is read when the screen opens.</summary>
 public sealed class PixelSymbols : Component
 {
+    // symbols drawn taller than this many pixels come from the large atlas
+    const float LargeFromPixels = SymbolSet.SmallCell * 1.2f;
+
     public GameManager gameManager = null!;
     bool applied;
+    CellSymbols? small, large;
 
     public bool On { get; private set; }
 
@@ -21,7 +25,16 @@ public sealed class PixelSymbols : Component
 
     protected override void LateUpdate()
     {
-        if (applied || !On || !gameManager.IsPrepared) return;
+        if (!On || !gameManager.IsPrepared) return;
+        if (!applied) Apply();
+        // a symbol is about half a cell tall
+        float symbolPixels = Engine.ScreenHeight / (2f * gameManager.cam.OrthographicSize) * 0.5f;
+        var wanted = symbolPixels > LargeFromPixels ? large : small;
+        if (gameManager.cellLabels.Symbols != wanted) gameManager.cellLabels.Symbols = wanted;
+    }
+
+    void Apply()
+    {
         applied = true;
         int colours = gameManager.colorButtons.Count;
         var ofNumber = new int[colours];
@@ -30,6 +43,7 @@ public sealed class PixelSymbols : Component
             ofNumber[n] = SymbolSet.SymbolOf(n);
             PaletteSymbol.On(gameManager.colorButtons[n].Owner, 84, ofNumber[n]);
         }
-        gameManager.cellLabels.Symbols = new CellSymbols(SymbolSet.Atlas, SymbolSet.Count) { OfNumber = ofNumber };
+        small = new CellSymbols(SymbolSet.SmallAtlas, SymbolSet.Count) { OfNumber = ofNumber };
+        large = new CellSymbols(SymbolSet.Atlas, SymbolSet.Count) { OfNumber = ofNumber };
     }
 }

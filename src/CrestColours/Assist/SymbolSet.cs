@@ -13,9 +13,12 @@ public static class SymbolSet
 {
     public enum Fill { Solid, Outline, Dotted, Half }
 
-    public const int CellSize = 64;
+    /// <summary>Cell sizes of the two atlases: the small one while symbols are drawn small (a smaller
+    /// texture is far cheaper for the software renderer to sample), the large one for close views and
+    /// the palette.</summary>
+    public const int SmallCell = 24, CellSize = 64;
     // a clear margin inside each cell, so that filtering never reaches the neighbour
-    const int Margin = 4;
+    const int Margin = 2;
     const int Samples = 4;
 
     public static int Count => SymbolShapes.Count * 4;
@@ -24,10 +27,13 @@ public static class SymbolSet
 
     public static (int shape, Fill fill) Describe(int symbol) => (symbol % SymbolShapes.Count, (Fill)(symbol / SymbolShapes.Count));
 
-    static Texture2D? atlas;
+    static Texture2D? atlas, smallAtlas;
 
-    /// <summary>The atlas of every symbol, made once per process.</summary>
-    public static Texture2D Atlas => atlas ??= BuildAtlas();
+    /// <summary>The atlas of every symbol at CellSize texels a cell, made once per process.</summary>
+    public static Texture2D Atlas => atlas ??= BuildAtlas(CellSize);
+
+    /// <summary>The same at SmallCell texels a cell.</summary>
+    public static Texture2D SmallAtlas => smallAtlas ??= BuildAtlas(SmallCell);
 
     /// <summary>Whether symbol s covers the point (u, v) of its square, each from −1 to 1, y up.</summary>
     public static bool Covers(int symbol, float u, float v)
@@ -46,11 +52,11 @@ public static class SymbolSet
         };
     }
 
-    static Texture2D BuildAtlas()
+    static Texture2D BuildAtlas(int cell)
     {
-        var t = new Texture2D(CellSize * Count, CellSize) { FilterMode = FilterMode.Bilinear, Name = "colour symbols" };
+        var t = new Texture2D(cell * Count, cell) { FilterMode = FilterMode.Bilinear, Name = "colour symbols " + cell };
         var texels = t.Texels;
-        int inner = CellSize - 2 * Margin;
+        int inner = cell - 2 * Margin;
         for (int s = 0; s < Count; s++)
             for (int y = 0; y < inner; y++)
                 for (int x = 0; x < inner; x++)
@@ -65,7 +71,7 @@ public static class SymbolSet
                         }
                     byte a = (byte)(hits * 255 / (Samples * Samples));
                     // texture rows run bottom up, like the shapes' y
-                    texels[(y + Margin) * t.Width + s * CellSize + x + Margin] = new Color32(255, 255, 255, a).Packed;
+                    texels[(y + Margin) * t.Width + s * cell + x + Margin] = new Color32(255, 255, 255, a).Packed;
                 }
         t.MarkChanged(0, 0, t.Width, t.Height);
         t.Apply();

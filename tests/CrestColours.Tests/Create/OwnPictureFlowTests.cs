@@ -137,4 +137,35 @@ public class OwnPictureFlowTests
         Assert.Equal(before, f.Prefs.Snapshot());
         Assert.False(Directory.Exists(Path.Combine(f.Paths.PersistentDataPath, UserPictures.Folder)));
     }
+
+    [Fact]
+    public void Create_in_my_work_opens_the_path_field_in_the_last_folder_where_tab_completes_and_enter_opens()
+    {
+        using var f = new GameFixture();
+        PhotoFile(f, "sunset.png");
+        f.Prefs.SetString(CreatePanel.LastFolderKey, f.Root);
+        f.Host.Step(5);
+        var library = ListManager.instance!;
+        library.myWork(library.myWorkObject);
+        f.Host.Step(2);
+        var button = f.Engine.Scenes.Find("Canvas/CreateButton")!;
+        Assert.True(button.ActiveInHierarchy);
+        var r = button.GetComponent<RectTransform>()!.WorldRect;
+        f.Host.Tap(r.Center.X, f.Engine.ScreenHeight - r.Center.Y);
+        // without a desktop portal (none runs here) the chooser is the path field
+        f.Host.StepUntil(() => Panel.IsOpen && Panel.pathRow.ActiveSelf, 200_000);
+        Assert.Equal(f.Root + "/|", Panel.pathText.Value);
+        f.Host.Type("su");
+        f.Host.Step();
+        f.Host.PressKey(Platform.Input.Key.Tab);
+        Assert.Equal(f.Root + "/sunset.png|", Panel.pathText.Value);
+        f.Host.PressKey(Platform.Input.Key.Enter);
+        WaitForPicture(f);
+        Assert.False(Panel.pathRow.ActiveSelf);
+        // Escape closes the panel and nothing is kept
+        f.Host.PressKey(Platform.Input.Key.Escape);
+        Assert.False(Panel.IsOpen);
+        Assert.Equal("Home", f.SceneName);
+        Assert.Empty(GlobalValues.trackList);
+    }
 }

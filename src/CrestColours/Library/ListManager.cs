@@ -92,7 +92,8 @@ public sealed partial class ListManager : Component
     protected override void Start()
     {
         StartCoroutine(StartUp());
-        if (GlobalValues.userContry.Length == 0) StartCoroutine(CountryLookup.Run(Engine));
+        // a stored code that is not two letters (kept verbatim by earlier versions) is looked up again
+        if (!CountryLookup.IsCountryCode(GlobalValues.userContry)) StartCoroutine(CountryLookup.Run(Engine));
     }
 
     IEnumerator StartUp()

@@ -246,7 +246,7 @@ public class CountryLookupTests
     [Fact]
     public void The_library_looks_the_country_up_only_while_none_is_stored()
     {
-        foreach (var (stored, asks) in new[] { ("", 1), ("DE", 0) })
+        foreach (var (stored, asks) in new[] { ("", 1), ("DE", 0), ("DE\nerror: forged", 1) })
         {
             using var f = new LibraryFixture();
             f.Prefs.SetString(StoreKeys.UserContry, stored);

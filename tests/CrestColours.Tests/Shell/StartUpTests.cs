@@ -47,4 +47,23 @@ public sealed class StartUpTests : IDisposable
         var lines = console.ToString().Split('\n');
         Assert.Single(lines, l => l.Contains("Progress can't be saved: " + data));
     }
+
+    [Fact]
+    public void With_no_data_folder_a_model_is_coloured_from_its_shipped_file()
+    {
+        File.WriteAllText(Path.Combine(root, "blocker"), "a file where the data folder should be");
+        string script = Path.Combine(root, "model.txt"), counts = Path.Combine(root, "counts.jsonl");
+        File.WriteAllText(script, $"wait 5\nopen model 0 1\nwaitsec 2\ndump counts {counts}\nquit\n");
+        var stdout = Console.Out;
+        try
+        {
+            Console.SetOut(TextWriter.Null);
+            Assert.Equal(0, Program.Main(["--headless", "--script", script, "--data-dir", Path.Combine(root, "blocker")]));
+        }
+        finally { Console.SetOut(stdout); }
+        using var line = System.Text.Json.JsonDocument.Parse(File.ReadAllText(counts));
+        Assert.Equal("Voxel", line.RootElement.GetProperty("scene").GetString());
+        // the model's blocks are live objects: thousands of them, where the could-not-open alert has a few hundred
+        Assert.True(line.RootElement.GetProperty("objects").GetInt32() > 2000);
+    }
 }

@@ -192,6 +192,9 @@ public static class FrameBench
                 }
                 if (manager == null || !manager.IsPrepared || CrestColours.Library.LoadingScript.instance!.sceneLoading) return;
                 manager.changeOrthographicSize(Zoom);
+                // objects of the picture named in PAN_HIDE (comma separated) are hidden, to see what each costs
+                foreach (var name in (Environment.GetEnvironmentVariable("PAN_HIDE") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+                    manager.spriteController.Find(name)?.SetActive(false);
                 panning = true;
                 watch.Restart();
                 cpu0 = Process.GetCurrentProcess().TotalProcessorTime;

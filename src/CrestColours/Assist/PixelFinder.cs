@@ -29,7 +29,7 @@ public sealed class PixelFinder : Component
     int markedCell = -1;
     int markedColour = -1;
 
-    /// <summary>The cell the last press went to, or −1.</summary>
+    /// <summary>The cell the ring marks now (the last one found, until it is coloured or the colour changes), or −1.</summary>
     public int FoundCell => markedCell;
     public SceneObject? Marker => marker;
 

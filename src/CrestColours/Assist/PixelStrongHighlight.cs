@@ -18,6 +18,7 @@ public sealed class PixelStrongHighlight : Component
 
     public GameManager gameManager = null!;
     Texture2D? pattern;
+    SpriteRenderer? layer;
     int scale;
     readonly List<int> marked = new();
     List<int>? shownList;
@@ -37,6 +38,9 @@ public sealed class PixelStrongHighlight : Component
     {
         if (!On || !gameManager.IsPrepared) return;
         pattern ??= MakeLayer();
+        // while the grey picture is opaque it hides the layer: then the layer is not drawn at all
+        bool seen = gameManager.cameraHandler.ReferenceImage.Color.A < 1f;
+        if (layer!.Enabled != seen) layer.Enabled = seen;
         var highlight = gameManager.highlightTexture;
         if (highlight.Version == seenVersion) return;
         int w = (int)gameManager.textureSize.X;
@@ -65,10 +69,10 @@ public sealed class PixelStrongHighlight : Component
         int w = (int)gameManager.textureSize.X, h = (int)gameManager.textureSize.Y;
         scale = HighlightPattern.ScaleFor(w, h);
         var t = new Texture2D(w * scale, h * scale) { FilterMode = FilterMode.Point, Name = "strong highlight" };
-        var layer = new SceneObject("StrongHighlight", gameManager.spriteController);
-        var renderer = layer.AddComponent<SpriteRenderer>();
-        renderer.Sprite = new Sprite(t, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: scale);
-        renderer.SortingOrder = SortingOrder;
+        var holder = new SceneObject("StrongHighlight", gameManager.spriteController);
+        layer = holder.AddComponent<SpriteRenderer>();
+        layer.Sprite = new Sprite(t, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: scale);
+        layer.SortingOrder = SortingOrder;
         return t;
     }
 }

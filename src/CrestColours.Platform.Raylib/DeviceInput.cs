@@ -14,6 +14,7 @@ sealed class DeviceInput : IDisposable
 {
     readonly RawX11Input? raw = RawX11Input.TryOpen();
     readonly List<(int button, bool pressed)> rawButtons = new();
+    readonly List<(int button, bool pressed)> arrived = new();
     readonly HashSet<Key> keysDown = new();
     PointerButtons buttons;
 
@@ -61,8 +62,13 @@ sealed class DeviceInput : IDisposable
             if (RL.Raylib.IsMouseButtonDown(RL.MouseButton.Middle)) buttons |= PointerButtons.Middle;
             return;
         }
+        // the raw events reach us a little before the window hears of the moves that came ahead of
+        // them, so each waits one frame: by then the pointer's position and whether it is over the
+        // window are those of the moment of the press
         rawButtons.Clear();
-        raw.Read(rawButtons);
+        rawButtons.AddRange(arrived);
+        arrived.Clear();
+        raw.Read(arrived);
         foreach (var (number, pressed) in rawButtons)
         {
             var b = number switch { 1 => PointerButtons.Left, 2 => PointerButtons.Middle, 3 => PointerButtons.Right, _ => PointerButtons.None };

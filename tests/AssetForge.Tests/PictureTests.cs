@@ -132,7 +132,7 @@ public class PictureTests
     [Fact]
     public void GeneratorIsDeterministicAndMatchesTheCommittedFiles()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "crest-pictures-" + Environment.ProcessId);
+        string dir = Path.Combine(Path.GetTempPath(), "crest-pictures-" + Guid.NewGuid().ToString("N"));
         try
         {
             var layout = new AssetLayout(dir);

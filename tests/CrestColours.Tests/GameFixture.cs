@@ -42,10 +42,7 @@ public sealed class GameFixture : IDisposable
         Log = new Log { Console = false, Captured = [] };
         Audio = new SilentAudioBackend();
 
-        GlobalValues.ResetForTests();
-        LoadingScript.instance = null;
-        LoadingScript.EventPanel = null;
-        MusicManager.controller = null;
+        ClassWideState.Reset();
 
         Host = new HeadlessHost(new EngineOptions { Paths = Paths, Services = Services, Log = Log, Seed = 7, AudioBackend = Audio });
         GlobalValues.Prefs = Engine.Prefs;
@@ -66,7 +63,7 @@ public sealed class GameFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GlobalValues.ResetForTests();
+        ClassWideState.Reset();
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
     }
 }

@@ -124,6 +124,8 @@ public sealed class InputState
         BuildTouches(frame.Wheel);
     }
 
+    static readonly PointerButtons[] AllButtons = [PointerButtons.Left, PointerButtons.Right, PointerButtons.Middle];
+
     // changes a device reported that this frame could not show yet
     readonly List<InputEvent> pending = new();
     readonly List<InputEvent> changedThisFrame = new();
@@ -152,7 +154,7 @@ public sealed class InputState
     void AddChangesOfHeldState(InputFrame frame)
     {
         var now = frame.HasFocus ? frame.Buttons : PointerButtons.None;
-        foreach (var b in new[] { PointerButtons.Left, PointerButtons.Right, PointerButtons.Middle })
+        foreach (var b in AllButtons)
         {
             if ((now & b) != 0 && (buttons & b) == 0) pending.Add(InputEvent.Down(b));
             if ((now & b) == 0 && (buttons & b) != 0) pending.Add(InputEvent.Up(b));

@@ -135,18 +135,24 @@ public sealed class SaveQueue : IDisposable
         while (true)
         {
             SaveJob job;
+            LinkedListNode<SaveJob> lastBefore;
             lock (gate)
             {
                 while (queue.Count == 0 && !stopping) Monitor.Wait(gate);
                 if (queue.Count == 0) return;
                 job = queue.First!.Value;
+                lastBefore = queue.Last!;
             }
             bool ok = Run(job);
             lock (gate)
             {
+                // saves queued while this one was written did not know it would fail: it is tried
+                // again ahead of them, as it would have been had it been waiting in the failed list
+                bool queuedMeanwhile = queue.Last != lastBefore;
+                if (!ok && queuedMeanwhile) queue.AddAfter(lastBefore, job);
                 queue.RemoveFirst();
                 Supersede(job);
-                if (!ok) failed.Add(job);
+                if (!ok && !queuedMeanwhile) failed.Add(job);
                 Monitor.PulseAll(gate);
             }
         }

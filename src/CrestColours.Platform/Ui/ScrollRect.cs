@@ -7,6 +7,9 @@ namespace CrestColours.Platform.Ui;
 /// A scroll view: its content moves inside the viewport by dragging, the wheel and NormalizedPosition,
 /// and keeps gliding after a fling, slowing by DecelerationRate per second. The content is held within
 /// the viewport. Vertical normalised position 1 is the top, 0 the bottom; horizontal 0 is the left.
+/// A drag keeps the content under the pointer from the frame it begins, and a fling glides on at the drag's
+/// pace on screen, also when something moves the viewport with the scroll (<see cref="ViewportRise"/>);
+/// a wheel notch moves the offset by <see cref="ScrollSensitivity"/>.
 /// </summary>
 public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPointerDownHandler
 {
@@ -21,6 +24,10 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public Vector2 Velocity { get; set; }
     public bool IsDragging { get; private set; }
     public UiEvent<Vector2> OnValueChanged { get; private set; } = new();
+    /// <summary>For a viewport that something else moves with the scroll, such as a header folding away
+    /// above a list: how far the viewport's top sits above its resting place, in canvas units, with the
+    /// content at a given vertical offset. It must never fall as the offset grows.</summary>
+    public Func<float, float>? ViewportRise { get; set; }
 
     Vector2 lastPosition;
     Vector2 draggedThisFrame;
@@ -116,6 +123,29 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Moves the content by a delta in canvas units (positive y scrolls down the list).</summary>
     public void ScrollBy(Vector2 delta) => SetOffset(Offset() + new Vector2(delta.X, delta.Y));
 
+    // moves the content on screen by a distance in canvas units (positive y moves it up): the offset
+    // changes by less where the viewport rises with it
+    void Travel(Vector2 distance)
+    {
+        var from = Offset();
+        float y = ViewportRise is { } rise && distance.Y != 0 ? OffsetAfterTravel(rise, from.Y, distance.Y) : from.Y + distance.Y;
+        SetOffset(new Vector2(from.X + distance.X, y));
+    }
+
+    // the offset whose content sits on screen the distance away from where it sits at the start: the
+    // content's place on screen, offset plus rise, grows with the offset, so it is found by halving
+    static float OffsetAfterTravel(Func<float, float> rise, float start, float distance)
+    {
+        float target = start + rise(start) + distance;
+        float lo = Math.Min(start, start + distance), hi = Math.Max(start, start + distance);
+        for (int i = 0; i < 32 && hi - lo > 1e-3f; i++)
+        {
+            float mid = (lo + hi) / 2;
+            if (mid + rise(mid) < target) lo = mid; else hi = mid;
+        }
+        return distance > 0 ? lo : hi;
+    }
+
     public void StopMovement() => Velocity = Vector2.Zero;
 
     public void OnPointerDown(PointerEventData e) => Velocity = Vector2.Zero;
@@ -132,7 +162,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         var d = (e.Position - lastPosition) / Scale;
         lastPosition = e.Position;
-        ScrollBy(new Vector2(Horizontal ? d.X : 0, Vertical ? d.Y : 0));
+        Travel(new Vector2(Horizontal ? d.X : 0, Vertical ? d.Y : 0));
         draggedThisFrame += new Vector2(Horizontal ? d.X : 0, Vertical ? d.Y : 0);
     }
 
@@ -161,7 +191,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
         if (!Inertia || Velocity == Vector2.Zero) return;
         var before = Offset();
-        ScrollBy(Velocity * dt);
+        Travel(Velocity * dt);
         if (Offset() == before) { Velocity = Vector2.Zero; return; }
         Velocity *= MathF.Pow(DecelerationRate, dt);
         if (Velocity.Length() < 1f) Velocity = Vector2.Zero;

@@ -42,18 +42,34 @@ public sealed class HeaderCollapse : Component
     /// <summary>An element that fades out (and stops taking the pointer) over the first half of the folding.</summary>
     public void Fades(SceneObject o) => faders.Add(o.GetComponent<CanvasGroup>() ?? o.AddComponent<CanvasGroup>());
 
-    protected override void LateUpdate()
+    protected override void Start()
     {
-        float fold = 0;
-        if (grid != null && grid.Owner.ActiveInHierarchy && eventToggle is not { IsOn: true })
-        {
-            // the range the grid has with the header open
-            float openRange = grid.ScrollRange + Math.Max(0, applied);
-            float most = Math.Clamp(openRange / 2, 0, Distance);
-            fold = Math.Clamp(grid.ScrollPosition, 0, most);
-            // the top of the list, give or take the rounding of the scroll's own arithmetic
-            if (fold < 0.5f) fold = 0;
-        }
+        // the grid's window rises as the header folds, so the grid's drags, wheel and flings must know
+        // by how much to keep its rows under the pointer
+        if ((grid?.Scroller ?? grid?.Owner.GetComponent<ScrollRect>()) is not { } scroll) return;
+        scroll.ViewportRise = FoldAt;
+        // folded as the grid moves rather than at the end of the frame, so a fling's frame shows the
+        // rows and the header where they belong, whichever of the two is updated first
+        scroll.OnValueChanged.AddListener(_ => Apply());
+    }
+
+    /// <summary>How far the header folds with the grid scrolled to a position.</summary>
+    public float FoldAt(float scrollPosition)
+    {
+        if (grid == null || !grid.Owner.ActiveInHierarchy || eventToggle is { IsOn: true }) return 0;
+        // the range the grid has with the header open
+        float openRange = grid.ScrollRange + Math.Max(0, applied);
+        float most = Math.Clamp(openRange / 2, 0, Distance);
+        float fold = Math.Clamp(scrollPosition, 0, most);
+        // the top of the list, give or take the rounding of the scroll's own arithmetic
+        return fold < 0.5f ? 0 : fold;
+    }
+
+    protected override void LateUpdate() => Apply();
+
+    void Apply()
+    {
+        float fold = grid == null ? 0 : FoldAt(grid.ScrollPosition);
         if (fold == applied) return;
         applied = fold;
         foreach (var (rect, at, rate) in risers) rect.AnchoredPosition = at with { Y = at.Y + fold * rate };

@@ -299,7 +299,7 @@ public static class MainLayout
         gm.bottomIcons = bar.Owner;
         gm.finishedCard = CrestColours.Presentation.FinishedCard.AddTo(bar.Owner, 24, 460);
         // the buttons keep a row of their own below the heading
-        var row = UiBuilder.Element(bar.Owner, "Buttons").Band(0, 112, 0);
+        var row = UiBuilder.Element(bar.Owner, "Buttons").Band(0, CrestColours.Presentation.FinishedCard.ButtonRowHeight, 0);
         (string name, string icon, string caption, Action action)[] items =
         [
             ("Share", Icons.Share, "Share", gm.share),
@@ -309,7 +309,7 @@ public static class MainLayout
         for (int i = 0; i < items.Length; i++)
         {
             var (name, icon, caption, action) = items[i];
-            var b = UiBuilder.Button(row.Owner, name, i == 2 ? Theme.Navy : Theme.Pitch, action, cornerRadius: 35, shadow: 6).At((i + 0.5f) / 3f, 0.5f, 0, 12, 70, 70);
+            var b = UiBuilder.Button(row.Owner, name, i == 2 ? Theme.Navy : Theme.Pitch, action, cornerRadius: 35, shadow: 6).At((i + 0.5f) / 3f, 0.5f, 0, 0, 70, 70);
             UiBuilder.Label(b.Owner, "Icon", icon, 30, Color.White, FontFace.Icons).Fill();
             UiBuilder.Label(b.Owner, "Caption", caption, 19, Theme.Navy, FontFace.Bold).At(0.5f, 0, 0, -16, 140, 26);
         }

@@ -14,6 +14,11 @@ public sealed class FinishedCard
 {
     public const string CompleteTitle = "Well played!";
     public const string UnfinishedTitle = "Your crest so far";
+    /// <summary>Height of the pixel-art card's row of buttons, from its bottom edge; controls added
+    /// between the buttons centre on half of it.</summary>
+    public const float ButtonRowHeight = 136f;
+    /// <summary>Where the category line's centre sits, below the card's top edge, for a heading at 24.</summary>
+    public const float LineBelowTop = 54f;
 
     // dark enough to read on the white card at every step of the fade
     static readonly List<Color> TitleColours = [Theme.Navy, Theme.Pitch, Color.FromHex("#B07A00")];
@@ -27,7 +32,7 @@ public sealed class FinishedCard
         var title = UiBuilder.Label(card, "Title", CompleteTitle, 30, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -top, width, 40);
         var fade = title.Owner.AddComponent<TitleAnimation>();
         fade.colorList = [.. TitleColours];
-        var line = UiBuilder.Label(card, "Category", "", 19, Theme.Muted, FontFace.Bold).At(0.5f, 1, 0, -top - 30, width, 26);
+        var line = UiBuilder.Label(card, "Category", "", 19, Theme.Muted, FontFace.Bold).At(0.5f, 1, 0, -top - (LineBelowTop - 24f), width, 26);
         return new FinishedCard { Title = title, Line = line };
     }
 

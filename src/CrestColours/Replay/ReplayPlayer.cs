@@ -66,10 +66,13 @@ public sealed class ReplayPlayer : Component
         var row = controls.GetComponent<RectTransform>()!;
         if (width >= InsideWidth)
         {
-            row.At(0.5f, 0.5f, 0, 16, width, 56);
+            // level with the card's own buttons; while it plays, the progress takes the category line's place
+            float rowCentre = FinishedCard.ButtonRowHeight / 2;
+            row.At(0.5f, 0, 0, rowCentre, width, 56);
             replayButton.At(0.5f, 0.5f, -width / 6, 0, 196, 52);
             saveButton.At(0.5f, 0.5f, width / 6, 0, 196, 52);
-            progress.GetComponent<RectTransform>()!.At(0.5f, 1, 0, 28, width * 0.5f, 12);
+            float lineAboveRowTop = bar.Size.Y - FinishedCard.LineBelowTop - rowCentre - 28;
+            progress.GetComponent<RectTransform>()!.At(0.5f, 1, 0, lineAboveRowTop, width * 0.5f, 12);
         }
         else
         {
@@ -113,6 +116,7 @@ public sealed class ReplayPlayer : Component
         note.Value = picture.Recorded ? "" : CellOrderNote;
         buttons.SetActive(false);
         progress.SetActive(true);
+        manager.finishedCard?.Line.Owner.SetActive(false);
         progressFill.FillAmount = 0;
     }
 
@@ -144,6 +148,7 @@ public sealed class ReplayPlayer : Component
         manager.spriteController.GetChild(0).SetActive(true);
         buttons.SetActive(true);
         progress.SetActive(false);
+        manager.finishedCard?.Line.Owner.SetActive(true);
     }
 
     public void SaveReplay()

@@ -111,6 +111,37 @@ public sealed class SaveQueueTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_fails_while_the_next_is_queued_is_tried_again_ahead_of_it()
+    {
+        string colouring = temp.File("List/0/1c.png"), thumbnail = temp.File("List/0/1.png");
+        var writing = new ManualResetEventSlim();
+        var fail = new ManualResetEventSlim();
+        int tries = 0;
+        var batch = prefs.BeginBatch();
+        batch.SetFloat("P0-1", 30f);
+        saves.Enqueue(new SaveJob("picture 0-1", batch).Add(thumbnail, () =>
+        {
+            if (Interlocked.Increment(ref tries) > 1) return "thumb"u8.ToArray();
+            writing.Set();
+            Assert.True(fail.Wait(TimeSpan.FromSeconds(10)));
+            throw new IOException("No space left on device");
+        }));
+        Assert.True(writing.Wait(TimeSpan.FromSeconds(10)));
+        // queued while the first is being written: the failure is not known yet
+        saves.Enqueue(new SaveJob("picture 0-1 again").Add(colouring, Bytes("new")));
+        fail.Set();
+        Assert.True(saves.Flush(TimeSpan.FromSeconds(10)));
+        saves.Poll();
+
+        Assert.Equal(2, tries);
+        Assert.Equal("thumb", File.ReadAllText(thumbnail));
+        Assert.Equal("new", File.ReadAllText(colouring));
+        Assert.Equal(30.0, Convert.ToDouble(OnDisk()["P0-1"]));
+        Assert.Equal(0, saves.UnsavedCount);
+        Assert.Equal(["picture 0-1"], failures.Select(f => f.What));
+    }
+
+    [Fact]
     public void Closing_waits_for_the_saves_still_being_written()
     {
         string path = temp.File("List/0/2.png");

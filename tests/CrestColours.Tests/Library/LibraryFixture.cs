@@ -34,7 +34,7 @@ public sealed class LibraryFixture : IDisposable
         Services.App.Version = version;
         Log = new Log { Console = false, Captured = [] };
         Audio = new SilentAudioBackend();
-        ResetClassWideState();
+        ClassWideState.Reset();
         Host = new HeadlessHost(new EngineOptions { Paths = Paths, Services = Services, Log = Log, Seed = seed, AudioBackend = Audio });
         GlobalValues.Prefs = Engine.Prefs;
         Engine.Scenes.Register("Home", _ => HomeLayout.Build(Engine));
@@ -120,23 +120,10 @@ public sealed class LibraryFixture : IDisposable
 
     public int Clicks => Audio.Played.Count(p => p.clip.Contains("click"));
 
-    static void ResetClassWideState()
-    {
-        GlobalValues.ResetForTests();
-        LoadingScript.instance = null;
-        LoadingScript.EventPanel = null;
-        MusicManager.controller = null;
-        ListManager.instance = null;
-        SpecialEvent.instance = null;
-        ImageTrackList.instance = null;
-        MostUsedMethod.current = null;
-        Sharing.sharing = null;
-    }
-
     public void Dispose()
     {
         Host.Dispose();
-        ResetClassWideState();
+        ClassWideState.Reset();
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
     }
 }

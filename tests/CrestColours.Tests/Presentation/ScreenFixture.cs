@@ -24,9 +24,7 @@ public sealed class ScreenFixture : IDisposable
         Paths = new DataPaths(Path.Combine(Root, "data"), Path.Combine(Root, "StreamingAssets"), Path.Combine(Root, "Resources"));
         Services = TestServices.Create(Root, settings);
         Log = new Log { Console = false, Captured = [] };
-        GlobalValues.ResetForTests();
-        LoadingScript.instance = null;
-        MusicManager.controller = null;
+        ClassWideState.Reset();
         Host = new HeadlessHost(new EngineOptions { Paths = Paths, Services = Services, Log = Log, Seed = 7, AudioBackend = new SilentAudioBackend() });
         GlobalValues.Prefs = Engine.Prefs;
 
@@ -83,14 +81,8 @@ public sealed class ScreenFixture : IDisposable
 
     public void Dispose()
     {
-        Sharing.sharing = null;
-        Sharing.AppShared = null;
-        Notice.Shower = null;
-        Toast.current = null;
-        Ads_Script.current = null;
-        LocalClock.ResetForTests();
         Host.Dispose();
-        GlobalValues.ResetForTests();
+        ClassWideState.Reset();
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
     }
 }

@@ -63,15 +63,12 @@ public sealed class Settings
         return new Settings(values, environment);
     }
 
-    /// <summary>The file as text: strict UTF-8 (a byte order mark allowed), at most <see cref="MaxFileBytes"/>.</summary>
+    /// <summary>The file as text: strict UTF-8 (a byte order mark allowed), at most <see cref="MaxFileBytes"/>,
+    /// and only from a regular file (a pipe in its place would block the start).</summary>
     static string ReadText(string file)
     {
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[MaxFileBytes + 1];
-        int length = 0, read;
-        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0) length += read;
-        if (length > MaxFileBytes) throw new IOException($"larger than {MaxFileBytes} bytes");
-        var bytes = buffer.AsSpan(0, length);
+        var read = Storage.StoredFile.TryReadAll(file, MaxFileBytes, out string error) ?? throw new IOException(error);
+        var bytes = read.AsSpan();
         if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         return StrictUtf8.GetString(bytes);
     }

@@ -12,15 +12,15 @@ public sealed class Text : Graphic
 {
     public Text() => RaycastTarget = false;
 
-    public string Value { get; set => Redraw.Set(ref field, value); } = "";
-    public float FontSize { get; set => Redraw.Set(ref field, value); } = 28f;
-    public FontFace Face { get; set => Redraw.Set(ref field, value); } = FontFace.Regular;
-    public TextAnchor Alignment { get; set => Redraw.Set(ref field, value); } = TextAnchor.MiddleCenter;
-    public bool WordWrap { get; set => Redraw.Set(ref field, value); } = true;
+    public string Value { get; set => SetShown(ref field, value); } = "";
+    public float FontSize { get; set => SetShown(ref field, value); } = 28f;
+    public FontFace Face { get; set => SetShown(ref field, value); } = FontFace.Regular;
+    public TextAnchor Alignment { get; set => SetShown(ref field, value); } = TextAnchor.MiddleCenter;
+    public bool WordWrap { get; set => SetShown(ref field, value); } = true;
     /// <summary>Shrinks the text to fit its rectangle, down to MinFontSize.</summary>
-    public bool BestFit { get; set => Redraw.Set(ref field, value); }
-    public float MinFontSize { get; set => Redraw.Set(ref field, value); } = 10f;
-    public float LineSpacing { get; set => Redraw.Set(ref field, value); } = 1.15f;
+    public bool BestFit { get; set => SetShown(ref field, value); }
+    public float MinFontSize { get; set => SetShown(ref field, value); } = 10f;
+    public float LineSpacing { get; set => SetShown(ref field, value); } = 1.15f;
 
     public override string ToString() => $"Text '{Value}' on '{Owner?.Name}'";
 }

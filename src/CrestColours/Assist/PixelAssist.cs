@@ -22,7 +22,7 @@ public static class PixelAssist
         finder.gameManager = gameManager;
         // beside the view reset, on the free side of the row
         var control = LayoutParts.RoundButton(tools, "Find", Finder.Icon, Theme.Navy, 76, finder.find).At(0, 0.5f, 150, 0, 76, 76);
-        UiBuilder.Label(control.Owner, "Caption", "Find  F", 15, Theme.Muted, FontFace.Bold).At(0.5f, 0, 0, -14, 120, 22);
+        ToolCaption.Attach(control.Owner, "Find  F", -14);
         control.Owner.SetActive(false);
         finder.control = control.Owner;
     }

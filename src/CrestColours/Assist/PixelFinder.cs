@@ -74,6 +74,8 @@ public sealed class PixelFinder : Component
         if (cell < 0) return;
         GlideTo(cell % w, cell / w);
         Mark(cell);
+        // a cursor left behind would colour some other cell on the next Space
+        Owner.GetComponent<PixelKeyboardPlay>()?.FollowFound(cell % w, cell / w);
     }
 
     // the picture moves so that the cell's centre comes under the camera, as the hint moves it

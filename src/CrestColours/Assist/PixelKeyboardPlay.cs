@@ -56,6 +56,22 @@ public sealed class PixelKeyboardPlay : Component
         }
     }
 
+    /// <summary>Puts a shown cursor on a cell the view was brought to (the finder's), so Space colours what
+    /// the eye is on; a hidden cursor stays hidden.</summary>
+    public void FollowFound(int x, int y)
+    {
+        if (!CursorShown) return;
+        CursorX = x;
+        CursorY = y;
+        PlaceCursor();
+    }
+
+    void PlaceCursor()
+    {
+        var m = gameManager;
+        cursor!.Transform.LocalPosition = new Vector3(CursorX - m.offset.X + 0.5f, CursorY - m.offset.Y + 0.5f, 0);
+    }
+
     void MoveCursor(int dx, int dy)
     {
         var m = gameManager;
@@ -74,7 +90,7 @@ public sealed class PixelKeyboardPlay : Component
         }
         CursorX = Math.Clamp(CursorX + dx, 0, w - 1);
         CursorY = Math.Clamp(CursorY + dy, 0, h - 1);
-        cursor!.Transform.LocalPosition = new Vector3(CursorX - m.offset.X + 0.5f, CursorY - m.offset.Y + 0.5f, 0);
+        PlaceCursor();
         FollowCursor();
     }
 

@@ -7,7 +7,9 @@ namespace CrestColours.Library;
 /// <summary>
 /// A thin vertical scroll bar for a recycling list or a plain scroll view: the handle's length shows
 /// how much of the list is on screen and its place where; dragging the handle scrolls, a press on the
-/// track jumps there. It hides itself when the whole list fits.
+/// track jumps there. It hides itself when the whole list fits. Beside a list whose window grows as a
+/// header folds away (its scroll view's ViewportRise), the track stays where it is, so the handle only
+/// ever moves the way the list does and stays under the pointer that drags it.
 /// </summary>
 public sealed class GridScrollBar : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -44,9 +46,25 @@ public sealed class GridScrollBar : Component, IPointerDownHandler, IBeginDragHa
         get => list != null ? list.NormalizedScrollPosition : 1f - (scroll?.VerticalNormalizedPosition ?? 1f);
         set
         {
-            if (list != null) list.NormalizedScrollPosition = value;
+            if (list != null) list.ScrollPosition = ScrollPositionAt(list, value);
             else if (scroll != null) { scroll.StopMovement(); scroll.VerticalNormalizedPosition = 1f - value; }
         }
+    }
+
+    // the scroll position that is the given share of the list's range once the window has grown by the
+    // rise that position brings: the range shrinks as the window grows, so the share grows with the
+    // position and is found by halving
+    static float ScrollPositionAt(RecyclingListView list, float share)
+    {
+        if (list.Scroller?.ViewportRise is not { } rise) return share * list.ScrollRange;
+        float openRange = list.ScrollRange + rise(list.ScrollPosition);
+        float lo = 0, hi = openRange;
+        for (int i = 0; i < 32 && hi - lo > 1e-3f; i++)
+        {
+            float mid = (lo + hi) / 2;
+            if (mid < share * (openRange - rise(mid))) lo = mid; else hi = mid;
+        }
+        return lo;
     }
 
     protected override void LateUpdate()

@@ -23,6 +23,5 @@ public static partial class HomeLayout
         foreach (var name in new[] { "Modes", "EventToggle", "CategoryStrip", "Rule", "GridShade", "EmptyWork" })
             collapse.Rises(Rect(column, name));
         collapse.Grows(Rect(column, "Grid"));
-        collapse.Grows(Rect(column, "ScrollBar"));
     }
 }

@@ -40,7 +40,7 @@ public sealed class NoticeBanner : Component
         {
             var close = UiBuilder.Button(card.Owner, "Close", Color.White with { A = 0.14f }, () => canvas.Owner.SetActive(false), cornerRadius: 22)
                 .At(1, 0.5f, -36, 0, 44, 44);
-            UiBuilder.Label(close.Owner, "Icon", "\uF00D", 20, Color.White, FontFace.Icons).Fill();
+            UiBuilder.Label(close.Owner, "Icon", Library.HomeWidgets.IconClose, 20, Color.White, FontFace.Icons).Fill();
         }
         return banner;
     }

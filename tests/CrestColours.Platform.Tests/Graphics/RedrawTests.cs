@@ -177,4 +177,26 @@ public class RedrawTests
         s.Mover.StartCoroutine(Capture());
         Assert.Equal(1, Drawn(t, 20));
     }
+
+    [Fact]
+    public void A_hidden_graphic_changes_without_drawing_and_shows_its_state_once_it_is_shown()
+    {
+        var (t, s, _) = Settled();
+        using var _t = t;
+        var group = s.Label.Owner.Parent!.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        t.Step(2);
+        s.Label.Value = "hidden dots...";
+        s.Bar.FillAmount = 0.3f;
+        Assert.Equal(0, Drawn(t, 5));
+        group.Alpha = 1;
+        Assert.Equal(1, Drawn(t, 2));
+
+        s.Bar.Transform.LocalScale = Vector3.Zero;
+        t.Step(2);
+        s.Bar.Color = new Color(0, 1, 0);
+        Assert.Equal(0, Drawn(t, 5));
+        s.Bar.Transform.LocalScale = Vector3.One;
+        Assert.Equal(1, Drawn(t, 2));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using CrestColours.Platform.Services;
 using CrestColours.Platform.Tests.Storage;
 
@@ -62,6 +63,20 @@ public sealed class SettingsTests : IDisposable
         Assert.Single(log.Captured!);
         Assert.Contains("built-in values apply", log.Captured![0]);
         Assert.DoesNotContain("SECRETVALUE", log.Captured![0]);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int mkfifo(string path, uint mode);
+
+    [Fact]
+    public void A_pipe_in_place_of_the_file_gives_the_built_in_values_without_waiting_for_a_writer()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string file = temp.File("settings.json");
+        Assert.Equal(0, mkfifo(file, 0x1A4)); // 0644
+        var settings = Settings.Load(file, _ => null, log);
+        Assert.Equal("fb", settings.Get("geoKey", "fb"));
+        Assert.Single(log.Captured!, l => l.Contains("built-in values apply"));
     }
 
     [Fact]

@@ -69,6 +69,25 @@ public class FinderTests
     }
 
     [Fact]
+    public void A_shown_keyboard_cursor_moves_onto_the_found_cell_so_space_colours_it()
+    {
+        // red (colour 1): two cells at the ends of the top row; the cursor starts in the middle on green
+        using var f = new PictureFixture(["rgggggggggr", new string('g', 11), new string('g', 11)]);
+        var keys = f.Manager.Owner.GetComponent<PixelKeyboardPlay>()!;
+        f.Game.Host.PressKey(Key.Down);
+        f.Select(1);
+        f.Step();
+        f.Game.Host.PressKey(Key.F);
+        int found = FinderOf(f).FoundCell;
+        Assert.True(found >= 0);
+        Assert.Equal((found % 11, found / 11), (keys.CursorX, keys.CursorY));
+        f.Game.Host.StepSeconds(0.7);
+        f.Game.Host.PressKey(Key.Space);
+        Assert.True(f.IsColoured(found % 11, found / 11));
+        Assert.Single(f.Manager.currentList);
+    }
+
+    [Fact]
     public void Voxel_finder_shows_at_five_blocks_left_and_turns_the_block_to_face_the_viewer()
     {
         using var f = new VoxelFixture();

@@ -143,4 +143,32 @@ public class HeaderCollapseTests
         }
         Assert.Equal(0f, f.Grid.ScrollPosition);
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_scroll_bar_handle_stays_under_the_pointer_while_the_header_folds(int width, int height)
+    {
+        using var f = new LibraryFixture();
+        f.Host.Resize(width, height);
+        f.Start();
+        var handle = f.Engine.Scenes.Find("Canvas/Column/ScrollBar/Handle")!.GetComponent<RectTransform>()!;
+        var grab = handle.WorldRect.Center;
+        float x = grab.X, y = height - grab.Y;
+        f.Host.MoveTo(x, y);
+        f.Host.Press();
+        f.Host.Step();
+        // a pixel a frame down from where the press became a drag, across the folding and beyond it
+        float lastScroll = 0;
+        for (int i = 12; i <= 80; i++)
+        {
+            f.Host.MoveTo(x, y + i);
+            f.Host.Step();
+            Assert.Equal(height - (y + i), handle.WorldRect.Center.Y, 1f);
+            Assert.True(f.Grid.ScrollPosition >= lastScroll, $"step {i}: the list went back from {lastScroll} to {f.Grid.ScrollPosition}");
+            lastScroll = f.Grid.ScrollPosition;
+        }
+        f.Host.Release();
+        f.Host.Step();
+    }
 }

@@ -24,7 +24,8 @@ public sealed class HeaderCollapse : Component
     readonly List<(RectTransform rect, Vector2 at, float rate)> risers = new();
     readonly List<(RectTransform rect, Vector2 size, Vector2 at)> growers = new();
     readonly List<(RectTransform rect, float height)> bands = new();
-    readonly List<CanvasGroup> faders = new();
+    readonly List<(CanvasGroup group, RectTransform rect, float rate, RectTransform? clearOf)> faders = new();
+    float[] fadeDistances = [];
     float applied = -1;
 
     /// <summary>How far the header is folded now, 0 (open) to <see cref="Distance"/>.</summary>
@@ -39,8 +40,27 @@ public sealed class HeaderCollapse : Component
     /// <summary>A band hung from the top that shrinks to the title row.</summary>
     public void Shrinks(RectTransform rect) => bands.Add((rect, rect.SizeDelta.Y));
 
-    /// <summary>An element that fades out (and stops taking the pointer) over the first half of the folding.</summary>
-    public void Fades(SceneObject o) => faders.Add(o.GetComponent<CanvasGroup>() ?? o.AddComponent<CanvasGroup>());
+    /// <summary>An element that rises at a rate and fades out (and stops taking the pointer) over the first
+    /// half of the folding, or sooner if an element below, rising whole, would reach it first.</summary>
+    public void Fades(SceneObject o, float rate, RectTransform? clearOf = null)
+    {
+        var rect = o.GetComponent<RectTransform>()!;
+        Rises(rect, rate);
+        faders.Add((o.GetComponent<CanvasGroup>() ?? o.AddComponent<CanvasGroup>(), rect, rate, clearOf));
+    }
+
+    // how far each fading element folds before it is gone: at most half the distance, and no further than
+    // where the element below it closes the gap between them
+    float[] FadeDistances()
+    {
+        float scale = Owner.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        return faders.Select(f =>
+        {
+            if (f.clearOf == null || f.rate >= 1) return Distance / 2;
+            float gap = (f.rect.WorldRect.Y - f.clearOf.WorldRect.YMax) / scale;
+            return Math.Clamp(gap / (1 - f.rate), 1, Distance / 2);
+        }).ToArray();
+    }
 
     protected override void Start()
     {
@@ -71,6 +91,8 @@ public sealed class HeaderCollapse : Component
     {
         float fold = grid == null ? 0 : FoldAt(grid.ScrollPosition);
         if (fold == applied) return;
+        // measured the first time through, with the header open and nothing risen yet
+        if (fadeDistances.Length != faders.Count) fadeDistances = FadeDistances();
         applied = fold;
         foreach (var (rect, at, rate) in risers) rect.AnchoredPosition = at with { Y = at.Y + fold * rate };
         foreach (var (rect, size, at) in growers)
@@ -80,9 +102,10 @@ public sealed class HeaderCollapse : Component
         }
         foreach (var (rect, height) in bands)
             rect.SizeDelta = rect.SizeDelta with { Y = Math.Max(BandFolded, height - fold) };
-        float alpha = Math.Clamp(1 - fold / (Distance / 2), 0, 1);
-        foreach (var g in faders)
+        for (int i = 0; i < faders.Count; i++)
         {
+            var g = faders[i].group;
+            float alpha = Math.Clamp(1 - fold / fadeDistances[i], 0, 1);
             g.Alpha = alpha;
             g.BlocksRaycasts = alpha > 0.5f;
             g.Interactable = alpha > 0.5f;

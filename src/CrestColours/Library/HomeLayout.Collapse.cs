@@ -14,12 +14,10 @@ public static partial class HomeLayout
         RectTransform Rect(SceneObject parent, string path) => parent.Find(path)!.GetComponent<RectTransform>()!;
         collapse.Shrinks(Rect(root, "Band"));
         collapse.Shrinks(Rect(column, "Header/Bar"));
-        // the carousel drifts up at half the pace as it fades, so it is gone before it reaches the title
+        // the carousel drifts up at half the pace as it fades, so it is gone before it reaches the title,
+        // and before the mode row slides over it
         foreach (var path in new[] { "Header/HSN", "Header/Dots" })
-        {
-            collapse.Fades(column.Find(path)!);
-            collapse.Rises(Rect(column, path), 0.5f);
-        }
+            collapse.Fades(column.Find(path)!, 0.5f, Rect(column, "Modes"));
         foreach (var name in new[] { "Modes", "EventToggle", "CategoryStrip", "Rule", "GridShade", "EmptyWork" })
             collapse.Rises(Rect(column, name));
         collapse.Grows(Rect(column, "Grid"));

@@ -171,4 +171,27 @@ public class HeaderCollapseTests
         f.Host.Release();
         f.Host.Step();
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_carousel_and_its_dots_are_gone_before_the_mode_row_slides_over_them(int width, int height)
+    {
+        using var f = new LibraryFixture();
+        f.Host.Resize(width, height);
+        f.Start();
+        for (float scroll = 0; scroll <= HeaderCollapse.Distance; scroll += 4)
+        {
+            f.Grid.ScrollPosition = scroll;
+            f.Host.Step();
+            var modes = Rect(f, "Modes");
+            foreach (var path in new[] { "Header/HSN", "Header/Dots" })
+            {
+                var part = f.Engine.Scenes.Find("Canvas/Column/" + path)!;
+                var rect = part.GetComponent<RectTransform>()!.WorldRect;
+                float alpha = part.GetComponent<CanvasGroup>()!.Alpha;
+                Assert.True(rect.Y >= modes.YMax || alpha == 0, $"{path} shows at {alpha:0.00} under the mode row, scrolled {scroll}");
+            }
+        }
+    }
 }

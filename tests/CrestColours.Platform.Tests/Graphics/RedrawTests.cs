@@ -78,6 +78,7 @@ public class RedrawTests
         ["object created"] = s => s.Host.Add<SpriteRenderer>("new"),
         ["pointer moved"] = s => s.Host.Host.MoveTo(100, 100),
         ["key held"] = s => s.Host.Host.KeyDown(CrestColours.Platform.Input.Key.A),
+        ["file dropped"] = s => s.Host.Host.Frame.DroppedFiles.Add("/tmp/picture.png"),
         ["window resized"] = s => s.Host.Host.Resize(600, 900),
         ["marked by hand"] = s => s.Mover.Owner.MarkDirty(),
     };

@@ -28,6 +28,8 @@ public sealed class HeadlessHost : IDisposable
     public IRenderer? Renderer { get; set; }
     public IFrameHook? Hook { get; set; }
     public InputFrame Frame => frame;
+    /// <summary>How long a frame waits for the file reads still running; far beyond any sound read.</summary>
+    public static readonly TimeSpan ReadLimit = TimeSpan.FromSeconds(30);
     /// <summary>Frames the renderer was asked to draw; the others show the last one again.</summary>
     public long FramesDrawn { get; private set; }
 
@@ -40,6 +42,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs one frame with the input as it stands; one-frame inputs (wheel, typed text) are spent.</summary>
     public void Step()
     {
+        // frames here are counted, not timed: a read off the frame loop must not race them, so it
+        // lands in the frame after it started, as on an idle machine
+        if (!Engine.Files.WaitForReads(ReadLimit)) Engine.Log.Warning($"file reads still running after {ReadLimit.TotalSeconds} s; the frame goes on");
         Hook?.BeforeFrame(Engine, frame);
         Engine.BeginFrame(FrameSeconds, frame);
         if (Renderer != null && Engine.FrameNeedsDrawing(Renderer.Animates))

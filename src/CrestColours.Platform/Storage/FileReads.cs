@@ -113,6 +113,8 @@ public sealed class FileReads
     const string Scheme = "file://";
     readonly Log log;
     readonly SaveQueue? saves;
+    // the background parts not yet seen to end; pruned whenever it is looked at
+    readonly List<Task> inFlight = new();
 
     public FileReads(Log log, SaveQueue? saves = null)
     {
@@ -122,7 +124,33 @@ public sealed class FileReads
 
     /// <summary>Starts reading "file://" + an absolute path (a bare absolute path is accepted too).
     /// Only a regular file is read; a texture larger than the limit is refused from its header.</summary>
-    public FileRead Read(string url, FileReadKind kind, ImageLimit? limit = null) => new(url, kind, log, saves, limit ?? ImageLimit.None);
+    public FileRead Read(string url, FileReadKind kind, ImageLimit? limit = null)
+    {
+        var read = new FileRead(url, kind, log, saves, limit ?? ImageLimit.None);
+        lock (inFlight)
+        {
+            inFlight.RemoveAll(t => t.IsCompleted);
+            inFlight.Add(read.Background);
+        }
+        return read;
+    }
+
+    /// <summary>Waits until the background part of every read started so far has ended, at most the
+    /// timeout; false if some had not. A host that counts frames instead of timing them calls it before
+    /// each frame, so a read lands in the frame after it started however busy the machine is.</summary>
+    public bool WaitForReads(TimeSpan timeout)
+    {
+        Task[] started;
+        lock (inFlight)
+        {
+            inFlight.RemoveAll(t => t.IsCompleted);
+            started = inFlight.ToArray();
+        }
+        if (started.Length == 0) return true;
+        // a read that threw has ended too; its poll on the main thread reports it
+        try { return Task.WaitAll(started, timeout); }
+        catch (AggregateException) { return true; }
+    }
 
     /// <summary>The absolute path a link names, or null. The path is taken as written, not percent-decoded,
     /// because links are formed by prefixing a plain path.</summary>

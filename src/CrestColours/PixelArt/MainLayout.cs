@@ -389,16 +389,19 @@ static class LayoutParts
     static Sprite? disc;
 
     /// <summary>Soft fades at both ends of a scrolling row, so a cut-off button reads as "more this way":
-    /// four slices of the row's own colour, most opaque at the edge, <paramref name="inset"/> in from the
-    /// sides and <paramref name="margin"/> clear of the top and bottom (and so of rounded corners).</summary>
+    /// thin slices of the row's own colour, most opaque at the edge, <paramref name="inset"/> in from the
+    /// sides and <paramref name="margin"/> clear of the top and bottom (and so of rounded corners). The
+    /// slices are two units wide: wider ones show as stripes across a dark colour button.</summary>
     public static void EndFades(SceneObject row, Color colour, float width, float inset, float margin)
     {
-        float[] alpha = [0.95f, 0.75f, 0.5f, 0.25f];
-        float slice = width / alpha.Length;
+        const float EdgeAlpha = 0.95f, SliceWidth = 2f;
+        int slices = Math.Max(1, (int)MathF.Round(width / SliceWidth));
+        float slice = width / slices;
         for (int side = 0; side < 2; side++)
-            for (int i = 0; i < alpha.Length; i++)
+            for (int i = 0; i < slices; i++)
             {
-                var fade = UiBuilder.Panel(row, (side == 0 ? "FadeLeft" : "FadeRight") + i, colour with { A = alpha[i] });
+                float alpha = EdgeAlpha * (1 - i / (float)slices);
+                var fade = UiBuilder.Panel(row, (side == 0 ? "FadeLeft" : "FadeRight") + i, colour with { A = alpha });
                 var r = fade.Rect;
                 r.AnchorMin = new Vector2(side, 0);
                 r.AnchorMax = new Vector2(side, 1);

@@ -99,6 +99,9 @@ public static class RaylibHost
         {
             window.Closing();
             stats.Report();
+            // told while the renderer still draws, so a screen that keeps its work on the way out can
+            // still draw the pictures that go with it
+            engine.NotifyQuit();
             // GPU resources go while the context still exists
             renderer.Dispose();
             engine.Captures.Reader = null;

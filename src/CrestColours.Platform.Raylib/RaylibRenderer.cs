@@ -245,6 +245,40 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         finally { RL.Raylib.UnloadImage(img); }
     }
 
+    public Texture2D? DrawOffscreen()
+    {
+        int w = Math.Max(1, engine.ScreenWidth), h = Math.Max(1, engine.ScreenHeight);
+        var target = RL.Raylib.LoadRenderTexture(w, h);
+        // this drawing is not the frame's: whether the back buffer holds this frame stays as it was
+        long shownFrame = drawnFrame;
+        bool animates = Animates;
+        try
+        {
+            RL.Raylib.BeginTextureMode(target);
+            Draw(engine);
+            RL.Raylib.EndTextureMode();
+            var img = RL.Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                if (img.Format != RL.PixelFormat.UncompressedR8G8B8A8) RL.Raylib.ImageFormat(ref img, RL.PixelFormat.UncompressedR8G8B8A8);
+                // a render texture's rows come bottom first already, as a Texture2D keeps them
+                var tex = new Texture2D(img.Width, img.Height);
+                var dst = tex.Texels;
+                new ReadOnlySpan<uint>(img.Data, img.Width * img.Height).CopyTo(dst);
+                for (int i = 0; i < dst.Length; i++) dst[i] |= 0xFF000000u;
+                tex.Apply();
+                return tex;
+            }
+            finally { RL.Raylib.UnloadImage(img); }
+        }
+        finally
+        {
+            RL.Raylib.UnloadRenderTexture(target);
+            drawnFrame = shownFrame;
+            Animates = animates;
+        }
+    }
+
     public void Dispose()
     {
         textures.Dispose();

@@ -159,6 +159,14 @@ public sealed partial class GameManager
 
     public void textureCreation()
     {
+        (texture, rect) = ThumbnailFrame();
+        GlobalValues.sprite = new Sprite(texture, pivot: new Vector2(1, 1));
+    }
+
+    /// <summary>Sizes the model for its thumbnail and gives the blank picture and the screen area it is
+    /// read from.</summary>
+    (Texture2D Picture, RectF Area) ThumbnailFrame()
+    {
         var boundary = character.GetChild(character.ChildCount - 1);
         Vector3 P(int k) => mainCamera.WorldToScreenPoint(boundary.GetChild(k).Transform.Position);
         // under perspective the markers' depth changes with the scale, so one step lands a few pixels
@@ -171,16 +179,21 @@ public sealed partial class GameManager
         }
         var x0 = P(0).X; var x1 = P(1).X; var y2 = P(2).Y; var y3 = P(3).Y;
         int width = Math.Max(1, (int)MathF.Ceiling(x0 - x1)), height = Math.Max(1, (int)MathF.Ceiling(y2 - y3));
-        rect = new RectF(x1, y3, width, height);
-        texture = new Texture2D(width, height) { Name = "Voxel thumbnail" };
-        texture.Fill(new Color32(255, 255, 255, 255));
-        GlobalValues.sprite = new Sprite(texture, pivot: new Vector2(1, 1));
+        var picture = new Texture2D(width, height) { Name = "Voxel thumbnail" };
+        picture.Fill(new Color32(255, 255, 255, 255));
+        return (picture, new RectF(x1, y3, width, height));
     }
 
     public IEnumerator saveCustomizeScreenshot(int identifer, int sceneIdentifier)
     {
         yield return WaitForEndOfFrame.Instance;
-        var screen = Engine.Captures.ReadScreen();
+        FinishSave(Engine.Captures.ReadScreen());
+        moveToHomeScreen();
+    }
+
+    // the thumbnail read from the screen joins the save of leaving, ahead of its values
+    void FinishSave(Texture2D? screen)
+    {
         if (screen != null && texture != null) CopyRect(screen, texture, rect);
         texture?.Apply();
         if (texture != null) saveTextureToFile(texture, DataFiles.VoxelThumbnailFolder(category), Counting.Text(model));
@@ -188,7 +201,6 @@ public sealed partial class GameManager
         else progressRecord();
         if (save != null) Engine.Saves.Enqueue(save);
         save = null;
-        moveToHomeScreen();
     }
 
     static void CopyRect(Texture2D screen, Texture2D target, RectF r)
@@ -213,10 +225,16 @@ public sealed partial class GameManager
     public void saveTextureToFile(Texture2D tex, string folderName, string fileName)
     {
         string path = Path.Combine(Engine.Paths.PersistentDataPath, folderName, fileName + ".png");
+        if (save != null) save.Add(path, PngOf(tex));
+        else Engine.Saves.Enqueue(new SaveJob($"thumbnail {folderName}/{fileName}").Add(path, PngOf(tex)));
+    }
+
+    // the encoding of the texels as they are now, for the save writer
+    static Func<byte[]> PngOf(Texture2D tex)
+    {
         int w = tex.Width, h = tex.Height;
         var texels = tex.Texels.ToArray();
-        if (save != null) save.Add(path, () => PngCodec.Encode(w, h, texels));
-        else Engine.Saves.Enqueue(new SaveJob($"thumbnail {folderName}/{fileName}").Add(path, () => PngCodec.Encode(w, h, texels)));
+        return () => PngCodec.Encode(w, h, texels);
     }
 
     public void progressRecord() => progressRecord(Engine.Prefs);

@@ -157,11 +157,19 @@ public sealed class ModelMeshes : Component
     protected override void LateUpdate()
     {
         if (!SceneObject.IsAlive(root)) return;
-        // follow the root: it is turned, zoomed for the thumbnail and tweened back by the camera code
+        Follow();
+        Rebake();
+    }
+
+    /// <summary>Takes the root's pose now rather than at the end of the frame's updates: the root is
+    /// turned, zoomed for the thumbnail and tweened back by the camera code, and a picture drawn at once
+    /// must show the model as it stands.</summary>
+    public void Follow()
+    {
+        if (!SceneObject.IsAlive(root)) return;
         Transform.LocalPosition = root.Transform.LocalPosition;
         Transform.LocalRotation = root.Transform.LocalRotation;
         Transform.LocalScale = root.Transform.LocalScale;
-        Rebake();
     }
 
     /// <summary>Bakes the groups marked since the last bake.</summary>

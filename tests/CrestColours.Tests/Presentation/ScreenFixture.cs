@@ -91,9 +91,19 @@ public sealed class ScreenFixture : IDisposable
 public sealed class FixedScreen(Texture2D? shot) : IScreenReader
 {
     public int Reads { get; private set; }
+    /// <summary>Called at each off-screen draw, to look at the scene as it was posed for it.</summary>
+    public Action? Drawing { get; set; }
+
     public Texture2D? ReadScreen()
     {
         Reads++;
+        return shot;
+    }
+
+    public Texture2D? DrawOffscreen()
+    {
+        Reads++;
+        Drawing?.Invoke();
         return shot;
     }
 }

@@ -234,6 +234,7 @@ public sealed class ScriptRunner : IFrameHook
                 {
                     "prefs" => StateDumps.Prefs(e.Prefs),
                     "globals" => StateDumps.Globals(),
+                    "cells" => CellGeometry.Of(e).ToJsonString(),
                     _ => StateDumps.Tree(e),
                 };
                 Write(file, System.Text.Encoding.UTF8.GetBytes(json));

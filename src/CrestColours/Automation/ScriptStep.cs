@@ -104,7 +104,7 @@ public static class ScriptParser
                 RequireCount(s, 2, min: 0);
                 break;
             case "dump":
-                if (s.Args[0] is not ("prefs" or "globals" or "tree" or "counts")) throw new ScriptError(s.Line, "dump takes prefs, globals, tree or counts, then a file");
+                if (s.Args[0] is not ("prefs" or "globals" or "tree" or "counts" or "cells")) throw new ScriptError(s.Line, "dump takes prefs, globals, tree, counts or cells, then a file");
                 break;
         }
     }

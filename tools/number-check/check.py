@@ -69,7 +69,9 @@ def read_png(path):
 
 
 def covered_rects(tree):
-    """Rectangles of the active controls smaller than half the window (full-window layers are mostly empty)."""
+    """Rectangles of the screen's active controls smaller than half the window (full-window layers are
+    mostly empty). The overlays kept across screens (loading, notices, share sheet) stay active while
+    faded out, so they are left out; one that did show over the cells would fail the check loudly."""
     w, h = tree["screen"]["width"], tree["screen"]["height"]
     out = []
 
@@ -82,7 +84,7 @@ def covered_rects(tree):
         for c in node["children"]:
             walk(c)
 
-    for n in tree["persistent"] + tree["roots"]:
+    for n in tree["roots"]:
         walk(n)
     return out
 
@@ -121,6 +123,10 @@ def check_cell(rows, x0, y0, x1, y1, border, contrast):
     return faults
 
 
+# how many cells with numbers of two or more digits were judged
+multi_digit = 0
+
+
 def check_step(folder, n):
     width, height, rows = read_png(f"{folder}/z{n}.png")
     with open(f"{folder}/c{n}.json") as f:
@@ -140,8 +146,9 @@ def check_step(folder, n):
     contrast = g["opacity"] * (1 - over)
     if size < g["minimumPixels"] * FULL_FADE or contrast < MIN_CONTRAST:
         return size, 0, []
-    border = math.ceil(size / 32) + 2
+    border = math.ceil(size / 32) + 1
     checked, faults = 0, []
+    global multi_digit
     for cy in range(g["height"]):
         for cx in range(g["width"]):
             if g["numbers"][cy * g["width"] + cx] < 0:
@@ -154,6 +161,8 @@ def check_step(folder, n):
             if any(left < r[2] + 2 and right > r[0] - 2 and top < r[3] + 2 and bottom > r[1] - 2 for r in covered):
                 continue
             checked += 1
+            if g["numbers"][cy * g["width"] + cx] >= 10:
+                multi_digit += 1
             for fault in check_cell(rows, x0, y0, x1, y1, border, contrast):
                 faults.append(f"step {n}, cell ({cx},{cy}) number {g['numbers'][cy * g['width'] + cx]}: {fault}")
     return size, checked, faults
@@ -161,12 +170,12 @@ def check_step(folder, n):
 
 def main():
     folder, steps = sys.argv[1], int(sys.argv[2])
-    sizes, all_faults, judged = [], [], 0
+    sizes, all_faults, judged = [], [], set()
     for n in range(steps):
         size, checked, faults = check_step(folder, n)
         sizes.append(size)
         if checked:
-            judged += 1
+            judged.add(round(size, 2))
         print(f"step {n}: {size:.2f} px per cell, {checked} cells checked, {len(faults)} faults")
         all_faults += faults
     grew = [n for n in range(1, steps) if sizes[n] > sizes[n - 1] + 1e-3]
@@ -175,8 +184,8 @@ def main():
         problems.append("the wheel never zoomed in")
     elif abs(sizes[-1] - sizes[-2]) > 1e-3:
         problems.append("the last steps were still zooming in: the largest zoom was not reached")
-    if judged < 3:
-        problems.append(f"only {judged} zoom steps showed numbers to check")
+    if len(judged) < 3:
+        problems.append(f"only {len(judged)} zooms showed numbers to check")
     for f in all_faults[:40]:
         print(f)
     if len(all_faults) > 40:
@@ -185,7 +194,8 @@ def main():
         print(p)
     if all_faults or problems:
         sys.exit(1)
-    print(f"cell numbers clean at {judged} zoom steps, {sizes[0]:.1f} to {sizes[-1]:.1f} px per cell")
+    print(f"cell numbers clean at {len(judged)} zooms, {sizes[0]:.1f} to {sizes[-1]:.1f} px per cell, "
+          f"{multi_digit} judged cells with two or more digits")
 
 
 if __name__ == "__main__":

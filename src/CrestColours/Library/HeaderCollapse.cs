@@ -9,7 +9,8 @@ namespace CrestColours.Library;
 /// <see cref="Distance"/> units of scrolling the carousel fades, the navy band shrinks to the title row,
 /// and the mode row, the category strip and the grid's top edge rise by as much; scrolled back to the
 /// top, all of it returns. The grid keeps its rows, sizes and scroll positions; only its viewport grows
-/// upwards. A list too short to scroll twice the distance folds only half as far as it can scroll, so
+/// upwards, and its scroll view is told how far, so a drag still moves the rows exactly with the pointer
+/// while both move. A list too short to scroll twice the distance folds only half as far as it can scroll, so
 /// the taller viewport never takes away the scrolling that folded it.
 /// </summary>
 public sealed class HeaderCollapse : Component
@@ -64,8 +65,8 @@ public sealed class HeaderCollapse : Component
 
     protected override void Start()
     {
-        // the grid's window rises as the header folds, so the grid's drags, wheel and flings must know
-        // by how much to keep its rows under the pointer
+        // the grid's window rises as the header folds, so the grid's drags and flings must know by how
+        // much to keep its rows under the pointer
         if ((grid?.Scroller ?? grid?.Owner.GetComponent<ScrollRect>()) is not { } scroll) return;
         scroll.ViewportRise = FoldAt;
         // folded as the grid moves rather than at the end of the frame, so a fling's frame shows the

@@ -21,7 +21,7 @@ public class OwnPictureFlowTests
 
     static CreatePanel Panel => CreatePanel.instance!;
 
-    static void WaitForPicture(GameFixture f) => f.Host.StepUntil(() => !Panel.IsBusy && Panel.Result != null, 200_000);
+    static void WaitForPicture(GameFixture f) => f.Host.StepUntilLanded(() => !Panel.IsBusy && Panel.Result != null);
 
     static GameManager Screen(GameFixture f) => f.Engine.Scenes.FindComponents<GameManager>().Single();
 
@@ -88,7 +88,7 @@ public class OwnPictureFlowTests
         player.SaveReplay();
         f.Host.Step();
         // the encoding runs off the frame loop: frames go on until it lands
-        f.Host.StepUntil(() => !player.IsSaving, 200_000);
+        f.Host.StepUntilLanded(() => !player.IsSaving);
         Assert.NotNull(player.SavedPath);
         var saved = File.ReadAllBytes(player.SavedPath!);
         Assert.Equal((512, 384), (PngCodec.DecodeTexels(saved)!.Width, PngCodec.DecodeTexels(saved)!.Height));
@@ -128,7 +128,7 @@ public class OwnPictureFlowTests
         var before = f.Prefs.Snapshot();
         f.Host.Drop(path);
         f.Host.Step();
-        f.Host.StepUntil(() => !Panel.IsBusy, 200_000);
+        f.Host.StepUntilLanded(() => !Panel.IsBusy);
         Assert.StartsWith(message, Panel.status.Value);
         Assert.False(Panel.start.IsInteractable());
         Panel.StartColouring();
@@ -153,7 +153,7 @@ public class OwnPictureFlowTests
         var r = button.GetComponent<RectTransform>()!.WorldRect;
         f.Host.Tap(r.Center.X, f.Engine.ScreenHeight - r.Center.Y);
         // without a desktop portal (none runs here) the chooser is the path field
-        f.Host.StepUntil(() => Panel.IsOpen && Panel.pathRow.ActiveSelf, 200_000);
+        f.Host.StepUntilLanded(() => Panel.IsOpen && Panel.pathRow.ActiveSelf);
         Assert.Equal(f.Root + "/|", Panel.pathText.Value);
         f.Host.Type("su");
         f.Host.Step();

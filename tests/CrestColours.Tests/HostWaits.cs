@@ -1,0 +1,25 @@
+using System.Diagnostics;
+using CrestColours.Platform.Hosting;
+
+namespace CrestColours.Tests;
+
+/// <summary>Waits for work the game runs off the frame loop (reading a photo, converting it, encoding a
+/// replay). Headless frames cost next to nothing, so a frame budget is a stopwatch in disguise that a
+/// busy machine runs out of; this steps until the state says the work has landed, bounded only to catch
+/// a hang.</summary>
+public static class HostWaits
+{
+    public static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(2);
+
+    public static void StepUntilLanded(this HeadlessHost host, Func<bool> landed)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!landed())
+        {
+            if (waited.Elapsed > HangLimit) throw new TimeoutException($"the work off the frame loop had not landed after {HangLimit.TotalMinutes} minutes");
+            host.Step();
+            // spinning frames would take a core from the work they wait for
+            Thread.Sleep(1);
+        }
+    }
+}

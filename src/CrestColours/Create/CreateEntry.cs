@@ -17,14 +17,15 @@ public sealed class CreateEntry : Component
     public SceneObject button = null!;
     Task<PortalAnswer>? choosing;
 
-    /// <summary>Adds the button to a library screen being built (before it wakes).</summary>
-    public static void Attach(SceneObject root)
+    /// <summary>Adds the button to a library screen being built (before it wakes), at the bottom right of
+    /// its centred column, so a wide window does not leave it in the window's far corner.</summary>
+    public static void Attach(SceneObject root, SceneObject column)
     {
         // back from a user picture: the library restores a real category, never the pictures' own
         if (GlobalValues.currentCategory == UserPictures.Category)
             GlobalValues.currentCategory = Math.Max(0, GlobalValues.Prefs?.GetInt(StoreKeys.CurrentCategory, 0) ?? 0);
         var entry = new SceneObject("CreateEntry", root).AddComponent<CreateEntry>();
-        var b = UiBuilder.Button(root, "CreateButton", Theme.Pitch, entry.Choose, cornerRadius: 29, shadow: 8).At(1, 0, -92, 48, 150, 58);
+        var b = UiBuilder.Button(column, "CreateButton", Theme.Pitch, entry.Choose, cornerRadius: 29, shadow: 8).At(1, 0, -92, 48, 150, 58);
         UiBuilder.Label(b.Owner, "Text", "\uF03E  Create", 24, Color.White, FontFace.Bold).Fill();
         entry.button = b.Owner;
         b.Owner.SetActive(GlobalValues.myWork);

@@ -148,7 +148,7 @@ public class OwnPictureFlowTests
         var library = ListManager.instance!;
         library.myWork(library.myWorkObject);
         f.Host.Step(2);
-        var button = f.Engine.Scenes.Find("Canvas/CreateButton")!;
+        var button = f.Engine.Scenes.Find("Canvas/Column/CreateButton")!;
         Assert.True(button.ActiveInHierarchy);
         var r = button.GetComponent<RectTransform>()!.WorldRect;
         f.Host.Tap(r.Center.X, f.Engine.ScreenHeight - r.Center.Y);

@@ -91,4 +91,21 @@ public class DesktopFeelTests
         f.Host.Tap(rect.Center.X, 720 - rect.Center.Y);
         Assert.Equal("Main", f.SceneName);
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void My_works_create_button_sits_in_the_column_corner_on_any_window_shape(int width, int height)
+    {
+        using var f = new LibraryFixture();
+        f.Start();
+        f.Host.Resize(width, height);
+        ListManager.instance!.myWork(ListManager.instance.myWorkObject);
+        f.Host.Step(2);
+        var column = f.Engine.Scenes.Find("Canvas/Column")!.GetComponent<Platform.Ui.RectTransform>()!.WorldRect;
+        var button = f.Engine.Scenes.FindComponents<CrestColours.Create.CreateEntry>().Single().button.GetComponent<Platform.Ui.RectTransform>()!.WorldRect;
+        Assert.InRange(button.X, column.X, column.XMax);
+        Assert.InRange(button.XMax, column.X, column.XMax);
+        Assert.InRange(column.XMax - button.XMax, 0, 40);
+    }
 }

@@ -27,6 +27,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
     readonly RL.Texture2D white;
     readonly RL.Texture2D dot;
     readonly NumberLayer numberLayer;
+    readonly SpriteCover cover = new();
     readonly Dictionary<string, RL.Shader?> meshShaders = new();
     readonly string resourcesPath;
     readonly Dictionary<Mesh, (RL.Mesh mesh, int version)> meshes = new();
@@ -112,25 +113,36 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         foreach (var r in engine.Scenes.FindComponents<SpriteRenderer>())
             if (r.IsActiveAndEnabled && r.Sprite != null) sprites.Add((r.SortingOrder, seq++, r));
         sprites.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.seq.CompareTo(b.seq));
-        foreach (var (_, _, r) in sprites) DrawSprite(camera, r);
+        // nothing below a sprite that hides the whole screen can show
+        int first = 0;
+        for (int i = sprites.Count - 1; i > 0 && first == 0; i--)
+        {
+            var r = sprites[i].r;
+            var (bl, tl, _, br) = Corners(camera, r);
+            if (cover.Hides(r.Sprite!.Texture, r.Color, bl, tl, br, engineWidth, height)) first = i;
+        }
+        for (int i = first; i < sprites.Count; i++) DrawSprite(camera, sprites[i].r);
         foreach (var p in engine.Scenes.FindComponents<ParticleSystem>())
             if (p.IsActiveAndEnabled) DrawParticles2D(camera, p);
     }
 
-    void DrawSprite(Camera camera, SpriteRenderer r)
+    /// <summary>A sprite's corners in screen pixels with a bottom-left origin.</summary>
+    static (Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br) Corners(Camera camera, SpriteRenderer r)
     {
-        var sprite = r.Sprite!;
-        var b = sprite.LocalBounds;
+        var b = r.Sprite!.LocalBounds;
         var m = r.Transform.LocalToWorldMatrix;
         Vector2 S(float x, float y)
         {
             var s = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(x, y, 0), m));
             return new Vector2(s.X, s.Y);
         }
-        var bl = S(b.X, b.Y);
-        var tl = S(b.X, b.YMax);
-        var tr = S(b.XMax, b.YMax);
-        var br = S(b.XMax, b.Y);
+        return (S(b.X, b.Y), S(b.X, b.YMax), S(b.XMax, b.YMax), S(b.XMax, b.Y));
+    }
+
+    void DrawSprite(Camera camera, SpriteRenderer r)
+    {
+        var sprite = r.Sprite!;
+        var (bl, tl, tr, br) = Corners(camera, r);
         var tex = sprite.Texture;
         float u0 = sprite.Rect.X / tex.Width, u1 = sprite.Rect.XMax / tex.Width;
         float v0 = sprite.Rect.Y / tex.Height, v1 = sprite.Rect.YMax / tex.Height;

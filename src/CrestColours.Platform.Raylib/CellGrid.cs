@@ -48,5 +48,20 @@ readonly struct CellGrid
         return x1 <= x0 || y1 <= y0 ? (0, 0, 0, 0) : (x0, y0, x1, y1);
     }
 
+    /// <summary>Whether the cells cover every pixel of a screen of the given size.</summary>
+    public bool Covers(float screenWidth, float screenHeight)
+    {
+        float det = AxisX.X * AxisY.Y - AxisX.Y * AxisY.X;
+        if (MathF.Abs(det) < 1e-9f) return false;
+        foreach (var corner in new[] { new Vector2(0, 0), new Vector2(screenWidth, 0), new Vector2(0, screenHeight), new Vector2(screenWidth, screenHeight) })
+        {
+            var d = corner - Origin;
+            float cx = (d.X * AxisY.Y - d.Y * AxisY.X) / det;
+            float cy = (AxisX.X * d.Y - AxisX.Y * d.X) / det;
+            if (cx < 0 || cx > Width || cy < 0 || cy > Height) return false;
+        }
+        return true;
+    }
+
     static int Clamp(float v, int max) => v <= 0 ? 0 : v >= max ? max : (int)v;
 }

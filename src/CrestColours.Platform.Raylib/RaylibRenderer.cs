@@ -26,9 +26,8 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
     readonly Log log;
     readonly RL.Texture2D white;
     readonly RL.Texture2D dot;
-    readonly RL.Shader gridShader;
-    readonly int gridSizeLoc, gridColorLoc, gridWidthLoc;
     readonly NumberLayer numberLayer;
+    readonly SpriteCover cover = new();
     readonly Dictionary<string, RL.Shader?> meshShaders = new();
     readonly string resourcesPath;
     readonly Dictionary<Mesh, (RL.Mesh mesh, int version)> meshes = new();
@@ -56,10 +55,6 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         RL.Raylib.UnloadImage(w);
         dot = MakeDot(64);
 
-        gridShader = RL.Raylib.LoadShaderFromMemory(null, Shaders.CellGridFragment);
-        gridSizeLoc = RL.Raylib.GetShaderLocation(gridShader, "gridSize");
-        gridColorLoc = RL.Raylib.GetShaderLocation(gridShader, "gridColor");
-        gridWidthLoc = RL.Raylib.GetShaderLocation(gridShader, "gridWidth");
         numberLayer = new NumberLayer(fonts.BoldFile);
 
         material = RL.Raylib.LoadMaterialDefault();
@@ -118,69 +113,106 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         foreach (var r in engine.Scenes.FindComponents<SpriteRenderer>())
             if (r.IsActiveAndEnabled && r.Sprite != null) sprites.Add((r.SortingOrder, seq++, r));
         sprites.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.seq.CompareTo(b.seq));
-        foreach (var (_, _, r) in sprites) DrawSprite(camera, r);
+        // nothing below a sprite that hides the whole screen can show
+        int first = 0;
+        for (int i = sprites.Count - 1; i > 0 && first == 0; i--)
+        {
+            var r = sprites[i].r;
+            var (bl, tl, _, br) = Corners(camera, r);
+            if (cover.Hides(r.Sprite!.Texture, r.Color, bl, tl, br, engineWidth, height)) first = i;
+        }
+        for (int i = first; i < sprites.Count; i++) DrawSprite(camera, sprites[i].r);
         foreach (var p in engine.Scenes.FindComponents<ParticleSystem>())
             if (p.IsActiveAndEnabled) DrawParticles2D(camera, p);
     }
 
-    void DrawSprite(Camera camera, SpriteRenderer r)
+    /// <summary>A sprite's corners in screen pixels with a bottom-left origin.</summary>
+    static (Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br) Corners(Camera camera, SpriteRenderer r)
     {
-        var sprite = r.Sprite!;
-        var b = sprite.LocalBounds;
+        var b = r.Sprite!.LocalBounds;
         var m = r.Transform.LocalToWorldMatrix;
         Vector2 S(float x, float y)
         {
             var s = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(x, y, 0), m));
             return new Vector2(s.X, s.Y);
         }
-        var bl = S(b.X, b.Y);
-        var tl = S(b.X, b.YMax);
-        var tr = S(b.XMax, b.YMax);
-        var br = S(b.XMax, b.Y);
+        return (S(b.X, b.Y), S(b.X, b.YMax), S(b.XMax, b.YMax), S(b.XMax, b.Y));
+    }
+
+    void DrawSprite(Camera camera, SpriteRenderer r)
+    {
+        var sprite = r.Sprite!;
+        var (bl, tl, tr, br) = Corners(camera, r);
         var tex = sprite.Texture;
         float u0 = sprite.Rect.X / tex.Width, u1 = sprite.Rect.XMax / tex.Width;
         float v0 = sprite.Rect.Y / tex.Height, v1 = sprite.Rect.YMax / tex.Height;
         if (r.FlipX) (u0, u1) = (u1, u0);
         if (r.FlipY) (v0, v1) = (v1, v0);
         var gpu = textures.Get(tex);
-        if (r.Labels is { } labels) DrawWithLabels(gpu, labels, r.Color, bl, tl, br, u0, v0, u1, v1, tr);
-        else if (r.Color.A > 0.001f) Quad(gpu, bl, tl, tr, br, u0, v0, u1, v1, r.Color);
+        if (r.Labels is { } labels) DrawWithLabels(tex, gpu, labels, r.Color, bl, tl, br, u0, v0, u1, v1, tr);
+        else if (r.Color.A > 0.001f) DrawTexels(tex, gpu, r.Color, bl, tl, tr, br, u0, v0, u1, v1);
     }
 
-    /// <summary>The sprite with its cell borders in one shader pass when they are big enough to show,
-    /// then the numbers of the cells on screen on top.</summary>
-    void DrawWithLabels(RL.Texture2D sprite, CellLabels labels, Color tint, Vector2 bl, Vector2 tl, Vector2 br, float u0, float v0, float u1, float v1, Vector2 tr)
+    /// <summary>A sprite of few, sharp texels on screen as runs of equal texels, so the clear ones cost
+    /// nothing; any other as one textured quad.</summary>
+    void DrawTexels(Texture2D texture, RL.Texture2D sprite, Color tint, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, float u0, float v0, float u1, float v1)
+    {
+        bool whole = MathF.Min(u0, u1) == 0 && MathF.Max(u0, u1) == 1 && MathF.Min(v0, v1) == 0 && MathF.Max(v0, v1) == 1;
+        if (whole && texture.FilterMode == FilterMode.Point)
+        {
+            var grid = GridOf(bl, tl, br, u0, v0, u1, v1, texture.Width, texture.Height);
+            var cells = grid.Visible(engineWidth, height);
+            if ((long)(cells.x1 - cells.x0) * (cells.y1 - cells.y0) <= CellMarks.MostCellsAsRuns)
+            {
+                CellMarks.DrawRuns(grid, texture, cells, tint, white.Id, height);
+                return;
+            }
+        }
+        Quad(sprite, bl, tl, tr, br, u0, v0, u1, v1, tint);
+    }
+
+    /// <summary>Where a texture's texels fall on screen, given where the part (u0, v0)–(u1, v1) of it is drawn.</summary>
+    static CellGrid GridOf(Vector2 bl, Vector2 tl, Vector2 br, float u0, float v0, float u1, float v1, int width, int height)
+    {
+        var axisX = (br - bl) / ((u1 - u0) * width);
+        var axisY = (tl - bl) / ((v1 - v0) * height);
+        return new CellGrid(bl - u0 * width * axisX - v0 * height * axisY, axisX, axisY, width, height);
+    }
+
+    /// <summary>The sprite, its cell borders when they are big enough to show, then the numbers of the
+    /// cells on screen on top.</summary>
+    void DrawWithLabels(Texture2D texture, RL.Texture2D sprite, CellLabels labels, Color tint, Vector2 bl, Vector2 tl, Vector2 br, float u0, float v0, float u1, float v1, Vector2 tr)
     {
         // the cells cover the whole texture; the sprite shows the part between (u0, v0) and (u1, v1)
-        var axisX = (br - bl) / ((u1 - u0) * labels.Width);
-        var axisY = (tl - bl) / ((v1 - v0) * labels.Height);
-        var grid = new CellGrid(bl - u0 * labels.Width * axisX - v0 * labels.Height * axisY, axisX, axisY, labels.Width, labels.Height);
+        var grid = GridOf(bl, tl, br, u0, v0, u1, v1, labels.Width, labels.Height);
         float cellPixels = grid.CellPixels;
         bool numbers = labels.Opacity > 0.001f && labels.TextColor.A > 0.001f && cellPixels >= labels.MinimumPixels;
         bool borders = labels.GridColor.A > 0.001f && cellPixels >= labels.GridMinimumPixels;
-        if (borders) DrawWithBorders(sprite, labels, tint, cellPixels, bl, tl, tr, br, u0, v0, u1, v1);
+        var cells = SpriteCells(grid.Visible(engineWidth, height), labels, u0, v0, u1, v1);
+        bool runs = texture.Width == labels.Width && texture.Height == labels.Height && texture.FilterMode == FilterMode.Point
+            && (long)(cells.x1 - cells.x0) * (cells.y1 - cells.y0) <= CellMarks.MostCellsAsRuns;
+        if (runs && tint.A > 0.001f) CellMarks.DrawRuns(grid, texture, cells, tint, white.Id, height);
         else if (tint.A > 0.001f) Quad(sprite, bl, tl, tr, br, u0, v0, u1, v1, tint);
+        if (borders)
+        {
+            // borders thinner than a pixel shimmer: keep them at least one pixel wide
+            float borderWidth = Math.Max(labels.GridWidth, 1f / Math.Max(1f, cellPixels));
+            CellMarks.DrawBorders(grid, cells, borderWidth, labels.GridColor, white.Id, height);
+        }
         if (!numbers) return;
         // numbers fade in over the first few pixels of legibility instead of popping
         float fade = Math.Clamp((cellPixels - labels.MinimumPixels) / (labels.MinimumPixels * 0.5f), 0, 1);
         numberLayer.Draw(grid, labels, labels.Opacity * fade, engineWidth, height, textures);
     }
 
-    void DrawWithBorders(RL.Texture2D sprite, CellLabels labels, Color tint, float cellPixels, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, float u0, float v0, float u1, float v1)
+    /// <summary>The visible cells cut to the part of the texture the sprite shows.</summary>
+    static (int x0, int y0, int x1, int y1) SpriteCells((int x0, int y0, int x1, int y1) visible, CellLabels labels, float u0, float v0, float u1, float v1)
     {
-        RL.Rlgl.DrawRenderBatchActive();
-        RL.Raylib.BeginShaderMode(gridShader);
-        var size = new Vector2(labels.Width, labels.Height);
-        RL.Raylib.SetShaderValue(gridShader, gridSizeLoc, &size, RL.ShaderUniformDataType.Vec2);
-        var g = labels.GridColor;
-        var gridColor = new Vector4(g.R, g.G, g.B, g.A);
-        RL.Raylib.SetShaderValue(gridShader, gridColorLoc, &gridColor, RL.ShaderUniformDataType.Vec4);
-        // borders thinner than a pixel shimmer: keep them at least one pixel wide
-        float gridWidth = Math.Max(labels.GridWidth, 1f / Math.Max(1f, cellPixels));
-        RL.Raylib.SetShaderValue(gridShader, gridWidthLoc, &gridWidth, RL.ShaderUniformDataType.Float);
-        Quad(sprite, bl, tl, tr, br, u0, v0, u1, v1, tint);
-        RL.Rlgl.DrawRenderBatchActive();
-        RL.Raylib.EndShaderMode();
+        int x0 = Math.Max(visible.x0, (int)MathF.Floor(MathF.Min(u0, u1) * labels.Width + 1e-4f));
+        int x1 = Math.Min(visible.x1, (int)MathF.Ceiling(MathF.Max(u0, u1) * labels.Width - 1e-4f));
+        int y0 = Math.Max(visible.y0, (int)MathF.Floor(MathF.Min(v0, v1) * labels.Height + 1e-4f));
+        int y1 = Math.Min(visible.y1, (int)MathF.Ceiling(MathF.Max(v0, v1) * labels.Height - 1e-4f));
+        return x1 <= x0 || y1 <= y0 ? (0, 0, 0, 0) : (x0, y0, x1, y1);
     }
 
     void DrawParticles2D(Camera camera, ParticleSystem p)
@@ -287,7 +319,6 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         RL.Raylib.UnloadTexture(white);
         RL.Raylib.UnloadTexture(dot);
         numberLayer.Dispose();
-        RL.Raylib.UnloadShader(gridShader);
         fonts.Dispose();
     }
 }

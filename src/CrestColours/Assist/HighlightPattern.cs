@@ -5,11 +5,12 @@ namespace CrestColours.Assist;
 /// <summary>
 /// The strong highlight's look: a frame of dark and gold stripes around a pale gold cell, under the
 /// number, in a texture of Scale texels per cell. The stripes run on across neighbouring cells, so a
-/// patch of cells reads as one marked area.
+/// patch of cells reads as one marked area. The frame is an eighth of the cell: a number with its
+/// symbol fills most of the cell's width, and a wider frame ran stripes through the digits.
 /// </summary>
 public static class HighlightPattern
 {
-    public const int Scale = 8, Band = 2;
+    public const int Scale = 8, Band = 1;
     // the texture stays within what every renderer takes
     public const int LargestSide = 2048;
     static readonly uint Dark = new Color32(20, 33, 61, 255).Packed, Gold = new Color32(244, 180, 0, 255).Packed;

@@ -27,6 +27,14 @@ public sealed class PixelKeyboardPlay : Component
     public int CursorY { get; private set; }
 
     protected override void Awake() => gameManager ??= Owner.RequireComponent<GameManager>();
+    protected override void OnEnable() => gameManager.HintShown += OnHintShown;
+    protected override void OnDisable() => gameManager.HintShown -= OnHintShown;
+
+    void OnHintShown(int cell)
+    {
+        int w = (int)gameManager.textureSize.X;
+        if (w > 0) FollowFound(cell % w, cell / w);
+    }
 
     bool Colouring =>
         gameManager.IsPrepared && !gameManager.IsLeaving && !gameManager.isDone && gameManager.cameraHandler.touchEnabled
@@ -56,8 +64,8 @@ public sealed class PixelKeyboardPlay : Component
         }
     }
 
-    /// <summary>Puts a shown cursor on a cell the view was brought to (the finder's), so Space colours what
-    /// the eye is on; a hidden cursor stays hidden.</summary>
+    /// <summary>Puts a shown cursor on a cell the view was brought to (the finder's or the hint's), so Space
+    /// colours what the eye is on; a hidden cursor stays hidden.</summary>
     public void FollowFound(int x, int y)
     {
         if (!CursorShown) return;

@@ -35,6 +35,8 @@ public sealed class ScriptRunner : IFrameHook
     bool pointerPlaced;
     // while true the devices act, so a check can drive the real window from outside
     bool live;
+    // the window as if another had taken the focus; then given back once, for a host whose frame keeps it
+    bool focusLost, focusBack;
 
     /// <param name="quitAtEnd">End the program when the last step is done (headless runs have nothing else to do).</param>
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, Log log, bool quitAtEnd)
@@ -102,6 +104,9 @@ public sealed class ScriptRunner : IFrameHook
         frame.Wheel = wheel;
         frame.Typed = typed;
         if (dropped != null) frame.DroppedFiles.Add(dropped);
+        if (focusLost) frame.HasFocus = false;
+        else if (focusBack) frame.HasFocus = true;
+        focusBack = false;
         wheel = 0;
         typed = "";
         dropped = null;
@@ -196,6 +201,13 @@ public sealed class ScriptRunner : IFrameHook
                 break;
             case "wait":
                 for (int i = s.Whole(0); i > 0; i--) yield return null;
+                break;
+            case "blur":
+                focusLost = true;
+                for (int i = s.Whole(0); i > 0; i--) yield return null;
+                focusLost = false;
+                focusBack = true;
+                yield return null;
                 break;
             case "waitsec":
                 float until = e.Clock.Time + s.Number(0);

@@ -14,8 +14,12 @@ public sealed class CreateEntry : Component
 {
     public const string PortalTitle = "Choose an image for a new picture";
 
+    // the button's centre above the column's bottom, and its room above a storage notice's card
+    const float ButtonY = 48, AboveNotice = 48;
+
     public SceneObject button = null!;
     Task<PortalAnswer>? choosing;
+    StorageNotices.NoticeBanner? notice;
 
     /// <summary>Adds the button to a library screen being built (before it wakes), at the bottom right of
     /// its centred column, so a wide window does not leave it in the window's far corner.</summary>
@@ -25,15 +29,19 @@ public sealed class CreateEntry : Component
         if (GlobalValues.currentCategory == UserPictures.Category)
             GlobalValues.currentCategory = Math.Max(0, GlobalValues.Prefs?.GetInt(StoreKeys.CurrentCategory, 0) ?? 0);
         var entry = new SceneObject("CreateEntry", root).AddComponent<CreateEntry>();
-        var b = UiBuilder.Button(column, "CreateButton", Theme.Pitch, entry.Choose, cornerRadius: 29, shadow: 8).At(1, 0, -92, 48, 150, 58);
+        var b = UiBuilder.Button(column, "CreateButton", Theme.Pitch, entry.Choose, cornerRadius: 29, shadow: 8).At(1, 0, -92, ButtonY, 150, 58);
         UiBuilder.Label(b.Owner, "Text", "\uF03E  Create", 24, Color.White, FontFace.Bold).Fill();
         entry.button = b.Owner;
         b.Owner.SetActive(GlobalValues.myWork);
     }
 
+    // the library's storage notice is built with the screen, before this wakes
+    protected override void Start() => notice = Engine.Scenes.FindComponents<StorageNotices.NoticeBanner>().FirstOrDefault();
+
     protected override void Update()
     {
         if (button.ActiveSelf != GlobalValues.myWork) button.SetActive(GlobalValues.myWork);
+        KeepClearOfNotice();
         if (choosing is not { IsCompleted: true } done) return;
         choosing = null;
         var panel = CreatePanel.instance;
@@ -42,6 +50,15 @@ public sealed class CreateEntry : Component
         var answer = done.IsCompletedSuccessfully ? done.Result : new PortalAnswer(false, null);
         if (!answer.Answered) panel.OpenPathField();
         else if (answer.Path != null) panel.OpenFile(answer.Path);
+    }
+
+    // a lasting notice along the bottom would otherwise cover the button and leave no way to Create
+    void KeepClearOfNotice()
+    {
+        bool shown = notice != null && IsAlive(notice) && notice.Owner.ActiveInHierarchy;
+        float y = shown ? StorageNotices.NoticeBanner.TopEdge + AboveNotice : ButtonY;
+        var rect = button.GetComponent<RectTransform>()!;
+        if (rect.AnchoredPosition.Y != y) rect.AnchoredPosition = rect.AnchoredPosition with { Y = y };
     }
 
     /// <summary>Asks the desktop portal for a file; without one, opens the path field.</summary>

@@ -19,6 +19,9 @@ public sealed partial class GameManager
     // the cell the hint marker rides on, so the marker goes once that cell is coloured
     int hintCell = -1;
 
+    /// <summary>Raised with the cell (x + y × width) each time the hint flies the view to one.</summary>
+    public event Action<int>? HintShown;
+
     void HideHintMarkerFor(int cell)
     {
         if (cell != hintCell && cell >= 0) return;
@@ -45,6 +48,7 @@ public sealed partial class GameManager
         canReset = false;
         highlightTexture.SetPixel(x, y, currentColor with { A = HintMarkAlpha });
         highlightTexture.Apply();
+        HintShown?.Invoke(c);
     }
 
     /// <summary>Colours every remaining cell of the current colour at once.</summary>

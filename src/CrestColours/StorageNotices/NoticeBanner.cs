@@ -13,7 +13,11 @@ public sealed class NoticeBanner : Component
 {
     public const string ObjectName = "StorageNotice";
     const string IconWarning = "\uF071";
-    const float Width = 508, Height = 104;
+    const float Width = 508, Height = 104, Margin = 16;
+
+    /// <summary>How far up from the window's bottom the card reaches, in canvas units: controls kept along
+    /// the bottom rise above it while it shows.</summary>
+    public const float TopEdge = Margin + Height;
 
     public Text? message;
 
@@ -27,7 +31,7 @@ public sealed class NoticeBanner : Component
 
         // above the grid, below the settings and other dialogs
         var canvas = UiBuilder.Canvas(ObjectName, 15);
-        var card = UiBuilder.Panel(canvas.Owner, "Card", Theme.Navy, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0, 0, 16, Width, Height, new Vector2(0.5f, 0));
+        var card = UiBuilder.Panel(canvas.Owner, "Card", Theme.Navy, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0, 0, Margin, Width, Height, new Vector2(0.5f, 0));
         var banner = canvas.Owner.AddComponent<NoticeBanner>();
         UiBuilder.Label(card.Owner, "Icon", IconWarning, 30, Theme.Gold, FontFace.Icons).At(0, 0.5f, 40, 0, 40, 40);
         float textWidth = Width - 76 - (lasting == null ? 64 : 20);

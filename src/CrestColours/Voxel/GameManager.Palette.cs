@@ -371,11 +371,18 @@ public sealed partial class GameManager
     /// drop-down does; the press itself goes on to whatever it landed on.</summary>
     internal void closeTextureListUnlessPressedOn(SceneObject? pressed)
     {
-        if (!shaderBase.ActiveSelf || shaderBase.Transform.LocalScale.X != 1f) return;
         var column = shaderBase.Parent;
         for (var o = pressed; o != null; o = o.Parent)
             if (o == column) return;
+        closeTextureList();
+    }
+
+    /// <summary>Folds the texture list away if it is open; whether it was (the back key closes it first).</summary>
+    internal bool closeTextureList()
+    {
+        if (!shaderBase.ActiveSelf || shaderBase.Transform.LocalScale.X != 1f) return false;
         Engine.Tweens.ScaleTo(shaderBase, shaderBase.Transform.LocalScale with { X = 0 }, 0.2f, new TweenOptions { OnComplete = SwitchOffClosedList });
+        return true;
     }
 
     void SwitchOffClosedList()

@@ -59,7 +59,7 @@ public sealed class UIManager : Component
         if (Input.BackKeyDown)
         {
             if (GlobalValues.isPanelOpen) gameManager.saveColor();
-            else gameManager.back();
+            else if (!gameManager.closeTextureList()) gameManager.back();
             return;
         }
         if (GlobalValues.isPanelOpen || GlobalValues.isDone || !gameManager.IsLoaded) return;

@@ -116,10 +116,10 @@ public sealed class HttpClientTests : IDisposable
     [Fact]
     public void A_refused_connection_is_a_connection_error()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
+        // bound but not listening: connections are refused, and no other test can take the port meanwhile
+        using var held = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        held.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        int port = ((IPEndPoint)held.LocalEndPoint!).Port;
 
         var request = Finish(client.Get($"http://127.0.0.1:{port}/json/?key={Key}"));
         Assert.Equal(HttpResult.ConnectionError, request.Result);

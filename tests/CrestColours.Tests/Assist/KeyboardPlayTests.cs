@@ -40,6 +40,22 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void The_hint_brings_a_shown_cursor_onto_its_cell_so_space_colours_it()
+    {
+        // red (colour 1) only in the top-left corner; the cursor starts in the middle on green
+        using var f = new PictureFixture(["rgggg", "ggggg", "ggggg", "ggggg", "ggggg"]);
+        var keys = KeysOf(f);
+        f.Game.Host.PressKey(Key.Down);
+        f.Select(1);
+        f.Game.Host.PressKey(Key.H);
+        int cell = f.Manager.currentList[0];
+        Assert.Equal((cell % 5, cell / 5), (keys.CursorX, keys.CursorY));
+        f.Game.Host.StepSeconds(1.5);
+        f.Game.Host.PressKey(Key.Space);
+        Assert.True(f.IsColoured(cell % 5, cell / 5));
+    }
+
+    [Fact]
     public void Tab_and_shift_tab_step_through_the_unfinished_colours_and_wrap()
     {
         using var f = new PictureFixture(["rgbyk"]);

@@ -16,6 +16,7 @@ public class ScriptParserTests
     [InlineData("open sketch 0 1", 1, "picture C M")]
     [InlineData("dump everything x.json", 1, "prefs, globals, tree or counts")]
     [InlineData("drag 0 0 10 10 0", 1, "whole number of 1")]
+    [InlineData("blur 0", 1, "whole number of 1")]
     public void Mistakes_are_reported_with_their_line_before_anything_runs(string script, int line, string message)
     {
         var e = Assert.Throws<ScriptError>(() => ScriptParser.Parse(script));
@@ -129,6 +130,18 @@ public class ScriptRunnerTests : IDisposable
         // a right drag is two fingers moving together
         Assert.Contains(2, touches);
         Assert.True(sawH);
+    }
+
+    [Fact]
+    public void A_scripted_blur_takes_the_focus_away_and_gives_it_back()
+    {
+        var runner = new ScriptRunner(ScriptParser.Parse("blur 3\nwait 1"), game.Log, quitAtEnd: true);
+        game.Host.Hook = runner;
+        var changes = new List<bool>();
+        game.Engine.FocusChanged += changes.Add;
+        for (int i = 0; i < 20 && !runner.QuitRequested; i++) game.Host.Step();
+        Assert.Equal([false, true], changes);
+        Assert.True(game.Engine.HasFocus);
     }
 
     [Theory]

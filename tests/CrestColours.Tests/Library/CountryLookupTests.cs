@@ -22,24 +22,39 @@ public class CountryLookupTests
     /// <summary>A geolocation service on the loopback interface that answers from a script, one reply per request.</summary>
     sealed class LoopbackService : IDisposable
     {
-        readonly HttpListener listener = new();
+        readonly HttpListener listener;
         readonly ConcurrentQueue<(int status, string body)> replies = new();
         public ConcurrentQueue<string> Requests { get; } = new();
 
         public LoopbackService(params (int status, string body)[] script)
         {
             foreach (var r in script) replies.Enqueue(r);
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            Address = $"http://127.0.0.1:{port}";
-            listener.Prefixes.Add(Address + "/");
-            listener.Start();
+            // the listener cannot choose a free port itself: a free one is probed, and another is
+            // probed when a parallel test or process has taken it in between
+            for (int attempt = 1; ; attempt++)
+            {
+                var probe = new TcpListener(IPAddress.Loopback, 0);
+                probe.Start();
+                int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+                probe.Stop();
+                Address = $"http://127.0.0.1:{port}";
+                var candidate = new HttpListener();
+                candidate.Prefixes.Add(Address + "/");
+                try
+                {
+                    candidate.Start();
+                    listener = candidate;
+                    break;
+                }
+                catch (HttpListenerException) when (attempt < 5)
+                {
+                    candidate.Close();
+                }
+            }
             _ = Task.Run(Serve);
         }
 
-        public string Address { get; }
+        public string Address { get; private set; } = "";
 
         async Task Serve()
         {

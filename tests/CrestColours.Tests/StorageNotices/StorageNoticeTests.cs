@@ -1,4 +1,5 @@
 using CrestColours.Platform.Storage;
+using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Ui;
 using CrestColours.StorageNotices;
 using CrestColours.Tests.Library;
@@ -35,6 +36,25 @@ public class StorageNoticeTests
         Assert.StartsWith("Progress can't be saved: ", Notice(f));
         Assert.Equal(60f, f.Prefs.GetFloat("P0-5"));
         Assert.Empty(f.Engine.Scenes.FindComponents<NoticeBanner>().Single().Owner.GetComponentsInChildren<Button>(includeInactive: true));
+    }
+
+    [Fact]
+    public void My_works_create_button_rises_above_the_notice_and_settles_back_when_it_closes()
+    {
+        using var f = new LibraryFixture(prepareData: folder =>
+            File.WriteAllText(Path.Combine(folder, "prefs.db"), "not a database, just text long enough to look like a header"));
+        f.Start();
+        CrestColours.Library.ListManager.instance!.myWork(CrestColours.Library.ListManager.instance.myWorkObject);
+        f.Host.Step(2);
+        var banner = f.Engine.Scenes.FindComponents<NoticeBanner>().Single();
+        RectF ButtonRect() => f.Engine.Scenes.FindComponents<CrestColours.Create.CreateEntry>().Single().button.GetComponent<RectTransform>()!.WorldRect;
+        var card = banner.Owner.Find("Card")!.GetComponent<RectTransform>()!.WorldRect;
+        // world rectangles run up from the window's bottom
+        Assert.True(ButtonRect().Y > card.YMax, $"button {ButtonRect()} under the notice {card}");
+
+        banner.Owner.GetComponentInChildren<Button>()!.OnClick.Invoke();
+        f.Host.Step(2);
+        Assert.True(ButtonRect().Y < card.YMax);
     }
 
     [Fact]

@@ -45,6 +45,17 @@ public sealed class CommandTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_with_the_texture_list_open_folds_the_list_and_stays()
+    {
+        M.dropDownListFunction();
+        f.Host.StepSeconds(0.3);
+        f.Host.PressKey(Key.Escape);
+        f.Host.StepSeconds(0.5);
+        Assert.Equal("Voxel", f.Scene);
+        Assert.False(M.shaderBase.ActiveSelf);
+    }
+
+    [Fact]
     public void The_back_key_otherwise_saves_and_returns_to_the_library()
     {
         f.Tap(f.Block(0, 0));

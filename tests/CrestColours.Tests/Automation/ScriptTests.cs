@@ -14,7 +14,7 @@ public class ScriptParserTests
     [InlineData("wait -3", 1, "whole number")]
     [InlineData("wheel 1 200", 1, "N X Y")]
     [InlineData("open sketch 0 1", 1, "picture C M")]
-    [InlineData("dump everything x.json", 1, "prefs, globals, tree or counts")]
+    [InlineData("dump everything x.json", 1, "prefs, globals, tree, counts or cells")]
     [InlineData("drag 0 0 10 10 0", 1, "whole number of 1")]
     [InlineData("blur 0", 1, "whole number of 1")]
     public void Mistakes_are_reported_with_their_line_before_anything_runs(string script, int line, string message)

@@ -127,8 +127,7 @@ def check_cell(rows, x0, y0, x1, y1, border, contrast):
 multi_digit = 0
 
 
-def check_step(folder, n):
-    width, height, rows = read_png(f"{folder}/z{n}.png")
+def check_step(folder, n, same_as_before=lambda g: False):
     with open(f"{folder}/c{n}.json") as f:
         grids = json.load(f)
     with open(f"{folder}/t{n}.json") as f:
@@ -144,8 +143,9 @@ def check_step(folder, n):
     # numbers (the grey picture fading in as one zooms out) dims digits and background alike
     over = max([d["alpha"] for d in g["drawnOver"] if d["name"] != "Colour"], default=0)
     contrast = g["opacity"] * (1 - over)
-    if size < g["minimumPixels"] * FULL_FADE or contrast < MIN_CONTRAST:
+    if size < g["minimumPixels"] * FULL_FADE or contrast < MIN_CONTRAST or same_as_before(g):
         return size, 0, []
+    width, height, rows = read_png(f"{folder}/z{n}.png")
     border = math.ceil(size / 32) + 1
     checked, faults = 0, []
     global multi_digit
@@ -171,8 +171,16 @@ def check_step(folder, n):
 def main():
     folder, steps = sys.argv[1], int(sys.argv[2])
     sizes, all_faults, judged = [], [], set()
+    last = [None]
+
+    def unchanged(g):
+        # once the largest zoom is reached further notches show the same view; it was judged already
+        view = (g["origin"], g["axisX"], g["axisY"], g["drawnOver"])
+        seen, last[0] = last[0] == view, view
+        return seen
+
     for n in range(steps):
-        size, checked, faults = check_step(folder, n)
+        size, checked, faults = check_step(folder, n, unchanged)
         sizes.append(size)
         if checked:
             judged.add(round(size, 2))

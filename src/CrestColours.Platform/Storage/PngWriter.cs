@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.IO.Compression;
 
 namespace CrestColours.Platform.Storage;
@@ -8,26 +7,15 @@ namespace CrestColours.Platform.Storage;
 /// squeezes well without a slow search.</summary>
 static class PngWriter
 {
-    static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-    static readonly uint[] CrcTable = MakeCrcTable();
-
     /// <summary>Texels bottom row first, packed 0xAABBGGRR, as textures keep them.</summary>
     public static byte[] Encode(int width, int height, ReadOnlySpan<uint> texels)
     {
         if (width <= 0 || height <= 0 || texels.Length < (long)width * height)
             throw new ArgumentException($"{texels.Length} texels cannot make a {width}x{height} picture");
         using var output = new MemoryStream(64 + width * height / 2);
-        output.Write(Signature);
-
-        Span<byte> header = stackalloc byte[13];
-        BinaryPrimitives.WriteUInt32BigEndian(header, (uint)width);
-        BinaryPrimitives.WriteUInt32BigEndian(header[4..], (uint)height);
-        header[8] = 8; // bits per channel
-        header[9] = 6; // RGBA
-        WriteChunk(output, "IHDR"u8, header);
-
-        WriteChunk(output, "IDAT"u8, Compress(width, height, texels));
-        WriteChunk(output, "IEND"u8, []);
+        PngChunks.WriteStart(output, width, height);
+        PngChunks.Write(output, "IDAT"u8, Compress(width, height, texels));
+        PngChunks.Write(output, "IEND"u8, []);
         return output.ToArray();
     }
 
@@ -63,34 +51,5 @@ static class PngWriter
             (bytes[i], bytes[i + 3]) = (bytes[i + 3], bytes[i]);
             (bytes[i + 1], bytes[i + 2]) = (bytes[i + 2], bytes[i + 1]);
         }
-    }
-
-    static void WriteChunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(word, (uint)data.Length);
-        output.Write(word);
-        output.Write(type);
-        output.Write(data);
-        BinaryPrimitives.WriteUInt32BigEndian(word, ~Crc(Crc(0xFFFFFFFFu, type), data));
-        output.Write(word);
-    }
-
-    static uint Crc(uint crc, ReadOnlySpan<byte> bytes)
-    {
-        foreach (byte b in bytes) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return crc;
-    }
-
-    static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
     }
 }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using CrestColours.Platform.Storage;
 
 namespace CrestColours.Replay;
 
@@ -7,24 +8,16 @@ namespace CrestColours.Replay;
 /// forever. The first frame is also the plain PNG picture, so viewers without animation show it.</summary>
 public static class ApngWriter
 {
-    static readonly uint[] crcTable = BuildCrcTable();
-
     /// <param name="frames">Each frame's RGBA bytes, top row first.</param>
     /// <param name="delaysMs">How long each frame shows, in milliseconds.</param>
     public static byte[] Write(int width, int height, IReadOnlyList<byte[]> frames, IReadOnlyList<int> delaysMs)
     {
         if (frames.Count == 0 || frames.Count != delaysMs.Count) throw new ArgumentException("one delay per frame, at least one frame");
         using var output = new MemoryStream();
-        output.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
-        var ihdr = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
-        BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
-        ihdr[8] = 8;
-        ihdr[9] = 6;
-        Chunk(output, "IHDR", ihdr);
+        PngChunks.WriteStart(output, width, height);
         var actl = new byte[8];
         BinaryPrimitives.WriteInt32BigEndian(actl, frames.Count);
-        Chunk(output, "acTL", actl);
+        PngChunks.Write(output, "acTL"u8, actl);
         int sequence = 0;
         for (int f = 0; f < frames.Count; f++)
         {
@@ -35,18 +28,18 @@ public static class ApngWriter
             BinaryPrimitives.WriteUInt16BigEndian(fctl.AsSpan(20), (ushort)Math.Clamp(delaysMs[f], 0, ushort.MaxValue));
             BinaryPrimitives.WriteUInt16BigEndian(fctl.AsSpan(22), 1000);
             // dispose "none", blend "source": every frame is whole
-            Chunk(output, "fcTL", fctl);
+            PngChunks.Write(output, "fcTL"u8, fctl);
             var data = Compress(frames[f], width, height);
-            if (f == 0) Chunk(output, "IDAT", data);
+            if (f == 0) PngChunks.Write(output, "IDAT"u8, data);
             else
             {
                 var fdat = new byte[data.Length + 4];
                 BinaryPrimitives.WriteInt32BigEndian(fdat, sequence++);
                 data.CopyTo(fdat, 4);
-                Chunk(output, "fdAT", fdat);
+                PngChunks.Write(output, "fdAT"u8, fdat);
             }
         }
-        Chunk(output, "IEND", []);
+        PngChunks.Write(output, "IEND"u8, []);
         return output.ToArray();
     }
 
@@ -76,37 +69,5 @@ public static class ApngWriter
             }
         }
         return packed.ToArray();
-    }
-
-    static void Chunk(Stream output, string type, ReadOnlySpan<byte> data)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
-        output.Write(word);
-        Span<byte> name = [(byte)type[0], (byte)type[1], (byte)type[2], (byte)type[3]];
-        output.Write(name);
-        output.Write(data);
-        uint crc = Crc(0xFFFFFFFFu, name);
-        crc = Crc(crc, data) ^ 0xFFFFFFFFu;
-        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
-        output.Write(word);
-    }
-
-    static uint Crc(uint crc, ReadOnlySpan<byte> data)
-    {
-        foreach (byte b in data) crc = crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return crc;
-    }
-
-    static uint[] BuildCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
     }
 }

@@ -97,8 +97,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
             if (camera.Orthographic) DrawWorld2D(engine, camera);
             else DrawWorld3D(engine, camera);
         }
-        foreach (var canvas in engine.EventSystem.Canvases())
-            DrawUi(canvas.Owner, 1f, canvas.ScaleFactor);
+        DrawInterface(engine);
         RL.Rlgl.DrawRenderBatchActive();
         textures.Sweep(force: meshScene != engine.Scenes.Active);
         SweepMeshes(engine);
@@ -287,6 +286,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         try
         {
             RL.Raylib.BeginTextureMode(target);
+            drawingOffscreen = true;
             Draw(engine);
             RL.Raylib.EndTextureMode();
             var img = RL.Raylib.LoadImageFromTexture(target.Texture);
@@ -306,6 +306,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         finally
         {
             RL.Raylib.UnloadRenderTexture(target);
+            drawingOffscreen = false;
             drawnFrame = shownFrame;
             Animates = animates;
         }
@@ -319,6 +320,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         RL.Raylib.UnloadTexture(white);
         RL.Raylib.UnloadTexture(dot);
         numberLayer.Dispose();
+        interfaceLayer.Dispose();
         fonts.Dispose();
     }
 }

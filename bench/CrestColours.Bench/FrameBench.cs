@@ -172,8 +172,10 @@ public static class FrameBench
     {
         // one texel is one world unit, so 960 px / (2 * 24) = 20 px per cell
         const float Zoom = 24f;
-        const double Seconds = 5;
-        bool panning;
+        const double Seconds = 5, WarmUp = 1;
+        bool panning, measuring;
+        int step;
+        double measureStart;
         int frames, sinceOpen;
         readonly Stopwatch watch = new();
         TimeSpan cpu0;
@@ -202,15 +204,28 @@ public static class FrameBench
             }
             double t = watch.Elapsed.TotalSeconds;
             frame.Buttons = PointerButtons.Right;
-            frame.PointerX = 270 + 150 * (float)Math.Sin(t * 2);
-            frame.PointerY = 480 + 90 * (float)Math.Cos(t * 1.3);
+            // a mouse reports whole pixels: the pointer bounces about the middle by 3 and 2 pixels a frame,
+            // so every frame moves the picture
+            step++;
+            frame.PointerX = 120 + Bounce(step * 3, 300);
+            frame.PointerY = 390 + Bounce(step * 2, 180);
+            // the first second warms the code paths up (tiered compilation) and is not counted
+            if (!measuring && t >= WarmUp)
+            {
+                measuring = true;
+                frames = 0;
+                measureStart = t;
+                cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
+            }
             frames++;
-            if (t < Seconds) return;
+            if (t < WarmUp + Seconds) return;
             frame.Buttons = PointerButtons.None;
             CpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / frames;
-            WallMs = t * 1000 / frames;
+            WallMs = (t - measureStart) * 1000 / frames;
             QuitRequested = true;
         }
+
+        static int Bounce(int travelled, int span) => travelled % (2 * span) is var p && p < span ? p : 2 * span - p;
 
         public void AfterDraw(Engine engine) { }
     }

@@ -29,12 +29,15 @@ readonly struct CellGrid
 
     /// <summary>The cells that can touch a screen of the given size: columns x0..x1−1 and rows y0..y1−1,
     /// empty when the sprite is off screen or has no area.</summary>
-    public (int x0, int y0, int x1, int y1) Visible(float screenWidth, float screenHeight)
+    public (int x0, int y0, int x1, int y1) Visible(float screenWidth, float screenHeight) => Visible((0, 0, screenWidth, screenHeight));
+
+    /// <summary>The cells that can touch a part of the screen, (x0, y0)–(x1, y1) in pixels with a bottom-left origin.</summary>
+    public (int x0, int y0, int x1, int y1) Visible((float x0, float y0, float x1, float y1) area)
     {
         float det = AxisX.X * AxisY.Y - AxisX.Y * AxisY.X;
         if (MathF.Abs(det) < 1e-9f) return (0, 0, 0, 0);
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        foreach (var corner in new[] { new Vector2(0, 0), new Vector2(screenWidth, 0), new Vector2(0, screenHeight), new Vector2(screenWidth, screenHeight) })
+        foreach (var corner in new[] { new Vector2(area.x0, area.y0), new Vector2(area.x1, area.y0), new Vector2(area.x0, area.y1), new Vector2(area.x1, area.y1) })
         {
             var d = corner - Origin;
             // the inverse of [AxisX AxisY] applied to the corner

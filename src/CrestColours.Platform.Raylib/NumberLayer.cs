@@ -21,11 +21,12 @@ sealed unsafe class NumberLayer : IDisposable
 
     public NumberLayer(string? fontFile) => this.fontFile = fontFile;
 
-    /// <summary>Draws every visible number of the labels over the grid, faded by alpha.</summary>
-    public void Draw(CellGrid grid, CellLabels labels, float alpha, int screenWidth, int screenHeight, GpuTextures textures)
+    /// <summary>Draws every number of the labels over the grid within the area of the screen given
+    /// (bottom-left origin), faded by alpha.</summary>
+    public void Draw(CellGrid grid, CellLabels labels, float alpha, (float x0, float y0, float x1, float y1) area, int screenHeight, GpuTextures textures)
     {
         this.screenHeight = screenHeight;
-        var (x0, y0, x1, y1) = grid.Visible(screenWidth, screenHeight);
+        var (x0, y0, x1, y1) = grid.Visible(area);
         if (x1 <= x0) return;
         var atlas = AtlasFor(grid.CellPixels * NumberLayout.InkHeight);
         var numbers = labels.Numbers.Texels;

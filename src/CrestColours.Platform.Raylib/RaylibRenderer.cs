@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Hosting;
 using CrestColours.Platform.Scenes;
@@ -37,6 +38,12 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
     readonly Engine engine;
     long drawnFrame = -1;
     readonly List<(int order, int seq, SpriteRenderer r)> sprites = new();
+    readonly List<SpriteRenderer> drawList = new();
+    readonly WorldLayer keptWorld = new();
+    readonly List<WorldItem> worldItems = new();
+    readonly List<(Camera camera, List<SpriteRenderer> list)> cameraLists = new();
+    // the part of the screen being drawn (bottom-left origin): all of it, or a strip of the kept world
+    (float x0, float y0, float x1, float y1) paintArea;
     readonly Stack<RL.Rectangle> clips = new();
 
     public RaylibRenderer(Engine engine, Task<(FontRaster?, string?)>[]? fontRasters = null)
@@ -82,20 +89,28 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
     /// <summary>A shader that moves with time was drawn, so the next frame differs even if nothing else does.</summary>
     public bool Animates { get; private set; }
 
-    public void Draw(Engine engine)
+    public void Draw(Engine engine) => Draw(engine, keepWorld: true);
+
+    /// <summary>Draws the frame; keepWorld lets a flat world come from (and go into) the kept pixels.</summary>
+    void Draw(Engine engine, bool keepWorld)
     {
         drawnFrame = engine.Clock.FrameCount;
         Animates = false;
         height = engine.ScreenHeight;
         engineWidth = engine.ScreenWidth;
+        paintArea = (0, 0, engineWidth, height);
         // 2-D quads and fans are wound either way once y is flipped; nothing here needs culling
         RL.Rlgl.DisableBackfaceCulling();
         var cameras = engine.Scenes.FindComponents<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
-        RL.Raylib.ClearBackground(ToRl(cameras.Count > 0 ? cameras[0].BackgroundColor : Background));
-        foreach (var camera in cameras)
+        var background = ToRl(cameras.Count > 0 ? cameras[0].BackgroundColor : Background);
+        if (!(keepWorld && DrawKeptWorld(engine, cameras, background)))
         {
-            if (camera.Orthographic) DrawWorld2D(engine, camera);
-            else DrawWorld3D(engine, camera);
+            RL.Raylib.ClearBackground(background);
+            foreach (var camera in cameras)
+            {
+                if (camera.Orthographic) DrawWorld2D(engine, camera);
+                else DrawWorld3D(engine, camera);
+            }
         }
         DrawInterface(engine);
         RL.Rlgl.DrawRenderBatchActive();
@@ -105,7 +120,60 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
 
     // ---- world, orthographic: everything projects to screen space exactly ----
 
+    /// <summary>A world of flat cameras and still particles shown through the kept pixels; false when it
+    /// must be drawn straight to the screen (the keep is then out of date).</summary>
+    bool DrawKeptWorld(Engine engine, List<Camera> cameras, RL.Color background)
+    {
+        worldItems.Clear();
+        foreach (var camera in cameras)
+        {
+            if (!camera.Orthographic) { keptWorld.Forget(); return false; }
+            foreach (var p in engine.Scenes.FindComponents<ParticleSystem>())
+                if (p.IsActiveAndEnabled && p.Particles.Count > 0) { keptWorld.Forget(); return false; }
+        }
+        // the cameras' lists one after another; the items say what each sprite is drawn from
+        cameraLists.Clear();
+        foreach (var camera in cameras)
+        {
+            var list = new List<SpriteRenderer>();
+            CollectSprites(engine, camera, list);
+            cameraLists.Add((camera, list));
+            foreach (var r in list)
+            {
+                var (bl, tl, _, br) = Corners(camera, r);
+                worldItems.Add(WorldItem.Of(r, bl, tl, br));
+            }
+        }
+        // only numbered pictures cost enough to be worth keeping; anything else draws in less than a copy
+        if (!worldItems.Exists(i => i.Labels != null)) { keptWorld.Forget(); return false; }
+        var step = keptWorld.Step(CollectionsMarshal.AsSpan(worldItems), engineWidth, height, out int dx, out int dy);
+        if (step == WorldStep.Direct) { keptWorld.Forget(); return false; }
+        keptWorld.Show(step, dx, dy, (x, y, w, h, tx, ty) =>
+        {
+            RL.Raylib.ClearBackground(background);
+            paintArea = (x, height - (y + h), x + w, height - y);
+            RL.Rlgl.PushMatrix();
+            RL.Rlgl.Translatef(tx, ty, 0);
+            foreach (var (camera, list) in cameraLists)
+                foreach (var r in list) DrawSprite(camera, r);
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.PopMatrix();
+            paintArea = (0, 0, engineWidth, height);
+        });
+        return true;
+    }
+
     void DrawWorld2D(Engine engine, Camera camera)
+    {
+        drawList.Clear();
+        CollectSprites(engine, camera, drawList);
+        foreach (var r in drawList) DrawSprite(camera, r);
+        foreach (var p in engine.Scenes.FindComponents<ParticleSystem>())
+            if (p.IsActiveAndEnabled) DrawParticles2D(camera, p);
+    }
+
+    /// <summary>The camera's sprites in drawing order, without those under one that hides the whole screen.</summary>
+    void CollectSprites(Engine engine, Camera camera, List<SpriteRenderer> into)
     {
         sprites.Clear();
         int seq = 0;
@@ -120,9 +188,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
             var (bl, tl, _, br) = Corners(camera, r);
             if (cover.Hides(r.Sprite!.Texture, r.Color, bl, tl, br, engineWidth, height)) first = i;
         }
-        for (int i = first; i < sprites.Count; i++) DrawSprite(camera, sprites[i].r);
-        foreach (var p in engine.Scenes.FindComponents<ParticleSystem>())
-            if (p.IsActiveAndEnabled) DrawParticles2D(camera, p);
+        for (int i = first; i < sprites.Count; i++) into.Add(sprites[i].r);
     }
 
     /// <summary>A sprite's corners in screen pixels with a bottom-left origin.</summary>
@@ -160,7 +226,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         if (whole && texture.FilterMode == FilterMode.Point)
         {
             var grid = GridOf(bl, tl, br, u0, v0, u1, v1, texture.Width, texture.Height);
-            var cells = grid.Visible(engineWidth, height);
+            var cells = grid.Visible(paintArea);
             if ((long)(cells.x1 - cells.x0) * (cells.y1 - cells.y0) <= CellMarks.MostCellsAsRuns)
             {
                 CellMarks.DrawRuns(grid, texture, cells, tint, white.Id, height);
@@ -187,7 +253,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         float cellPixels = grid.CellPixels;
         bool numbers = labels.Opacity > 0.001f && labels.TextColor.A > 0.001f && cellPixels >= labels.MinimumPixels;
         bool borders = labels.GridColor.A > 0.001f && cellPixels >= labels.GridMinimumPixels;
-        var cells = SpriteCells(grid.Visible(engineWidth, height), labels, u0, v0, u1, v1);
+        var cells = SpriteCells(grid.Visible(paintArea), labels, u0, v0, u1, v1);
         bool runs = texture.Width == labels.Width && texture.Height == labels.Height && texture.FilterMode == FilterMode.Point
             && (long)(cells.x1 - cells.x0) * (cells.y1 - cells.y0) <= CellMarks.MostCellsAsRuns;
         if (runs && tint.A > 0.001f) CellMarks.DrawRuns(grid, texture, cells, tint, white.Id, height);
@@ -201,7 +267,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         if (!numbers) return;
         // numbers fade in over the first few pixels of legibility instead of popping
         float fade = Math.Clamp((cellPixels - labels.MinimumPixels) / (labels.MinimumPixels * 0.5f), 0, 1);
-        numberLayer.Draw(grid, labels, labels.Opacity * fade, engineWidth, height, textures);
+        numberLayer.Draw(grid, labels, labels.Opacity * fade, paintArea, height, textures);
     }
 
     /// <summary>The visible cells cut to the part of the texture the sprite shows.</summary>
@@ -287,7 +353,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         {
             RL.Raylib.BeginTextureMode(target);
             drawingOffscreen = true;
-            Draw(engine);
+            Draw(engine, keepWorld: false);
             RL.Raylib.EndTextureMode();
             var img = RL.Raylib.LoadImageFromTexture(target.Texture);
             try
@@ -314,6 +380,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
 
     public void Dispose()
     {
+        keptWorld.Dispose();
         textures.Dispose();
         foreach (var (m, _) in meshes.Values) RL.Raylib.UnloadMesh(m);
         meshes.Clear();

@@ -40,6 +40,10 @@ public sealed class Texture2D
     /// <summary>Raised by Apply; the renderer keeps its copy in step.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Raised by every write, applied or not, and by Apply: what was drawn from the texels on the
+    /// CPU is still true while this stays the same.</summary>
+    public int Changes { get; private set; }
+
     /// <summary>The rectangle changed by the last Apply, or null when nothing changed since the upload.</summary>
     public TextureUpdate? Applied { get; internal set; }
 
@@ -107,6 +111,7 @@ public sealed class Texture2D
         dirtyMaxX = dirtyMaxY = -1;
         Redraw.Request();
         Version++;
+        Changes++;
     }
 
     public void Release() => IsReleased = true;
@@ -126,6 +131,7 @@ public sealed class Texture2D
 
     void Touch(int x0, int y0, int x1, int y1)
     {
+        Changes++;
         if (x0 < dirtyMinX) dirtyMinX = x0;
         if (y0 < dirtyMinY) dirtyMinY = y0;
         if (x1 > dirtyMaxX) dirtyMaxX = x1;

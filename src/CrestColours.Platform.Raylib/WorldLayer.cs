@@ -1,0 +1,133 @@
+using RL = Raylib_cs;
+
+namespace CrestColours.Platform.Raylib;
+
+/// <summary>
+/// The flat world's pixels kept between frames in a render texture the size of the screen, used as a
+/// ring: screen pixel (x, y) lives at ((x + originX) mod width, (y + originY) mod height). When the
+/// picture is dragged by whole pixels only the origin moves and the strips that came into view are drawn,
+/// so a panning frame costs one copy to the screen instead of every layer of every visible cell.
+/// Coordinates here are Raylib's: top-left origin, y down.
+/// </summary>
+sealed class WorldLayer : IDisposable
+{
+    RL.RenderTexture2D target;
+    int width, height, originX, originY;
+    WorldItem[] last = [];
+    int lastCount;
+    bool kept;
+
+    /// <summary>Draws a rectangle of the world into the keep: clear it, then draw every item that
+    /// touches it. Given the screen rectangle (Raylib coordinates) and where it lands in the keep.</summary>
+    public delegate void Painter(int screenX, int screenY, int w, int h, int translateX, int translateY);
+
+    /// <summary>How this frame's items are to be shown, remembering them for the next frame.</summary>
+    public WorldStep Step(ReadOnlySpan<WorldItem> items, int screenWidth, int screenHeight, out int dx, out int dy)
+    {
+        if (screenWidth != width || screenHeight != height)
+        {
+            Release();
+            width = screenWidth;
+            height = screenHeight;
+        }
+        var step = WorldSnapshot.Compare(last.AsSpan(0, lastCount), items, kept, width, height, out dx, out dy);
+        if (last.Length < items.Length) last = new WorldItem[Math.Max(items.Length, last.Length * 2)];
+        items.CopyTo(last);
+        // what fell off the end must not keep a closed scene's objects alive
+        if (lastCount > items.Length) Array.Clear(last, items.Length, lastCount - items.Length);
+        lastCount = items.Length;
+        return step;
+    }
+
+    /// <summary>What was kept no longer shows what the world looks like.</summary>
+    public void Forget() => kept = false;
+
+    /// <summary>Brings the keep up to date for a Full or Scroll step, then copies it to the screen.</summary>
+    public void Show(WorldStep step, int dx, int dy, Painter paint)
+    {
+        if (step is WorldStep.Full or WorldStep.Scroll)
+        {
+            if (target.Id == 0)
+            {
+                target = RL.Raylib.LoadRenderTexture(width, height);
+                RL.Raylib.SetTextureWrap(target.Texture, RL.TextureWrap.Repeat);
+                RL.Raylib.SetTextureFilter(target.Texture, RL.TextureFilter.Point);
+            }
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Raylib.BeginTextureMode(target);
+            // colour blends as on screen; coverage adds up, so the kept pixels stay opaque
+            RL.Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+            RL.Raylib.BeginBlendMode(RL.BlendMode.CustomSeparate);
+            if (step == WorldStep.Full)
+            {
+                originX = originY = 0;
+                Paint(0, 0, width, height, paint);
+            }
+            else
+            {
+                // screen y grows down here while the move is measured up
+                int mx = dx, my = -dy;
+                originX = Wrap(originX - mx, width);
+                originY = Wrap(originY - my, height);
+                if (mx > 0) Paint(0, 0, mx, height, paint);
+                else if (mx < 0) Paint(width + mx, 0, -mx, height, paint);
+                if (my > 0) Paint(0, 0, width, my, paint);
+                else if (my < 0) Paint(0, height + my, width, -my, paint);
+            }
+            RL.Raylib.EndBlendMode();
+            RL.Raylib.EndTextureMode();
+            kept = true;
+        }
+        CopyToScreen();
+    }
+
+    /// <summary>A screen rectangle drawn where it lands in the ring: up to four pieces across its seams.</summary>
+    void Paint(int x, int y, int w, int h, Painter paint)
+    {
+        int tx = Wrap(x + originX, width), ty = Wrap(y + originY, height);
+        int w0 = Math.Min(w, width - tx), h0 = Math.Min(h, height - ty);
+        Piece(x, y, w0, h0, tx, ty, paint);
+        if (w0 < w) Piece(x + w0, y, w - w0, h0, 0, ty, paint);
+        if (h0 < h) Piece(x, y + h0, w0, h - h0, tx, 0, paint);
+        if (w0 < w && h0 < h) Piece(x + w0, y + h0, w - w0, h - h0, 0, 0, paint);
+    }
+
+    void Piece(int x, int y, int w, int h, int tx, int ty, Painter paint)
+    {
+        if (w <= 0 || h <= 0) return;
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableScissorTest();
+        // the scissor counts rows from the bottom of the target
+        RL.Rlgl.Scissor(tx, height - (ty + h), w, h);
+        paint(x, y, w, h, tx - x, ty - y);
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableScissorTest();
+    }
+
+    void CopyToScreen()
+    {
+        // a render texture's rows run bottom up: screen row y reads v = 1 − (y + originY) / height
+        float u0 = originX / (float)width, u1 = u0 + 1;
+        float v0 = 1 - originY / (float)height, v1 = v0 - 1;
+        RL.Rlgl.SetTexture(target.Texture.Id);
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
+        RL.Rlgl.Color4ub(255, 255, 255, 255);
+        RL.Rlgl.TexCoord2f(u0, v0); RL.Rlgl.Vertex2f(0, 0);
+        RL.Rlgl.TexCoord2f(u0, v1); RL.Rlgl.Vertex2f(0, height);
+        RL.Rlgl.TexCoord2f(u1, v1); RL.Rlgl.Vertex2f(width, height);
+        RL.Rlgl.TexCoord2f(u1, v0); RL.Rlgl.Vertex2f(width, 0);
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+    }
+
+    static int Wrap(int v, int size) => ((v % size) + size) % size;
+
+    void Release()
+    {
+        if (target.Id != 0) RL.Raylib.UnloadRenderTexture(target);
+        target = default;
+        kept = false;
+    }
+
+    public void Dispose() => Release();
+}

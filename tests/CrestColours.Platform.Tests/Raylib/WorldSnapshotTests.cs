@@ -1,0 +1,76 @@
+using System.Numerics;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Raylib;
+
+namespace CrestColours.Platform.Tests.Raylib;
+
+public class WorldSnapshotTests
+{
+    /// <summary>A numbered picture and a layer over it, as the colouring screen draws them, placed at the
+    /// given bottom-left corner with 20 px cells.</summary>
+    sealed class World
+    {
+        public readonly SpriteRenderer Picture, Overlay;
+        public readonly Texture2D Texels = new(8, 8) { FilterMode = FilterMode.Point };
+        public readonly CellLabels Labels = new(8, 8);
+        public Vector2 PictureAt = new(13.37f, -40.5f), OverlayAt = new(13.37f, -40.5f);
+        public Vector2 Cell = new(20, 20);
+
+        public World(TestHost host)
+        {
+            Picture = host.Add<SpriteRenderer>("picture");
+            Picture.Sprite = new Sprite(Texels);
+            Picture.Labels = Labels;
+            Overlay = host.Add<SpriteRenderer>("overlay");
+            Overlay.Sprite = new Sprite(new Texture2D(8, 8) { FilterMode = FilterMode.Point });
+        }
+
+        public WorldItem[] Items() =>
+        [
+            WorldItem.Of(Picture, PictureAt, PictureAt + new Vector2(0, Cell.Y * 8), PictureAt + new Vector2(Cell.X * 8, 0)),
+            WorldItem.Of(Overlay, OverlayAt, OverlayAt + new Vector2(0, Cell.Y * 8), OverlayAt + new Vector2(Cell.X * 8, 0)),
+        ];
+    }
+
+    static readonly Dictionary<string, (Action<World> change, bool kept, WorldStep step, int dx, int dy)> Cases = new()
+    {
+        ["nothing changed"] = (_ => { }, true, WorldStep.Reuse, 0, 0),
+        ["nothing changed, nothing kept"] = (_ => { }, false, WorldStep.Full, 0, 0),
+        ["dragged by whole pixels"] = (w => { w.PictureAt += new Vector2(3, -2); w.OverlayAt += new Vector2(3, -2); }, true, WorldStep.Scroll, 3, -2),
+        ["dragged by whole pixels, nothing kept"] = (w => { w.PictureAt += new Vector2(3, -2); w.OverlayAt += new Vector2(3, -2); }, false, WorldStep.Full, 0, 0),
+        ["dragged a screen's width"] = (w => { w.PictureAt += new Vector2(540, 0); w.OverlayAt += new Vector2(540, 0); }, true, WorldStep.Full, 0, 0),
+        ["eased by a fraction"] = (w => { w.PictureAt += new Vector2(0.5f, 0); w.OverlayAt += new Vector2(0.5f, 0); }, true, WorldStep.Direct, 0, 0),
+        ["one layer moved alone"] = (w => w.OverlayAt += new Vector2(4, 0), true, WorldStep.Direct, 0, 0),
+        ["zoomed"] = (w => w.Cell = new Vector2(21, 21), true, WorldStep.Direct, 0, 0),
+        ["a texel written, not applied"] = (w => w.Texels.SetPixel(1, 1, Color.Black), true, WorldStep.Direct, 0, 0),
+        ["a cell's number changed"] = (w => w.Labels.ClearNumber(2, 2), true, WorldStep.Direct, 0, 0),
+        ["numbers faded"] = (w => w.Labels.Opacity = 0.5f, true, WorldStep.Direct, 0, 0),
+        ["symbols turned on"] = (w => w.Labels.Symbols = new CellSymbols(new Texture2D(8, 4), 2), true, WorldStep.Direct, 0, 0),
+        ["tint changed"] = (w => w.Overlay.Color = new Color(1, 1, 1, 0.5f), true, WorldStep.Direct, 0, 0),
+        ["sprite swapped"] = (w => w.Overlay.Sprite = new Sprite(new Texture2D(8, 8)), true, WorldStep.Direct, 0, 0),
+    };
+
+    public static TheoryData<string> CaseNames => [.. Cases.Keys];
+
+    [Theory]
+    [MemberData(nameof(CaseNames))]
+    public void A_frame_reuses_or_moves_the_kept_pixels_only_when_they_still_show_it(string name)
+    {
+        var (change, kept, expected, dx, dy) = Cases[name];
+        using var host = new TestHost();
+        var world = new World(host);
+        var before = world.Items();
+        change(world);
+        var step = WorldSnapshot.Compare(before, world.Items(), kept, 540, 960, out int mx, out int my);
+        Assert.Equal((expected, dx, dy), (step, mx, my));
+    }
+
+    [Fact]
+    public void A_sprite_more_or_less_is_drawn_straight()
+    {
+        using var host = new TestHost();
+        var world = new World(host);
+        var items = world.Items();
+        Assert.Equal(WorldStep.Direct, WorldSnapshot.Compare(items, items.AsSpan(0, 1), true, 540, 960, out _, out _));
+    }
+}

@@ -10,13 +10,14 @@ namespace CrestColours.Platform.Raylib;
 sealed unsafe partial class RaylibRenderer
 {
     readonly InterfaceLayer interfaceLayer = new();
-    InterfaceList frameItems = new(), layerItems = new();
+    readonly InterfacePlan interfacePlan = new();
+    InterfaceList frameItems = new(), lastItems = new();
     // set while a frame is drawn into a target of its own, where the layer cannot be painted
     bool drawingOffscreen;
     LayerCoverage? coverage;
 
-    /// <summary>The canvases over the world: painted into the interface layer when they look different
-    /// from the last painting, then the layer laid over the frame.</summary>
+    /// <summary>The canvases over the world: straight onto the frame while they change, from the
+    /// interface layer while they stay the same.</summary>
     void DrawInterface(Engine engine)
     {
         frameItems.Build(engine.EventSystem.Canvases());
@@ -25,12 +26,18 @@ sealed unsafe partial class RaylibRenderer
             Paint(frameItems, null);
             return;
         }
-        if (interfaceLayer.Fit(engineWidth, height) || !frameItems.SameAs(layerItems))
+        bool layerLost = interfaceLayer.Fit(engineWidth, height);
+        switch (interfacePlan.Next(frameItems.SameAs(lastItems), layerLost))
         {
-            interfaceLayer.BeginPaint();
-            Paint(frameItems, interfaceLayer.Coverage);
-            interfaceLayer.EndPaint();
-            (layerItems, frameItems) = (frameItems, layerItems);
+            case InterfaceStep.Straight:
+                Paint(frameItems, null);
+                (lastItems, frameItems) = (frameItems, lastItems);
+                return;
+            case InterfaceStep.PaintLayer:
+                interfaceLayer.BeginPaint();
+                Paint(frameItems, interfaceLayer.Coverage);
+                interfaceLayer.EndPaint();
+                break;
         }
         interfaceLayer.Composite();
     }

@@ -1,0 +1,32 @@
+namespace CrestColours.Platform.Raylib.Interface;
+
+enum InterfaceStep
+{
+    /// <summary>Draw the items straight onto the frame; the layer is left as it is.</summary>
+    Straight,
+    /// <summary>Paint the items into the layer, then lay it over the frame.</summary>
+    PaintLayer,
+    /// <summary>The layer already shows the items: lay it over the frame.</summary>
+    ShowLayer,
+}
+
+/// <summary>
+/// Decides each frame how the interface reaches the screen. One that changed since the last frame is
+/// drawn straight, as it may go on changing (a fade, a tween) and a painting of it would serve one
+/// frame only; one that stayed the same is painted into the layer once and then shown from it.
+/// </summary>
+sealed class InterfacePlan
+{
+    bool layerHolds;
+
+    /// <param name="sameAsLast">this frame's items equal the last frame's</param>
+    /// <param name="layerLost">the layer was made again (the screen changed size) and holds nothing</param>
+    public InterfaceStep Next(bool sameAsLast, bool layerLost)
+    {
+        if (layerLost || !sameAsLast) layerHolds = false;
+        if (!sameAsLast) return InterfaceStep.Straight;
+        if (layerHolds) return InterfaceStep.ShowLayer;
+        layerHolds = true;
+        return InterfaceStep.PaintLayer;
+    }
+}

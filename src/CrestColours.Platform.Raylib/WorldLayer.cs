@@ -1,3 +1,4 @@
+using System.Numerics;
 using RL = Raylib_cs;
 
 namespace CrestColours.Platform.Raylib;
@@ -16,12 +17,14 @@ sealed class WorldLayer : IDisposable
     WorldItem[] last = [];
     int lastCount;
     bool kept;
+    readonly List<PixelRect> patches = new();
 
     /// <summary>Draws a rectangle of the world into the keep: clear it, then draw every item that
     /// touches it. Given the screen rectangle (Raylib coordinates) and where it lands in the keep.</summary>
     public delegate void Painter(int screenX, int screenY, int w, int h, int translateX, int translateY);
 
-    /// <summary>How this frame's items are to be shown, remembering them for the next frame.</summary>
+    /// <summary>How this frame's items are to be shown, remembering them for the next frame; the caller
+    /// draws a Direct step to the screen itself and hands any other to <see cref="Show"/>.</summary>
     public WorldStep Step(ReadOnlySpan<WorldItem> items, int screenWidth, int screenHeight, out int dx, out int dy)
     {
         if (screenWidth != width || screenHeight != height)
@@ -30,22 +33,34 @@ sealed class WorldLayer : IDisposable
             width = screenWidth;
             height = screenHeight;
         }
-        var step = WorldSnapshot.Compare(last.AsSpan(0, lastCount), items, kept, width, height, out dx, out dy);
-        if (last.Length < items.Length) last = new WorldItem[Math.Max(items.Length, last.Length * 2)];
-        items.CopyTo(last);
+        var step = WorldSnapshot.Compare(last.AsSpan(0, lastCount), items, kept, width, height, out dx, out dy, patches);
+        if (last.Length < items.Length) Array.Resize(ref last, Math.Max(items.Length, last.Length * 2));
+        if (step is WorldStep.Reuse or WorldStep.Scroll)
+        {
+            // the kept pixels stand where they were drawn, moved by whole pixels: measured against that
+            // place, many moves too small to tell can never add up to one that shows
+            var move = new Vector2(dx, dy);
+            for (int i = 0; i < items.Length; i++)
+                last[i] = items[i] with { BottomLeft = last[i].BottomLeft + move, TopLeft = last[i].TopLeft + move, BottomRight = last[i].BottomRight + move };
+        }
+        else items.CopyTo(last);
         // what fell off the end must not keep a closed scene's objects alive
         if (lastCount > items.Length) Array.Clear(last, items.Length, lastCount - items.Length);
         lastCount = items.Length;
+        // the caller shows the step at once: drawn straight, the keep is out of date; drawn whole, it is new
+        if (step == WorldStep.Direct) kept = false;
+        else if (step == WorldStep.Full) kept = true;
         return step;
     }
 
     /// <summary>What was kept no longer shows what the world looks like.</summary>
     public void Forget() => kept = false;
 
-    /// <summary>Brings the keep up to date for a Full or Scroll step, then copies it to the screen.</summary>
+    /// <summary>Brings the keep up to date for a Full or Scroll step and the parts written since the
+    /// last frame, then copies it to the screen.</summary>
     public void Show(WorldStep step, int dx, int dy, Painter paint)
     {
-        if (step is WorldStep.Full or WorldStep.Scroll)
+        if (step is WorldStep.Full or WorldStep.Scroll || patches.Count > 0)
         {
             if (target.Id == 0)
             {
@@ -63,7 +78,7 @@ sealed class WorldLayer : IDisposable
                 originX = originY = 0;
                 Paint(0, 0, width, height, paint);
             }
-            else
+            else if (step == WorldStep.Scroll)
             {
                 // screen y grows down here while the move is measured up
                 int mx = dx, my = -dy;
@@ -74,9 +89,10 @@ sealed class WorldLayer : IDisposable
                 if (my > 0) Paint(0, 0, width, my, paint);
                 else if (my < 0) Paint(0, height + my, width, -my, paint);
             }
+            if (step != WorldStep.Full)
+                foreach (var p in patches) Paint(p.X, p.Y, p.Width, p.Height, paint);
             RL.Raylib.EndBlendMode();
             RL.Raylib.EndTextureMode();
-            kept = true;
         }
         CopyToScreen();
     }

@@ -1,57 +1,77 @@
 using System.Numerics;
 using CrestColours.Platform.Graphics;
-using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Raylib.Interface;
 using CrestColours.Platform.Ui;
 using RL = Raylib_cs;
 using Color = CrestColours.Platform.Graphics.Color;
-using Image = CrestColours.Platform.Ui.Image;
-using Text = CrestColours.Platform.Ui.Text;
 
 namespace CrestColours.Platform.Raylib;
 
 sealed unsafe partial class RaylibRenderer
 {
-    void DrawUi(SceneObject o, float alpha, float canvasScale)
+    readonly InterfaceLayer interfaceLayer = new();
+    InterfaceList frameItems = new(), layerItems = new();
+    // set while a frame is drawn into a target of its own, where the layer cannot be painted
+    bool drawingOffscreen;
+    LayerCoverage? coverage;
+
+    /// <summary>The canvases over the world: painted into the interface layer when they look different
+    /// from the last painting, then the layer laid over the frame.</summary>
+    void DrawInterface(Engine engine)
     {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
-        foreach (var c in o.Components)
+        frameItems.Build(engine.EventSystem.Canvases());
+        if (drawingOffscreen)
         {
-            if (c is CanvasGroup { Enabled: true } g) alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+            Paint(frameItems, null);
+            return;
         }
-        if (alpha <= 0.002f) return;
-        bool clipped = false;
-        foreach (var c in o.Components)
+        if (interfaceLayer.Fit(engineWidth, height) || !frameItems.SameAs(layerItems))
         {
-            if (!c.Enabled) continue;
-            switch (c)
+            interfaceLayer.BeginPaint();
+            Paint(frameItems, interfaceLayer.Coverage);
+            interfaceLayer.EndPaint();
+            (layerItems, frameItems) = (frameItems, layerItems);
+        }
+        interfaceLayer.Composite();
+    }
+
+    /// <summary>Draws the items in order; with a coverage, marks in it every screen box they touch.</summary>
+    void Paint(InterfaceList list, LayerCoverage? marks)
+    {
+        coverage = marks;
+        foreach (var item in list.Items)
+        {
+            switch (item.Kind)
             {
-                case Image img: DrawImage(img, alpha); break;
-                case Text text: DrawText(text, alpha); break;
-                case RectMask: clipped = PushClip(o); break;
+                case InterfaceItemKind.Image: DrawImage(item.Image); break;
+                case InterfaceItemKind.Text: DrawText(item.Text); break;
+                case InterfaceItemKind.PushClip: PushClip(item.Clip); break;
+                case InterfaceItemKind.PopClip: PopClip(); break;
             }
         }
-        foreach (var child in o.Children) DrawUi(child, alpha, canvasScale);
-        if (clipped) PopClip();
+        coverage = null;
     }
 
-    Color Tint(Graphic g, float alpha)
+    /// <summary>Marks a screen box (top-left origin) as touched, cut to the clip in force.</summary>
+    void Mark(float x0, float y0, float x1, float y1)
     {
-        var c = g.Color;
-        var sel = g.Owner.GetComponent<Selectable>();
-        if (sel != null && sel.Enabled && sel.TargetGraphic == g) c *= sel.CurrentTint;
-        c.A *= alpha;
-        return c;
+        if (coverage == null) return;
+        if (clips.Count > 0)
+        {
+            var c = clips.Peek();
+            x0 = MathF.Max(x0, MathF.Floor(c.X)); y0 = MathF.Max(y0, MathF.Floor(c.Y));
+            x1 = MathF.Min(x1, MathF.Ceiling(c.X + c.Width)); y1 = MathF.Min(y1, MathF.Ceiling(c.Y + c.Height));
+        }
+        coverage.Mark(x0, y0, x1, y1);
     }
 
-    void DrawImage(Image img, float alpha)
+    void DrawImage(ImageItem img)
     {
-        var color = Tint(img, alpha);
-        if (color.A <= 0.002f) return;
-        Span<Vector2> k = stackalloc Vector2[4];
-        img.Rect.GetWorldCorners(k);
-        var (bl, tl, tr, br) = (k[0], k[1], k[2], k[3]);
-        bool axisAligned = MathF.Abs(bl.X - tl.X) < 0.01f && MathF.Abs(bl.Y - br.Y) < 0.01f;
-        float unit = img.Rect.Size.X > 0 ? Vector2.Distance(bl, br) / img.Rect.Size.X : 1f;
+        var color = img.Tint;
+        var (bl, tl, tr, br) = (img.BottomLeft, img.TopLeft, img.TopRight, img.BottomRight);
+        bool axisAligned = img.AxisAligned;
+        float unit = img.Unit;
+        MarkImage(img);
 
         if (img.Shadow > 0 && axisAligned)
         {
@@ -74,13 +94,13 @@ sealed unsafe partial class RaylibRenderer
                 var r = ScreenRect(bl, tr);
                 RL.Raylib.DrawRectangleRounded(r, Roundness(r, img.CornerRadius * unit), 12, ToRl(color));
                 if (img.Outline > 0)
-                    RL.Raylib.DrawRectangleRoundedLinesEx(r, Roundness(r, img.CornerRadius * unit), 12, img.Outline * unit, ToRl(img.OutlineColor with { A = img.OutlineColor.A * alpha }));
+                    RL.Raylib.DrawRectangleRoundedLinesEx(r, Roundness(r, img.CornerRadius * unit), 12, img.Outline * unit, ToRl(img.OutlineColor));
             }
             else
             {
                 Quad(white, bl, tl, tr, br, 0, 0, 1, 1, color);
                 if (img.Outline > 0 && axisAligned)
-                    RL.Raylib.DrawRectangleLinesEx(ScreenRect(bl, tr), img.Outline * unit, ToRl(img.OutlineColor with { A = img.OutlineColor.A * alpha }));
+                    RL.Raylib.DrawRectangleLinesEx(ScreenRect(bl, tr), img.Outline * unit, ToRl(img.OutlineColor));
             }
             return;
         }
@@ -115,6 +135,17 @@ sealed unsafe partial class RaylibRenderer
         }
     }
 
+    /// <summary>Everything an image can touch: its corners, grown by its shadow, outline and a pixel of smoothing.</summary>
+    void MarkImage(ImageItem img)
+    {
+        float x0 = MathF.Min(MathF.Min(img.BottomLeft.X, img.TopLeft.X), MathF.Min(img.TopRight.X, img.BottomRight.X));
+        float x1 = MathF.Max(MathF.Max(img.BottomLeft.X, img.TopLeft.X), MathF.Max(img.TopRight.X, img.BottomRight.X));
+        float y0 = MathF.Min(MathF.Min(img.BottomLeft.Y, img.TopLeft.Y), MathF.Min(img.TopRight.Y, img.BottomRight.Y));
+        float y1 = MathF.Max(MathF.Max(img.BottomLeft.Y, img.TopLeft.Y), MathF.Max(img.TopRight.Y, img.BottomRight.Y));
+        float grow = 2 + (MathF.Max(0, img.Shadow) + MathF.Max(0, img.Outline)) * img.Unit;
+        Mark(x0 - grow, height - y1 - grow, x1 + grow, height - y0 + grow);
+    }
+
     static float Roundness(RL.Rectangle r, float radius)
     {
         float m = Math.Min(r.Width, r.Height);
@@ -144,7 +175,7 @@ sealed unsafe partial class RaylibRenderer
             }
     }
 
-    void DrawFilled(RL.Texture2D tex, Image img, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, float u0, float v0, float u1, float v1, Color color)
+    void DrawFilled(RL.Texture2D tex, ImageItem img, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, float u0, float v0, float u1, float v1, Color color)
     {
         float f = img.FillAmount;
         if (f <= 0) return;
@@ -168,7 +199,7 @@ sealed unsafe partial class RaylibRenderer
         }
     }
 
-    void DrawRadial(RL.Texture2D tex, Image img, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, float u0, float v0, float u1, float v1, Color color)
+    void DrawRadial(RL.Texture2D tex, ImageItem img, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, float u0, float v0, float u1, float v1, Color color)
     {
         // origin: 0 bottom, 1 right, 2 top, 3 left; the pie is cut along the box, not a circle
         float start = img.FillOrigin switch { 1 => 0f, 2 => MathF.PI / 2, 3 => MathF.PI, _ => -MathF.PI / 2 };
@@ -206,15 +237,10 @@ sealed unsafe partial class RaylibRenderer
         }
     }
 
-    void DrawText(Text text, float alpha)
+    void DrawText(TextItem text)
     {
-        if (string.IsNullOrEmpty(text.Value)) return;
-        var color = Tint(text, alpha);
-        if (color.A <= 0.002f) return;
-        Span<Vector2> k = stackalloc Vector2[4];
-        text.Rect.GetWorldCorners(k);
-        var r = ScreenRect(k[0], k[2]);
-        float unit = text.Rect.Size.X > 0 ? Vector2.Distance(k[0], k[3]) / text.Rect.Size.X : 1f;
+        var r = ScreenRect(text.BottomLeft, text.TopRight);
+        float unit = text.Unit;
         float size = text.FontSize * unit;
         var lines = Layout(text.Value, size, text, r.Width);
         if (text.BestFit)
@@ -230,17 +256,20 @@ sealed unsafe partial class RaylibRenderer
         float blockHeight = lines.Count * lineHeight - (lineHeight - size);
         int col = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
         float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - blockHeight) / 2, _ => r.Y + r.Height - blockHeight };
-        var rl = ToRl(color);
+        var rl = ToRl(text.Tint);
+        // glyphs reach past their advance and line box by their padding and overhang
+        float overhang = 2 + size * 0.25f;
         foreach (var line in lines)
         {
             float w = fonts.MeasureWidth(line, size, text.Face);
             float x = col switch { 0 => r.X, 1 => r.X + (r.Width - w) / 2, _ => r.X + r.Width - w };
             fonts.DrawLine(line, MathF.Round(x), MathF.Round(y), size, text.Face, rl);
+            Mark(x - overhang, y - overhang, x + w + overhang, y + size + overhang);
             y += lineHeight;
         }
     }
 
-    List<string> Layout(string value, float size, Text text, float width)
+    List<string> Layout(string value, float size, TextItem text, float width)
     {
         var lines = new List<string>();
         foreach (var paragraph in value.Split('\n'))
@@ -263,11 +292,8 @@ sealed unsafe partial class RaylibRenderer
         return lines;
     }
 
-    bool PushClip(SceneObject o)
+    void PushClip(RectF wr)
     {
-        var rect = o.GetComponent<RectTransform>();
-        if (rect == null) return false;
-        var wr = rect.WorldRect;
         var r = new RL.Rectangle(wr.X, height - wr.YMax, wr.Width, wr.Height);
         if (clips.Count > 0)
         {
@@ -278,7 +304,6 @@ sealed unsafe partial class RaylibRenderer
         }
         clips.Push(r);
         Scissor(r);
-        return true;
     }
 
     void PopClip()
@@ -288,9 +313,11 @@ sealed unsafe partial class RaylibRenderer
         else { RL.Rlgl.DrawRenderBatchActive(); RL.Raylib.EndScissorMode(); }
     }
 
-    static void Scissor(RL.Rectangle r)
+    void Scissor(RL.Rectangle r)
     {
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y), w = (int)MathF.Ceiling(r.Width), h = (int)MathF.Ceiling(r.Height);
+        if (coverage != null) { InterfaceLayer.Scissor(x, y, w, h); return; }
         RL.Rlgl.DrawRenderBatchActive();
-        RL.Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        RL.Raylib.BeginScissorMode(x, y, w, h);
     }
 }

@@ -120,8 +120,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
                 else DrawWorld3D(engine, camera);
             }
         }
-        foreach (var canvas in engine.EventSystem.Canvases())
-            DrawUi(canvas.Owner, 1f, canvas.ScaleFactor);
+        DrawInterface(engine);
         RL.Rlgl.DrawRenderBatchActive();
         textures.Sweep(force: meshScene != engine.Scenes.Active);
         SweepMeshes(engine);
@@ -356,6 +355,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         try
         {
             RL.Raylib.BeginTextureMode(target);
+            drawingOffscreen = true;
             Draw(engine, keepWorld: false);
             RL.Raylib.EndTextureMode();
             var img = RL.Raylib.LoadImageFromTexture(target.Texture);
@@ -375,6 +375,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         finally
         {
             RL.Raylib.UnloadRenderTexture(target);
+            drawingOffscreen = false;
             drawnFrame = shownFrame;
             Animates = animates;
         }
@@ -389,6 +390,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         RL.Raylib.UnloadTexture(white);
         RL.Raylib.UnloadTexture(dot);
         numberLayer.Dispose();
+        interfaceLayer.Dispose();
         fonts.Dispose();
     }
 }

@@ -1,0 +1,101 @@
+using RL = Raylib_cs;
+
+namespace CrestColours.Platform.Raylib.Interface;
+
+/// <summary>
+/// The interface painted once into a texture the size of the screen and laid over the world every
+/// frame, so an unchanged interface costs one textured pass over the tiles it covers. The texture
+/// holds premultiplied colour with the interface's own coverage as alpha, so laying it over the
+/// world gives what drawing the interface straight onto the world gives.
+/// </summary>
+sealed class InterfaceLayer : IDisposable
+{
+    // GL blend factors and equation: colour by the source's alpha, coverage added the way "over" adds it
+    const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
+
+    const float TieShift = 1f / 256;
+
+    RL.RenderTexture2D target;
+    int width, height;
+
+    public LayerCoverage Coverage { get; } = new();
+
+    /// <summary>Makes the texture the screen's size; true when it had to be made again, and so holds nothing.</summary>
+    public bool Fit(int screenWidth, int screenHeight)
+    {
+        screenWidth = Math.Max(1, screenWidth);
+        screenHeight = Math.Max(1, screenHeight);
+        if (target.Id != 0 && width == screenWidth && height == screenHeight) return false;
+        if (target.Id != 0) RL.Raylib.UnloadRenderTexture(target);
+        target = RL.Raylib.LoadRenderTexture(screenWidth, screenHeight);
+        (width, height) = (screenWidth, screenHeight);
+        return true;
+    }
+
+    /// <summary>Clears the texture and directs drawing into it until <see cref="EndPaint"/>.</summary>
+    public void BeginPaint()
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Raylib.BeginTextureMode(target);
+        RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 0));
+        RL.Rlgl.DisableBackfaceCulling();
+        // rows stored top first, as the window stores them, so the software rasteriser samples smooth
+        // edges as it does on the window; it breaks ties on edges through pixel centres the other way
+        // round in a texture, which a shift down by its smallest step (1/256 pixel) turns back
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.Ortho(0, width, 0, height, 0, 1);
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.Translatef(0, TieShift, 0);
+        RL.Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        RL.Raylib.BeginBlendMode(RL.BlendMode.CustomSeparate);
+        Coverage.Reset(width, height);
+    }
+
+    /// <summary>Clips painting to a screen box (top-left origin, whole pixels); the texture's rows
+    /// run top first, so its scissor box needs no turning over.</summary>
+    public static void Scissor(int x, int y, int width, int height)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableScissorTest();
+        RL.Rlgl.Scissor(x, y, width, height);
+    }
+
+    public void EndPaint()
+    {
+        RL.Raylib.EndBlendMode();
+        RL.Raylib.EndTextureMode();
+    }
+
+    /// <summary>Lays the painted interface over what the frame holds, only where it covers anything.</summary>
+    public void Composite()
+    {
+        var rects = Coverage.Rects;
+        if (rects.Count == 0) return;
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Raylib.BeginBlendMode(RL.BlendMode.AlphaPremultiply);
+        RL.Rlgl.SetTexture(target.Texture.Id);
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
+        RL.Rlgl.Color4ub(255, 255, 255, 255);
+        RL.Rlgl.Normal3f(0, 0, 1);
+        float w = width, h = height;
+        foreach (var (x, y, rw, rh) in rects)
+        {
+            float u0 = x / w, u1 = (x + rw) / w, v0 = y / h, v1 = (y + rh) / h;
+            RL.Rlgl.TexCoord2f(u0, v0); RL.Rlgl.Vertex2f(x, y);
+            RL.Rlgl.TexCoord2f(u0, v1); RL.Rlgl.Vertex2f(x, y + rh);
+            RL.Rlgl.TexCoord2f(u1, v1); RL.Rlgl.Vertex2f(x + rw, y + rh);
+            RL.Rlgl.TexCoord2f(u1, v0); RL.Rlgl.Vertex2f(x + rw, y);
+        }
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+        RL.Raylib.EndBlendMode();
+    }
+
+    public void Dispose()
+    {
+        if (target.Id != 0) RL.Raylib.UnloadRenderTexture(target);
+        target = default;
+    }
+}

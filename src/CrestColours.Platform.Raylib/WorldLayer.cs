@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using RL = Raylib_cs;
 
 namespace CrestColours.Platform.Raylib;
@@ -8,6 +9,7 @@ namespace CrestColours.Platform.Raylib;
 /// ring: screen pixel (x, y) lives at ((x + originX) mod width, (y + originY) mod height). When the
 /// picture is dragged by whole pixels only the origin moves and the strips that came into view are drawn,
 /// so a panning frame costs one copy to the screen instead of every layer of every visible cell.
+/// The ring needs no wrapping filter: it reaches the screen as straight framebuffer copies.
 /// Coordinates here are Raylib's: top-left origin, y down.
 /// </summary>
 sealed class WorldLayer : IDisposable
@@ -65,7 +67,6 @@ sealed class WorldLayer : IDisposable
             if (target.Id == 0)
             {
                 target = RL.Raylib.LoadRenderTexture(width, height);
-                RL.Raylib.SetTextureWrap(target.Texture, RL.TextureWrap.Repeat);
                 RL.Raylib.SetTextureFilter(target.Texture, RL.TextureFilter.Point);
             }
             RL.Rlgl.DrawRenderBatchActive();
@@ -120,20 +121,36 @@ sealed class WorldLayer : IDisposable
         RL.Rlgl.DisableScissorTest();
     }
 
+    // GL framebuffer targets and the colour buffer bit
+    const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, BothFramebuffers = 0x8D40, ColourBuffer = 0x4000;
+
+    // the package's binding of this call takes no arguments; the library's own takes the two boxes'
+    // corners (not their sizes) and the buffers to copy
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+
+    /// <summary>The ring onto the screen as up to four straight copies, one per piece between its seams:
+    /// a framebuffer copy costs the software renderer about half of drawing the texture over the screen.</summary>
     void CopyToScreen()
     {
-        // a render texture's rows run bottom up: screen row y reads v = 1 − (y + originY) / height
-        float u0 = originX / (float)width, u1 = u0 + 1;
-        float v0 = 1 - originY / (float)height, v1 = v0 - 1;
-        RL.Rlgl.SetTexture(target.Texture.Id);
-        RL.Rlgl.Begin(RL.DrawMode.Quads);
-        RL.Rlgl.Color4ub(255, 255, 255, 255);
-        RL.Rlgl.TexCoord2f(u0, v0); RL.Rlgl.Vertex2f(0, 0);
-        RL.Rlgl.TexCoord2f(u0, v1); RL.Rlgl.Vertex2f(0, height);
-        RL.Rlgl.TexCoord2f(u1, v1); RL.Rlgl.Vertex2f(width, height);
-        RL.Rlgl.TexCoord2f(u1, v0); RL.Rlgl.Vertex2f(width, 0);
-        RL.Rlgl.End();
-        RL.Rlgl.SetTexture(0);
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+        RL.Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        int right = width - originX, below = height - originY;
+        Copy(0, 0, right, below);
+        Copy(right, 0, originX, below);
+        Copy(0, below, right, originY);
+        Copy(right, below, originX, originY);
+        RL.Rlgl.BindFramebuffer(BothFramebuffers, 0);
+    }
+
+    /// <summary>Screen box (x, y, w, h), top-left origin, from where it lies in the ring; both
+    /// framebuffers count rows from the bottom.</summary>
+    void Copy(int x, int y, int w, int h)
+    {
+        if (w <= 0 || h <= 0) return;
+        int rx = (x + originX) % width, ry = (y + originY) % height;
+        BlitFramebuffer(rx, height - (ry + h), rx + w, height - ry, x, height - (y + h), x + w, height - y, ColourBuffer);
     }
 
     static int Wrap(int v, int size) => ((v % size) + size) % size;

@@ -15,7 +15,8 @@ namespace CrestColours.Bench;
 
 /// <summary>
 /// What the colouring aids cost a frame, in the real window (run it under Xvfb): the largest shipped
-/// picture (0 120, 160x160) zoomed to 20 px per cell and panned, a cell coloured every sixth frame, and
+/// picture (0 120, 160x160) zoomed to 20 px per cell and panned with a mouse's whole pixels, the cell
+/// nearest the middle of the view coloured every sixth frame, and
 /// the largest model (3 0, 19,597 blocks) in the numbered view turning, a block coloured every sixth
 /// frame. Each is measured with no aids (their components off and their marks hidden), with the
 /// remaining counts only (the default), with the counts and the symbols, and with the counts and the
@@ -166,13 +167,23 @@ public static class AssistBench
                 return;
             }
             frame.Buttons = PointerButtons.Right;
-            frame.PointerX = 270 + 150 * (float)Math.Sin(t * 2);
-            frame.PointerY = 480 + 90 * (float)Math.Cos(t * 1.3);
+            // a mouse reports whole pixels
+            frame.PointerX = MathF.Round(270 + 150 * (float)Math.Sin(t * 2));
+            frame.PointerY = MathF.Round(480 + 90 * (float)Math.Cos(t * 1.3));
             var m = engine.Scenes.FindComponents<PixelArtProject.GameManager>().First();
             if (frames % 6 == 0 && m.currentList.Count > 0)
             {
-                int c = m.currentList[^1], w = (int)m.textureSize.X;
-                m.ColourCell(c % w, c / w);
+                // the cell nearest the middle of the view, as a user colours what is in front of them
+                int w = (int)m.textureSize.X, best = m.currentList[0];
+                var middle = m.cam.Transform.Position;
+                float nearest = float.MaxValue;
+                foreach (int c in m.currentList)
+                {
+                    var p = m.CellCentre(c % w, c / w);
+                    float d = (p.X - middle.X) * (p.X - middle.X) + (p.Y - middle.Y) * (p.Y - middle.Y);
+                    if (d < nearest) { nearest = d; best = c; }
+                }
+                m.ColourCell(best % w, best / w);
             }
         }
 

@@ -41,7 +41,10 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
     readonly List<SpriteRenderer> drawList = new();
     readonly WorldLayer keptWorld = new();
     readonly List<WorldItem> worldItems = new();
-    readonly List<(Camera camera, List<SpriteRenderer> list)> cameraLists = new();
+    readonly List<SpriteRenderer> keptSprites = new();
+    // what each texture had written since the last frame, taken once a frame however many sprites show it
+    readonly Dictionary<Texture2D, TextureUpdate?> written = new(ReferenceEqualityComparer.Instance);
+    readonly Func<Texture2D, TextureUpdate?> takeWritten;
     // the part of the screen being drawn (bottom-left origin): all of it, or a strip of the kept world
     (float x0, float y0, float x1, float y1) paintArea;
     readonly Stack<RL.Rectangle> clips = new();
@@ -63,6 +66,11 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         dot = MakeDot(64);
 
         numberLayer = new NumberLayer(fonts.BoldFile);
+        takeWritten = t =>
+        {
+            if (!written.TryGetValue(t, out var rect)) written[t] = rect = t.TakeWritten();
+            return rect;
+        };
 
         material = RL.Raylib.LoadMaterialDefault();
         defaultShader = material.Shader;
@@ -120,46 +128,41 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
 
     // ---- world, orthographic: everything projects to screen space exactly ----
 
-    /// <summary>A world of flat cameras and still particles shown through the kept pixels; false when it
-    /// must be drawn straight to the screen (the keep is then out of date).</summary>
+    /// <summary>A world of one flat camera shown through the kept pixels, its particles drawn over them;
+    /// false when it must be drawn straight to the screen (the keep is then out of date).</summary>
     bool DrawKeptWorld(Engine engine, List<Camera> cameras, RL.Color background)
     {
-        worldItems.Clear();
-        foreach (var camera in cameras)
-        {
-            if (!camera.Orthographic) { keptWorld.Forget(); return false; }
-            foreach (var p in engine.Scenes.FindComponents<ParticleSystem>())
-                if (p.IsActiveAndEnabled && p.Particles.Count > 0) { keptWorld.Forget(); return false; }
-        }
-        // the cameras' lists one after another; the items say what each sprite is drawn from
-        cameraLists.Clear();
-        foreach (var camera in cameras)
-        {
-            var list = new List<SpriteRenderer>();
-            CollectSprites(engine, camera, list);
-            cameraLists.Add((camera, list));
-            foreach (var r in list)
-            {
-                var (bl, tl, _, br) = Corners(camera, r);
-                worldItems.Add(WorldItem.Of(r, bl, tl, br));
-            }
-        }
+        if (cameras.Count != 1 || !cameras[0].Orthographic) { keptWorld.Forget(); return false; }
+        var camera = cameras[0];
+        keptSprites.Clear();
+        CollectSprites(engine, camera, keptSprites);
         // only numbered pictures cost enough to be worth keeping; anything else draws in less than a copy
-        if (!worldItems.Exists(i => i.Labels != null)) { keptWorld.Forget(); return false; }
+        if (!keptSprites.Exists(r => r.Labels != null)) { keptWorld.Forget(); return false; }
+        // the items say what each sprite is drawn from
+        worldItems.Clear();
+        written.Clear();
+        foreach (var r in keptSprites)
+        {
+            var (bl, tl, _, br) = Corners(camera, r);
+            worldItems.Add(WorldItem.Of(r, bl, tl, br, takeWritten));
+        }
+        written.Clear();
         var step = keptWorld.Step(CollectionsMarshal.AsSpan(worldItems), engineWidth, height, out int dx, out int dy);
-        if (step == WorldStep.Direct) { keptWorld.Forget(); return false; }
+        if (step == WorldStep.Direct) return false;
         keptWorld.Show(step, dx, dy, (x, y, w, h, tx, ty) =>
         {
             RL.Raylib.ClearBackground(background);
             paintArea = (x, height - (y + h), x + w, height - y);
             RL.Rlgl.PushMatrix();
             RL.Rlgl.Translatef(tx, ty, 0);
-            foreach (var (camera, list) in cameraLists)
-                foreach (var r in list) DrawSprite(camera, r);
+            foreach (var r in keptSprites) DrawSprite(camera, r);
             RL.Rlgl.DrawRenderBatchActive();
             RL.Rlgl.PopMatrix();
             paintArea = (0, 0, engineWidth, height);
         });
+        // particles come last in the world and move every frame: over the kept pixels, never into them
+        foreach (var p in engine.Scenes.FindComponents<ParticleSystem>())
+            if (p.IsActiveAndEnabled) DrawParticles2D(camera, p);
         return true;
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using RL = Raylib_cs;
 
 namespace CrestColours.Platform.Raylib;
@@ -7,6 +9,7 @@ namespace CrestColours.Platform.Raylib;
 /// ring: screen pixel (x, y) lives at ((x + originX) mod width, (y + originY) mod height). When the
 /// picture is dragged by whole pixels only the origin moves and the strips that came into view are drawn,
 /// so a panning frame costs one copy to the screen instead of every layer of every visible cell.
+/// The ring needs no wrapping filter: it reaches the screen as straight framebuffer copies.
 /// Coordinates here are Raylib's: top-left origin, y down.
 /// </summary>
 sealed class WorldLayer : IDisposable
@@ -16,12 +19,14 @@ sealed class WorldLayer : IDisposable
     WorldItem[] last = [];
     int lastCount;
     bool kept;
+    readonly List<PixelRect> patches = new();
 
     /// <summary>Draws a rectangle of the world into the keep: clear it, then draw every item that
     /// touches it. Given the screen rectangle (Raylib coordinates) and where it lands in the keep.</summary>
     public delegate void Painter(int screenX, int screenY, int w, int h, int translateX, int translateY);
 
-    /// <summary>How this frame's items are to be shown, remembering them for the next frame.</summary>
+    /// <summary>How this frame's items are to be shown, remembering them for the next frame; the caller
+    /// draws a Direct step to the screen itself and hands any other to <see cref="Show"/>.</summary>
     public WorldStep Step(ReadOnlySpan<WorldItem> items, int screenWidth, int screenHeight, out int dx, out int dy)
     {
         if (screenWidth != width || screenHeight != height)
@@ -30,27 +35,38 @@ sealed class WorldLayer : IDisposable
             width = screenWidth;
             height = screenHeight;
         }
-        var step = WorldSnapshot.Compare(last.AsSpan(0, lastCount), items, kept, width, height, out dx, out dy);
-        if (last.Length < items.Length) last = new WorldItem[Math.Max(items.Length, last.Length * 2)];
-        items.CopyTo(last);
+        var step = WorldSnapshot.Compare(last.AsSpan(0, lastCount), items, kept, width, height, out dx, out dy, patches);
+        if (last.Length < items.Length) Array.Resize(ref last, Math.Max(items.Length, last.Length * 2));
+        if (step is WorldStep.Reuse or WorldStep.Scroll)
+        {
+            // the kept pixels stand where they were drawn, moved by whole pixels: measured against that
+            // place, many moves too small to tell can never add up to one that shows
+            var move = new Vector2(dx, dy);
+            for (int i = 0; i < items.Length; i++)
+                last[i] = items[i] with { BottomLeft = last[i].BottomLeft + move, TopLeft = last[i].TopLeft + move, BottomRight = last[i].BottomRight + move };
+        }
+        else items.CopyTo(last);
         // what fell off the end must not keep a closed scene's objects alive
         if (lastCount > items.Length) Array.Clear(last, items.Length, lastCount - items.Length);
         lastCount = items.Length;
+        // the caller shows the step at once: drawn straight, the keep is out of date; drawn whole, it is new
+        if (step == WorldStep.Direct) kept = false;
+        else if (step == WorldStep.Full) kept = true;
         return step;
     }
 
     /// <summary>What was kept no longer shows what the world looks like.</summary>
     public void Forget() => kept = false;
 
-    /// <summary>Brings the keep up to date for a Full or Scroll step, then copies it to the screen.</summary>
+    /// <summary>Brings the keep up to date for a Full or Scroll step and the parts written since the
+    /// last frame, then copies it to the screen.</summary>
     public void Show(WorldStep step, int dx, int dy, Painter paint)
     {
-        if (step is WorldStep.Full or WorldStep.Scroll)
+        if (step is WorldStep.Full or WorldStep.Scroll || patches.Count > 0)
         {
             if (target.Id == 0)
             {
                 target = RL.Raylib.LoadRenderTexture(width, height);
-                RL.Raylib.SetTextureWrap(target.Texture, RL.TextureWrap.Repeat);
                 RL.Raylib.SetTextureFilter(target.Texture, RL.TextureFilter.Point);
             }
             RL.Rlgl.DrawRenderBatchActive();
@@ -63,7 +79,7 @@ sealed class WorldLayer : IDisposable
                 originX = originY = 0;
                 Paint(0, 0, width, height, paint);
             }
-            else
+            else if (step == WorldStep.Scroll)
             {
                 // screen y grows down here while the move is measured up
                 int mx = dx, my = -dy;
@@ -74,9 +90,10 @@ sealed class WorldLayer : IDisposable
                 if (my > 0) Paint(0, 0, width, my, paint);
                 else if (my < 0) Paint(0, height + my, width, -my, paint);
             }
+            if (step != WorldStep.Full)
+                foreach (var p in patches) Paint(p.X, p.Y, p.Width, p.Height, paint);
             RL.Raylib.EndBlendMode();
             RL.Raylib.EndTextureMode();
-            kept = true;
         }
         CopyToScreen();
     }
@@ -104,20 +121,36 @@ sealed class WorldLayer : IDisposable
         RL.Rlgl.DisableScissorTest();
     }
 
+    // GL framebuffer targets and the colour buffer bit
+    const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, BothFramebuffers = 0x8D40, ColourBuffer = 0x4000;
+
+    // the package's binding of this call takes no arguments; the library's own takes the two boxes'
+    // corners (not their sizes) and the buffers to copy
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+
+    /// <summary>The ring onto the screen as up to four straight copies, one per piece between its seams:
+    /// a framebuffer copy costs the software renderer about half of drawing the texture over the screen.</summary>
     void CopyToScreen()
     {
-        // a render texture's rows run bottom up: screen row y reads v = 1 − (y + originY) / height
-        float u0 = originX / (float)width, u1 = u0 + 1;
-        float v0 = 1 - originY / (float)height, v1 = v0 - 1;
-        RL.Rlgl.SetTexture(target.Texture.Id);
-        RL.Rlgl.Begin(RL.DrawMode.Quads);
-        RL.Rlgl.Color4ub(255, 255, 255, 255);
-        RL.Rlgl.TexCoord2f(u0, v0); RL.Rlgl.Vertex2f(0, 0);
-        RL.Rlgl.TexCoord2f(u0, v1); RL.Rlgl.Vertex2f(0, height);
-        RL.Rlgl.TexCoord2f(u1, v1); RL.Rlgl.Vertex2f(width, height);
-        RL.Rlgl.TexCoord2f(u1, v0); RL.Rlgl.Vertex2f(width, 0);
-        RL.Rlgl.End();
-        RL.Rlgl.SetTexture(0);
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+        RL.Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        int right = width - originX, below = height - originY;
+        Copy(0, 0, right, below);
+        Copy(right, 0, originX, below);
+        Copy(0, below, right, originY);
+        Copy(right, below, originX, originY);
+        RL.Rlgl.BindFramebuffer(BothFramebuffers, 0);
+    }
+
+    /// <summary>Screen box (x, y, w, h), top-left origin, from where it lies in the ring; both
+    /// framebuffers count rows from the bottom.</summary>
+    void Copy(int x, int y, int w, int h)
+    {
+        if (w <= 0 || h <= 0) return;
+        int rx = (x + originX) % width, ry = (y + originY) % height;
+        BlitFramebuffer(rx, height - (ry + h), rx + w, height - ry, x, height - (y + h), x + w, height - y, ColourBuffer);
     }
 
     static int Wrap(int v, int size) => ((v % size) + size) % size;

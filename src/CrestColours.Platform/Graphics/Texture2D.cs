@@ -12,6 +12,8 @@ public sealed class Texture2D
     static int nextId;
     readonly uint[] texels;
     int dirtyMinX = int.MaxValue, dirtyMinY = int.MaxValue, dirtyMaxX = -1, dirtyMaxY = -1;
+    // what was written since the renderer last asked, applied or not, for redrawing just that part
+    int writtenMinX = int.MaxValue, writtenMinY = int.MaxValue, writtenMaxX = -1, writtenMaxY = -1;
 
     public Texture2D(int width, int height)
     {
@@ -125,6 +127,16 @@ public sealed class Texture2D
     }
 
     public TextureUpdate? PeekUpdate() => Applied;
+
+    /// <summary>The rectangle written since the last call (applied or not), or null when nothing was.</summary>
+    public TextureUpdate? TakeWritten()
+    {
+        if (writtenMaxX < 0) return null;
+        var rect = new TextureUpdate(writtenMinX, writtenMinY, writtenMaxX - writtenMinX + 1, writtenMaxY - writtenMinY + 1);
+        writtenMinX = writtenMinY = int.MaxValue;
+        writtenMaxX = writtenMaxY = -1;
+        return rect;
+    }
     public void MarkUploaded() => Applied = null;
 
     void MarkAllDirty() => Touch(0, 0, Width - 1, Height - 1);
@@ -132,6 +144,10 @@ public sealed class Texture2D
     void Touch(int x0, int y0, int x1, int y1)
     {
         Changes++;
+        if (x0 < writtenMinX) writtenMinX = x0;
+        if (y0 < writtenMinY) writtenMinY = y0;
+        if (x1 > writtenMaxX) writtenMaxX = x1;
+        if (y1 > writtenMaxY) writtenMaxY = y1;
         if (x0 < dirtyMinX) dirtyMinX = x0;
         if (y0 < dirtyMinY) dirtyMinY = y0;
         if (x1 > dirtyMaxX) dirtyMaxX = x1;

@@ -13,7 +13,7 @@ public class WorldSnapshotTests
         public readonly SpriteRenderer Picture, Overlay;
         public readonly Texture2D Texels = new(8, 8) { FilterMode = FilterMode.Point };
         public readonly CellLabels Labels = new(8, 8);
-        public Vector2 PictureAt = new(13.37f, -40.5f), OverlayAt = new(13.37f, -40.5f);
+        public Vector2 PictureAt = new(13.37f, 100.25f), OverlayAt = new(13.37f, 100.25f);
         public Vector2 Cell = new(20, 20);
 
         public World(TestHost host)
@@ -27,8 +27,8 @@ public class WorldSnapshotTests
 
         public WorldItem[] Items() =>
         [
-            WorldItem.Of(Picture, PictureAt, PictureAt + new Vector2(0, Cell.Y * 8), PictureAt + new Vector2(Cell.X * 8, 0)),
-            WorldItem.Of(Overlay, OverlayAt, OverlayAt + new Vector2(0, Cell.Y * 8), OverlayAt + new Vector2(Cell.X * 8, 0)),
+            WorldItem.Of(Picture, PictureAt, PictureAt + new Vector2(0, Cell.Y * 8), PictureAt + new Vector2(Cell.X * 8, 0), t => t.TakeWritten()),
+            WorldItem.Of(Overlay, OverlayAt, OverlayAt + new Vector2(0, Cell.Y * 8), OverlayAt + new Vector2(Cell.X * 8, 0), t => t.TakeWritten()),
         ];
     }
 
@@ -42,8 +42,6 @@ public class WorldSnapshotTests
         ["eased by a fraction"] = (w => { w.PictureAt += new Vector2(0.5f, 0); w.OverlayAt += new Vector2(0.5f, 0); }, true, WorldStep.Direct, 0, 0),
         ["one layer moved alone"] = (w => w.OverlayAt += new Vector2(4, 0), true, WorldStep.Direct, 0, 0),
         ["zoomed"] = (w => w.Cell = new Vector2(21, 21), true, WorldStep.Direct, 0, 0),
-        ["a texel written, not applied"] = (w => w.Texels.SetPixel(1, 1, Color.Black), true, WorldStep.Direct, 0, 0),
-        ["a cell's number changed"] = (w => w.Labels.ClearNumber(2, 2), true, WorldStep.Direct, 0, 0),
         ["numbers faded"] = (w => w.Labels.Opacity = 0.5f, true, WorldStep.Direct, 0, 0),
         ["symbols turned on"] = (w => w.Labels.Symbols = new CellSymbols(new Texture2D(8, 4), 2), true, WorldStep.Direct, 0, 0),
         ["tint changed"] = (w => w.Overlay.Color = new Color(1, 1, 1, 0.5f), true, WorldStep.Direct, 0, 0),
@@ -65,6 +63,47 @@ public class WorldSnapshotTests
         Assert.Equal((expected, dx, dy), (step, mx, my));
     }
 
+    // cell (1, 1) of the picture at (13.37, 100.25) with 20 px cells spans x 33.37–53.37 and, from the
+    // top of a 960 px screen, rows 819.75–839.75: two pixels more on each side
+    static readonly PixelRect CellOneOne = new(31, 817, 25, 25);
+
+    static readonly Dictionary<string, (bool kept, WorldStep step, PixelRect[] patches)> WriteCases = new()
+    {
+        ["a texel written, not applied"] = (true, WorldStep.Reuse, [CellOneOne]),
+        ["a cell's number cleared"] = (true, WorldStep.Reuse, [CellOneOne]),
+        ["a texel written while dragged by whole pixels"] = (true, WorldStep.Scroll, [CellOneOne with { X = 34, Y = 819 }]),
+        ["a texel written, nothing kept"] = (false, WorldStep.Full, []),
+        ["most of the screen written"] = (true, WorldStep.Full, []),
+    };
+
+    public static TheoryData<string> WriteNames => [.. WriteCases.Keys];
+
+    [Theory]
+    [MemberData(nameof(WriteNames))]
+    public void Texels_written_since_the_last_frame_are_drawn_again_where_they_show(string name)
+    {
+        var (kept, expected, patches) = WriteCases[name];
+        using var host = new TestHost();
+        var world = new World(host);
+        if (name == "most of the screen written") world.Cell = new Vector2(100, 100);
+        var before = world.Items();
+        switch (name)
+        {
+            case "a cell's number cleared": world.Labels.ClearNumber(1, 1); break;
+            case "most of the screen written": world.Texels.Fill(new Color32(0, 0, 0, 255)); break;
+            case "a texel written while dragged by whole pixels":
+                world.PictureAt += new Vector2(3, -2);
+                world.OverlayAt += new Vector2(3, -2);
+                world.Texels.SetPixel(1, 1, Color.Black);
+                break;
+            default: world.Texels.SetPixel(1, 1, Color.Black); break;
+        }
+        var found = new List<PixelRect>();
+        var step = WorldSnapshot.Compare(before, world.Items(), kept, 540, 960, out _, out _, found);
+        Assert.Equal(expected, step);
+        Assert.Equal(patches, found);
+    }
+
     [Fact]
     public void A_sprite_more_or_less_is_drawn_straight()
     {
@@ -72,5 +111,25 @@ public class WorldSnapshotTests
         var world = new World(host);
         var items = world.Items();
         Assert.Equal(WorldStep.Direct, WorldSnapshot.Compare(items, items.AsSpan(0, 1), true, 540, 960, out _, out _));
+    }
+
+    [Fact]
+    public void Moves_too_small_to_tell_never_add_up_to_a_stale_frame()
+    {
+        using var host = new TestHost();
+        var world = new World(host);
+        var layer = new WorldLayer();
+        Assert.Equal(WorldStep.Direct, layer.Step(world.Items(), 540, 960, out _, out _));
+        Assert.Equal(WorldStep.Full, layer.Step(world.Items(), 540, 960, out _, out _));
+        // a camera creeping 0.004 px a frame: each frame alone is within the tolerance, but from the third
+        // on the picture stands more than it away from where the kept pixels were drawn
+        var steps = new List<WorldStep>();
+        for (int i = 0; i < 4; i++)
+        {
+            world.PictureAt.X += 0.004f;
+            world.OverlayAt.X += 0.004f;
+            steps.Add(layer.Step(world.Items(), 540, 960, out _, out _));
+        }
+        Assert.Equal([WorldStep.Reuse, WorldStep.Reuse, WorldStep.Direct, WorldStep.Full], steps);
     }
 }

@@ -36,6 +36,7 @@ public static class RaylibHost
     public static void Run(Task<Engine> engineReady, RaylibHostOptions options)
     {
         var fontRasters = options.FontFolder != null ? Fonts.Rasterise(options.FontFolder) : null;
+        SoftwareRenderThreads.Cap();
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow);
         var window = new WindowKeeper(options.Log ?? (engineReady.IsCompletedSuccessfully ? engineReady.Result.Log : new Log()), options.PlacementFile);

@@ -11,20 +11,23 @@ enum InterfaceStep
 }
 
 /// <summary>
-/// Decides each frame how the interface reaches the screen. One that changed since the last frame is
-/// drawn straight, as it may go on changing (a fade, a tween) and a painting of it would serve one
-/// frame only; one that stayed the same is painted into the layer once and then shown from it.
+/// Decides each frame how the interface reaches the screen. One that changed after a frame without
+/// change (a count going down, a button lit) is painted into the layer at once: it will likely stay so.
+/// One that changes frame after frame (a fade, a tween) is drawn straight, since a painting would serve
+/// one frame only; once it settles it is painted into the layer once and then shown from it.
 /// </summary>
 sealed class InterfacePlan
 {
-    bool layerHolds;
+    bool layerHolds, changedLastFrame;
 
     /// <param name="sameAsLast">this frame's items equal the last frame's</param>
     /// <param name="layerLost">the layer was made again (the screen changed size) and holds nothing</param>
     public InterfaceStep Next(bool sameAsLast, bool layerLost)
     {
+        bool changing = changedLastFrame;
+        changedLastFrame = !sameAsLast;
         if (layerLost || !sameAsLast) layerHolds = false;
-        if (!sameAsLast) return InterfaceStep.Straight;
+        if (!sameAsLast && changing) return InterfaceStep.Straight;
         if (layerHolds) return InterfaceStep.ShowLayer;
         layerHolds = true;
         return InterfaceStep.PaintLayer;

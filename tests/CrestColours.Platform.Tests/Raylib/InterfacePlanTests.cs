@@ -10,7 +10,9 @@ public class InterfacePlanTests
         var plan = new InterfacePlan();
         (bool same, bool lost, InterfaceStep step)[] frames =
         [
-            (false, true, InterfaceStep.Straight),
+            // the first frame, then one that changes again: a fade under way
+            (false, true, InterfaceStep.PaintLayer),
+            (false, false, InterfaceStep.Straight),
             (false, false, InterfaceStep.Straight),
             (true, false, InterfaceStep.PaintLayer),
             (true, false, InterfaceStep.ShowLayer),
@@ -18,9 +20,14 @@ public class InterfacePlanTests
             // a resize loses the painting
             (true, true, InterfaceStep.PaintLayer),
             (true, false, InterfaceStep.ShowLayer),
-            // one changed frame, then the same again: the old painting must not come back
+            // one change after a still frame is painted at once; the old painting must not come back
+            (false, false, InterfaceStep.PaintLayer),
+            (true, false, InterfaceStep.ShowLayer),
+            // a second change straight after: it is moving, so it is drawn straight until it settles
+            (false, false, InterfaceStep.PaintLayer),
             (false, false, InterfaceStep.Straight),
             (true, false, InterfaceStep.PaintLayer),
+            (true, false, InterfaceStep.ShowLayer),
         ];
         foreach (var (same, lost, step) in frames)
             Assert.Equal(step, plan.Next(same, lost));

@@ -40,7 +40,7 @@ public static class AssistBench
     static void Measure(string title, bool voxel)
     {
         string root = Directory.CreateTempSubdirectory("assist-bench-").FullName;
-        var paths = Install(root);
+        var paths = Repository.InstallShipped(root);
         var log = new Log { Console = false };
         using var engine = new Engine(new EngineOptions { Paths = paths, Services = TestServices.Create(root), Log = log, Seed = 1 });
         GlobalValues.Prefs = engine.Prefs;
@@ -57,20 +57,6 @@ public static class AssistBench
         double baseline = Median(hook.Cpu[Aids.None]);
         Console.WriteLine("  CPU ratio to no aids (medians): " + string.Join(", ", Enum.GetValues<Aids>().Skip(1).Select(a => $"{a} {Median(hook.Cpu[a]) / baseline:F3}")));
         try { Directory.Delete(root, recursive: true); } catch (IOException) { }
-    }
-
-    /// <summary>The shipped resources and models with the voxel shaders beside them, and a fresh data folder.</summary>
-    static DataPaths Install(string root)
-    {
-        string repo = RepoRoot();
-        string resources = Path.Combine(root, "Resources");
-        Directory.CreateDirectory(resources);
-        foreach (var dir in Directory.EnumerateDirectories(Path.Combine(repo, "assets", "Resources")))
-            Directory.CreateSymbolicLink(Path.Combine(resources, Path.GetFileName(dir)), dir);
-        Directory.CreateSymbolicLink(Path.Combine(resources, "Shaders"), Path.Combine(repo, "src", "CrestColours", "Voxel", "Shaders"));
-        var paths = new DataPaths(Path.Combine(root, "data"), Path.Combine(repo, "assets", "StreamingAssets"), resources);
-        Directory.CreateDirectory(paths.PersistentDataPath);
-        return paths;
     }
 
     sealed class Probe(bool voxel) : IFrameHook
@@ -197,13 +183,6 @@ public static class AssistBench
                     return;
                 }
         }
-    }
-
-    static string RepoRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "CrestColours.slnx"))) return d.FullName;
-        throw new InvalidOperationException("run the benchmark from inside the repository");
     }
 
     static double Median(List<double> v) => v.Order().ElementAt(v.Count / 2);

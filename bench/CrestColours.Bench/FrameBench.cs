@@ -32,7 +32,7 @@ public static class FrameBench
         // "idle", "panning" or "start" pick parts; none names all three
         var parts = args.Where(a => !a.StartsWith("--")).ToHashSet();
         bool Part(string name) => parts.Count == 0 || parts.Contains(name);
-        string root = RepoRoot();
+        string root = Repository.Root();
         string app = Path.Combine(root, "src/CrestColours/bin/Release/net10.0/CrestColours");
         Console.WriteLine("(seven other engineers share these 8 cores: CPU figures are from process CPU time, wall figures are noisy)");
 
@@ -231,13 +231,6 @@ public static class FrameBench
     }
 
     // ---- helpers ----
-
-    internal static string RepoRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "CrestColours.slnx"))) return d.FullName;
-        throw new InvalidOperationException("run the benchmark from inside the repository");
-    }
 
     static string Fresh(string prefix)
     {

@@ -14,7 +14,7 @@ public static class SoakBench
     public static void Run(string[] args)
     {
         int visits = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 30;
-        string app = args.Length > 1 ? args[1] : Path.Combine(FrameBench.RepoRoot(), "src/CrestColours/bin/Release/net10.0/CrestColours");
+        string app = args.Length > 1 ? args[1] : Path.Combine(Repository.Root(), "src/CrestColours/bin/Release/net10.0/CrestColours");
         string dir = Path.Combine(Path.GetTempPath(), "crest-soak-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var script = new StringBuilder("wait 5\n");

@@ -42,15 +42,7 @@ public static class VoxelBench
 
         public Setup(string model, bool headless = true)
         {
-            var repo = RepoRoot();
-            // the shipped resources with the voxel shaders beside them, as the game's output folder has them
-            string resources = Path.Combine(Root, "Resources");
-            Directory.CreateDirectory(resources);
-            foreach (var dir in Directory.EnumerateDirectories(Path.Combine(repo, "assets", "Resources")))
-                Directory.CreateSymbolicLink(Path.Combine(resources, Path.GetFileName(dir)), dir);
-            Directory.CreateSymbolicLink(Path.Combine(resources, "Shaders"), Path.Combine(repo, "src", "CrestColours", "Voxel", "Shaders"));
-            var paths = new DataPaths(Path.Combine(Root, "data"), Path.Combine(repo, "assets", "StreamingAssets"), resources);
-            Directory.CreateDirectory(paths.PersistentDataPath);
+            var paths = Repository.InstallShipped(Root);
             var options = new EngineOptions
             {
                 Paths = paths, Services = TestServices.Create(Root), Seed = 3,
@@ -67,7 +59,7 @@ public static class VoxelBench
             GlobalValues.currentVoxelModel = 0;
             string target = DataFiles.Under(paths.PersistentDataPath, DataFiles.VoxelWorkingCopy(0, 0));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.WriteAllText(target, ModelText(repo, model));
+            File.WriteAllText(target, ModelText(Repository.Root(), model));
             Engine.Scenes.Register("Voxel", VoxelLayout.Build);
             Engine.Scenes.Register("Home", _ => { });
         }
@@ -79,12 +71,6 @@ public static class VoxelBench
         }
     }
 
-    static string RepoRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "CrestColours.slnx"))) return d.FullName;
-        throw new DirectoryNotFoundException("run the bench from inside the repository");
-    }
 
     static string ModelText(string repo, string model) => model switch
     {

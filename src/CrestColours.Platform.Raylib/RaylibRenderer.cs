@@ -41,7 +41,10 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
     readonly List<SpriteRenderer> drawList = new();
     readonly WorldLayer keptWorld = new();
     readonly List<WorldItem> worldItems = new();
-    readonly List<SpriteRenderer> keptSprites = new();
+    // what the keep's painter draws, set each frame before it is shown
+    readonly WorldLayer.Painter paintKept;
+    Camera? paintCamera;
+    RL.Color paintBackground;
     // what each texture had written since the last frame, taken once a frame however many sprites show it
     readonly Dictionary<Texture2D, TextureUpdate?> written = new(ReferenceEqualityComparer.Instance);
     readonly Func<Texture2D, TextureUpdate?> takeWritten;
@@ -66,6 +69,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         dot = MakeDot(64);
 
         numberLayer = new NumberLayer(fonts.BoldFile);
+        paintKept = PaintKept;
         takeWritten = t =>
         {
             if (!written.TryGetValue(t, out var rect)) written[t] = rect = t.TakeWritten();
@@ -111,8 +115,11 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         RL.Rlgl.DisableBackfaceCulling();
         var cameras = engine.Scenes.FindComponents<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
         var background = ToRl(cameras.Count > 0 ? cameras[0].BackgroundColor : Background);
-        if (!(keepWorld && DrawKeptWorld(engine, cameras, background)))
+        if (keepWorld && cameras.Count == 1 && cameras[0].Orthographic) DrawFlatWorld(engine, cameras[0], background);
+        else
         {
+            // what another kind of world draws is not in the keep
+            if (keepWorld) keptWorld.Forget();
             RL.Raylib.ClearBackground(background);
             foreach (var camera in cameras)
             {
@@ -128,42 +135,56 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
 
     // ---- world, orthographic: everything projects to screen space exactly ----
 
-    /// <summary>A world of one flat camera shown through the kept pixels, its particles drawn over them;
-    /// false when it must be drawn straight to the screen (the keep is then out of date).</summary>
-    bool DrawKeptWorld(Engine engine, List<Camera> cameras, RL.Color background)
+    /// <summary>A world of one flat camera: a numbered picture through the kept pixels where they still
+    /// show it, anything else straight to the screen; its particles over either.</summary>
+    void DrawFlatWorld(Engine engine, Camera camera, RL.Color background)
     {
-        if (cameras.Count != 1 || !cameras[0].Orthographic) { keptWorld.Forget(); return false; }
-        var camera = cameras[0];
-        keptSprites.Clear();
-        CollectSprites(engine, camera, keptSprites);
+        drawList.Clear();
+        CollectSprites(engine, camera, drawList);
+        var step = WorldStep.Direct;
+        int dx = 0, dy = 0;
         // only numbered pictures cost enough to be worth keeping; anything else draws in less than a copy
-        if (!keptSprites.Exists(r => r.Labels != null)) { keptWorld.Forget(); return false; }
-        // the items say what each sprite is drawn from
-        worldItems.Clear();
-        written.Clear();
-        foreach (var r in keptSprites)
+        if (!drawList.Exists(r => r.Labels != null)) keptWorld.Forget();
+        else
         {
-            var (bl, tl, _, br) = Corners(camera, r);
-            worldItems.Add(WorldItem.Of(r, bl, tl, br, takeWritten));
+            // the items say what each sprite is drawn from
+            worldItems.Clear();
+            written.Clear();
+            foreach (var r in drawList)
+            {
+                var (bl, tl, _, br) = Corners(camera, r);
+                worldItems.Add(WorldItem.Of(r, bl, tl, br, takeWritten));
+            }
+            written.Clear();
+            step = keptWorld.Step(CollectionsMarshal.AsSpan(worldItems), engineWidth, height, out dx, out dy);
         }
-        written.Clear();
-        var step = keptWorld.Step(CollectionsMarshal.AsSpan(worldItems), engineWidth, height, out int dx, out int dy);
-        if (step == WorldStep.Direct) return false;
-        keptWorld.Show(step, dx, dy, (x, y, w, h, tx, ty) =>
+        if (step == WorldStep.Direct)
         {
             RL.Raylib.ClearBackground(background);
-            paintArea = (x, height - (y + h), x + w, height - y);
-            RL.Rlgl.PushMatrix();
-            RL.Rlgl.Translatef(tx, ty, 0);
-            foreach (var r in keptSprites) DrawSprite(camera, r);
-            RL.Rlgl.DrawRenderBatchActive();
-            RL.Rlgl.PopMatrix();
-            paintArea = (0, 0, engineWidth, height);
-        });
+            foreach (var r in drawList) DrawSprite(camera, r);
+        }
+        else
+        {
+            paintCamera = camera;
+            paintBackground = background;
+            keptWorld.Show(step, dx, dy, paintKept);
+        }
         // particles come last in the world and move every frame: over the kept pixels, never into them
         foreach (var p in engine.Scenes.FindComponents<ParticleSystem>())
             if (p.IsActiveAndEnabled) DrawParticles2D(camera, p);
-        return true;
+    }
+
+    /// <summary>Draws the flat world's sprites into a rectangle of the keep (see <see cref="WorldLayer.Painter"/>).</summary>
+    void PaintKept(int x, int y, int w, int h, int tx, int ty)
+    {
+        RL.Raylib.ClearBackground(paintBackground);
+        paintArea = (x, height - (y + h), x + w, height - y);
+        RL.Rlgl.PushMatrix();
+        RL.Rlgl.Translatef(tx, ty, 0);
+        foreach (var r in drawList) DrawSprite(paintCamera!, r);
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.PopMatrix();
+        paintArea = (0, 0, engineWidth, height);
     }
 
     void DrawWorld2D(Engine engine, Camera camera)

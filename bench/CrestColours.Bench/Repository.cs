@@ -22,7 +22,7 @@ static class Repository
         Directory.CreateDirectory(resources);
         foreach (var dir in Directory.EnumerateDirectories(Path.Combine(repo, "assets", "Resources")))
             Directory.CreateSymbolicLink(Path.Combine(resources, Path.GetFileName(dir)), dir);
-        Directory.CreateSymbolicLink(Path.Combine(resources, "Shaders"), Path.Combine(repo, "src", "CrestColours", "Voxel", "Shaders"));
+        Directory.CreateSymbolicLink(Path.Combine(resources, "Shaders"), Path.Combine(repo, "src", "CrestColours.Game", "Voxel", "Shaders"));
         var paths = new DataPaths(Path.Combine(root, "data"), Path.Combine(repo, "assets", "StreamingAssets"), resources);
         Directory.CreateDirectory(paths.PersistentDataPath);
         return paths;

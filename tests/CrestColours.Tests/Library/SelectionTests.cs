@@ -35,7 +35,7 @@ public class SelectionTests
         Assert.Equal(1, f.Prefs.GetInt(StoreKeys.OpenedMarker("1.0", 0, m), 0));
 
         f.SwitchTo("Home");
-        var model = f.Cell(2, 2);
+        var model = f.Cell(4, 2);
         int before = f.Prefs.Snapshot().Count;
         f.Tap(model);
         Assert.Equal("Voxel", f.SceneName);

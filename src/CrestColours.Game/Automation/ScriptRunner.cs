@@ -36,7 +36,7 @@ public sealed class ScriptRunner : IFrameHook
     // while true the devices act, so a check can drive the real window from outside
     bool live;
     // the window as if another had taken the focus; then given back once, for a host whose frame keeps it
-    bool focusLost, focusBack;
+    bool focusLost, focusBack, minimised;
 
     /// <param name="quitAtEnd">End the program when the last step is done (headless runs have nothing else to do).</param>
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, Log log, bool quitAtEnd)
@@ -107,6 +107,7 @@ public sealed class ScriptRunner : IFrameHook
         if (focusLost) frame.HasFocus = false;
         else if (focusBack) frame.HasFocus = true;
         focusBack = false;
+        frame.IsMinimized = minimised;
         wheel = 0;
         typed = "";
         dropped = null;
@@ -206,6 +207,14 @@ public sealed class ScriptRunner : IFrameHook
                 focusLost = true;
                 for (int i = s.Whole(0); i > 0; i--) yield return null;
                 focusLost = false;
+                focusBack = true;
+                yield return null;
+                break;
+            case "minimise":
+                // a minimised window has lost the focus too
+                minimised = focusLost = true;
+                for (int i = s.Whole(0); i > 0; i--) yield return null;
+                minimised = focusLost = false;
                 focusBack = true;
                 yield return null;
                 break;

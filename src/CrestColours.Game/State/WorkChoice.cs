@@ -23,9 +23,17 @@ public static class WorkChoice
     public static string? CheckModel(int category, int model)
     {
         var counts = GlobalValues.totalVoxelModels;
-        if (category < 0 || category >= counts.Length || counts[category] == 0)
-            return $"there is no model category {category}: categories are 0 to {counts.Length - 1}";
+        // models ship only for the categories whose library grid has voxel cells
+        var withModels = Enumerable.Range(0, counts.Length).Where(HasVoxelCells).ToList();
+        if (!withModels.Contains(category))
+            return $"there is no model category {category}: models are in categories {string.Join(", ", withModels)}";
         return model >= 0 && model < counts[category] ? null
             : $"there is no model {model} in category {category}: its models are 0 to {counts[category] - 1}";
+    }
+
+    static bool HasVoxelCells(int category)
+    {
+        int t = GlobalValues.totalModels[category], v = GlobalValues.VoxelOffset[category];
+        return (t + t / v) / v > 0;
     }
 }

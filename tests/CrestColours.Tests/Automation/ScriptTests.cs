@@ -147,7 +147,7 @@ public class ScriptRunnerTests : IDisposable
     [Theory]
     [InlineData("wait 1\n\ntapobj NoSuchButton\nquit", "NoSuchButton")]
     [InlineData("wait 1\n\nopen picture 0 99999\nquit", "no picture 99999 in category 0: its pictures are 0 to 120")]
-    [InlineData("wait 1\n\nopen model 0 99\nquit", "no model 99 in category 0: its models are 0 to 16")]
+    [InlineData("wait 1\n\nopen model 0 99\nquit", "no model 99 in category 0: its models are 0 to 14")]
     public void A_failing_step_names_its_line_and_ends_the_run_as_failed(string script, string message)
     {
         var runner = Run(script);

@@ -77,6 +77,11 @@ public sealed class Engine : IDisposable
     public bool HasFocus { get; set; } = true;
     public event Action<bool>? FocusChanged;
 
+    /// <summary>Whether the window is minimised or hidden; the host sets it each frame.</summary>
+    public bool IsMinimized { get; private set; }
+    /// <summary>Raised with true when the window is minimised or hidden, false when it is shown again.</summary>
+    public event Action<bool>? MinimizedChanged;
+
     /// <summary>Asks for the frame to be captured after drawing (the renderer answers at end of frame).</summary>
     public ScreenCaptures Captures { get; } = new();
 
@@ -102,6 +107,11 @@ public sealed class Engine : IDisposable
         {
             HasFocus = input.HasFocus;
             FocusChanged?.Invoke(HasFocus);
+        }
+        if (input.IsMinimized != IsMinimized)
+        {
+            IsMinimized = input.IsMinimized;
+            MinimizedChanged?.Invoke(IsMinimized);
         }
         ScreenWidth = input.ScreenWidth;
         ScreenHeight = input.ScreenHeight;

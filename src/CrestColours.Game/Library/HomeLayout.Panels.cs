@@ -219,10 +219,7 @@ public static partial class HomeLayout
         thumbnail.RaycastTarget = false;
         frame.Owner.SetSiblingIndex(1);
         HomeWidgets.CloseButton(panel, manager.no);
-        HomeWidgets.PillButton(panel, "Continue", "Continue", HomeWidgets.IconPlay, Theme.Pitch, Color.White, manager.continueColoring).At(0.5f, 0, 0, 196, 340, 68);
-        HomeWidgets.PillButton(panel, "Restart", "Start again", HomeWidgets.IconRestart, Theme.Navy, Color.White, manager.restartColoring).At(0.5f, 0, 0, 116, 340, 64);
-        HomeWidgets.PillButton(panel, "Delete", "Delete", HomeWidgets.IconTrash, HomeWidgets.Track, HomeWidgets.Danger, manager.deleteImage, shadow: 0)
-            .At(0.5f, 0, 0, 42, 340, 60);
+        CrestColours.Resume.ResumeChoicesLayout.Attach(panel, manager);
         return panel;
     }
 }

@@ -92,6 +92,9 @@ public sealed class Engine : IDisposable
     /// <summary>What the windowed backend holds on the graphics device, when there is one; it installs this.</summary>
     public Func<Hosting.RenderCounts>? RenderCounts { get; set; }
 
+    /// <summary>How large the interface is drawn: the window's shape and the user's own factor.</summary>
+    public InterfaceScale InterfaceScale { get; } = new();
+
     /// <summary>Measures label text for layout; the windowed backend installs one that knows its fonts.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
 

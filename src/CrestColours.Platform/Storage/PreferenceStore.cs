@@ -91,6 +91,14 @@ public sealed partial class PreferenceStore : IDisposable
         {
             return OpenFile(path, log);
         }
+        catch (SqliteException e) when (!MeansDamage(e))
+        {
+            // a full disk or a failing device is no damage of the file: what it holds is read for this
+            // run and the file is left as it is, to be used again once it can be written
+            string reason = DiskIsFull(path) ? "the disk is full" : SaveFailure.Describe(e);
+            log.Error($"preference store {path} cannot be written ({LogText.Quote(e.Message)}); preferences will not be kept this run");
+            return OpenReadOnly(path, log, reason);
+        }
         catch (Exception e) when (e is SqliteException or InvalidDataException)
         {
             aside = MoveAside(path, out string? moveError);
@@ -120,6 +128,18 @@ public sealed partial class PreferenceStore : IDisposable
         }
     }
 
+    // only these say the file itself is no usable database; the others are about the disk or the folder
+    const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
+
+    // SQLite names a full disk an I/O error when it cannot even make the journal's index
+    static bool DiskIsFull(string path)
+    {
+        try { return new DriveInfo(System.IO.Path.GetDirectoryName(path)!).AvailableFreeSpace < 64 * 1024; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
+    }
+
+    static bool MeansDamage(SqliteException e) => e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
+
     /// <summary>The store of a data folder that cannot be written: whatever the file holds is read (when
     /// it can be) and every value lives in memory for this run; the file is never changed.</summary>
     public static PreferenceStore OpenReadOnly(string databasePath, Log log, string reason)
@@ -128,24 +148,31 @@ public sealed partial class PreferenceStore : IDisposable
         var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
         if (File.Exists(path))
         {
-            try
+            // first as it stands, journal included (a full disk leaves the last values in it); then
+            // immutable, for a read-only file system that cannot hold the journal's index
+            try { entries = ReadAll(path, immutable: false, log); }
+            catch (Exception first) when (first is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
             {
-                // immutable: a read-only file system cannot hold the journal's index, and nothing else may write meanwhile
-                string uri = new Uri(path).AbsoluteUri + "?immutable=1";
-                var builder = new SqliteConnectionStringBuilder { DataSource = uri, Pooling = false, Mode = SqliteOpenMode.ReadOnly };
-                using var connection = new SqliteConnection(builder.ToString());
-                connection.Open();
-                entries = Load(connection, log);
-            }
-            catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
-            {
-                log.Warning($"preference store {path} could not be read ({LogText.Quote(e.Message)}); starting with no values");
-                entries.Clear();
+                try { entries = ReadAll(path, immutable: true, log); }
+                catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+                {
+                    log.Warning($"preference store {path} could not be read ({LogText.Quote(e.Message)}); starting with no values");
+                    entries.Clear();
+                }
             }
         }
         var store = OpenInMemory(path, log, reason);
         foreach (var (key, entry) in entries) store.entries[key] = entry;
         return store;
+    }
+
+    static Dictionary<string, Entry> ReadAll(string path, bool immutable, Log log)
+    {
+        string source = immutable ? new Uri(path).AbsoluteUri + "?immutable=1" : path;
+        var builder = new SqliteConnectionStringBuilder { DataSource = source, Pooling = false, Mode = SqliteOpenMode.ReadOnly };
+        using var connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        return Load(connection, log);
     }
 
     static PreferenceStore OpenFile(string path, Log log)

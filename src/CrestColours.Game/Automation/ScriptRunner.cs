@@ -6,6 +6,7 @@ using CrestColours.Platform.Input;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Storage;
 using CrestColours.Platform.Ui;
+using CrestColours.Shell;
 using CrestColours.State;
 
 namespace CrestColours.Automation;
@@ -286,21 +287,15 @@ public sealed class ScriptRunner : IFrameHook
     /// <summary>Chooses a work as the library would, then switches to its colouring screen.</summary>
     void Open(ScriptStep s)
     {
-        var switcher = LoadingScript.instance ?? throw new ScriptError(s.Line, "no scene switcher is running");
+        if (LoadingScript.instance == null) throw new ScriptError(s.Line, "no scene switcher is running");
         int category = s.Whole(1), number = s.Whole(2);
-        bool model = s.Args[0] == "model";
-        if ((model ? WorkChoice.CheckModel(category, number) : WorkChoice.CheckPicture(category, number)) is { } wrong)
-            throw new ScriptError(s.Line, wrong);
+        var request = s.Args[0] == "model"
+            ? ScreenRequest.Model(category, number, ScreenOrigin.Script)
+            : ScreenRequest.Picture(category, number, ScreenOrigin.Script);
+        if (request.Check() is { } wrong) throw new ScriptError(s.Line, wrong);
         // a panel left open over the library would still be up when the picture is left
         if (ListManager.instance is { } library && Component.IsAlive(library)) library.CloseOpenPanels();
-        if (model)
-        {
-            WorkChoice.ChooseModel(category, number);
-            switcher.ChangeScene("Voxel");
-            return;
-        }
-        WorkChoice.ChoosePicture(engine!.Prefs, engine.Services.App.Version, category, number);
-        switcher.ChangeScene("Main");
+        GameScenes.Open(engine!, request);
     }
 
     static void Write(string path, byte[] bytes)

@@ -128,8 +128,9 @@ public sealed partial class PreferenceStore : IDisposable
         }
     }
 
-    // only these say the file itself is no usable database; the others are about the disk or the folder
-    const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
+    // these are about the disk, the folder or another user of the file, not about what the file holds
+    const int SqlitePermission = 3, SqliteBusy = 5, SqliteLocked = 6, SqliteNoMemory = 7, SqliteReadOnly = 8,
+        SqliteIoError = 10, SqliteFull = 13, SqliteCannotOpen = 14;
 
     // SQLite names a full disk an I/O error when it cannot even make the journal's index
     static bool DiskIsFull(string path)
@@ -138,7 +139,8 @@ public sealed partial class PreferenceStore : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
     }
 
-    static bool MeansDamage(SqliteException e) => e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
+    static bool MeansDamage(SqliteException e) => e.SqliteErrorCode is not (SqlitePermission or SqliteBusy or SqliteLocked
+        or SqliteNoMemory or SqliteReadOnly or SqliteIoError or SqliteFull or SqliteCannotOpen);
 
     /// <summary>The store of a data folder that cannot be written: whatever the file holds is read (when
     /// it can be) and every value lives in memory for this run; the file is never changed.</summary>
@@ -148,9 +150,10 @@ public sealed partial class PreferenceStore : IDisposable
         var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
         if (File.Exists(path))
         {
-            // first as it stands, journal included (a full disk leaves the last values in it); then
-            // immutable, for a read-only file system that cannot hold the journal's index
-            try { entries = ReadAll(path, immutable: false, log); }
+            // a journal with values in it (a run that ended without folding it in) is read with the file;
+            // otherwise the file alone, immutable, for a read-only file system cannot hold the journal's index
+            bool journal = new FileInfo(path + "-wal") is { Exists: true, Length: > 0 };
+            try { entries = ReadAll(path, immutable: !journal, log); }
             catch (Exception first) when (first is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
             {
                 try { entries = ReadAll(path, immutable: true, log); }

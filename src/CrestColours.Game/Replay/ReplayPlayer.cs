@@ -39,6 +39,9 @@ public sealed class ReplayPlayer : Component
     int shown;
     int startFrame;
     Task<byte[]>? saving;
+    bool playWhenReady;
+
+    protected override void Start() => playWhenReady = ReplayRequest.Take();
 
     protected override void Update()
     {
@@ -46,6 +49,11 @@ public sealed class ReplayPlayer : Component
         bool finished = manager.isTextureComplete && !manager.isDone && manager.IsPrepared;
         if (controls.ActiveSelf != finished) controls.SetActive(finished);
         if (finished) Fit();
+        if (finished && playWhenReady)
+        {
+            playWhenReady = false;
+            Play();
+        }
         if (IsPlaying) Advance();
         if (saving is { IsCompleted: true } done)
         {

@@ -116,7 +116,7 @@ public class SelectionTests
         Assert.Equal(11, shown!.Texture.Width);
 
         f.Host.StepSeconds(0.4);
-        f.Tap(f.Library.resumePanel.Find("Continue")!);
+        f.Tap(f.Library.resumePanel.Find("Choices/Continue")!);
         Assert.Equal("Voxel", f.SceneName);
         Assert.Equal(30f, f.Prefs.GetFloat("V2-3", 0));
     }

@@ -64,6 +64,8 @@ public static class Program
     {
         var settings = Settings.Load(Settings.DesktopFile, log: log);
         var services = DesktopServices.Create(paths, settings, log);
+        // a logout, kill or Ctrl+C closes the game as the window's close button does, saving the work
+        using var signals = new CloseSignals(services.App.Quit, log);
         log.Info($"{services.App.ProductName} {services.App.Version}, data in {paths.PersistentDataPath}");
         bool silent = options.Headless || options.NoAudio;
         var engineOptions = new EngineOptions

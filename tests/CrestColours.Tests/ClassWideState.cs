@@ -28,5 +28,6 @@ public static class ClassWideState
         Toast.current = null;
         Ads_Script.current = null;
         LocalClock.ResetForTests();
+        CrestColours.Replay.ReplayRequest.PlayOnOpen = false;
     }
 }

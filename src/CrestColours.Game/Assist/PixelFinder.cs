@@ -20,7 +20,6 @@ public sealed class PixelFinder : Component
 {
     // the view zooms in to at least this camera size, where numbers read on every window
     public const float ReadableSize = 12f;
-    const int MarkerOrder = 6;
 
     public GameManager gameManager = null!;
     public SceneObject control = null!;
@@ -113,9 +112,8 @@ public sealed class PixelFinder : Component
 
     SceneObject MakeMarker(SceneObject picture)
     {
-        var ring = new SceneObject("FinderMarker", picture);
-        var renderer = ring.AddComponent<SpriteRenderer>();
-        renderer.SortingOrder = MarkerOrder;
+        var renderer = PictureLayers.FinderMarker.AddTo(picture);
+        var ring = renderer.Owner;
         renderer.Color = Theme.Navy;
         var texture = Engine.Resources.LoadTexture("UI/ColorButtonRing");
         // two cells across: the ring frames the cell and its neighbours stay readable through it

@@ -13,9 +13,6 @@ namespace CrestColours.Assist;
 /// </summary>
 public sealed class PixelStrongHighlight : Component
 {
-    // over the paper and under the numbers' pass, whose highlight marks are cleared where the pattern is
-    const int SortingOrder = 1;
-
     public GameManager gameManager = null!;
     Texture2D? pattern;
     SpriteRenderer? layer;
@@ -69,10 +66,9 @@ public sealed class PixelStrongHighlight : Component
         int w = (int)gameManager.textureSize.X, h = (int)gameManager.textureSize.Y;
         scale = HighlightPattern.ScaleFor(w, h);
         var t = new Texture2D(w * scale, h * scale) { FilterMode = FilterMode.Point, Name = "strong highlight" };
-        var holder = new SceneObject("StrongHighlight", gameManager.spriteController);
-        layer = holder.AddComponent<SpriteRenderer>();
+        // under the numbers' pass, whose highlight marks are cleared where the pattern is
+        layer = PictureLayers.StrongHighlight.AddTo(gameManager.spriteController);
         layer.Sprite = new Sprite(t, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: scale);
-        layer.SortingOrder = SortingOrder;
         return t;
     }
 }

@@ -290,14 +290,7 @@ public sealed class CreatePanel : Component
             return;
         }
         Close();
-        GlobalValues.specialEvent = false;
-        GlobalValues.fromSpecialEvent = false;
-        GlobalValues.myWork = true;
-        GlobalValues.myWorkOption = GlobalValues.MyWorkOption.All;
-        GlobalValues.currentCategory = UserPictures.Category;
-        GlobalValues.currentModel = number;
-        GlobalValues.indexOfCurrentModel = -1;
-        if (LoadingScript.instance is { } switcher) switcher.ChangeScene("Main");
-        else Engine.Log.Error("no scene switcher: cannot open the new picture");
+        if (!Shell.GameScenes.Open(Engine, Shell.ScreenRequest.Picture(UserPictures.Category, number, Shell.ScreenOrigin.CreatePanel)))
+            Engine.Log.Error("no scene switcher: cannot open the new picture");
     }
 }

@@ -46,7 +46,7 @@ public sealed partial class GameManager
         offset = textureSize * 0.5f;
 
         highlightTexture = new Texture2D(w, h) { FilterMode = FilterMode.Point, Name = "highlight" };
-        spriteController.GetChild(1).RequireComponent<SpriteRenderer>().Sprite = WholeSprite(highlightTexture);
+        highlightLayer.Sprite = WholeSprite(highlightTexture);
         colorTexture = new Texture2D(w, h) { FilterMode = FilterMode.Point, Name = "colouring" };
         LoadSavedColouring(w, h);
 
@@ -206,7 +206,7 @@ public sealed partial class GameManager
     public void texutreReading()
     {
         int w = sourceTexture.Width, h = sourceTexture.Height;
-        spriteController.GetChild(0).RequireComponent<SpriteRenderer>().Sprite = WholeSprite(colorTexture);
+        colourLayer.Sprite = WholeSprite(colorTexture);
         cellLabels = new CellLabels(w, h) { MinimumPixels = NumberMinimumPixels, TextColor = new Color(0.08f, 0.13f, 0.24f, 0.85f) };
         numberLabels.Sprite = WholeSprite(highlightTexture);
         numberLabels.Labels = cellLabels;

@@ -12,8 +12,8 @@ namespace PixelArtProject;
 /// <summary>
 /// Builds the colouring screen "Main" as a scene file would: the camera with its controllers, the
 /// picture's layers, and the 540×960 portrait overlay (top bar, tools, palette, finishing bar,
-/// messages and effects), then wires the controller's fields. Draw order of the picture, bottom up:
-/// shadow and paper, highlight, cell numbers, grid, grey picture, colouring, hint marker, particles.
+/// messages and effects), then wires the controller's fields. The picture's layers and their drawing
+/// orders are those of <see cref="PictureLayers"/>.
 /// </summary>
 public static class MainLayout
 {
@@ -60,47 +60,42 @@ public static class MainLayout
 
     static void BuildPicture(Engine engine, GameManager gm, CameraHandler handler)
     {
-        var root = new SceneObject("spriteController");
+        var root = new SceneObject(PictureLayers.Grey.Name);
         var grey = root.AddComponent<SpriteRenderer>();
-        grey.SortingOrder = 4;
+        grey.SortingOrder = PictureLayers.Grey.Order;
         gm.spriteController = root;
         handler.ReferenceImage = grey;
 
-        new SceneObject("Colour", root).AddComponent<SpriteRenderer>().SortingOrder = 5;
+        gm.colourLayer = PictureLayers.Colour.AddTo(root);
         // the highlight marks go out in the numbers' pass (below), so this layer keeps its texture but does not draw
-        var highlight = new SceneObject("Highlight", root).AddComponent<SpriteRenderer>();
-        highlight.SortingOrder = 1;
+        var highlight = PictureLayers.Highlight.AddTo(root);
         highlight.Enabled = false;
+        gm.highlightLayer = highlight;
 
         var numbers = new SceneObject("canvas", root);
         gm.canvas = numbers;
-        var labels = new SceneObject("Numbers", numbers).AddComponent<SpriteRenderer>();
-        labels.SortingOrder = 2;
+        var labels = PictureLayers.Numbers.AddTo(numbers);
         // one pass draws the highlight marks, the cell numbers over them and the cell borders on top
         labels.Color = Color.White;
         gm.numberLabels = labels;
 
-        var grid = new SceneObject("grid", root);
-        var gridRenderer = grid.AddComponent<SpriteRenderer>();
-        gridRenderer.SortingOrder = 3;
+        var gridRenderer = PictureLayers.Grid.AddTo(root);
         gridRenderer.Sprite = new Sprite(GridTile(), pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: GridTileSize);
         // the borders are drawn with the numbers; the grid object only says whether they show
         gridRenderer.Enabled = false;
+        var grid = gridRenderer.Owner;
         grid.AddComponent<GridLines>().gameManager = gm;
         gm.grid = grid;
 
-        var paper = new SceneObject("Paper", root).AddComponent<SpriteRenderer>();
-        paper.SortingOrder = 0;
+        var paper = PictureLayers.Paper.AddTo(root);
         paper.Color = Color.White;
-        var shadow = new SceneObject("Shadow", root).AddComponent<SpriteRenderer>();
-        shadow.SortingOrder = -1;
+        var shadow = PictureLayers.Shadow.AddTo(root);
         shadow.Color = Theme.Navy with { A = 0.10f };
         gm.paper = paper;
         gm.paperShadow = shadow;
 
-        var marker = new SceneObject("HintAnimation", root);
-        var ring = marker.AddComponent<SpriteRenderer>();
-        ring.SortingOrder = 6;
+        var ring = PictureLayers.HintMarker.AddTo(root);
+        var marker = ring.Owner;
         ring.Color = Theme.Gold;
         var ringTexture = engine.Resources.LoadTexture("UI/ColorButtonRing");
         if (ringTexture != null) ring.Sprite = new Sprite(ringTexture, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: ringTexture.Width / 1.8f);
@@ -136,7 +131,7 @@ public static class MainLayout
             p.StartLifetime = 0.45f;
             p.Drag = 3f;
             p.EndSizeFactor = 0.1f;
-            p.SortingOrder = 100;
+            p.SortingOrder = PictureLayers.Particles;
         }
         gm.particlePool = pool;
 
@@ -155,7 +150,7 @@ public static class MainLayout
             p.ConeAngle = 80f;
             p.Up = new Vector3(i == 0 ? 0.5f : -0.5f, 1, 0);
             p.Drag = 0.6f;
-            p.SortingOrder = 120;
+            p.SortingOrder = PictureLayers.Confetti;
         }
         confetti.SetActive(false);
         gm.confeti = confetti;
@@ -436,7 +431,6 @@ static class LayoutParts
     }
 }
 
-/// <summary>A gentle endless pulse, for markers and hints that ask to be noticed.</summary>
 /// <summary>Shows the cell borders in the numbers' pass while the grid object is active.</summary>
 public sealed class GridLines : Component
 {
@@ -452,6 +446,7 @@ public sealed class GridLines : Component
     }
 }
 
+/// <summary>A gentle endless pulse, for markers and hints that ask to be noticed.</summary>
 public sealed class Pulse : Component
 {
     float t;

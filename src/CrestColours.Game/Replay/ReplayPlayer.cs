@@ -39,6 +39,9 @@ public sealed class ReplayPlayer : Component
     int shown;
     int startFrame;
     Task<byte[]>? saving;
+    bool playWhenReady;
+
+    protected override void Start() => playWhenReady = ReplayRequest.Take();
 
     protected override void Update()
     {
@@ -46,6 +49,11 @@ public sealed class ReplayPlayer : Component
         bool finished = manager.isTextureComplete && !manager.isDone && manager.IsPrepared;
         if (controls.ActiveSelf != finished) controls.SetActive(finished);
         if (finished) Fit();
+        if (finished && playWhenReady)
+        {
+            playWhenReady = false;
+            Play();
+        }
         if (IsPlaying) Advance();
         if (saving is { IsCompleted: true } done)
         {
@@ -99,16 +107,13 @@ public sealed class ReplayPlayer : Component
         if (layer == null || layer.Width != w || layer.Height != h)
         {
             layer = new Texture2D(w, h) { FilterMode = FilterMode.Point, Name = "replay" };
-            var holder = new SceneObject("ReplayLayer", manager.spriteController);
-            layerRenderer = holder.AddComponent<SpriteRenderer>();
-            // the colour layer's place: it is hidden while the replay shows
-            layerRenderer.SortingOrder = 5;
+            layerRenderer = PictureLayers.Replay.AddTo(manager.spriteController);
             layerRenderer.Sprite = new Sprite(layer, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f);
         }
         layer.Fill(new Color32(0, 0, 0, 0));
         layer.Apply();
         layerRenderer!.Owner.SetActive(true);
-        manager.spriteController.GetChild(0).SetActive(false);
+        manager.colourLayer.Owner.SetActive(false);
         elapsed = 0;
         shown = 0;
         startFrame = Time.FrameCount;
@@ -145,7 +150,7 @@ public sealed class ReplayPlayer : Component
         if (!IsPlaying) return;
         IsPlaying = false;
         layerRenderer?.Owner.SetActive(false);
-        manager.spriteController.GetChild(0).SetActive(true);
+        manager.colourLayer.Owner.SetActive(true);
         buttons.SetActive(true);
         progress.SetActive(false);
         manager.finishedCard?.Line.Owner.SetActive(true);

@@ -337,13 +337,13 @@ public sealed partial class GameManager : Component
     {
         if (leaving) return;
         leaving = true;
-        ChangeScene("Home");
+        GoHome();
     }
 
-    internal void ChangeScene(string name)
+    internal void GoHome()
     {
-        if (LoadingScript.instance is { } switcher && Component.IsAlive(switcher)) switcher.ChangeScene(name);
-        else if (Engine.Scenes.IsRegistered(name)) Engine.Scenes.LoadSceneAsync(name);
+        if (!CrestColours.Shell.GameScenes.Open(Engine, CrestColours.Shell.ScreenRequest.Library) && Engine.Scenes.IsRegistered(CrestColours.Shell.GameScenes.Home))
+            Engine.Scenes.LoadSceneAsync(CrestColours.Shell.GameScenes.Home);
     }
 
     public bool IsLoaded => loaded;

@@ -35,8 +35,10 @@ sealed unsafe partial class RaylibRenderer
         if (!same && !layerLost) InterfaceDiff.Add(lastItems.Items, frameItems.Items, height, itemBounds, ref region);
         layerPatch = region.Part(engineWidth, height, LayerCoverage.Tile, MostPartial);
         var step = interfacePlan.Next(same, layerLost, layerPatch is { IsEmpty: false });
-        // drawn straight, the items use the scissor for their clips: the frame is drawn whole
-        if (step == InterfaceStep.Straight) changed.AddWhole();
+        // drawn straight, the items use the scissor for their clips: the frame is drawn whole; painted
+        // whole, the layer follows a frame that may have been drawn straight, whose pixels differ from
+        // the layer's on a few edges, so all of it is shown
+        if (step is InterfaceStep.Straight or InterfaceStep.PaintLayer) changed.AddWhole();
         else changed.Add(region);
         return step;
     }

@@ -185,12 +185,16 @@ public sealed class ScriptRunner : IFrameHook
                 yield return null;
                 break;
             case "key":
-                var key = ScriptParser.KeyNamed(s.Args[0])!.Value;
+                var key = ScriptParser.KeyNamed(ScriptParser.WithoutControl(s.Args[0]))!.Value;
+                bool control = ScriptParser.HoldsControl(s.Args[0]);
+                if (control) keys.Add(Key.LeftControl);
                 keys.Add(key);
-                // a real key also types its character, which is what reads a colour's number
-                typed = ScriptParser.CharacterOf(key);
+                // a real key also types its character, which is what reads a colour's number; with the
+                // control key held it types nothing
+                if (!control) typed = ScriptParser.CharacterOf(key);
                 yield return null;
                 keys.Remove(key);
+                keys.Remove(Key.LeftControl);
                 yield return null;
                 break;
             case "type":

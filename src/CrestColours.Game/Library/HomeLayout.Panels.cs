@@ -27,19 +27,19 @@ public static partial class HomeLayout
         manager.resumePanel = ResumePanel(canvas, manager);
     }
 
-    // the settings panel stands clear of the header's title row, which ends 80 below the top of the
-    // canvas: it is lowered by Drop under a top margin of that much and keeps a margin at its foot
-    const float SettingsHeight = 847, SettingsDrop = 24, RowHeight = 52, RowStep = 58, TrackStep = 48;
+    // the settings panel is short enough to stand clear of the header's title row (70 units from the
+    // canvas top) in a window as wide as it is tall, and rests lowered by the drop where there is room
+    const float SettingsHeight = 804, SettingsDrop = 24, RowHeight = 48, RowStep = 54, TrackStep = 44;
 
     static SceneObject SettingsPanel(SceneObject canvas, ListManager manager, HomeAssets assets, Engine engine)
     {
         const float width = 470, inner = 410;
         var panel = HomeWidgets.Panel(canvas, "SettingPanel", width, SettingsHeight, "Settings");
-        panel.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -SettingsDrop);
+        panel.Parent!.GetComponent<WindowShape.DialogFit>()!.lower = SettingsDrop;
         HomeWidgets.CloseButton(panel, manager.no);
 
         // row centres from the panel's top: the title band ends 88 down
-        float y = -118;
+        float y = -114;
         var music = HomeWidgets.ListRow(panel, "Music", HomeWidgets.IconMusic, "Music", manager.musicController, y, inner, RowHeight);
         manager.musicImage = UiBuilder.Image(music.Owner, "State", assets.MusicOn, Theme.Pitch).At(1, 0.5f, -40, 0, 40, 40);
         manager.musicImage.RaycastTarget = false;
@@ -50,7 +50,7 @@ public static partial class HomeLayout
         manager.soundSprites = [assets.VolumeOff, assets.VolumeOn];
 
         UiBuilder.Label(panel, "CollectionTitle", "Music collection", 22, Theme.Muted, FontFace.Bold, TextAnchor.MiddleLeft)
-            .At(0.5f, 1, 0, y -= 50, inner, 30);
+            .At(0.5f, 1, 0, y -= 46, inner, 30);
         float collectionTop = y - 18;
         var collection = UiBuilder.Element(panel, "MusicCollection").At(0.5f, 1, 0, collectionTop, inner, TrackNames.Length * TrackStep, new Vector2(0.5f, 1));
         for (int i = 0; i < TrackNames.Length; i++)
@@ -78,7 +78,8 @@ public static partial class HomeLayout
         HomeWidgets.ListRow(panel, "Credits", HomeWidgets.IconHeart, "Credits", manager.OpenCredits, y -= RowStep, inner, RowHeight);
         HomeWidgets.ListRow(panel, "Rating", HomeWidgets.IconStar, "Rate " + engine.Services.App.ProductName, manager.RateFromSettings, y -= RowStep, inner, RowHeight);
         CrestColours.Assist.AssistSettingsRows.Add(canvas, panel, manager, engine.Prefs, y -= RowStep, inner, RowHeight);
-        WindowShape.InterfaceScaleRow.Add(panel, y -= RowStep, inner);
+        // the scale row is taller than the rest
+        WindowShape.InterfaceScaleRow.Add(panel, y -= RowStep + 7, inner);
         UiBuilder.Label(panel, "Version", engine.Services.App.ProductName + "  ·  version " + engine.Services.App.Version, 18, Theme.Muted)
             .Band(0, 26, 12);
         return panel;

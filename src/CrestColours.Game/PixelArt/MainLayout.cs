@@ -44,7 +44,7 @@ public static class MainLayout
         BuildEffects(gm);
         BuildOverlay(engine, gm, handler, desktop);
         CrestColours.Assist.PixelAssist.Attach(gm, gm.middleIcons);
-        CrestColours.Replay.ReplayLayout.Attach(gm);
+        CrestColours.Replay.ReplayLayout.Attach(gm, gm.bottomIcons);
 
         cameraObject.SetActive(true);
         return gm;

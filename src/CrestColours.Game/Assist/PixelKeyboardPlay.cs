@@ -75,9 +75,9 @@ public sealed class PixelKeyboardPlay : Component
         if (w == 0 || h == 0) return;
         if (!CursorShown)
         {
-            // the first press only shows the cursor, where the eye already is
-            var centre = new Vector2(Engine.ScreenWidth / 2f, Engine.ScreenHeight / 2f);
-            view.CellAt(centre, out int cx, out int cy);
+            // the first press only shows the cursor, where the eye already is: the middle of the view
+            var eye = view.Camera.WorldToScreenPoint(view.Camera.Transform.Position);
+            view.CellAt(new Vector2(eye.X, eye.Y), out int cx, out int cy);
             (dx, dy) = (0, 0);
             CursorX = Math.Clamp(cx, 0, w - 1);
             CursorY = Math.Clamp(cy, 0, h - 1);

@@ -37,7 +37,7 @@ public sealed class ScriptRunner : IFrameHook
     // while true the devices act, so a check can drive the real window from outside
     bool live;
     // the window as if another had taken the focus; then given back once, for a host whose frame keeps it
-    bool focusLost, focusBack;
+    bool focusLost, focusBack, minimised;
 
     /// <param name="quitAtEnd">End the program when the last step is done (headless runs have nothing else to do).</param>
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, Log log, bool quitAtEnd)
@@ -108,6 +108,7 @@ public sealed class ScriptRunner : IFrameHook
         if (focusLost) frame.HasFocus = false;
         else if (focusBack) frame.HasFocus = true;
         focusBack = false;
+        frame.IsMinimized = minimised;
         wheel = 0;
         typed = "";
         dropped = null;
@@ -184,12 +185,16 @@ public sealed class ScriptRunner : IFrameHook
                 yield return null;
                 break;
             case "key":
-                var key = ScriptParser.KeyNamed(s.Args[0])!.Value;
+                var key = ScriptParser.KeyNamed(ScriptParser.WithoutControl(s.Args[0]))!.Value;
+                bool control = ScriptParser.HoldsControl(s.Args[0]);
+                if (control) keys.Add(Key.LeftControl);
                 keys.Add(key);
-                // a real key also types its character, which is what reads a colour's number
-                typed = ScriptParser.CharacterOf(key);
+                // a real key also types its character, which is what reads a colour's number; with the
+                // control key held it types nothing
+                if (!control) typed = ScriptParser.CharacterOf(key);
                 yield return null;
                 keys.Remove(key);
+                keys.Remove(Key.LeftControl);
                 yield return null;
                 break;
             case "type":
@@ -207,6 +212,14 @@ public sealed class ScriptRunner : IFrameHook
                 focusLost = true;
                 for (int i = s.Whole(0); i > 0; i--) yield return null;
                 focusLost = false;
+                focusBack = true;
+                yield return null;
+                break;
+            case "minimise":
+                // a minimised window has lost the focus too
+                minimised = focusLost = true;
+                for (int i = s.Whole(0); i > 0; i--) yield return null;
+                minimised = focusLost = false;
                 focusBack = true;
                 yield return null;
                 break;

@@ -79,6 +79,9 @@ public static class HomeWidgets
         var backdrop = UiBuilder.Panel(canvas, name + "Backdrop", Backdrop).Fill();
         var card = Card(backdrop.Owner, name, Theme.CornerRadius, 18).At(0.5f, 0.5f, 0, 0, width, height);
         UiBuilder.Label(card.Owner, "Title", title, 38, Theme.Navy, FontFace.Bold).Band(1, 60, -28, 70);
+        // centred in any window; one taller than the window scrolls, clipped to it
+        backdrop.Owner.AddComponent<RectMask>();
+        backdrop.Owner.AddComponent<WindowShape.DialogFit>().card = card.Rect;
         backdrop.Owner.SetActive(false);
         card.Owner.SetActive(false);
         return card.Owner;

@@ -60,6 +60,9 @@ public sealed partial class ListManager
         return null;
     }
 
+    /// <summary>Whether one of the library's panels is up.</summary>
+    public bool PanelShown => IsShown(currentPanel);
+
     static bool IsShown(SceneObject? panel) => SceneObject.IsAlive(panel) && panel!.ActiveInHierarchy;
 
     public void openPanel(SceneObject panel)

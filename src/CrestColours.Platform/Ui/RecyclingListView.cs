@@ -73,7 +73,12 @@ public sealed class RecyclingListView : Component
     /// <summary>Distance of the viewport's top from the list's top, in canvas units.</summary>
     public float ScrollPosition
     {
-        get => Math.Clamp(Content.AnchoredPosition.Y, 0, ScrollRange);
+        get
+        {
+            // moves by pixels at a scale that is no power of two leave crumbs of rounding: the top is the top
+            float at = Math.Clamp(Content.AnchoredPosition.Y, 0, ScrollRange);
+            return at < 1e-3f ? 0 : at;
+        }
         set
         {
             Scroll.StopMovement();

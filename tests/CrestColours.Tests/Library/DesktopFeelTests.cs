@@ -85,7 +85,8 @@ public class DesktopFeelTests
         // the 540-unit column is centred and spans the window's height
         Assert.Equal(640f, column.Center.X, 1);
         Assert.Equal(720f, column.Height, 1);
-        Assert.Equal(720f * 540 / 960, column.Width, 1);
+        float scale = f.Engine.Scenes.Find("Canvas")!.GetComponent<Platform.Ui.Canvas>()!.ScaleFactor;
+        Assert.Equal(540 * scale, column.Width, 1);
         var cell = f.Row(0).Cell(0);
         var rect = cell.GetComponent<Platform.Ui.RectTransform>()!.WorldRect;
         f.Host.Tap(rect.Center.X, 720 - rect.Center.Y);

@@ -56,6 +56,7 @@ public static class RaylibHost
             throw;
         }
         engine.MakeCurrent();
+        engine.WindowIdentifier = WindowIdentifier();
         var renderer = new RaylibRenderer(engine, fontRasters);
         StartupMarks.Mark("renderer");
         var stats = new FrameStats(engine.Log);
@@ -109,4 +110,8 @@ public static class RaylibHost
             RL.Raylib.CloseWindow();
         }
     }
+
+    // raylib's desktop build on Linux draws through X11 and hands out the X window's id
+    static unsafe string WindowIdentifier() =>
+        OperatingSystem.IsLinux() && (nuint)RL.Raylib.GetWindowHandle() is var id && id != 0 ? "x11:" + id.ToString("x") : "";
 }

@@ -73,6 +73,10 @@ public sealed class Engine : IDisposable
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
 
+    /// <summary>The window as the desktop's dialogs name their parent ("x11:" and the X window's id in
+    /// hexadecimal); empty with no window or where the host cannot tell. The host sets it.</summary>
+    public string WindowIdentifier { get; set; } = "";
+
     /// <summary>Whether the window has focus; the host sets it each frame.</summary>
     public bool HasFocus { get; set; } = true;
     public event Action<bool>? FocusChanged;

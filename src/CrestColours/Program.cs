@@ -20,7 +20,7 @@ public static class Program
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            return ExitCodes.BadCommandLine;
         }
         if (options.Help)
         {
@@ -41,11 +41,19 @@ public static class Program
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptError)
             {
                 Console.Error.WriteLine($"{options.Script}: {e.Message}");
-                return 2;
+                return ExitCodes.BadCommandLine;
             }
         }
 
         var paths = DataPaths.ForDesktop(options.DataDir);
+        // one copy to a data folder: a second would undo the first one's saves with its own
+        bool inUse = false;
+        using var folderLock = paths.PersistentProblem == null ? DataFolderLock.TryTake(paths.PersistentDataPath, out inUse) : null;
+        if (inUse)
+        {
+            Console.Error.WriteLine(DataFolderLock.Message(paths.PersistentDataPath));
+            return ExitCodes.DataFolderInUse;
+        }
         var log = new Log();
         // an unusable data folder does not stop the game: it runs with everything in memory and says so
         if (paths.CannotSaveNotice is { } notice) log.Error(notice);

@@ -87,8 +87,9 @@ public sealed class PixelKeyboardPlay : Component
         if (w == 0 || h == 0) return;
         if (!CursorShown)
         {
-            // the first press only shows the cursor, where the eye already is
-            var centre = new Vector2(Engine.ScreenWidth / 2f, Engine.ScreenHeight / 2f);
+            // the first press only shows the cursor, where the eye already is: the middle of the view
+            var view = m.cam.WorldToScreenPoint(m.cam.Transform.Position);
+            var centre = new Vector2(view.X, view.Y);
             m.CellAt(centre, out int cx, out int cy, out _);
             (dx, dy) = (0, 0);
             CursorX = Math.Clamp(cx, 0, w - 1);

@@ -286,7 +286,8 @@ public sealed class CreatePanel : Component
         try { number = UserPictures.Add(Engine.Prefs, Engine.Paths.PersistentDataPath, Result); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetStatus("The picture could not be saved: " + e.Message, error: true);
+            // the runtime's words name a temporary file; the user needs the reason
+            SetStatus("The picture could not be saved: " + Platform.Storage.SaveFailure.Describe(e) + ".", error: true);
             return;
         }
         Close();

@@ -18,6 +18,10 @@ namespace PixelArtProject;
 public static class MainLayout
 {
     public const float LaidOutCameraSize = 16f;
+    // the bands at the bottom of a phone-shaped window, in canvas units: the palette bar, and the tool
+    // row high enough over it that the caption pills clear its top edge
+    public const float PaletteHeight = 150f, PaletteOffset = 14f, PaletteInset = 12f;
+    public const float ToolRowHeight = 100f, ToolRowOffset = 182f;
 
     public static GameManager Build(Engine engine)
     {
@@ -45,6 +49,8 @@ public static class MainLayout
         BuildOverlay(engine, gm, handler, desktop);
         CrestColours.Assist.PixelAssist.Attach(gm, gm.middleIcons);
         CrestColours.Replay.ReplayLayout.Attach(gm);
+        CrestColours.WindowShapes.MainShape.Apply(gm);
+        cameraObject.AddComponent<CrestColours.WindowShapes.MainShapeFollower>().gameManager = gm;
 
         cameraObject.SetActive(true);
         return gm;
@@ -230,8 +236,7 @@ public static class MainLayout
 
     static void BuildTools(Engine engine, GameManager gm, SceneObject ui)
     {
-        // high enough over the palette bar that the caption pills clear its top edge
-        var middle = UiBuilder.Element(ui, "middleIcons").Band(0, 100, 182);
+        var middle = UiBuilder.Element(ui, "middleIcons").Band(0, ToolRowHeight, ToolRowOffset);
         gm.middleIcons = middle.Owner;
         RoundButton(middle.Owner, "ResetView", Icons.ResetView, Theme.Navy, 76, () => gm.resetButtonClick(0.5f)).At(0, 0.5f, 58, 0, 76, 76);
         var hint = RoundButton(middle.Owner, "Hint", Icons.Hint, Theme.Gold, 76, () => gm.hint(0.6f)).At(1, 0.5f, -150, 0, 76, 76);
@@ -261,7 +266,7 @@ public static class MainLayout
     static void BuildPalette(Engine engine, GameManager gm, SceneObject ui)
     {
         // an outline rather than a shadow: the bar is large and drawn every frame over the picture
-        var bar = UiBuilder.Panel(ui, "PaletteBar", Color.White, 30).Band(0, 150, 14, 12);
+        var bar = UiBuilder.Panel(ui, "PaletteBar", Color.White, 30).Band(0, PaletteHeight, PaletteOffset, PaletteInset);
         bar.Outline = 2;
         bar.OutlineColor = Theme.SoftGrey;
         bar.RaycastTarget = true;
@@ -383,29 +388,39 @@ static class LayoutParts
 {
     static Sprite? disc;
 
-    /// <summary>Soft fades at both ends of a scrolling row, so a cut-off button reads as "more this way":
-    /// thin slices of the row's own colour, most opaque at the edge, <paramref name="inset"/> in from the
-    /// sides and <paramref name="margin"/> clear of the top and bottom (and so of rounded corners). The
-    /// slices are two units wide: wider ones show as stripes across a dark colour button.</summary>
+    /// <summary>Soft fades at both ends of a scrolling row, so a cut-off button reads as "more this way": one
+    /// image per end of the row's own colour over a smooth ramp, most opaque at the edge,
+    /// <paramref name="inset"/> in from the sides and <paramref name="margin"/> clear of the top and bottom
+    /// (and so of rounded corners). Added after the row's content, they fade whatever it holds, badges too.</summary>
     public static void EndFades(SceneObject row, Color colour, float width, float inset, float margin)
     {
-        const float EdgeAlpha = 0.95f, SliceWidth = 2f;
-        int slices = Math.Max(1, (int)MathF.Round(width / SliceWidth));
-        float slice = width / slices;
         for (int side = 0; side < 2; side++)
-            for (int i = 0; i < slices; i++)
-            {
-                float alpha = EdgeAlpha * (1 - i / (float)slices);
-                var fade = UiBuilder.Panel(row, (side == 0 ? "FadeLeft" : "FadeRight") + i, colour with { A = alpha });
-                var r = fade.Rect;
-                r.AnchorMin = new Vector2(side, 0);
-                r.AnchorMax = new Vector2(side, 1);
-                r.Pivot = new Vector2(side, 0.5f);
-                r.SizeDelta = new Vector2(slice, -2 * margin);
-                float x = inset + i * slice;
-                r.AnchoredPosition = new Vector2(side == 0 ? x : -x, 0);
-                fade.RaycastTarget = false;
-            }
+        {
+            var fade = UiBuilder.Image(row, side == 0 ? "FadeLeft" : "FadeRight", FadeRamp(side == 0), colour, preserveAspect: false);
+            var r = fade.Rect;
+            r.AnchorMin = new Vector2(side, 0);
+            r.AnchorMax = new Vector2(side, 1);
+            r.Pivot = new Vector2(side, 0.5f);
+            r.SizeDelta = new Vector2(width, -2 * margin);
+            r.AnchoredPosition = new Vector2(side == 0 ? inset : -inset, 0);
+            fade.RaycastTarget = false;
+        }
+    }
+
+    /// <summary>A white ramp of opacity, sampled smoothly: 0.95 at the outer end falling to clear at the inner.</summary>
+    static Sprite FadeRamp(bool opaqueAtLeft)
+    {
+        const int Texels = 64;
+        const float EdgeAlpha = 0.95f;
+        var texture = new Texture2D(Texels, 1) { FilterMode = FilterMode.Bilinear, Name = "palette fade" };
+        for (int x = 0; x < Texels; x++)
+        {
+            float t = x / (Texels - 1f);
+            float alpha = EdgeAlpha * (opaqueAtLeft ? 1 - t : t);
+            texture.SetPixel(x, 0, new Color(1, 1, 1, alpha));
+        }
+        texture.Apply();
+        return new Sprite(texture, pivot: new Vector2(0.5f, 0.5f));
     }
 
     /// <summary>A white round button on a soft disc of shadow, with a tinted icon. Both discs are sprites,

@@ -13,7 +13,7 @@ namespace CrestColours.Library;
 /// carousel, the mode tabs and the event switch, the category strip and the My Work filters, the
 /// recycling grid with its scroll bar, and the panels; then wires the controller's fields. The screen
 /// is built as a 540-unit column centred in the window, as a phone-shaped window shows it; a wide
-/// window spreads the same objects across its width (<see cref="WindowShape.HomeWindowLayout"/>).
+/// window spreads the same objects across its width (<see cref="WindowShapes.HomeWindowLayout"/>).
 /// The promotion banners are attached to carousel pages 1 and 4.
 /// </summary>
 public static partial class HomeLayout
@@ -60,7 +60,7 @@ public static partial class HomeLayout
         BuildStrip(column.Owner, templates, manager);
         BuildGrid(column.Owner, templates, manager, assets, variants);
         BuildHeaderCollapse(root, column.Owner, manager);
-        WindowShape.HomeWindowLayout.Attach(root, column.Owner, manager);
+        WindowShapes.HomeWindowLayout.Attach(root, column.Owner, manager);
 
         var panels = UiBuilder.Canvas("Panels", 20);
         panels.Owner.SetActive(false);

@@ -3,7 +3,7 @@ using CrestColours.Library;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
 
-namespace CrestColours.WindowShape;
+namespace CrestColours.WindowShapes;
 
 /// <summary>
 /// The library's layout for the window's shape. A phone-shaped window keeps the 540-unit column as it

@@ -3,9 +3,9 @@ using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Ui;
 using CrestColours.State;
 using CrestColours.Tests.Library;
-using CrestColours.WindowShape;
+using CrestColours.WindowShapes;
 
-namespace CrestColours.Tests.WindowShape;
+namespace CrestColours.Tests.WindowShapes;
 
 public class LibraryWindowShapeTests
 {

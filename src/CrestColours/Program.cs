@@ -15,6 +15,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupMarks.Mark("main");
+        WindowsConsole.AttachToStartingConsole();
         var options = CommandLine.Parse(args, out string? error);
         if (options == null)
         {
@@ -32,6 +33,12 @@ public static class Program
             case DesktopAction.PrintVersion: Console.WriteLine(DesktopCommands.VersionLine); return 0;
             case DesktopAction.InstallEntry: return DesktopCommands.InstallEntry(Console.Out, Console.Error);
             case DesktopAction.UninstallEntry: return DesktopCommands.UninstallEntry(Console.Out, Console.Error);
+        }
+
+        if (NativeLibraries.Problem(options.Headless ? NativeLibraries.Headless : NativeLibraries.Window) is { } missing)
+        {
+            Console.Error.WriteLine(missing);
+            return NativeLibraries.ExitCode;
         }
 
         List<ScriptStep>? steps = null;

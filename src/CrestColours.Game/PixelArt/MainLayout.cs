@@ -48,7 +48,7 @@ public static class MainLayout
         BuildEffects(gm);
         BuildOverlay(engine, gm, handler, desktop);
         CrestColours.Assist.PixelAssist.Attach(gm, gm.middleIcons);
-        CrestColours.Replay.ReplayLayout.Attach(gm);
+        CrestColours.Replay.ReplayLayout.Attach(gm, gm.bottomIcons);
         CrestColours.WindowShapes.MainShape.Apply(gm);
         cameraObject.AddComponent<CrestColours.WindowShapes.MainShapeFollower>().gameManager = gm;
 

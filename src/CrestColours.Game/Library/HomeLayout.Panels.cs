@@ -35,7 +35,7 @@ public static partial class HomeLayout
     {
         const float width = 470, inner = 410;
         var panel = HomeWidgets.Panel(canvas, "SettingPanel", width, SettingsHeight, "Settings");
-        panel.Parent!.GetComponent<WindowShape.DialogFit>()!.lower = SettingsDrop;
+        panel.Parent!.GetComponent<WindowShapes.DialogFit>()!.lower = SettingsDrop;
         HomeWidgets.CloseButton(panel, manager.no);
 
         // row centres from the panel's top: the title band ends 88 down
@@ -79,7 +79,7 @@ public static partial class HomeLayout
         HomeWidgets.ListRow(panel, "Rating", HomeWidgets.IconStar, "Rate " + engine.Services.App.ProductName, manager.RateFromSettings, y -= RowStep, inner, RowHeight);
         CrestColours.Assist.AssistSettingsRows.Add(canvas, panel, manager, engine.Prefs, y -= RowStep, inner, RowHeight);
         // the scale row is taller than the rest
-        WindowShape.InterfaceScaleRow.Add(panel, y -= RowStep + 7, inner);
+        WindowShapes.InterfaceScaleRow.Add(panel, y -= RowStep + 7, inner);
         UiBuilder.Label(panel, "Version", engine.Services.App.ProductName + "  ·  version " + engine.Services.App.Version, 18, Theme.Muted)
             .Band(0, 26, 12);
         return panel;

@@ -18,6 +18,10 @@ namespace PixelArtProject;
 public static class MainLayout
 {
     public const float LaidOutCameraSize = 16f;
+    // the bands at the bottom of a phone-shaped window, in canvas units: the palette bar, and the tool
+    // row high enough over it that the caption pills clear its top edge
+    public const float PaletteHeight = 150f, PaletteOffset = 14f, PaletteInset = 12f;
+    public const float ToolRowHeight = 100f, ToolRowOffset = 182f;
 
     public static GameManager Build(Engine engine)
     {
@@ -44,7 +48,9 @@ public static class MainLayout
         BuildEffects(gm);
         BuildOverlay(engine, gm, handler, desktop);
         CrestColours.Assist.PixelAssist.Attach(gm, gm.middleIcons);
-        CrestColours.Replay.ReplayLayout.Attach(gm);
+        CrestColours.Replay.ReplayLayout.Attach(gm, gm.bottomIcons);
+        CrestColours.WindowShapes.MainShape.Apply(gm);
+        cameraObject.AddComponent<CrestColours.WindowShapes.MainShapeFollower>().gameManager = gm;
 
         cameraObject.SetActive(true);
         return gm;
@@ -230,8 +236,7 @@ public static class MainLayout
 
     static void BuildTools(Engine engine, GameManager gm, SceneObject ui)
     {
-        // high enough over the palette bar that the caption pills clear its top edge
-        var middle = UiBuilder.Element(ui, "middleIcons").Band(0, 100, 182);
+        var middle = UiBuilder.Element(ui, "middleIcons").Band(0, ToolRowHeight, ToolRowOffset);
         gm.middleIcons = middle.Owner;
         RoundButton(middle.Owner, "ResetView", Icons.ResetView, Theme.Navy, 76, () => gm.resetButtonClick(0.5f)).At(0, 0.5f, 58, 0, 76, 76);
         var hint = RoundButton(middle.Owner, "Hint", Icons.Hint, Theme.Gold, 76, () => gm.hint(0.6f)).At(1, 0.5f, -150, 0, 76, 76);
@@ -261,7 +266,7 @@ public static class MainLayout
     static void BuildPalette(Engine engine, GameManager gm, SceneObject ui)
     {
         // an outline rather than a shadow: the bar is large and drawn every frame over the picture
-        var bar = UiBuilder.Panel(ui, "PaletteBar", Color.White, 30).Band(0, 150, 14, 12);
+        var bar = UiBuilder.Panel(ui, "PaletteBar", Color.White, 30).Band(0, PaletteHeight, PaletteOffset, PaletteInset);
         bar.Outline = 2;
         bar.OutlineColor = Theme.SoftGrey;
         bar.RaycastTarget = true;

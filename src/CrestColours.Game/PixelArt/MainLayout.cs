@@ -49,8 +49,8 @@ public static class MainLayout
         BuildOverlay(engine, gm, handler, desktop);
         CrestColours.Assist.PixelAssist.Attach(gm, gm.middleIcons);
         CrestColours.Replay.ReplayLayout.Attach(gm);
-        CrestColours.WindowShapes.MainShape.Apply(gm);
-        cameraObject.AddComponent<CrestColours.WindowShapes.MainShapeFollower>().gameManager = gm;
+        CrestColours.WindowShape.MainShape.Apply(gm);
+        cameraObject.AddComponent<CrestColours.WindowShape.MainShapeFollower>().gameManager = gm;
 
         cameraObject.SetActive(true);
         return gm;

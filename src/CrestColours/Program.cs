@@ -15,12 +15,13 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupMarks.Mark("main");
+        WindowsConsole.AttachToStartingConsole();
         var options = CommandLine.Parse(args, out string? error);
         if (options == null)
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            return ExitCodes.BadCommandLine;
         }
         if (options.Help)
         {
@@ -34,6 +35,12 @@ public static class Program
             case DesktopAction.UninstallEntry: return DesktopCommands.UninstallEntry(Console.Out, Console.Error);
         }
 
+        if (NativeLibraries.Problem(options.Headless ? NativeLibraries.Headless : NativeLibraries.Window) is { } missing)
+        {
+            Console.Error.WriteLine(missing);
+            return NativeLibraries.ExitCode;
+        }
+
         List<ScriptStep>? steps = null;
         if (options.Script != null)
         {
@@ -41,11 +48,19 @@ public static class Program
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptError)
             {
                 Console.Error.WriteLine($"{options.Script}: {e.Message}");
-                return 2;
+                return ExitCodes.BadCommandLine;
             }
         }
 
         var paths = DataPaths.ForDesktop(options.DataDir);
+        // one copy to a data folder: a second would undo the first one's saves with its own
+        bool inUse = false;
+        using var folderLock = paths.PersistentProblem == null ? DataFolderLock.TryTake(paths.PersistentDataPath, out inUse) : null;
+        if (inUse)
+        {
+            Console.Error.WriteLine(DataFolderLock.Message(paths.PersistentDataPath));
+            return ExitCodes.DataFolderInUse;
+        }
         var log = new Log();
         // an unusable data folder does not stop the game: it runs with everything in memory and says so
         if (paths.CannotSaveNotice is { } notice) log.Error(notice);

@@ -12,6 +12,10 @@ public static class CreateFeature
     public static void Install(Engine engine)
     {
         UserPictures.Mount(engine);
+        // as the temporary files of cut-short writes: before anything can be made, in a folder that is ours to
+        // write, and never beside a store set aside as unreadable, whose counter and list are lost with it
+        if (engine.Paths.PersistentProblem == null && engine.Prefs.IsPersistent && engine.Prefs.SetAsidePath == null)
+            UserPictures.RemoveUnlisted(engine.Prefs, engine.Paths.PersistentDataPath, engine.Log);
         WorkEntries.AlsoKnown = work => UserPictures.IsUserPicture(work) && Engine.Current is { } current && UserPictures.Exists(current.Paths.PersistentDataPath, work.Number);
         CellView.RowFilled = MineBadge.Decorate;
         ListManager.WorkDeleted = (library, work) =>

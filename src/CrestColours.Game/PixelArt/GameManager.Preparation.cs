@@ -99,7 +99,7 @@ public sealed partial class GameManager
     /// view is centred in that room.</summary>
     public void SizeCamera(int w, int h)
     {
-        CrestColours.WindowShape.MainShape.Apply(this);
+        CrestColours.WindowShapes.MainShape.Apply(this);
         float s = cam.OrthographicSize;
         float a = (float)Engine.ScreenHeight / Math.Max(1, Engine.ScreenWidth);
         if (w > 15)

@@ -48,9 +48,9 @@ public static class MainLayout
         BuildEffects(gm);
         BuildOverlay(engine, gm, handler, desktop);
         CrestColours.Assist.PixelAssist.Attach(gm, gm.middleIcons);
-        CrestColours.Replay.ReplayLayout.Attach(gm);
-        CrestColours.WindowShape.MainShape.Apply(gm);
-        cameraObject.AddComponent<CrestColours.WindowShape.MainShapeFollower>().gameManager = gm;
+        CrestColours.Replay.ReplayLayout.Attach(gm, gm.bottomIcons);
+        CrestColours.WindowShapes.MainShape.Apply(gm);
+        cameraObject.AddComponent<CrestColours.WindowShapes.MainShapeFollower>().gameManager = gm;
 
         cameraObject.SetActive(true);
         return gm;

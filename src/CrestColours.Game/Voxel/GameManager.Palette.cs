@@ -78,6 +78,7 @@ public sealed partial class GameManager
         button.Transform.LocalScale = Vector3.One * SelectedButtonScale;
         colorProgressBar.Owner.Parent!.SetParent(button);
         BringIntoView(button);
+        ColourChosen?.Invoke(currentColor);
     }
 
     public ScrollRect? paletteScroll;

@@ -66,8 +66,8 @@ public static class VoxelLayout
         ui.gameManager = game;
         CrestColours.Assist.VoxelAssist.Attach(game, ui.Owner);
         // placed for the window before the controller frames the model clear of the controls
-        if (ui.Owner.GetComponent<Canvas>() is { } canvas) CrestColours.WindowShape.VoxelShape.Apply(game, canvas.Rect.Size);
-        ui.Owner.AddComponent<CrestColours.WindowShape.VoxelShapeFollower>().gameManager = game;
+        if (ui.Owner.GetComponent<Canvas>() is { } canvas) CrestColours.WindowShapes.VoxelShape.Apply(game, canvas.Rect.Size);
+        ui.Owner.AddComponent<CrestColours.WindowShapes.VoxelShapeFollower>().gameManager = game;
     }
 
     // a round spark with a darker rim: tinted with the group's colour it reads on a model of any shade,

@@ -46,7 +46,7 @@ public class NewLayoutTests
         var bar = Rect(m.paletteBar);
         var window = Rect(m.background);
         // a phone-shaped window keeps the tools over the palette; a wide one puts them beside it
-        if (CrestColours.WindowShape.MainShape.IsWide(m.background.GetComponentInParent<Canvas>()!.Rect.Size))
+        if (CrestColours.WindowShapes.MainShape.IsWide(m.background.GetComponentInParent<Canvas>()!.Rect.Size))
             AssertApart("tool row", parts.Append(("palette", bar)), window);
         else
             AssertApart("tool row", parts, window with { Y = bar.YMax, Height = window.YMax - bar.YMax });

@@ -3,7 +3,7 @@ using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
 using PixelArtProject;
 
-namespace CrestColours.WindowShape;
+namespace CrestColours.WindowShapes;
 
 /// <summary>
 /// Places the colouring screen's tool row for the window's shape. In a phone-shaped window the tools

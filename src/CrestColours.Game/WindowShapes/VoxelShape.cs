@@ -3,7 +3,7 @@ using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
 using VoxelProject;
 
-namespace CrestColours.WindowShape;
+namespace CrestColours.WindowShapes;
 
 /// <summary>
 /// Places the voxel screen's paint bucket for the window's shape: over the palette's right end in a

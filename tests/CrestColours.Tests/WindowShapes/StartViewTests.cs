@@ -4,9 +4,9 @@ using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
 using CrestColours.Tests.PixelArt;
 using CrestColours.Tests.Voxel;
-using CrestColours.WindowShape;
+using CrestColours.WindowShapes;
 
-namespace CrestColours.Tests.WindowShape;
+namespace CrestColours.Tests.WindowShapes;
 
 /// <summary>The colouring screens' start views in windows of every shape: the picture centred in the room
 /// between the bars (and filling it in a wide window, with the tools beside the palette), the model

@@ -72,7 +72,7 @@ public static partial class HomeLayout
         if (SpecialEvent.instance == null) SpecialEventLayout.Build(engine);
         StorageNotices.NoticeBanner.Attach(engine);
 
-        Create.CreateEntry.Attach(root, column.Owner);
+        foreach (var addition in LibraryAdditions.All) addition.Attach(root, column.Owner);
         root.SetActive(true);
         panels.Owner.SetActive(true);
         return manager;

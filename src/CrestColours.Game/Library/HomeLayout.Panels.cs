@@ -69,7 +69,7 @@ public static partial class HomeLayout
         HomeWidgets.ListRow(panel, "Credits", HomeWidgets.IconHeart, "Credits", manager.OpenCredits, -719, inner);
         HomeWidgets.ListRow(panel, "Rating", HomeWidgets.IconStar, "Rate " + engine.Services.App.ProductName, manager.RateFromSettings, -789, inner);
         CrestColours.Assist.AssistSettingsRows.Add(canvas, panel, manager, engine.Prefs, -859, inner);
-        WindowShape.InterfaceScaleRow.Add(panel, -929, inner);
+        WindowShapes.InterfaceScaleRow.Add(panel, -929, inner);
         UiBuilder.Label(panel, "Version", engine.Services.App.ProductName + "  ·  version " + engine.Services.App.Version, 18, Theme.Muted)
             .Band(0, 26, 12);
         return panel;

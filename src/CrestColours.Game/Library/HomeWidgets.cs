@@ -81,7 +81,7 @@ public static class HomeWidgets
         UiBuilder.Label(card.Owner, "Title", title, 38, Theme.Navy, FontFace.Bold).Band(1, 60, -28, 70);
         // centred in any window; one taller than the window scrolls, clipped to it
         backdrop.Owner.AddComponent<RectMask>();
-        backdrop.Owner.AddComponent<WindowShape.DialogFit>().card = card.Rect;
+        backdrop.Owner.AddComponent<WindowShapes.DialogFit>().card = card.Rect;
         backdrop.Owner.SetActive(false);
         card.Owner.SetActive(false);
         return card.Owner;

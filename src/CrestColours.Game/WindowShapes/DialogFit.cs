@@ -2,7 +2,7 @@ using System.Numerics;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
 
-namespace CrestColours.WindowShape;
+namespace CrestColours.WindowShapes;
 
 /// <summary>
 /// Keeps a dialog card centred over its dimmed backdrop in any window; a card taller than the window

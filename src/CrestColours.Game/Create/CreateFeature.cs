@@ -6,8 +6,8 @@ using CrestColours.State;
 namespace CrestColours.Create;
 
 /// <summary>Wires the user's pictures into a game: their textures served as resources, their entries
-/// shown and opened in My Work with a badge, deleting one there removing it whole, the "Create" entry on
-/// every library screen, and the panel that makes them, which takes files dropped on any screen.</summary>
+/// shown and opened in My Work with a badge, deleting one there removing it whole, and the panel that
+/// makes them, which takes files dropped on any screen.</summary>
 public sealed class CreateFeature : ILibraryAddition
 {
     readonly Engine engine;
@@ -33,6 +33,4 @@ public sealed class CreateFeature : ILibraryAddition
     {
         if (UserPictures.IsUserPicture(work)) UserPictures.Delete(library.Engine.Prefs, library.Engine.Paths.PersistentDataPath, work.Number);
     }
-
-    public void Attach(SceneObject root, SceneObject column) => CreateEntry.Attach(root, column);
 }

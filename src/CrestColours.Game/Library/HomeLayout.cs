@@ -74,7 +74,7 @@ public static partial class HomeLayout
         if (SpecialEvent.instance == null) SpecialEventLayout.Build(engine);
         StorageNotices.NoticeBanner.Attach(engine);
 
-        foreach (var addition in LibraryAdditions.All) addition.Attach(root, column.Owner);
+        Create.CreateEntry.Attach(root, column.Owner);
         root.SetActive(true);
         panels.Owner.SetActive(true);
         return manager;

@@ -1,12 +1,10 @@
-using CrestColours.Platform.Scenes;
 using CrestColours.State;
 
 namespace CrestColours.Library;
 
 /// <summary>
 /// An addition that keeps works of its own beside the shipped ones (the user's pictures): the library
-/// asks it which works it knows, tells it when a row of cells is filled and when a work is deleted, and
-/// lets it add its controls to each library screen being built.
+/// asks it which works it knows and tells it when a row of cells is filled and when a work is deleted.
 /// </summary>
 public interface ILibraryAddition
 {
@@ -16,8 +14,6 @@ public interface ILibraryAddition
     void RowFilled(CellView row);
     /// <summary>A work was deleted from the resume panel.</summary>
     void WorkDeleted(ListManager library, WorkId work);
-    /// <summary>A library screen is being built, before it wakes: its root and its centred column.</summary>
-    void Attach(SceneObject root, SceneObject column);
 }
 
 /// <summary>The additions the library serves, one of each kind: installing one again (another engine in

@@ -65,8 +65,20 @@ public sealed partial class ListManager
 
     static bool IsShown(SceneObject? panel) => SceneObject.IsAlive(panel) && panel!.ActiveInHierarchy;
 
+    // a page opened from the settings panel, which closing it returns to
+    SceneObject? pageOverSettings;
+
+    /// <summary>Opens one of the settings panel's pages (privacy, terms, credits, colouring aids): its
+    /// close control and the back key bring the settings back rather than the library.</summary>
+    public void OpenSettingsPage(SceneObject page)
+    {
+        openPanel(page);
+        pageOverSettings = page;
+    }
+
     public void openPanel(SceneObject panel)
     {
+        pageOverSettings = null;
         if (IsShown(currentPanel))
         {
             Engine.Tweens.StopAll(currentPanel!);
@@ -82,6 +94,11 @@ public sealed partial class ListManager
 
     public void closepanel(SceneObject panel)
     {
+        if (panel == pageOverSettings && IsShown(panel))
+        {
+            openPanel(settingPanel);
+            return;
+        }
         Engine.Tweens.StopAll(panel);
         Engine.Tweens.ScaleTo(panel, Vector3.Zero, 0.3f, new TweenOptions { Ease = Ease.EaseInBack, OnComplete = () => deactivePanel(panel) });
     }
@@ -140,7 +157,7 @@ public sealed partial class ListManager
         Click();
         if (page.Find("List/Viewport/Content")?.GetComponent<Platform.Ui.RectTransform>() is { } content)
             HomeLayout.LayoutCredits(Engine, content);
-        openPanel(page);
+        OpenSettingsPage(page);
     }
 
     public void no()

@@ -17,6 +17,9 @@ public sealed class DialogFit : Component, IScrollHandler, IBeginDragHandler, ID
     const float UnitsPerNotch = 80f;
 
     public RectTransform card = null!;
+    /// <summary>How far below the centre a card that fits rests, as far as the room under it allows
+    /// (a card that should leave something above it in view, such as the header's title row).</summary>
+    public float lower;
     float offset;
     Vector2 lastPointer;
 
@@ -60,7 +63,7 @@ public sealed class DialogFit : Component, IScrollHandler, IBeginDragHandler, ID
         offset = Math.Clamp(offset, 0, range);
         float height = Owner.GetComponent<RectTransform>()!.Size.Y;
         // centred when it fits; else its top hangs a margin below the window's top, raised by the offset
-        float y = range <= 0 ? 0 : height / 2 - Margin + offset - card.SizeDelta.Y / 2;
+        float y = range <= 0 ? -Math.Min(lower, (Available - card.SizeDelta.Y) / 2) : height / 2 - Margin + offset - card.SizeDelta.Y / 2;
         if (card.AnchoredPosition.Y != y) card.AnchoredPosition = card.AnchoredPosition with { Y = y };
     }
 }

@@ -19,6 +19,7 @@ public static class GameScenes
         GlobalValues.Prefs = engine.Prefs;
         Presentation.SaveNotices.Attach(engine);
         WindowShapes.InterfaceScaleSetting.Attach(engine);
+        Desktop.DesktopAffordances.Attach(engine);
         engine.Scenes.Register(Home, _ => HomeLayout.Build(engine));
         engine.Scenes.Register(Main, _ => PixelArtProject.MainLayout.Build(engine));
         engine.Scenes.Register(Voxel, VoxelProject.VoxelLayout.Build);

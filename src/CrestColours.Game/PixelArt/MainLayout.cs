@@ -67,16 +67,16 @@ public static class MainLayout
         handler.ReferenceImage = grey;
 
         gm.colourLayer = PictureLayers.Colour.AddTo(root);
-        // the highlight marks go out in the numbers' pass (below), so this layer keeps its texture but does not draw
         var highlight = PictureLayers.Highlight.AddTo(root);
-        highlight.Enabled = false;
+        highlight.Color = Color.White;
         gm.highlightLayer = highlight;
 
         var numbers = new SceneObject("canvas", root);
         gm.canvas = numbers;
         var labels = PictureLayers.Numbers.AddTo(numbers);
-        // one pass draws the highlight marks, the cell numbers over them and the cell borders on top
-        labels.Color = Color.White;
+        // the layer holds the highlight texture only for the cells' placement; its marks are the highlight
+        // layer's, under the grey picture, and this pass draws the cell borders and the numbers alone
+        labels.Color = Color.Clear;
         gm.numberLabels = labels;
 
         var gridRenderer = PictureLayers.Grid.AddTo(root);

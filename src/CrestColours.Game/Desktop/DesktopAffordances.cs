@@ -22,6 +22,7 @@ public static class DesktopAffordances
         ShortcutSheet.Build(canvas.Owner);
         TooltipView.Build(canvas.Owner);
         DragPaintHint.Build(canvas.Owner);
+        LibraryFocus.Build(canvas.Owner);
         return canvas.Owner;
     }
 

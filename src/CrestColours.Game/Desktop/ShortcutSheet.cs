@@ -52,7 +52,7 @@ public sealed class ShortcutSheet : Component
     }
 
     // a question mark typed into a path field belongs to the path
-    bool TextBeingTyped() => Engine.Scenes.FindComponents<Create.CreatePanel>().Any(p => p.IsActiveAndEnabled && p.Owner.ActiveInHierarchy);
+    bool TextBeingTyped() => Engine.Scenes.FindComponents<Create.CreatePanel>().Any(p => p.IsActiveAndEnabled && p.IsOpen);
 
     public void Show(string screen)
     {

@@ -53,12 +53,16 @@ public sealed partial class ListManager
         float page = view.GetComponent<Platform.Ui.RectTransform>()!.Size.Y - SimpleDemo.RowHeight / 2;
         if (Input.GetKeyDown(Platform.Input.Key.PageDown)) return page;
         if (Input.GetKeyDown(Platform.Input.Key.PageUp)) return -page;
-        if (Input.GetKeyDown(Platform.Input.Key.Down)) return SimpleDemo.RowHeight;
-        if (Input.GetKeyDown(Platform.Input.Key.Up)) return -SimpleDemo.RowHeight;
+        if (Input.GetKeyDown(Platform.Input.Key.Down) && !arrowKeysMoveFocus) return SimpleDemo.RowHeight;
+        if (Input.GetKeyDown(Platform.Input.Key.Up) && !arrowKeysMoveFocus) return -SimpleDemo.RowHeight;
         if (Input.GetKeyDown(Platform.Input.Key.Home)) return -position;
         if (Input.GetKeyDown(Platform.Input.Key.End)) return range - position;
         return null;
     }
+
+    /// <summary>Set where a keyboard focus moves through the grid with the arrow keys: they then leave
+    /// the scrolling to it.</summary>
+    public bool arrowKeysMoveFocus;
 
     /// <summary>Whether one of the library's panels is up.</summary>
     public bool PanelShown => IsShown(currentPanel);

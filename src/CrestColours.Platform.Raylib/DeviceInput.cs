@@ -26,6 +26,7 @@ sealed class DeviceInput : IDisposable
         frame.ScreenWidth = RL.Raylib.GetScreenWidth();
         frame.ScreenHeight = RL.Raylib.GetScreenHeight();
         frame.HasFocus = RL.Raylib.IsWindowFocused();
+        frame.IsMinimized = RL.Raylib.IsWindowMinimized() || RL.Raylib.IsWindowHidden();
         frame.PointerInside = RL.Raylib.IsCursorOnScreen();
         frame.Events.Clear();
         ReadButtons(frame);

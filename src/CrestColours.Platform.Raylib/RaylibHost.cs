@@ -35,6 +35,7 @@ public static class RaylibHost
     /// <summary>Opens the window while the engine is still being built (its first scene too), then runs it.</summary>
     public static void Run(Task<Engine> engineReady, RaylibHostOptions options)
     {
+        if (!DisplayCheck.Answers()) throw new NoDisplayException();
         var fontRasters = options.FontFolder != null ? Fonts.Rasterise(options.FontFolder) : null;
         SoftwareRenderThreads.Cap();
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
@@ -42,6 +43,8 @@ public static class RaylibHost
         var window = new WindowKeeper(options.Log ?? (engineReady.IsCompletedSuccessfully ? engineReady.Result.Log : new Log()), options.PlacementFile);
         var (width, height) = window.OpeningSize(options);
         RL.Raylib.InitWindow(width, height, options.Title);
+        // raylib only warns when the window cannot open, and the next call into it would crash
+        if (!RL.Raylib.IsWindowReady()) throw new NoDisplayException();
         window.Opened(options.IconFile);
         RL.Raylib.SetWindowMinSize(320, 480);
         // Escape is the device back key, not a way out of the window
@@ -56,6 +59,7 @@ public static class RaylibHost
             throw;
         }
         engine.MakeCurrent();
+        engine.WindowIdentifier = WindowIdentifier();
         var renderer = new RaylibRenderer(engine, fontRasters);
         StartupMarks.Mark("renderer");
         var stats = new FrameStats(engine.Log);
@@ -105,4 +109,8 @@ public static class RaylibHost
             RL.Raylib.CloseWindow();
         }
     }
+
+    // raylib's desktop build on Linux draws through X11 and hands out the X window's id
+    static unsafe string WindowIdentifier() =>
+        OperatingSystem.IsLinux() && (nuint)RL.Raylib.GetWindowHandle() is var id && id != 0 ? "x11:" + id.ToString("x") : "";
 }

@@ -362,10 +362,8 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
             float borderWidth = Math.Max(labels.GridWidth, 1f / Math.Max(1f, cellPixels));
             CellMarks.DrawBorders(grid, cells, borderWidth, labels.GridColor, white.Id, height);
         }
-        if (!numbers) return;
-        // numbers fade in over the first few pixels of legibility instead of popping
-        float fade = Math.Clamp((cellPixels - labels.MinimumPixels) / (labels.MinimumPixels * 0.5f), 0, 1);
-        numberLayer.Draw(grid, labels, labels.Opacity * fade, paintArea, height, textures);
+        // numbers come in whole at their smallest size: faded in, they would show first as ghosts no one can read
+        if (numbers) numberLayer.Draw(grid, labels, labels.Opacity, paintArea, height, textures);
     }
 
     /// <summary>The visible cells cut to the part of the texture the sprite shows.</summary>

@@ -15,7 +15,6 @@ sealed class WindowKeeper(Log log, string? placementFile)
 
     WindowPlacement? normal;
     bool maximised;
-    bool fullScreenKeyHeld;
     int framesSinceTrack;
 
     /// <summary>The size to open the window at: the remembered one unless the command line named one.</summary>
@@ -49,9 +48,7 @@ sealed class WindowKeeper(Log log, string? placementFile)
     /// <summary>Each frame: F11 toggles full screen; the normal placement is noted while the window has one.</summary>
     public void Frame(InputFrame input)
     {
-        bool held = input.KeysHeld.Contains(Key.F11);
-        if (held && !fullScreenKeyHeld) RL.Raylib.ToggleBorderlessWindowed();
-        fullScreenKeyHeld = held;
+        if (FullScreenPressed(input)) RL.Raylib.ToggleBorderlessWindowed();
         if (RL.Raylib.IsWindowResized() || ++framesSinceTrack >= TrackEvery) Track();
     }
 
@@ -75,6 +72,15 @@ sealed class WindowKeeper(Log log, string? placementFile)
         if (maximised) return;
         var at = RL.Raylib.GetWindowPosition();
         normal = new WindowPlacement((int)at.X, (int)at.Y, RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight(), false);
+    }
+
+    /// <summary>Whether F11 went down this frame: read from the frame's key changes, so a tap pressed
+    /// and released between two frames counts as well as one still held.</summary>
+    internal static bool FullScreenPressed(InputFrame input)
+    {
+        foreach (var e in input.Events)
+            if (e.Kind == InputEventKind.KeyDown && e.Key == Key.F11) return true;
+        return false;
     }
 
     static bool IsFullScreen => RL.Raylib.IsWindowState(RL.ConfigFlags.BorderlessWindowMode) || RL.Raylib.IsWindowFullscreen();

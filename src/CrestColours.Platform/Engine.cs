@@ -73,15 +73,27 @@ public sealed class Engine : IDisposable
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
 
+    /// <summary>The window as the desktop's dialogs name their parent ("x11:" and the X window's id in
+    /// hexadecimal); empty with no window or where the host cannot tell. The host sets it.</summary>
+    public string WindowIdentifier { get; set; } = "";
+
     /// <summary>Whether the window has focus; the host sets it each frame.</summary>
     public bool HasFocus { get; set; } = true;
     public event Action<bool>? FocusChanged;
+
+    /// <summary>Whether the window is minimised or hidden; the host sets it each frame.</summary>
+    public bool IsMinimized { get; private set; }
+    /// <summary>Raised with true when the window is minimised or hidden, false when it is shown again.</summary>
+    public event Action<bool>? MinimizedChanged;
 
     /// <summary>Asks for the frame to be captured after drawing (the renderer answers at end of frame).</summary>
     public ScreenCaptures Captures { get; } = new();
 
     /// <summary>What the windowed backend holds on the graphics device, when there is one; it installs this.</summary>
     public Func<Hosting.RenderCounts>? RenderCounts { get; set; }
+
+    /// <summary>How large the interface is drawn: the window's shape and the user's own factor.</summary>
+    public InterfaceScale InterfaceScale { get; } = new();
 
     /// <summary>Measures label text for layout; the windowed backend installs one that knows its fonts.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
@@ -99,6 +111,11 @@ public sealed class Engine : IDisposable
         {
             HasFocus = input.HasFocus;
             FocusChanged?.Invoke(HasFocus);
+        }
+        if (input.IsMinimized != IsMinimized)
+        {
+            IsMinimized = input.IsMinimized;
+            MinimizedChanged?.Invoke(IsMinimized);
         }
         ScreenWidth = input.ScreenWidth;
         ScreenHeight = input.ScreenHeight;

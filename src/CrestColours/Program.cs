@@ -15,12 +15,13 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupMarks.Mark("main");
+        WindowsConsole.AttachToStartingConsole();
         var options = CommandLine.Parse(args, out string? error);
         if (options == null)
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            return ExitCodes.BadCommandLine;
         }
         if (options.Help)
         {
@@ -34,6 +35,12 @@ public static class Program
             case DesktopAction.UninstallEntry: return DesktopCommands.UninstallEntry(Console.Out, Console.Error);
         }
 
+        if (NativeLibraries.Problem(options.Headless ? NativeLibraries.Headless : NativeLibraries.Window) is { } missing)
+        {
+            Console.Error.WriteLine(missing);
+            return NativeLibraries.ExitCode;
+        }
+
         List<ScriptStep>? steps = null;
         if (options.Script != null)
         {
@@ -41,11 +48,19 @@ public static class Program
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptError)
             {
                 Console.Error.WriteLine($"{options.Script}: {e.Message}");
-                return 2;
+                return ExitCodes.BadCommandLine;
             }
         }
 
         var paths = DataPaths.ForDesktop(options.DataDir);
+        // one copy to a data folder: a second would undo the first one's saves with its own
+        bool inUse = false;
+        using var folderLock = paths.PersistentProblem == null ? DataFolderLock.TryTake(paths.PersistentDataPath, out inUse) : null;
+        if (inUse)
+        {
+            Console.Error.WriteLine(DataFolderLock.Message(paths.PersistentDataPath));
+            return ExitCodes.DataFolderInUse;
+        }
         var log = new Log();
         // an unusable data folder does not stop the game: it runs with everything in memory and says so
         if (paths.CannotSaveNotice is { } notice) log.Error(notice);
@@ -64,6 +79,8 @@ public static class Program
     {
         var settings = Settings.Load(Settings.DesktopFile, log: log);
         var services = DesktopServices.Create(paths, settings, log);
+        // a logout, kill or Ctrl+C closes the game as the window's close button does, saving the work
+        using var signals = new CloseSignals(services.App.Quit, log);
         log.Info($"{services.App.ProductName} {services.App.Version}, data in {paths.PersistentDataPath}");
         bool silent = options.Headless || options.NoAudio;
         var engineOptions = new EngineOptions
@@ -120,10 +137,18 @@ public static class Program
                 Log = log,
             });
         }
+        catch (NoDisplayException)
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
         finally
         {
             if (engineReady.IsCompletedSuccessfully) engineReady.Result.Dispose();
         }
         return script?.Failed == true ? 1 : 0;
     }
+
+    const string NoDisplayMessage = "No display was found to open the window on (DISPLAY and WAYLAND_DISPLAY name none that answers). "
+        + "Start Crest Colours in a desktop session, or add --headless to run a --script without a window.";
 }

@@ -6,8 +6,8 @@ namespace AssetForge.Tests;
 public class CatalogueTests
 {
     static readonly int[] TotalModels = [121, 33, 50, 18, 32, 32];
-    static readonly int[] VoxelCells = [17, 6, 8, 4];
-    static readonly int[] TotalVoxelModels = [17, 6, 8, 4, 32, 9];
+    static readonly int[] VoxelCells = [9, 4, 6, 2, 0, 0];
+    static readonly int[] ShippedModels = [15, 6, 8, 4, 0, 0];
 
     static JsonElement Load()
     {
@@ -49,9 +49,12 @@ public class CatalogueTests
                     bool grey = File.Exists(Path.Combine(Repo.Resources, $"List/{c}/Grey/{m}.png")) || File.Exists(Path.Combine(Repo.Resources, $"List/{c}/Grey/{m}n.png"));
                     if (!colour || !grey) errors.Add($"{where}: picture {m} has no {(colour ? "grey" : "colour")} asset");
                 }
-                if (c < 4 && models.Count < VoxelCells[c] + 1) errors.Add($"{where}: {models.Count} voxel models, expected at least {VoxelCells[c] + 1}");
+                // the list holds what the grid shows: entry 0, never shown, and one entry per voxel cell
+                int listed = VoxelCells[c] == 0 ? 0 : VoxelCells[c] + 1;
+                if (models.Count != listed) errors.Add($"{where}: {models.Count} voxel models, expected {listed}");
+                if (models.Skip(1).Distinct().Count() != Math.Max(0, models.Count - 1)) errors.Add($"{where}: a voxel model is shown twice");
                 foreach (int m in models)
-                    if (m < 0 || m >= TotalVoxelModels[c]) errors.Add($"{where}: voxel model {m} is not below {TotalVoxelModels[c]}");
+                    if (m < 0 || m >= ShippedModels[c]) errors.Add($"{where}: voxel model {m} is not below {ShippedModels[c]}");
                 order.Add(string.Join(",", images));
             }
             if (!orders.Add(string.Join("|", order))) errors.Add($"variant {v} '{name}' repeats another variant's picture order");

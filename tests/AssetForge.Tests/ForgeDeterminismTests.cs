@@ -7,6 +7,7 @@ public class ForgeDeterminismTests
     [
         "StreamingAssets/Json File", "Resources/Images", "Resources/Models", "Resources/Effects", "Resources/Banner",
         "Resources/Ads", "Resources/UI", "Resources/Sounds", "Resources/Music", "Resources/Fonts", "Resources/Credits/media.txt",
+        "Packaging",
     ];
 
     static string Generate()

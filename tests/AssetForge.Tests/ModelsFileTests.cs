@@ -8,7 +8,8 @@ namespace AssetForge.Tests;
 /// <summary>Lints every committed voxel model file against the model file format and the camera framing.</summary>
 public partial class ModelsFileTests
 {
-    static readonly int[] TotalVoxelModels = [17, 6, 8, 4, 32, 9];
+    // only the categories whose library grid has voxel cells ship models
+    static readonly int[] TotalVoxelModels = [15, 6, 8, 4, 0, 0];
 
     [GeneratedRegex(@"^-?\d+(\.\d+)?,-?\d+(\.\d+)?,-?\d+(\.\d+)?$")]
     private static partial Regex Triple();
@@ -67,7 +68,8 @@ public partial class ModelsFileTests
         Assert.Equal(TotalVoxelModels, ModelCatalogue.Counts);
         for (int c = 0; c < TotalVoxelModels.Length; c++)
         {
-            var names = Directory.GetFiles(Path.GetDirectoryName(ModelPath(c, 0))!, "*.json").Select(f => Path.GetFileName(f)!).Order().ToList();
+            string folder = Path.GetDirectoryName(ModelPath(c, 0))!;
+            var names = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json").Select(f => Path.GetFileName(f)!).Order().ToList() : [];
             var expected = Enumerable.Range(0, TotalVoxelModels[c]).Select(m => m + ".json").Order().ToList();
             Assert.Equal(expected, names);
         }

@@ -14,6 +14,14 @@ public sealed class AssetLayout(string root)
     /// <summary>Fonts and their licence texts (copied with the resources).</summary>
     public string Fonts => Path.Combine(Resources, "Fonts");
 
+    /// <summary>What only the release packages carry (the Windows and macOS icon files), never copied into a build.</summary>
+    public string Packaging(string fileName)
+    {
+        string path = Path.Combine(Root, "Packaging", fileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        return path;
+    }
+
     public string Resource(string relativePathWithExtension)
     {
         string path = Path.Combine(Resources, relativePathWithExtension);

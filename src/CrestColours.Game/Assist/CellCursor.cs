@@ -1,6 +1,7 @@
 using System.Numerics;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
+using PixelArtProject;
 
 namespace CrestColours.Assist;
 
@@ -9,14 +10,12 @@ namespace CrestColours.Assist;
 public static class CellCursor
 {
     const int Size = 32;
-    const int SortingOrder = 7;
 
     public static SceneObject Make(SceneObject picture)
     {
-        var cursor = new SceneObject("KeyboardCursor", picture);
-        var renderer = cursor.AddComponent<SpriteRenderer>();
+        var renderer = PictureLayers.Cursor.AddTo(picture);
+        var cursor = renderer.Owner;
         renderer.Sprite = new Sprite(Frame(), pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: Size);
-        renderer.SortingOrder = SortingOrder;
         cursor.SetActive(false);
         return cursor;
     }

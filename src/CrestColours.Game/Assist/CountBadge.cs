@@ -32,6 +32,7 @@ public sealed class CountBadge
         pill.Outline = 1.5f;
         pill.OutlineColor = Color.White;
         pill.Owner.AddComponent<OverRing>();
+        pill.Owner.AddComponent<KeepsItsSize>();
         var text = UiBuilder.Label(pill.Owner, "Count", "", 15, Color.White, FontFace.Bold).Fill(2, 0, 2, 0);
         text.WordWrap = false;
         return new CountBadge(pill.Owner, text);

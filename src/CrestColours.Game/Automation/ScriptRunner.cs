@@ -6,6 +6,7 @@ using CrestColours.Platform.Input;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Storage;
 using CrestColours.Platform.Ui;
+using CrestColours.Shell;
 using CrestColours.State;
 
 namespace CrestColours.Automation;
@@ -36,7 +37,7 @@ public sealed class ScriptRunner : IFrameHook
     // while true the devices act, so a check can drive the real window from outside
     bool live;
     // the window as if another had taken the focus; then given back once, for a host whose frame keeps it
-    bool focusLost, focusBack;
+    bool focusLost, focusBack, minimised;
 
     /// <param name="quitAtEnd">End the program when the last step is done (headless runs have nothing else to do).</param>
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, Log log, bool quitAtEnd)
@@ -107,6 +108,7 @@ public sealed class ScriptRunner : IFrameHook
         if (focusLost) frame.HasFocus = false;
         else if (focusBack) frame.HasFocus = true;
         focusBack = false;
+        frame.IsMinimized = minimised;
         wheel = 0;
         typed = "";
         dropped = null;
@@ -183,12 +185,16 @@ public sealed class ScriptRunner : IFrameHook
                 yield return null;
                 break;
             case "key":
-                var key = ScriptParser.KeyNamed(s.Args[0])!.Value;
+                var key = ScriptParser.KeyNamed(ScriptParser.WithoutControl(s.Args[0]))!.Value;
+                bool control = ScriptParser.HoldsControl(s.Args[0]);
+                if (control) keys.Add(Key.LeftControl);
                 keys.Add(key);
-                // a real key also types its character, which is what reads a colour's number
-                typed = ScriptParser.CharacterOf(key);
+                // a real key also types its character, which is what reads a colour's number; with the
+                // control key held it types nothing
+                if (!control) typed = ScriptParser.CharacterOf(key);
                 yield return null;
                 keys.Remove(key);
+                keys.Remove(Key.LeftControl);
                 yield return null;
                 break;
             case "type":
@@ -209,6 +215,14 @@ public sealed class ScriptRunner : IFrameHook
                 focusBack = true;
                 yield return null;
                 break;
+            case "minimise":
+                // a minimised window has lost the focus too
+                minimised = focusLost = true;
+                for (int i = s.Whole(0); i > 0; i--) yield return null;
+                minimised = focusLost = false;
+                focusBack = true;
+                yield return null;
+                break;
             case "waitsec":
                 float until = e.Clock.Time + s.Number(0);
                 while (e.Clock.Time < until - 1e-5f) yield return null;
@@ -225,9 +239,10 @@ public sealed class ScriptRunner : IFrameHook
                 yield return null;
                 break;
             case "tapobj":
-                var centre = ScreenRects.Find(e, s.Args[0]) is { } target
-                    ? ScreenRects.Of(target) ?? throw new ScriptError(s.Line, $"\"{s.Args[0]}\" has no on-screen rectangle")
-                    : throw new ScriptError(s.Line, $"no live object \"{s.Args[0]}\"");
+                // the rest of the line, since names such as "Row 0" hold spaces
+                var centre = ScreenRects.Find(e, s.Rest) is { } target
+                    ? ScreenRects.Of(target) ?? throw new ScriptError(s.Line, $"\"{s.Rest}\" has no on-screen rectangle")
+                    : throw new ScriptError(s.Line, $"no live object \"{s.Rest}\"");
                 foreach (var f in Tap(new Vector2(centre.X + centre.Width / 2, centre.Y + centre.Height / 2))) yield return f;
                 break;
             case "screenshot":
@@ -286,21 +301,15 @@ public sealed class ScriptRunner : IFrameHook
     /// <summary>Chooses a work as the library would, then switches to its colouring screen.</summary>
     void Open(ScriptStep s)
     {
-        var switcher = LoadingScript.instance ?? throw new ScriptError(s.Line, "no scene switcher is running");
+        if (LoadingScript.instance == null) throw new ScriptError(s.Line, "no scene switcher is running");
         int category = s.Whole(1), number = s.Whole(2);
-        bool model = s.Args[0] == "model";
-        if ((model ? WorkChoice.CheckModel(category, number) : WorkChoice.CheckPicture(category, number)) is { } wrong)
-            throw new ScriptError(s.Line, wrong);
+        var request = s.Args[0] == "model"
+            ? ScreenRequest.Model(category, number, ScreenOrigin.Script)
+            : ScreenRequest.Picture(category, number, ScreenOrigin.Script);
+        if (request.Check() is { } wrong) throw new ScriptError(s.Line, wrong);
         // a panel left open over the library would still be up when the picture is left
         if (ListManager.instance is { } library && Component.IsAlive(library)) library.CloseOpenPanels();
-        if (model)
-        {
-            WorkChoice.ChooseModel(category, number);
-            switcher.ChangeScene("Voxel");
-            return;
-        }
-        WorkChoice.ChoosePicture(engine!.Prefs, engine.Services.App.Version, category, number);
-        switcher.ChangeScene("Main");
+        GameScenes.Open(engine!, request);
     }
 
     static void Write(string path, byte[] bytes)

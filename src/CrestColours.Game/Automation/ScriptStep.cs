@@ -28,9 +28,9 @@ public static class ScriptParser
     {
         ["press"] = (2, 2), ["move"] = (2, 2), ["release"] = (0, 0), ["tap"] = (2, 2),
         ["drag"] = (4, 5), ["rdrag"] = (4, 5), ["wheel"] = (1, 3), ["key"] = (1, 1), ["type"] = (1, -1),
-        ["wait"] = (1, 1), ["waitsec"] = (1, 1), ["live"] = (1, 1), ["open"] = (3, 3), ["tapobj"] = (1, 1),
+        ["wait"] = (1, 1), ["waitsec"] = (1, 1), ["live"] = (1, 1), ["open"] = (3, 3), ["tapobj"] = (1, -1),
         ["screenshot"] = (1, -1), ["dump"] = (2, -1), ["expect"] = (1, -1), ["quit"] = (0, 0),
-        ["drop"] = (1, -1), ["waitfor"] = (2, -1), ["blur"] = (1, 1),
+        ["drop"] = (1, -1), ["waitfor"] = (2, -1), ["blur"] = (1, 1), ["minimise"] = (1, 1),
     };
 
     public static List<ScriptStep> Parse(string text)
@@ -85,12 +85,12 @@ public static class ScriptParser
                 for (int i = 0; i < s.Args.Count; i++) RequireNumber(s, i);
                 break;
             case "key":
-                if (KeyNamed(s.Args[0]) == null) throw new ScriptError(s.Line, $"unknown key \"{s.Args[0]}\"");
+                if (KeyNamed(WithoutControl(s.Args[0])) == null) throw new ScriptError(s.Line, $"unknown key \"{s.Args[0]}\"");
                 break;
             case "wait":
                 RequireCount(s, 0, min: 0);
                 break;
-            case "blur":
+            case "blur" or "minimise":
                 RequireCount(s, 0, min: 1);
                 break;
             case "waitfor":
@@ -136,6 +136,13 @@ public static class ScriptParser
     };
 
     /// <summary>A key by its name: Escape, Backspace, Enter, Space, letters, digits 0–9, F1…</summary>
+    /// <summary>"Ctrl+" before a key's name holds the control key with it.</summary>
+    public const string ControlPrefix = "Ctrl+";
+
+    public static bool HoldsControl(string name) => name.StartsWith(ControlPrefix, StringComparison.OrdinalIgnoreCase);
+
+    public static string WithoutControl(string name) => HoldsControl(name) ? name[ControlPrefix.Length..] : name;
+
     public static Key? KeyNamed(string name)
     {
         if (name.Length == 1 && char.IsDigit(name[0])) return Key.D0 + (name[0] - '0');

@@ -72,6 +72,6 @@ public sealed class CreateEntry : Component
             return;
         }
         string folder = Engine.Prefs.GetString(CreatePanel.LastFolderKey, "");
-        choosing = PortalFileChooser.ChooseImageAsync(PortalTitle, folder, Engine.Log);
+        choosing = PortalFileChooser.ChooseImageAsync(PortalTitle, folder, Engine.WindowIdentifier, Engine.Log);
     }
 }

@@ -23,6 +23,9 @@ public static class CreatePanelLayout
         shade.RaycastTarget = true;
         var card = UiBuilder.Panel(panel.Owner, "Card", Theme.Card, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0.5f, 0, 0, CardWidth, CardHeight);
         card.RaycastTarget = true;
+        // centred in any window; in one too short for it, it scrolls, clipped to the window
+        panel.Owner.AddComponent<RectMask>();
+        panel.Owner.AddComponent<WindowShapes.DialogFit>().card = card.Rect;
         var c = card.Owner;
 
         var create = root.AddComponent<CreatePanel>();

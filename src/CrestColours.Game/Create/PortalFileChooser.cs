@@ -13,26 +13,40 @@ public sealed record PortalAnswer(bool Answered, string? Path);
 /// Asks the desktop portal's file chooser (org.freedesktop.portal.FileChooser on the session bus) for
 /// one image, the way sandboxed and ordinary desktop programs alike open the system's own dialog. The
 /// answer arrives as a Response signal on the request object the call names; the chosen file comes back
-/// as a "file://" link. Without a session bus or a portal the answer says so, and the caller falls back
-/// on its own path field.
+/// as a "file://" link. The dialog is attached to the game's window where the host names it. Without a
+/// session bus or a portal, or when the portal does not take the call within <see cref="CallTimeout"/>
+/// or brings no answer within <see cref="AnswerTimeout"/> (its dialog is then closed), the answer says
+/// none came, and the caller falls back on its own path field.
 /// </summary>
 public static class PortalFileChooser
 {
     const string Service = "org.freedesktop.portal.Desktop";
     const string ObjectPath = "/org/freedesktop/portal/desktop";
-    static readonly string[] ImageTypes = ["image/png", "image/jpeg", "image/bmp", "image/gif", "image/x-tga"];
+
+    /// <summary>How long the bus and the portal may take to accept the call: they answer at once when they work.</summary>
+    public static readonly TimeSpan CallTimeout = TimeSpan.FromSeconds(10);
+    /// <summary>How long the user may keep the dialog open before the game stops waiting for it.</summary>
+    public static readonly TimeSpan AnswerTimeout = TimeSpan.FromMinutes(10);
 
     public static bool IsAvailable() => !string.IsNullOrEmpty(DBusAddress.Session);
 
-    public static async Task<PortalAnswer> ChooseImageAsync(string title, string startFolder, Log log)
+    /// <param name="parentWindow">the game's window as the portal names a parent ("x11:…"), or empty</param>
+    public static Task<PortalAnswer> ChooseImageAsync(string title, string startFolder, string parentWindow, Log log) =>
+        ChooseImageAsync(DBusAddress.Session!, title, startFolder, parentWindow, log, CallTimeout, AnswerTimeout);
+
+    internal static async Task<PortalAnswer> ChooseImageAsync(string busAddress, string title, string startFolder, string parentWindow,
+        Log log, TimeSpan callTimeout, TimeSpan answerTimeout)
     {
+        DBusConnection? connection = null;
+        string? request = null;
         try
         {
-            using var connection = new DBusConnection(DBusAddress.Session!);
-            await connection.ConnectAsync();
+            connection = new DBusConnection(busAddress);
+            using var calling = new CancellationTokenSource(callTimeout);
+            await connection.ConnectAsync().AsTask().WaitAsync(calling.Token);
             string token = "crest" + Convert.ToHexString(RandomNumberGenerator.GetBytes(6));
             string sender = connection.UniqueName!.TrimStart(':').Replace('.', '_');
-            string request = ObjectPath + "/request/" + sender + "/" + token;
+            request = ObjectPath + "/request/" + sender + "/" + token;
             var response = new TaskCompletionSource<PortalAnswer>(TaskCreationOptions.RunContinuationsAsynchronously);
             using var watch = await connection.WatchSignalAsync(Service, request, "org.freedesktop.portal.Request", "Response",
                 (message, _) => ReadResponse(message),
@@ -40,22 +54,54 @@ public static class PortalFileChooser
                 {
                     if (notification.HasValue) response.TrySetResult(notification.Value);
                     else if (notification.CompletionReason != null) response.TrySetException(notification.CompletionReason);
-                }, ObserverFlags.None, false, null);
-            await connection.CallMethodAsync(OpenFileCall(connection, title, token, startFolder), (message, _) => message.GetBodyReader().ReadObjectPathAsString(), null);
-            return await response.Task;
+                }, ObserverFlags.None, false, null).AsTask().WaitAsync(calling.Token);
+            await connection.CallMethodAsync(OpenFileCall(connection, parentWindow, title, token, startFolder), (message, _) => message.GetBodyReader().ReadObjectPathAsString(), null)
+                .WaitAsync(calling.Token);
+            try { return await response.Task.WaitAsync(answerTimeout); }
+            catch (TimeoutException)
+            {
+                log.Info($"the desktop file chooser gave no answer in {answerTimeout.TotalMinutes:0} minutes; it is closed and the path field is used instead");
+                await CloseRequest(connection, request);
+                return new PortalAnswer(false, null);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            log.Info($"the desktop file chooser did not answer within {callTimeout.TotalSeconds:0} seconds; the path field is used instead");
+            return new PortalAnswer(false, null);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             log.Info($"no desktop file chooser ({e.Message}); the path field is used instead");
             return new PortalAnswer(false, null);
         }
+        finally
+        {
+            connection?.Dispose();
+        }
     }
 
-    static MessageBuffer OpenFileCall(DBusConnection connection, string title, string token, string startFolder)
+    // closing the request takes the portal's dialog off the screen
+    static async Task CloseRequest(DBusConnection connection, string request)
+    {
+        try
+        {
+            MessageBuffer close;
+            using (var writer = connection.GetMessageWriter())
+            {
+                writer.WriteMethodCallHeader(Service, request, "org.freedesktop.portal.Request", "Close", null, MessageFlags.None);
+                close = writer.CreateMessage();
+            }
+            await connection.CallMethodAsync(close).WaitAsync(CallTimeout);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException) { }
+    }
+
+    static MessageBuffer OpenFileCall(DBusConnection connection, string parentWindow, string title, string token, string startFolder)
     {
         using var writer = connection.GetMessageWriter();
         writer.WriteMethodCallHeader(Service, ObjectPath, "org.freedesktop.portal.FileChooser", "OpenFile", "ssa{sv}", MessageFlags.None);
-        writer.WriteString("");
+        writer.WriteString(parentWindow);
         writer.WriteString(title);
         var options = writer.WriteDictionaryStart();
         writer.WriteDictionaryEntryStart();
@@ -71,7 +117,7 @@ public static class PortalFileChooser
         writer.WriteStructureStart();
         writer.WriteString("Images");
         var patterns = writer.WriteArrayStart(DBusType.Struct);
-        foreach (var type in ImageTypes)
+        foreach (var type in ImageFormats.MediaTypes)
         {
             writer.WriteStructureStart();
             // 1: a MIME type rather than a glob pattern

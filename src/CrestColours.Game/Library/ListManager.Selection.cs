@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
+using CrestColours.Shell;
 using CrestColours.State;
 
 namespace CrestColours.Library;
@@ -28,61 +29,41 @@ public sealed partial class ListManager
             string id = list[currentCellNumber];
             // an entry naming nothing we ship is never shown, and is never opened either
             if (!WorkEntries.IsKnown(id) || !WorkId.TryParse(id, out var work)) return;
-            if (work.IsVoxel)
-            {
-                // a model is never an event picture, whatever an earlier tap left behind
-                GlobalValues.specialEvent = false;
-                GlobalValues.currentCategory = work.Category;
-                GlobalValues.currentVoxelModel = work.Number;
-            }
-            else if (work.Category == GlobalValues.specialEventCategory)
-            {
-                GlobalValues.specialEvent = true;
-                // an event work tapped after another one keeps the real category to return to
-                if (GlobalValues.currentCategory != GlobalValues.specialEventCategory) GlobalValues.previousCategory = GlobalValues.currentCategory;
-                GlobalValues.currentCategory = work.Category;
-                GlobalValues.currentModel = work.Number;
-            }
-            else
-            {
-                GlobalValues.specialEvent = false;
-                GlobalValues.currentCategory = work.Category;
-                GlobalValues.currentModel = work.Number;
-                GlobalValues.indexOfCurrentModel = catalogue.IndexOfPicture(work.Category, work.Number);
-            }
+            GameScenes.Choose(Engine, work.IsVoxel
+                ? ScreenRequest.Model(work.Category, work.Number, ScreenOrigin.MyWork)
+                : ScreenRequest.Picture(work.Category, work.Number, ScreenOrigin.MyWork));
             ResumeThumbnail().Sprite = cell.GetChild(0).GetComponent<Image>()!.Sprite;
             openPanel(resumePanel);
             return;
         }
 
         GlobalValues.scrollPosition[currentCategoryNumber] = Grid.ScrollPosition;
-        if (cell.CompareTag(CellView.VoxelTag))
-        {
-            WorkChoice.ChooseModel(GlobalValues.currentCategory, currentCellNumber);
-            ChangeScene("Voxel");
-        }
-        else
-        {
-            WorkChoice.ChoosePicture(Engine.Prefs, Engine.Services.App.Version, GlobalValues.currentCategory, currentCellNumber);
-            ChangeScene("Main");
-        }
+        Open(cell.CompareTag(CellView.VoxelTag)
+            ? ScreenRequest.Model(GlobalValues.currentCategory, currentCellNumber, ScreenOrigin.Library)
+            : ScreenRequest.Picture(GlobalValues.currentCategory, currentCellNumber, ScreenOrigin.Library));
     }
 
     Image ResumeThumbnail() => resumePanel.GetChild(1).GetChild(0).GetComponent<Image>()!;
 
     bool CellIsVoxel => currentCell != null && currentCell.CompareTag(CellView.VoxelTag);
 
+    // the work the resume panel was opened for, as its tap chose it
+    ScreenRequest Resumed => CellIsVoxel
+        ? ScreenRequest.Model(GlobalValues.currentCategory, GlobalValues.currentVoxelModel, ScreenOrigin.MyWork)
+        : ScreenRequest.Picture(GlobalValues.currentCategory, GlobalValues.currentModel, ScreenOrigin.MyWork);
+
     public void continueColoring()
     {
         Click();
         HideResumePanel();
-        ChangeScene(CellIsVoxel ? "Voxel" : "Main");
+        Open(Resumed);
     }
 
     public void restartColoring()
     {
         Click();
         int c = GlobalValues.currentCategory;
+        var work = Resumed;
         if (CellIsVoxel)
         {
             int m = GlobalValues.currentVoxelModel;
@@ -90,13 +71,13 @@ public sealed partial class ListManager
             HideResumePanel();
             closepanel(resumePanel);
             WorkList.Remove(Engine.Prefs, WorkId.Voxel(c, m));
-            ChangeScene("Voxel");
+            Open(work);
             return;
         }
         DiscardPictureWork(c, GlobalValues.currentModel);
         HideResumePanel();
         WorkList.Remove(Engine.Prefs, WorkId.Picture(c, GlobalValues.currentModel));
-        ChangeScene("Main");
+        Open(work);
     }
 
     public void deleteImage()
@@ -122,13 +103,10 @@ public sealed partial class ListManager
         // the event flag set by the selection must not outlive a work that is not opened
         GlobalValues.specialEvent = false;
         GlobalValues.myWorkScrollPosition[0] = Grid.ScrollPosition;
-        WorkDeleted?.Invoke(this, work);
+        foreach (var addition in LibraryAdditions.All) addition.WorkDeleted(this, work);
         simpleDemo.loadData();
         Grid.ScrollPosition = GlobalValues.myWorkScrollPosition[0];
     }
-
-    /// <summary>Called when a work has been deleted from the resume panel, for additions that keep more of it.</summary>
-    public static Action<ListManager, WorkId>? WorkDeleted { get; set; }
 
     void DiscardPictureWork(int c, int m)
     {
@@ -163,10 +141,8 @@ public sealed partial class ListManager
         Engine.Tweens.MoveTo(cell, new Vector3(0, 250, 0), 0.5f, new Platform.Tweening.TweenOptions { IsLocal = true });
     }
 
-    void ChangeScene(string scene)
+    void Open(ScreenRequest request)
     {
-        var switcher = LoadingScript.instance;
-        if (switcher == null) Engine.Log.Error("no scene switcher: cannot open " + scene);
-        else switcher.ChangeScene(scene);
+        if (!GameScenes.Open(Engine, request)) Engine.Log.Error("no scene switcher: cannot open " + request.Scene);
     }
 }

@@ -164,8 +164,7 @@ public sealed class SpecialEvent : Component, IEventPanel
             library.currentCell = cell;
             library.currentCellNumber = number;
         }
-        WorkChoice.ChoosePicture(Engine.Prefs, Engine.Services.App.Version, Cat, number);
-        LoadingScript.instance?.ChangeScene("Main");
+        Shell.GameScenes.Open(Engine, Shell.ScreenRequest.Picture(Cat, number, Shell.ScreenOrigin.EventPanel));
         CloseEventGoMain();
     }
 

@@ -229,9 +229,7 @@ public sealed class CameraHandler : Component
         if (_currentDistance != _lastDistance)
         {
             float spread = _currentDistance - _lastDistance;
-            // a wheel notch zooms in proportion to the view once it is wide, so a large picture needs
-            // no more notches to reach its numbers than a small one
-            if (Input.IsWheelPinch) spread *= Math.Max(1f, cam.OrthographicSize / WheelProportionalFrom);
+            if (Input.IsWheelPinch) spread = WheelSpread(cam.OrthographicSize, spread);
             zoomingCamera(spread);
             // the picture point between the fingers stays between them, as the wheel zooms at the pointer
             var anchorAfter = cam.ScreenToWorldPoint(middle);
@@ -247,6 +245,22 @@ public sealed class CameraHandler : Component
         LastFinger1Pos = currentFinger1Pos;
         LastFinger2Pos = currentFinger2Pos;
     }
+
+    /// <summary>The spread a wheel pinch zooms by. A notch zooms in proportion to the view once it is wide, so
+    /// a large picture needs no more notches to reach its numbers than a small one; the notches step along a
+    /// scale that is the size itself up to <see cref="WheelProportionalFrom"/> and its logarithm above, so a
+    /// notch out undoes a notch in exactly and the wheel brings back any view it left.</summary>
+    public static float WheelSpread(float size, float spread)
+    {
+        float to = FromWheelScale(WheelScale(size) + spread / PinchDivisor);
+        return (to - size) * PinchDivisor;
+    }
+
+    static float WheelScale(float size) =>
+        size <= WheelProportionalFrom ? size : WheelProportionalFrom * (1f + MathF.Log(size / WheelProportionalFrom));
+
+    static float FromWheelScale(float scale) =>
+        scale <= WheelProportionalFrom ? scale : WheelProportionalFrom * MathF.Exp(scale / WheelProportionalFrom - 1f);
 
     public void zoomingCamera(float offset)
     {

@@ -51,9 +51,7 @@ public sealed partial class GameManager
         if (IsLeaving) return;
         IsLeaving = true;
         if (IsUserColorTheTexture && IsPrepared) SaveWork();
-        var switcher = LoadingScript.instance;
-        if (switcher != null) switcher.ChangeScene(GameScenes.Home);
-        else Engine.Scenes.LoadScene(GameScenes.Home);
+        if (!GameScenes.Open(Engine, ScreenRequest.Library)) Engine.Scenes.LoadScene(GameScenes.Home);
     }
 
     public void share()

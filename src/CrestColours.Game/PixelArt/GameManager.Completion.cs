@@ -93,7 +93,7 @@ public sealed partial class GameManager
     public void setIconsVisibility(bool isVisible)
     {
         for (int i = 1; i < topIcons.ChildCount; i++) topIcons.GetChild(i).SetActive(isVisible);
-        spriteController.GetChild(1).SetActive(isVisible);
+        highlightLayer.Owner.SetActive(isVisible);
         middleIcons.SetActive(isVisible);
         paletteBar.SetActive(isVisible);
         bottomIcons.Transform.LocalScale = isVisible ? Vector3.Zero : Vector3.One;

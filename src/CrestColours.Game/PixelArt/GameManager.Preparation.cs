@@ -14,10 +14,14 @@ public sealed partial class GameManager
     const int CharsPerChunk = 2500;
     const string EmptyField = "      ";
     const float ChunkLineOffset = 0.285f;
-    // numbers are fully drawn at 1.5 times this many pixels per cell: size 38, where the grey picture starts to fade
-    const float NumberMinimumPixels = 8.5f;
+    // the smallest cells whose digits read at 4.5:1 and more on every background: numbers come in whole here,
+    // about where the grey picture starts to fade, and the cell borders with them
+    const float NumberMinimumPixels = 14f;
+    static readonly Color NumberColour = new(0.05f, 0.08f, 0.16f, 1f);
     // the overlay's reference shape
     const int PortraitWidth = 540, PortraitHeight = 960;
+    // canvas units kept clear between the picture's paper and the bars
+    const float RoomGap = 10f;
 
     // the six-character field of each colour number, made once per colour, not per cell
     readonly List<string> fields = new();
@@ -44,7 +48,7 @@ public sealed partial class GameManager
         offset = textureSize * 0.5f;
 
         highlightTexture = new Texture2D(w, h) { FilterMode = FilterMode.Point, Name = "highlight" };
-        spriteController.GetChild(1).RequireComponent<SpriteRenderer>().Sprite = WholeSprite(highlightTexture);
+        highlightLayer.Sprite = WholeSprite(highlightTexture);
         colorTexture = new Texture2D(w, h) { FilterMode = FilterMode.Point, Name = "colouring" };
         LoadSavedColouring(w, h);
 
@@ -92,9 +96,12 @@ public sealed partial class GameManager
 
     static Sprite WholeSprite(Texture2D texture) => new(texture, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f);
 
-    /// <summary>Enlarges the laid-out camera size for pictures wider than 15 or taller than 20 cells.</summary>
+    /// <summary>Enlarges the laid-out camera size for pictures wider than 15 or taller than 20 cells; in a
+    /// window wider than a phone the picture fills the room between the bars instead. Either way the
+    /// view is centred in that room.</summary>
     public void SizeCamera(int w, int h)
     {
+        CrestColours.WindowShapes.MainShape.Apply(this);
         float s = cam.OrthographicSize;
         float a = (float)Engine.ScreenHeight / Math.Max(1, Engine.ScreenWidth);
         if (w > 15)
@@ -107,35 +114,47 @@ public sealed partial class GameManager
         {
             cam.OrthographicSize = s + 0.5f * (h - 20);
         }
+        var (bottom, top) = RoomBetweenBars();
+        if (Engine.ScreenHeight > 0 && top > bottom) cam.ViewCentre = new Vector2(0.5f, (bottom + top) / 2f / Engine.ScreenHeight);
         // the sizes above suit a phone-shaped window; in a wider one the bars keep their height while the
-        // view gets shorter, so the view widens until the picture and its paper fit between them
+        // view gets shorter, so the picture is sized to the room between them
         if (Engine.ScreenWidth * PortraitHeight > Engine.ScreenHeight * PortraitWidth)
         {
             float fit = SizeBetweenBars(w, h);
-            if (fit > cam.OrthographicSize) cam.OrthographicSize = fit;
+            if (fit > 0) cam.OrthographicSize = fit;
         }
     }
 
-    /// <summary>The smallest camera size at which the picture, centred on the screen with its paper,
-    /// clears the top bar and the palette bar and the window's sides; 0 when the bars leave no room.</summary>
+    /// <summary>The camera size at which the picture with its paper just fills the room between the top
+    /// bar and the bars at the bottom, centred in it, within the window's sides; 0 when there is no room.</summary>
     public float SizeBetweenBars(int w, int h)
     {
         float screenW = Engine.ScreenWidth, screenH = Engine.ScreenHeight;
         if (screenW < 1 || screenH < 1) return 0;
         float margin = PaperMargin(w, h);
-        float half = screenH / 2f;
-        float top = topIcons.GetComponent<RectTransform>() is { } t ? screenH - t.WorldRect.Y : 0;
-        float bottom = paletteBar.GetComponent<RectTransform>() is { } p ? p.WorldRect.YMax : 0;
-        // the finishing bar takes the palette's place in the whole-picture view; it is squashed to
-        // nothing while colouring, so its height comes from its layout
-        if (bottomIcons.GetComponent<RectTransform>() is { } f && paletteBar.GetComponentInParent<Canvas>() is { } canvas)
-            bottom = Math.Max(bottom, (f.AnchoredPosition.Y + f.SizeDelta.Y) * canvas.ScaleFactor);
-        float room = half - Math.Max(top, bottom);
+        var (bottom, top) = RoomBetweenBars();
+        float room = (top - bottom) / 2f;
         if (room < 1) return 0;
-        // a camera of size S shows half/S pixels per unit
-        float forHeight = (h / 2f + margin) * half / room;
+        // a camera of size S shows screenH/(2S) pixels per unit
+        float forHeight = (h / 2f + margin) * screenH / 2f / room;
         float forWidth = (w / 2f + margin) * screenH / screenW;
         return Math.Max(forHeight, forWidth);
+    }
+
+    /// <summary>The band of the window, in pixels from its bottom, left free by the top bar above and by
+    /// the palette, the tool row and the finishing bar below.</summary>
+    public (float Bottom, float Top) RoomBetweenBars()
+    {
+        float top = topIcons.GetComponent<RectTransform>() is { } t ? t.WorldRect.Y : Engine.ScreenHeight;
+        float bottom = paletteBar.GetComponent<RectTransform>() is { } p ? p.WorldRect.YMax : 0;
+        if (middleIcons.GetComponent<RectTransform>() is { } tools) bottom = Math.Max(bottom, tools.WorldRect.YMax);
+        // the finishing bar takes the palette's place in the whole-picture view; it is squashed to
+        // nothing while colouring, so its height comes from its layout
+        float scale = paletteBar.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        if (bottomIcons.GetComponent<RectTransform>() is { } f)
+            bottom = Math.Max(bottom, (f.AnchoredPosition.Y + f.SizeDelta.Y) * scale);
+        // a little air between the paper and the bars
+        return (bottom + RoomGap * scale, top - RoomGap * scale);
     }
 
     void LoadSavedColouring(int w, int h)
@@ -189,8 +208,8 @@ public sealed partial class GameManager
     public void texutreReading()
     {
         int w = sourceTexture.Width, h = sourceTexture.Height;
-        spriteController.GetChild(0).RequireComponent<SpriteRenderer>().Sprite = WholeSprite(colorTexture);
-        cellLabels = new CellLabels(w, h) { MinimumPixels = NumberMinimumPixels, TextColor = new Color(0.08f, 0.13f, 0.24f, 0.85f) };
+        colourLayer.Sprite = WholeSprite(colorTexture);
+        cellLabels = new CellLabels(w, h) { MinimumPixels = NumberMinimumPixels, GridMinimumPixels = NumberMinimumPixels, TextColor = NumberColour };
         numberLabels.Sprite = WholeSprite(highlightTexture);
         numberLabels.Labels = cellLabels;
         cellLabels.GridColor = grid.ActiveInHierarchy ? GridLines.LineColor : Color.Clear;

@@ -21,6 +21,8 @@ public sealed partial class GameManager : Component
 
     // ---- wired by the layout ----
     public SceneObject spriteController = null!;
+    /// <summary>The picture's colour and highlight layers (<see cref="PictureLayers"/>).</summary>
+    public SpriteRenderer colourLayer = null!, highlightLayer = null!;
     public SceneObject canvas = null!;
     public Text numberTextTemplate = null!;
     public SceneObject colorButtonList = null!;

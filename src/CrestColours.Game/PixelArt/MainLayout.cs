@@ -12,12 +12,16 @@ namespace PixelArtProject;
 /// <summary>
 /// Builds the colouring screen "Main" as a scene file would: the camera with its controllers, the
 /// picture's layers, and the 540×960 portrait overlay (top bar, tools, palette, finishing bar,
-/// messages and effects), then wires the controller's fields. Draw order of the picture, bottom up:
-/// shadow and paper, highlight, cell numbers, grid, grey picture, colouring, hint marker, particles.
+/// messages and effects), then wires the controller's fields. The picture's layers and their drawing
+/// orders are those of <see cref="PictureLayers"/>.
 /// </summary>
 public static class MainLayout
 {
     public const float LaidOutCameraSize = 16f;
+    // the bands at the bottom of a phone-shaped window, in canvas units: the palette bar, and the tool
+    // row high enough over it that the caption pills clear its top edge
+    public const float PaletteHeight = 150f, PaletteOffset = 14f, PaletteInset = 12f;
+    public const float ToolRowHeight = 100f, ToolRowOffset = 182f;
 
     public static GameManager Build(Engine engine)
     {
@@ -44,7 +48,9 @@ public static class MainLayout
         BuildEffects(gm);
         BuildOverlay(engine, gm, handler, desktop);
         CrestColours.Assist.PixelAssist.Attach(gm, gm.middleIcons);
-        CrestColours.Replay.ReplayLayout.Attach(gm);
+        CrestColours.Replay.ReplayLayout.Attach(gm, gm.bottomIcons);
+        CrestColours.WindowShapes.MainShape.Apply(gm);
+        cameraObject.AddComponent<CrestColours.WindowShapes.MainShapeFollower>().gameManager = gm;
 
         cameraObject.SetActive(true);
         return gm;
@@ -54,47 +60,42 @@ public static class MainLayout
 
     static void BuildPicture(Engine engine, GameManager gm, CameraHandler handler)
     {
-        var root = new SceneObject("spriteController");
+        var root = new SceneObject(PictureLayers.Grey.Name);
         var grey = root.AddComponent<SpriteRenderer>();
-        grey.SortingOrder = 4;
+        grey.SortingOrder = PictureLayers.Grey.Order;
         gm.spriteController = root;
         handler.ReferenceImage = grey;
 
-        new SceneObject("Colour", root).AddComponent<SpriteRenderer>().SortingOrder = 5;
-        // the highlight marks go out in the numbers' pass (below), so this layer keeps its texture but does not draw
-        var highlight = new SceneObject("Highlight", root).AddComponent<SpriteRenderer>();
-        highlight.SortingOrder = 1;
-        highlight.Enabled = false;
+        gm.colourLayer = PictureLayers.Colour.AddTo(root);
+        var highlight = PictureLayers.Highlight.AddTo(root);
+        highlight.Color = Color.White;
+        gm.highlightLayer = highlight;
 
         var numbers = new SceneObject("canvas", root);
         gm.canvas = numbers;
-        var labels = new SceneObject("Numbers", numbers).AddComponent<SpriteRenderer>();
-        labels.SortingOrder = 2;
-        // one pass draws the highlight marks, the cell numbers over them and the cell borders on top
-        labels.Color = Color.White;
+        var labels = PictureLayers.Numbers.AddTo(numbers);
+        // the layer holds the highlight texture only for the cells' placement; its marks are the highlight
+        // layer's, under the grey picture, and this pass draws the cell borders and the numbers alone
+        labels.Color = Color.Clear;
         gm.numberLabels = labels;
 
-        var grid = new SceneObject("grid", root);
-        var gridRenderer = grid.AddComponent<SpriteRenderer>();
-        gridRenderer.SortingOrder = 3;
+        var gridRenderer = PictureLayers.Grid.AddTo(root);
         gridRenderer.Sprite = new Sprite(GridTile(), pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: GridTileSize);
         // the borders are drawn with the numbers; the grid object only says whether they show
         gridRenderer.Enabled = false;
+        var grid = gridRenderer.Owner;
         grid.AddComponent<GridLines>().gameManager = gm;
         gm.grid = grid;
 
-        var paper = new SceneObject("Paper", root).AddComponent<SpriteRenderer>();
-        paper.SortingOrder = 0;
+        var paper = PictureLayers.Paper.AddTo(root);
         paper.Color = Color.White;
-        var shadow = new SceneObject("Shadow", root).AddComponent<SpriteRenderer>();
-        shadow.SortingOrder = -1;
+        var shadow = PictureLayers.Shadow.AddTo(root);
         shadow.Color = Theme.Navy with { A = 0.10f };
         gm.paper = paper;
         gm.paperShadow = shadow;
 
-        var marker = new SceneObject("HintAnimation", root);
-        var ring = marker.AddComponent<SpriteRenderer>();
-        ring.SortingOrder = 6;
+        var ring = PictureLayers.HintMarker.AddTo(root);
+        var marker = ring.Owner;
         ring.Color = Theme.Gold;
         var ringTexture = engine.Resources.LoadTexture("UI/ColorButtonRing");
         if (ringTexture != null) ring.Sprite = new Sprite(ringTexture, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: ringTexture.Width / 1.8f);
@@ -130,7 +131,7 @@ public static class MainLayout
             p.StartLifetime = 0.45f;
             p.Drag = 3f;
             p.EndSizeFactor = 0.1f;
-            p.SortingOrder = 100;
+            p.SortingOrder = PictureLayers.Particles;
         }
         gm.particlePool = pool;
 
@@ -149,7 +150,7 @@ public static class MainLayout
             p.ConeAngle = 80f;
             p.Up = new Vector3(i == 0 ? 0.5f : -0.5f, 1, 0);
             p.Drag = 0.6f;
-            p.SortingOrder = 120;
+            p.SortingOrder = PictureLayers.Confetti;
         }
         confetti.SetActive(false);
         gm.confeti = confetti;
@@ -235,8 +236,7 @@ public static class MainLayout
 
     static void BuildTools(Engine engine, GameManager gm, SceneObject ui)
     {
-        // high enough over the palette bar that the caption pills clear its top edge
-        var middle = UiBuilder.Element(ui, "middleIcons").Band(0, 100, 182);
+        var middle = UiBuilder.Element(ui, "middleIcons").Band(0, ToolRowHeight, ToolRowOffset);
         gm.middleIcons = middle.Owner;
         RoundButton(middle.Owner, "ResetView", Icons.ResetView, Theme.Navy, 76, () => gm.resetButtonClick(0.5f)).At(0, 0.5f, 58, 0, 76, 76);
         var hint = RoundButton(middle.Owner, "Hint", Icons.Hint, Theme.Gold, 76, () => gm.hint(0.6f)).At(1, 0.5f, -150, 0, 76, 76);
@@ -266,7 +266,7 @@ public static class MainLayout
     static void BuildPalette(Engine engine, GameManager gm, SceneObject ui)
     {
         // an outline rather than a shadow: the bar is large and drawn every frame over the picture
-        var bar = UiBuilder.Panel(ui, "PaletteBar", Color.White, 30).Band(0, 150, 14, 12);
+        var bar = UiBuilder.Panel(ui, "PaletteBar", Color.White, 30).Band(0, PaletteHeight, PaletteOffset, PaletteInset);
         bar.Outline = 2;
         bar.OutlineColor = Theme.SoftGrey;
         bar.RaycastTarget = true;
@@ -388,29 +388,41 @@ static class LayoutParts
 {
     static Sprite? disc;
 
-    /// <summary>Soft fades at both ends of a scrolling row, so a cut-off button reads as "more this way":
-    /// thin slices of the row's own colour, most opaque at the edge, <paramref name="inset"/> in from the
-    /// sides and <paramref name="margin"/> clear of the top and bottom (and so of rounded corners). The
-    /// slices are two units wide: wider ones show as stripes across a dark colour button.</summary>
+    internal static void ResetClassWide() => disc = null;
+
+    /// <summary>Soft fades at both ends of a scrolling row, so a cut-off button reads as "more this way": one
+    /// image per end of the row's own colour over a smooth ramp, most opaque at the edge,
+    /// <paramref name="inset"/> in from the sides and <paramref name="margin"/> clear of the top and bottom
+    /// (and so of rounded corners). Added after the row's content, they fade whatever it holds, badges too.</summary>
     public static void EndFades(SceneObject row, Color colour, float width, float inset, float margin)
     {
-        const float EdgeAlpha = 0.95f, SliceWidth = 2f;
-        int slices = Math.Max(1, (int)MathF.Round(width / SliceWidth));
-        float slice = width / slices;
         for (int side = 0; side < 2; side++)
-            for (int i = 0; i < slices; i++)
-            {
-                float alpha = EdgeAlpha * (1 - i / (float)slices);
-                var fade = UiBuilder.Panel(row, (side == 0 ? "FadeLeft" : "FadeRight") + i, colour with { A = alpha });
-                var r = fade.Rect;
-                r.AnchorMin = new Vector2(side, 0);
-                r.AnchorMax = new Vector2(side, 1);
-                r.Pivot = new Vector2(side, 0.5f);
-                r.SizeDelta = new Vector2(slice, -2 * margin);
-                float x = inset + i * slice;
-                r.AnchoredPosition = new Vector2(side == 0 ? x : -x, 0);
-                fade.RaycastTarget = false;
-            }
+        {
+            var fade = UiBuilder.Image(row, side == 0 ? "FadeLeft" : "FadeRight", FadeRamp(side == 0), colour, preserveAspect: false);
+            var r = fade.Rect;
+            r.AnchorMin = new Vector2(side, 0);
+            r.AnchorMax = new Vector2(side, 1);
+            r.Pivot = new Vector2(side, 0.5f);
+            r.SizeDelta = new Vector2(width, -2 * margin);
+            r.AnchoredPosition = new Vector2(side == 0 ? inset : -inset, 0);
+            fade.RaycastTarget = false;
+        }
+    }
+
+    /// <summary>A white ramp of opacity, sampled smoothly: 0.95 at the outer end falling to clear at the inner.</summary>
+    static Sprite FadeRamp(bool opaqueAtLeft)
+    {
+        const int Texels = 64;
+        const float EdgeAlpha = 0.95f;
+        var texture = new Texture2D(Texels, 1) { FilterMode = FilterMode.Bilinear, Name = "palette fade" };
+        for (int x = 0; x < Texels; x++)
+        {
+            float t = x / (Texels - 1f);
+            float alpha = EdgeAlpha * (opaqueAtLeft ? 1 - t : t);
+            texture.SetPixel(x, 0, new Color(1, 1, 1, alpha));
+        }
+        texture.Apply();
+        return new Sprite(texture, pivot: new Vector2(0.5f, 0.5f));
     }
 
     /// <summary>A white round button on a soft disc of shadow, with a tinted icon. Both discs are sprites,
@@ -431,7 +443,6 @@ static class LayoutParts
     }
 }
 
-/// <summary>A gentle endless pulse, for markers and hints that ask to be noticed.</summary>
 /// <summary>Shows the cell borders in the numbers' pass while the grid object is active.</summary>
 public sealed class GridLines : Component
 {
@@ -447,6 +458,7 @@ public sealed class GridLines : Component
     }
 }
 
+/// <summary>A gentle endless pulse, for markers and hints that ask to be noticed.</summary>
 public sealed class Pulse : Component
 {
     float t;

@@ -6,14 +6,18 @@ namespace CrestColours.Promotion;
 /// <summary>
 /// The desktop's advertising service: no ad network, only house promotions of the studio's own games.
 /// It keeps the shape of a mobile service: a request configuration, a start-up that completes on a
-/// thread of its own, app-open ads loaded and answered on its threads, and notice of the window going
-/// to the background and coming back (from the engine's focus changes), also on its threads.
+/// thread of its own, app-open ads loaded and answered on its threads, and notice of the app going to
+/// the background and coming back, also on its threads. On a desktop the app is in the background only
+/// while its window is minimised or hidden: a window that loses the focus (to another window, to the
+/// desktop's file chooser) is still in front of the user. Whether an ad can be shown follows
+/// <see cref="AppOpenAdRules"/>.
 /// </summary>
 public sealed class LocalAdvertising : IAdvertising
 {
     readonly Engine engine;
     readonly int promotionCount;
     readonly Action<Action> onServiceThread;
+    readonly AppOpenAdRules rules;
     int nextPromotion;
     volatile bool initialized;
 
@@ -21,10 +25,11 @@ public sealed class LocalAdvertising : IAdvertising
     public LocalAdvertising(Engine engine, int promotionCount = HeaderBanners.BannerCount, int firstPromotion = 0, Action<Action>? serviceThread = null)
     {
         this.engine = engine;
+        rules = new AppOpenAdRules(engine);
         onServiceThread = serviceThread ?? (work => ThreadPool.QueueUserWorkItem(_ => work()));
         this.promotionCount = Math.Max(0, promotionCount);
         nextPromotion = firstPromotion;
-        engine.FocusChanged += focused => Raise(focused ? AppState.Foreground : AppState.Background);
+        engine.MinimizedChanged += minimized => Raise(minimized ? AppState.Background : AppState.Foreground);
     }
 
     public AdRequestConfiguration? Configuration { get; private set; }
@@ -47,8 +52,9 @@ public sealed class LocalAdvertising : IAdvertising
         onServiceThread(() =>
         {
             if (!initialized) loaded(null, "the service has not been started");
+            else if (!rules.SwitchedOn) loaded(null, "app-open ads are switched off (setting " + AppOpenAdRules.Setting + ")");
             else if (promotionCount == 0) loaded(null, "no house promotion to show");
-            else loaded(new HousePromotionAd(engine, promotion, onServiceThread), null);
+            else loaded(new HousePromotionAd(engine, promotion, onServiceThread, rules), null);
         });
     }
 
@@ -60,7 +66,7 @@ public sealed class LocalAdvertising : IAdvertising
 }
 
 /// <summary>An app-open ad that is one of the studio's header banners, shown once over the whole window.</summary>
-public sealed class HousePromotionAd(Engine engine, int promotion, Action<Action> onServiceThread) : IAppOpenAd
+public sealed class HousePromotionAd(Engine engine, int promotion, Action<Action> onServiceThread, AppOpenAdRules rules) : IAppOpenAd
 {
     bool shown;
     bool destroyed;
@@ -69,12 +75,13 @@ public sealed class HousePromotionAd(Engine engine, int promotion, Action<Action
 
     public event Action? Closed;
 
-    public bool CanShowAd() => !shown && !destroyed;
+    public bool CanShowAd() => !shown && !destroyed && rules.CanShow();
 
     public void Show()
     {
         if (!CanShowAd()) return;
         shown = true;
+        rules.Shown();
         AppOpenAdView.Open(engine, Promotion, () =>
         {
             var closed = Closed;

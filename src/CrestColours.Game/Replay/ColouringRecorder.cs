@@ -1,4 +1,5 @@
 using CrestColours.Platform;
+using CrestColours.Platform.Storage;
 
 namespace CrestColours.Replay;
 
@@ -24,29 +25,48 @@ public sealed class ColouringRecorder : IDisposable
 
     public void Add(int cell) => ColouringRecord.AppendCell(pending, cell);
 
+    /// <summary>Writes the cells added since the last write. After a failed write (a full disk) the
+    /// cells stay in memory and are only tried again by <see cref="Retry"/>, not every frame.</summary>
     public void Flush()
     {
-        if (pending.Count == 0 || failed) return;
+        if (failed) return;
+        Write();
+    }
+
+    /// <summary>Tries the cells kept after a failed write again, as any save is tried again on the next.</summary>
+    public void Retry()
+    {
+        failed = false;
+        Write();
+    }
+
+    void Write()
+    {
+        if (pending.Count == 0) return;
         try
         {
             stream ??= OpenForAppend();
             stream.Write(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pending));
-            stream.Flush();
+            pending.Clear();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // the replay falls back to cell order for what is missing; colouring goes on regardless
+            // the replay falls back to cell order for what is missing; colouring goes on regardless, and
+            // the picture's own save tells the player. The file is opened afresh next time, which cuts
+            // off any number the failed write left half done
             failed = true;
-            log.Warning($"colouring record {path} could not be written: {e.Message}");
+            Close();
+            log.Warning($"colouring record {path} could not be written ({SaveFailure.Describe(e)}); its cells are kept for the next save");
         }
-        pending.Clear();
     }
 
     // carries on after the last whole number of a record made for this picture; starts a new one otherwise
     FileStream OpenForAppend()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        // unbuffered: a write the disk refuses must not stay behind in a buffer to be written again,
+        // and fail again, when the file is closed
+        var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
         var bytes = new byte[file.Length];
         file.ReadExactly(bytes);
         ColouringRecord.Parse(bytes, width, height, out int whole);
@@ -63,10 +83,18 @@ public sealed class ColouringRecorder : IDisposable
         return file;
     }
 
+    void Close()
+    {
+        try { stream?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Warning($"colouring record {path} could not be closed: {e.Message}"); }
+        stream = null;
+    }
+
+    /// <summary>Writes what is left, trying once more after a failure, and closes the file; never throws
+    /// for the disk's sake.</summary>
     public void Dispose()
     {
-        Flush();
-        stream?.Dispose();
-        stream = null;
+        Retry();
+        Close();
     }
 }

@@ -3,6 +3,7 @@ using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
 using CrestColours.Presentation;
+using CrestColours.Seams;
 using PixelArtProject;
 
 namespace CrestColours.Replay;
@@ -20,7 +21,6 @@ public sealed class ReplayPlayer : Component
     public const string SavedToast = "Replay saved";
     public const string CellOrderNote = "Coloured before replays were kept: shown row by row";
 
-    public GameManager manager = null!;
     public ColouringRecording recording = null!;
     public SceneObject controls = null!, buttons = null!, progress = null!;
     public RectTransform bar = null!, replayButton = null!, saveButton = null!;
@@ -32,6 +32,7 @@ public sealed class ReplayPlayer : Component
     /// <summary>The file the last "Save replay" wrote, once written.</summary>
     public string? SavedPath { get; private set; }
 
+    IPictureView view = null!;
     ReplayPicture? picture;
     Texture2D? layer;
     SpriteRenderer? layerRenderer;
@@ -39,13 +40,23 @@ public sealed class ReplayPlayer : Component
     int shown;
     int startFrame;
     Task<byte[]>? saving;
+    bool playWhenReady;
+
+    protected override void Start() => playWhenReady = ReplayRequest.Take();
+
+    protected override void Awake() => view = ColouringViews.On<IPictureView>(Owner);
 
     protected override void Update()
     {
         // the controls belong to a finished picture, not to one being viewed part-way
-        bool finished = manager.isTextureComplete && !manager.isDone && manager.IsPrepared;
+        bool finished = view.IsFinished && !view.IsViewing && view.IsReady;
         if (controls.ActiveSelf != finished) controls.SetActive(finished);
         if (finished) Fit();
+        if (finished && playWhenReady)
+        {
+            playWhenReady = false;
+            Play();
+        }
         if (IsPlaying) Advance();
         if (saving is { IsCompleted: true } done)
         {
@@ -86,29 +97,26 @@ public sealed class ReplayPlayer : Component
     ReplayPicture Picture()
     {
         recording.Flush();
-        var record = ColouringRecord.Read(recording.RecordPath, manager.sourceTexture.Width, manager.sourceTexture.Height);
-        return ReplayPicture.From(manager.sourceTexture, manager.greyTexture, record);
+        var record = ColouringRecord.Read(recording.RecordPath, view.Source.Width, view.Source.Height);
+        return ReplayPicture.From(view.Source, view.Grey, record);
     }
 
     public void Play()
     {
-        if (IsPlaying || !manager.isTextureComplete) return;
+        if (IsPlaying || !view.IsFinished) return;
         Click();
         picture = Picture();
         int w = picture.Width, h = picture.Height;
         if (layer == null || layer.Width != w || layer.Height != h)
         {
             layer = new Texture2D(w, h) { FilterMode = FilterMode.Point, Name = "replay" };
-            var holder = new SceneObject("ReplayLayer", manager.spriteController);
-            layerRenderer = holder.AddComponent<SpriteRenderer>();
-            // the colour layer's place: it is hidden while the replay shows
-            layerRenderer.SortingOrder = 5;
+            layerRenderer = PictureLayers.Replay.AddTo(view.Picture);
             layerRenderer.Sprite = new Sprite(layer, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f);
         }
         layer.Fill(new Color32(0, 0, 0, 0));
         layer.Apply();
         layerRenderer!.Owner.SetActive(true);
-        manager.spriteController.GetChild(0).SetActive(false);
+        view.ShowColouring(false);
         elapsed = 0;
         shown = 0;
         startFrame = Time.FrameCount;
@@ -116,7 +124,7 @@ public sealed class ReplayPlayer : Component
         note.Value = picture.Recorded ? "" : CellOrderNote;
         buttons.SetActive(false);
         progress.SetActive(true);
-        manager.finishedCard?.Line.Owner.SetActive(false);
+        view.FinishedLine?.SetActive(false);
         progressFill.FillAmount = 0;
     }
 
@@ -145,15 +153,15 @@ public sealed class ReplayPlayer : Component
         if (!IsPlaying) return;
         IsPlaying = false;
         layerRenderer?.Owner.SetActive(false);
-        manager.spriteController.GetChild(0).SetActive(true);
+        view.ShowColouring(true);
         buttons.SetActive(true);
         progress.SetActive(false);
-        manager.finishedCard?.Line.Owner.SetActive(true);
+        view.FinishedLine?.SetActive(true);
     }
 
     public void SaveReplay()
     {
-        if (IsSaving || !manager.isTextureComplete) return;
+        if (IsSaving || !view.IsFinished) return;
         Sharing.savetoGallery(this, StartSaving, Click);
     }
 

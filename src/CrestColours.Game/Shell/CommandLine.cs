@@ -30,7 +30,7 @@ public sealed record CommandLine
           --seed N         seed of the game's randomness
           --headless       run without a window (fixed 1/60 s frames); needs --script
           --no-audio       do not open the sound device
-          --script FILE    run an automation script (see README.md)
+          --script FILE    run an automation script (see README.txt)
           --open-picture C M  start on pixel-art picture M of category C
           --open-model C M    start on voxel model M of category C
           --unthrottled    draw as fast as possible (to measure frame rates)

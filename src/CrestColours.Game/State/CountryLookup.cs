@@ -13,8 +13,9 @@ public sealed class Root
 }
 
 /// <summary>
-/// Asks the IP-geolocation service once for the user's country and stores its code as "userContry";
-/// with no service configured, the code comes from the system locale instead.
+/// Asks the IP-geolocation service once for the user's country and stores its code as "userContry".
+/// With no service configured the catalogue follows the system locale instead: its country is read at
+/// every start and never stored, so it applies from the first start and follows a change of locale.
 /// The endpoint is the setting "geolocationEndpoint"; the access key comes from the environment variable
 /// CREST_GEOLOCATION_KEY only and is never logged. With a key, the endpoint must be https:// (http:// only
 /// on the loopback interface), so the key never crosses a network in the clear.
@@ -48,6 +49,15 @@ public static class CountryLookup
         return key == null ? url : url + "?key=" + Uri.EscapeDataString(key);
     }
 
+    /// <summary>The code the catalogue's variant is chosen by: a stored lookup result holds; with none
+    /// stored and no service configured, the locale's country.</summary>
+    public static string CountryInUse(string stored, Settings settings, string? localeCountry)
+    {
+        if (IsCountryCode(stored)) return stored;
+        bool noService = settings.Get(EndpointSetting).Trim().Length == 0;
+        return noService && localeCountry != null ? localeCountry : stored;
+    }
+
     /// <summary>A country code as the catalogue names them: exactly two ASCII letters.</summary>
     public static bool IsCountryCode(string? code) =>
         code is { Length: 2 } && char.IsAsciiLetter(code[0]) && char.IsAsciiLetter(code[1]);
@@ -64,12 +74,8 @@ public static class CountryLookup
         }
         if (url == null)
         {
-            // with no service configured the locale answers, offline
-            if (engine.Services.LocaleCountry is { } local)
-            {
-                log.Info("Country Name : " + local + " (from the system locale)");
-                GlobalValues.userContry = local;
-            }
+            // with no service configured the catalogue follows the locale (see CountryInUse); nothing is stored
+            if (engine.Services.LocaleCountry is { } local) log.Once("Country Name : " + local + " (from the system locale)");
             else log.Once("country lookup: no geolocation endpoint is configured (setting \"" + EndpointSetting + "\") and the system locale names no country");
             yield break;
         }

@@ -149,9 +149,8 @@ public static class GlobalValues
         categories = ["Clubs", "Leagues", "Teams", "WorldCups", "WorldCup2022", "Shirts"];
         categoriesOrder = [0, 4, 5, 3, 1, 2];
         totalModels = [121, 33, 50, 18, 32, 32];
-        // every model of a category with voxel cells has a cell of its own in the grid
-        totalVoxelModels = [17, 6, 8, 4, 32, 9];
-        VoxelOffset = [8, 6, 7, 5, 2008, 2008];
+        totalVoxelModels = [15, 6, 8, 4, 32, 9];
+        VoxelOffset = [14, 8, 9, 8, 2008, 2008];
         numberofCellsPerRow = 3f;
         totalSpecialEventImages = 32;
         specialEventCategory = 6;

@@ -47,7 +47,7 @@ public sealed class ImageTrackList : Component
     {
         countriesNameList = new string[CountriesData.Count];
         for (int k = 0; k < CountriesData.Count; k++) countriesNameList[k] = CountriesData[k].Name;
-        string code = GlobalValues.userContry;
+        string code = CountryLookup.CountryInUse(GlobalValues.userContry, Engine.Services.Settings, Engine.Services.LocaleCountry);
         // variant 0 is the fallback and its name is never matched
         for (int k = 1; k < countriesNameList.Length; k++)
         {
@@ -83,6 +83,12 @@ public static class Catalogue
 
     static List<MainList>? loaded;
     static string? loadedFrom;
+
+    internal static void ResetClassWide()
+    {
+        loaded = null;
+        loadedFrom = null;
+    }
 
     /// <summary>The variants, loaded and checked on first use; throws <see cref="InvalidDataException"/>
     /// naming the first broken entry.</summary>

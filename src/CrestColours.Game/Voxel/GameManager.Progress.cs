@@ -248,7 +248,7 @@ public sealed partial class GameManager
     public void moveToHomeScreen()
     {
         GlobalValues.comingfromVoxelScene = true;
-        ChangeScene("Home");
+        GoHome();
     }
 
     // ---- the restore pass ----

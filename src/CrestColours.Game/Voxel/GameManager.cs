@@ -24,6 +24,8 @@ public sealed partial class GameManager : Component
     /// <summary>The live screen's controller; the counters report to it.</summary>
     public static GameManager? Current { get; private set; }
 
+    internal static void ResetClassWide() => Current = null;
+
     // templates and the model holder
     public SceneObject character = null!;
     public SceneObject groupTemplate = null!;
@@ -337,13 +339,13 @@ public sealed partial class GameManager : Component
     {
         if (leaving) return;
         leaving = true;
-        ChangeScene("Home");
+        GoHome();
     }
 
-    internal void ChangeScene(string name)
+    internal void GoHome()
     {
-        if (LoadingScript.instance is { } switcher && Component.IsAlive(switcher)) switcher.ChangeScene(name);
-        else if (Engine.Scenes.IsRegistered(name)) Engine.Scenes.LoadSceneAsync(name);
+        if (!CrestColours.Shell.GameScenes.Open(Engine, CrestColours.Shell.ScreenRequest.Library) && Engine.Scenes.IsRegistered(CrestColours.Shell.GameScenes.Home))
+            Engine.Scenes.LoadSceneAsync(CrestColours.Shell.GameScenes.Home);
     }
 
     public bool IsLoaded => loaded;

@@ -34,6 +34,30 @@ public static class StartFraming
         return widest;
     }
 
+    /// <summary>How many times nearer the model must come for its on-screen height to be
+    /// <paramref name="heightShare"/> of the window's, and its width no more than
+    /// <paramref name="widthShare"/> of the window's: the ratio of its distance now to the distance
+    /// wanted (above 1 brings it nearer). 1 when nothing of it is in front of the camera.</summary>
+    public static float NearerFor(IReadOnlyList<(Vector3 centre, float halfEdge)> blocks, Vector2 screen, float fov,
+        float heightShare, float widthShare)
+    {
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        foreach (var (c, halfEdge) in blocks)
+        {
+            if (c.Z <= 1e-3f) continue;
+            float x = c.X / c.Z, y = c.Y / c.Z, r = halfEdge / c.Z;
+            minX = Math.Min(minX, x - r);
+            maxX = Math.Max(maxX, x + r);
+            minY = Math.Min(minY, y - r);
+            maxY = Math.Max(maxY, y + r);
+        }
+        if (maxX <= minX || maxY <= minY || screen.X < 1 || screen.Y < 1) return 1f;
+        // the view spans 2·tan(fov/2) of this plane from bottom to top, and the aspect as much again across
+        float span = 2 * MathF.Tan(fov * MathF.PI / 360f);
+        float height = (maxY - minY) / span, width = (maxX - minX) / (span * screen.X / screen.Y);
+        return Math.Min(heightShare / height, widthShare / width);
+    }
+
     static bool Clear(ReadOnlySpan<(Vector2 at, float half)> blocks, IReadOnlyList<RectF> controls, Vector2 screen, float fov)
     {
         float k = screen.Y / 2 / MathF.Tan(fov * MathF.PI / 360f);

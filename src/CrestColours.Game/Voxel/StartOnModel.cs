@@ -1,6 +1,5 @@
-using CrestColours.Library;
 using CrestColours.Platform;
-using CrestColours.State;
+using CrestColours.Shell;
 
 namespace VoxelProject;
 
@@ -11,14 +10,13 @@ public static class StartOnModel
     /// <summary>False (and a log line) when there is no such model; it never reaches a screen then.</summary>
     public static bool Open(Engine engine, int category, int model)
     {
-        if (WorkChoice.CheckModel(category, model) is { } wrong)
+        var request = ScreenRequest.Model(category, model, ScreenOrigin.CommandLine);
+        if (request.Check() is { } wrong)
         {
             engine.Log.Error("--open-model: " + wrong);
             return false;
         }
-        WorkChoice.ChooseModel(category, model);
-        if (LoadingScript.instance is { } switcher) switcher.ChangeScene("Voxel");
-        else engine.Scenes.LoadSceneAsync("Voxel");
+        if (!GameScenes.Open(engine, request)) engine.Scenes.LoadSceneAsync(request.Scene);
         return true;
     }
 }

@@ -22,6 +22,10 @@ public static class VoxelLayout
     public const float ReferenceHeight = 960f;
     public static readonly Color LayoutBackground = Theme.Background;
     static readonly Color TrackGrey = new(0.92f, 0.92f, 0.89f);
+    // the paint bucket over the palette's right end, and the colour row's margins in its strip
+    public static readonly Vector2 BucketPlace = new(-58, 208);
+    public const float BucketSize = 76f;
+    public const float RowLeft = 8, RowBottom = 34, RowRight = 8, RowTop = 14;
 
     public static void Build(Scene scene)
     {
@@ -61,6 +65,9 @@ public static class VoxelLayout
         root.AddComponent<LevelCompletion>();
         ui.gameManager = game;
         CrestColours.Assist.VoxelAssist.Attach(game, ui.Owner);
+        // placed for the window before the controller frames the model clear of the controls
+        if (ui.Owner.GetComponent<Canvas>() is { } canvas) CrestColours.WindowShapes.VoxelShape.Apply(game, canvas.Rect.Size);
+        ui.Owner.AddComponent<CrestColours.WindowShapes.VoxelShapeFollower>().gameManager = game;
     }
 
     // a round spark with a darker rim: tinted with the group's colour it reads on a model of any shade,
@@ -162,7 +169,7 @@ public static class VoxelLayout
         var stripLine = UiBuilder.Panel(strip.Owner, "Edge", new Color(0.08f, 0.13f, 0.24f, 0.06f)).Band(1, 2, -1);
         stripLine.RaycastTarget = false;
         var scroll = UiBuilder.ScrollView(strip.Owner, "Buttons", vertical: false, horizontal: true);
-        scroll.Fill(8, 34, 8, 14);
+        scroll.Fill(RowLeft, RowBottom, RowRight, RowTop);
         var row = scroll.Content!;
         row.Owner.Name = "buttonList";
         game.buttonList = row.Owner;
@@ -258,7 +265,7 @@ public static class VoxelLayout
         }
 
         // the paint bucket: a green disc, a ring (child 0) and its icon (child 1)
-        var bucket = UiBuilder.Button(c, "PaintBucket", Theme.Pitch, game.paintbucket).At(1, 0, -58, 208, 76, 76);
+        var bucket = UiBuilder.Button(c, "PaintBucket", Theme.Pitch, game.paintbucket).At(1, 0, BucketPlace.X, BucketPlace.Y, BucketSize, BucketSize);
         bucket.Owner.GetComponent<Image>()!.Sprite = LoadUi("ColorButton");
         bucket.Owner.Tag = GameManager.BucketIdle;
         bucket.Interactable = false;

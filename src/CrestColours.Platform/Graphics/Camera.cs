@@ -16,6 +16,10 @@ public sealed class Camera : Component
     public float NearClip { get; set => Redraw.Set(ref field, value); } = 0.3f;
     public float FarClip { get; set => Redraw.Set(ref field, value); } = 1000f;
     public Color BackgroundColor { get; set => Redraw.Set(ref field, value); } = new(0.96f, 0.96f, 0.93f, 1f);
+    /// <summary>Where on the screen an orthographic camera's position shows, as a viewport point: the
+    /// middle by default. Moving it shifts the view without moving the camera, so a point kept under the
+    /// camera stays at that spot of the screen at every size. Perspective cameras keep the middle.</summary>
+    public Vector2 ViewCentre { get; set => Redraw.Set(ref field, value); } = new(0.5f, 0.5f);
     /// <summary>Cameras draw in order of depth; only the lowest clears the screen.</summary>
     public float Depth { get; set => Redraw.Set(ref field, value); }
 
@@ -50,7 +54,7 @@ public sealed class Camera : Component
         if (Orthographic)
         {
             float halfH = OrthographicSize, halfW = OrthographicSize * Aspect;
-            return new Vector3(0.5f + c.X / (2 * halfW), 0.5f + c.Y / (2 * halfH), c.Z);
+            return new Vector3(ViewCentre.X + c.X / (2 * halfW), ViewCentre.Y + c.Y / (2 * halfH), c.Z);
         }
         float t = MathF.Tan(FieldOfView * MathF.PI / 360f);
         float z = MathF.Abs(c.Z) < 1e-6f ? 1e-6f : c.Z;
@@ -69,7 +73,7 @@ public sealed class Camera : Component
         if (Orthographic)
         {
             float halfH = OrthographicSize, halfW = OrthographicSize * Aspect;
-            c = new Vector3((viewport.X - 0.5f) * 2 * halfW, (viewport.Y - 0.5f) * 2 * halfH, viewport.Z);
+            c = new Vector3((viewport.X - ViewCentre.X) * 2 * halfW, (viewport.Y - ViewCentre.Y) * 2 * halfH, viewport.Z);
         }
         else
         {

@@ -1,6 +1,4 @@
-using System.Text;
 using System.Text.Json;
-using CrestColours.Platform.Storage;
 
 namespace CrestColours.Platform.Hosting;
 
@@ -42,21 +40,15 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool M
     static int? Int(JsonElement root, string name) =>
         root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) ? n : null;
 
-    public void Write(string file)
+    /// <summary>Writes the placement; whatever else the file keeps (the interface scale) stays as it was.</summary>
+    public void Write(string file) => WindowFile.Update(file, json =>
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            json.WriteStartObject();
-            json.WriteNumber("x", X);
-            json.WriteNumber("y", Y);
-            json.WriteNumber("width", Width);
-            json.WriteNumber("height", Height);
-            json.WriteBoolean("maximised", Maximised);
-            json.WriteEndObject();
-        }
-        AtomicFile.WriteAllText(file, Encoding.UTF8.GetString(buffer.ToArray()) + "\n");
-    }
+        json["x"] = X;
+        json["y"] = Y;
+        json["width"] = Width;
+        json["height"] = Height;
+        json["maximised"] = Maximised;
+    });
 
     /// <summary>Whether the window's top edge lies on one of the screens far enough to be grabbed; a
     /// position saved on a monitor that is gone is not used.</summary>

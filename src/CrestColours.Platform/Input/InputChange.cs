@@ -16,7 +16,7 @@ sealed class InputChange
             || frame.Buttons != previous.Buttons || frame.Wheel != 0 || frame.Typed.Length > 0
             || frame.Events.Count > 0 || frame.DroppedFiles.Count > 0
             || frame.ScreenWidth != previous.ScreenWidth || frame.ScreenHeight != previous.ScreenHeight
-            || frame.HasFocus != previous.HasFocus || frame.PointerInside != previous.PointerInside
+            || frame.HasFocus != previous.HasFocus || frame.IsMinimized != previous.IsMinimized || frame.PointerInside != previous.PointerInside
             || !frame.KeysHeld.SetEquals(previous.KeysHeld);
         if (changed) last = frame.CopyState();
         return changed;

@@ -32,6 +32,9 @@ public sealed class InputFrame
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
     public bool HasFocus { get; set; } = true;
+    /// <summary>Whether the window is minimised or hidden: out of the user's sight, which losing the
+    /// focus to another window or a dialog is not.</summary>
+    public bool IsMinimized { get; set; }
     /// <summary>Whether the pointer is inside the window.</summary>
     public bool PointerInside { get; set; } = true;
 
@@ -40,7 +43,7 @@ public sealed class InputFrame
         var f = new InputFrame
         {
             PointerX = PointerX, PointerY = PointerY, Buttons = Buttons, ScreenWidth = ScreenWidth,
-            ScreenHeight = ScreenHeight, HasFocus = HasFocus, PointerInside = PointerInside,
+            ScreenHeight = ScreenHeight, HasFocus = HasFocus, IsMinimized = IsMinimized, PointerInside = PointerInside,
         };
         f.KeysHeld.UnionWith(KeysHeld);
         return f;

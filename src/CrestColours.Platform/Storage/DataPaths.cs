@@ -26,15 +26,19 @@ public sealed class DataPaths
     /// <summary>The line that tells the user their progress is not kept, or null when it is.</summary>
     public string? CannotSaveNotice => PersistentProblem == null ? null : $"Progress can't be saved: {PersistentDataPath}: {PersistentProblem}";
 
-    /// <summary>The desktop layout: --data-dir, else CREST_COLOURS_DATA, else $XDG_DATA_HOME/CrestColours
-    /// (default ~/.local/share/CrestColours); packaged data and resources beside the executable.
+    /// <summary>The desktop layout: --data-dir, else CREST_COLOURS_DATA, else the system's place for
+    /// application data (<see cref="SystemFolders.DataHome"/>) + CrestColours; packaged data and
+    /// resources beside the executable.
     /// The persistent directory is created; when that or writing into it fails, the reason is kept in
     /// <see cref="PersistentProblem"/> and nothing throws.</summary>
     public static DataPaths ForDesktop(string? dataDirOverride) => ForDesktop(dataDirOverride, Environment.GetEnvironmentVariable);
 
-    public static DataPaths ForDesktop(string? dataDirOverride, Func<string, string?> environment)
+    public static DataPaths ForDesktop(string? dataDirOverride, Func<string, string?> environment) =>
+        ForDesktop(dataDirOverride, environment, SystemFolders.ForThisSystem(environment));
+
+    internal static DataPaths ForDesktop(string? dataDirOverride, Func<string, string?> environment, SystemFolders system)
     {
-        string chosen = PersistentDirectory(dataDirOverride, environment);
+        string chosen = PersistentDirectory(dataDirOverride, environment, system);
         string persistent;
         string? problem;
         try
@@ -51,15 +55,31 @@ public sealed class DataPaths
         return new DataPaths(persistent, Path.Combine(baseDir, "StreamingAssets"), Path.Combine(baseDir, "Resources"), problem);
     }
 
-    static string PersistentDirectory(string? dataDirOverride, Func<string, string?> environment)
+    static string PersistentDirectory(string? dataDirOverride, Func<string, string?> environment, SystemFolders system)
     {
         if (!string.IsNullOrWhiteSpace(dataDirOverride)) return dataDirOverride;
         string? fromVariable = environment(PersistentDirectoryVariable);
         if (!string.IsNullOrWhiteSpace(fromVariable)) return fromVariable;
-        // The XDG rules say a relative XDG_DATA_HOME is invalid and must be ignored.
-        string? xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, FolderName);
-        string home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", FolderName);
+        string folder = Path.Combine(system.DataHome, FolderName);
+        if (system.EarlierDataHome is { } earlierHome) return MovedFromEarlierPlace(Path.Combine(earlierHome, FolderName), folder);
+        return folder;
+    }
+
+    // earlier builds kept the data under ~/.local/share on every system: the first start that finds
+    // it there and nothing in the system's own place moves it over, and keeps using it where it is
+    // when it cannot be moved, so no one's colourings are left behind
+    static string MovedFromEarlierPlace(string earlier, string folder)
+    {
+        if (Directory.Exists(folder) || !Directory.Exists(earlier)) return folder;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
+            Directory.Move(earlier, folder);
+            return folder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return earlier;
+        }
     }
 }

@@ -91,6 +91,14 @@ public sealed partial class PreferenceStore : IDisposable
         {
             return OpenFile(path, log);
         }
+        catch (SqliteException e) when (!MeansDamage(e))
+        {
+            // a full disk or a failing device is no damage of the file: what it holds is read for this
+            // run and the file is left as it is, to be used again once it can be written
+            string reason = DiskIsFull(path) ? "the disk is full" : SaveFailure.Describe(e);
+            log.Error($"preference store {path} cannot be written ({LogText.Quote(e.Message)}); preferences will not be kept this run");
+            return OpenReadOnly(path, log, reason);
+        }
         catch (Exception e) when (e is SqliteException or InvalidDataException)
         {
             aside = MoveAside(path, out string? moveError);
@@ -120,6 +128,20 @@ public sealed partial class PreferenceStore : IDisposable
         }
     }
 
+    // these are about the disk, the folder or another user of the file, not about what the file holds
+    const int SqlitePermission = 3, SqliteBusy = 5, SqliteLocked = 6, SqliteNoMemory = 7, SqliteReadOnly = 8,
+        SqliteIoError = 10, SqliteFull = 13, SqliteCannotOpen = 14;
+
+    // SQLite names a full disk an I/O error when it cannot even make the journal's index
+    static bool DiskIsFull(string path)
+    {
+        try { return new DriveInfo(System.IO.Path.GetDirectoryName(path)!).AvailableFreeSpace < 64 * 1024; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
+    }
+
+    static bool MeansDamage(SqliteException e) => e.SqliteErrorCode is not (SqlitePermission or SqliteBusy or SqliteLocked
+        or SqliteNoMemory or SqliteReadOnly or SqliteIoError or SqliteFull or SqliteCannotOpen);
+
     /// <summary>The store of a data folder that cannot be written: whatever the file holds is read (when
     /// it can be) and every value lives in memory for this run; the file is never changed.</summary>
     public static PreferenceStore OpenReadOnly(string databasePath, Log log, string reason)
@@ -128,24 +150,32 @@ public sealed partial class PreferenceStore : IDisposable
         var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
         if (File.Exists(path))
         {
-            try
+            // a journal with values in it (a run that ended without folding it in) is read with the file;
+            // otherwise the file alone, immutable, for a read-only file system cannot hold the journal's index
+            bool journal = new FileInfo(path + "-wal") is { Exists: true, Length: > 0 };
+            try { entries = ReadAll(path, immutable: !journal, log); }
+            catch (Exception first) when (first is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
             {
-                // immutable: a read-only file system cannot hold the journal's index, and nothing else may write meanwhile
-                string uri = new Uri(path).AbsoluteUri + "?immutable=1";
-                var builder = new SqliteConnectionStringBuilder { DataSource = uri, Pooling = false, Mode = SqliteOpenMode.ReadOnly };
-                using var connection = new SqliteConnection(builder.ToString());
-                connection.Open();
-                entries = Load(connection, log);
-            }
-            catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
-            {
-                log.Warning($"preference store {path} could not be read ({LogText.Quote(e.Message)}); starting with no values");
-                entries.Clear();
+                try { entries = ReadAll(path, immutable: true, log); }
+                catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+                {
+                    log.Warning($"preference store {path} could not be read ({LogText.Quote(e.Message)}); starting with no values");
+                    entries.Clear();
+                }
             }
         }
         var store = OpenInMemory(path, log, reason);
         foreach (var (key, entry) in entries) store.entries[key] = entry;
         return store;
+    }
+
+    static Dictionary<string, Entry> ReadAll(string path, bool immutable, Log log)
+    {
+        string source = immutable ? new Uri(path).AbsoluteUri + "?immutable=1" : path;
+        var builder = new SqliteConnectionStringBuilder { DataSource = source, Pooling = false, Mode = SqliteOpenMode.ReadOnly };
+        using var connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        return Load(connection, log);
     }
 
     static PreferenceStore OpenFile(string path, Log log)

@@ -8,9 +8,10 @@ public enum RenderMode { ScreenSpaceOverlay, WorldSpace }
 
 /// <summary>
 /// The root of a UI tree. An overlay canvas is laid out for a reference resolution (540×960 by default)
-/// and scaled to fit the window: the scale is the smaller of the two ratios, and the canvas grows in
-/// the other direction, so elements anchored to an edge stay at that edge. Canvases draw in order of
-/// SortOrder, above the world.
+/// and scaled to the window by the engine's <see cref="Ui.InterfaceScale"/>: a phone-shaped window fits
+/// the reference (the scale is the smaller of the two ratios, and the canvas grows in the other
+/// direction, so elements anchored to an edge stay at that edge); a wide one gets a desktop scale and a
+/// canvas of its own shape. Canvases draw in order of SortOrder, above the world.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -20,7 +21,7 @@ public sealed class Canvas : Component
     public float ScaleFactor { get; private set; } = 1f;
 
     RectTransform rect = null!;
-    int lastWidth = -1, lastHeight = -1;
+    int lastWidth = -1, lastHeight = -1, lastScaleVersion = -1;
 
     internal override void Attached()
     {
@@ -42,10 +43,12 @@ public sealed class Canvas : Component
     public void Fit(int width, int height)
     {
         if (RenderMode != RenderMode.ScreenSpaceOverlay) return;
-        if (width == lastWidth && height == lastHeight) return;
+        var rule = Engine.InterfaceScale;
+        if (width == lastWidth && height == lastHeight && rule.Version == lastScaleVersion) return;
         lastWidth = width;
         lastHeight = height;
-        float scale = Math.Max(0.01f, Math.Min(width / ReferenceResolution.X, height / ReferenceResolution.Y));
+        lastScaleVersion = rule.Version;
+        float scale = rule.For(width, height, ReferenceResolution);
         ScaleFactor = scale;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
         rect.Pivot = new Vector2(0.5f, 0.5f);
@@ -63,4 +66,7 @@ public sealed class Canvas : Component
 
     /// <summary>Screen pixels (bottom-left origin) to canvas units relative to the canvas's bottom-left corner.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;
+
+    /// <summary>The canvas's size in its own units once laid over the window.</summary>
+    public Vector2 Size => rect.SizeDelta;
 }

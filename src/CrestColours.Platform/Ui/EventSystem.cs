@@ -75,6 +75,16 @@ public sealed class EventSystem
         return lastHit;
     }
 
+    /// <summary>Presses a control from the keyboard as a click would: it becomes the selected object and
+    /// its click handler runs. A control that is not interactable does nothing.</summary>
+    public void Submit(SceneObject control)
+    {
+        if (!SceneObject.IsAlive(control) || !control.ActiveInHierarchy) return;
+        if (control.GetComponent<ISelectable>() is Selectable s && !s.IsInteractable()) return;
+        CurrentSelectedObject = control;
+        control.GetComponent<IPointerClickHandler>()?.OnPointerClick(data);
+    }
+
     void Press(SceneObject? hit, Vector2 pos)
     {
         data.PressPosition = pos;

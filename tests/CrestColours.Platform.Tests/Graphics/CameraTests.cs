@@ -35,6 +35,22 @@ public class CameraTests
     }
 
     [Fact]
+    public void An_orthographic_view_centre_moves_where_the_camera_shows_at_every_size()
+    {
+        using var t = new TestHost();
+        var cam = MakeCamera(t, ortho: true, new Vector3(3, 4, -10));
+        cam.ViewCentre = new Vector2(0.5f, 0.6f);
+        foreach (float size in new[] { 8f, 20f })
+        {
+            cam.OrthographicSize = size;
+            Near(new Vector3(270, 576, 10), cam.WorldToScreenPoint(new Vector3(3, 4, 0)));
+            Near(new Vector3(3, 4 + size, 0), cam.ScreenToWorldPoint(new Vector3(270, 576 + 480, 10)));
+            var world = new Vector3(-1.25f, 7.5f, 2);
+            Near(world, cam.ScreenToWorldPoint(cam.WorldToScreenPoint(world)));
+        }
+    }
+
+    [Fact]
     public void Perspective_ray_through_the_centre_goes_along_forward_and_round_trips()
     {
         using var t = new TestHost();

@@ -19,6 +19,15 @@ public class WindowPlacementTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Writing_the_placement_keeps_what_else_the_file_holds()
+    {
+        File.WriteAllText(File_, "{\"interfaceScale\": 1.25, \"x\": 5}");
+        new WindowPlacement(1, 2, 800, 600, false).Write(File_);
+        Assert.Equal(1.25, WindowFile.ReadNumber(File_, "interfaceScale"));
+        Assert.Equal(new WindowPlacement(1, 2, 800, 600, false), WindowPlacement.Read(File_));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{\"x\": 1, \"y\":")]

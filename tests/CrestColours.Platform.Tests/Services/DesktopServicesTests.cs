@@ -1,3 +1,4 @@
+using CrestColours.Platform.Storage;
 using CrestColours.Platform.Services;
 using CrestColours.Platform.Services.Desktop;
 using CrestColours.Platform.Tests.Storage;
@@ -43,23 +44,8 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.Equal(PermissionStatus.Granted, permissions.Check("anything"));
     }
 
-    [Theory]
-    [InlineData("/xdg/pics", "/from/tool", "/xdg/pics")]
-    [InlineData(null, "/from/tool\n", "/from/tool")]
-    [InlineData(null, "/home/u", "/home/u/Pictures")] // the tool answers the home folder when nothing is configured
-    [InlineData(null, null, "/home/u/Pictures")]
-    public void The_pictures_folder_is_found_in_order(string? xdg, string? toolAnswer, string expected)
-    {
-        var launcher = new FakeLauncher();
-        if (toolAnswer != null) { launcher.Installed.Add("xdg-user-dir"); launcher.Outputs["xdg-user-dir"] = toolAnswer; }
-        var env = new Dictionary<string, string?> { ["HOME"] = "/home/u", ["XDG_PICTURES_DIR"] = xdg };
-        var gallery = new DesktopGallery(log, k => env.GetValueOrDefault(k), launcher);
-        Assert.Equal(expected, gallery.PicturesFolder);
-        Assert.Equal(Path.Combine(expected, "Crest Colours"), gallery.AlbumPath("Crest Colours"));
-    }
-
     DesktopGallery GalleryIn(string folder) =>
-        new(log, k => k == "XDG_PICTURES_DIR" ? folder : null, new FakeLauncher());
+        new(log, new SystemFolders(DesktopSystem.Linux, k => k == "XDG_PICTURES_DIR" ? folder : null, _ => "", _ => null));
 
     [Fact]
     public void The_gallery_saves_into_the_album_and_keeps_colons()

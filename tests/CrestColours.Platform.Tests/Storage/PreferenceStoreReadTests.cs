@@ -114,3 +114,34 @@ public sealed class PreferenceStoreReadTests : IDisposable
         Assert.Equal(broken, File.Exists(DbPath));
     }
 }
+
+/// <summary>A store on a disk with no room left is not damaged: its values are read and the file kept.</summary>
+public sealed class PreferenceStoreFullDiskTests
+{
+    [Fact]
+    public void A_full_disk_keeps_the_file_and_lends_its_values_to_the_run()
+    {
+        using var disk = FullDisk.TryCreate();
+        if (disk == null) return;
+        string db = disk.File("prefs.db");
+        using (var store = PreferenceStore.Open(db, new Log { Console = false }))
+        {
+            store.SetFloat("P0-5", 42.5f);
+            store.SetString("Progress", "0-5");
+        }
+        disk.Fill();
+        var log = TempFolder.CapturingLog();
+        using (var store = PreferenceStore.Open(db, log))
+        {
+            Assert.Null(store.SetAsidePath);
+            Assert.Equal("the disk is full", store.NotKeptReason);
+            Assert.Equal(42.5f, store.GetFloat("P0-5"));
+            Assert.Equal("0-5", store.GetString("Progress"));
+            store.SetFloat("P0-5", 50f);
+        }
+        Assert.Empty(Directory.GetFiles(disk.Path, "prefs.db.corrupt*"));
+        disk.MakeRoom();
+        using var after = PreferenceStore.Open(db, new Log { Console = false });
+        Assert.Equal(42.5f, after.GetFloat("P0-5"));
+    }
+}

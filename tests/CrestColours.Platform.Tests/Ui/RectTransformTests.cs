@@ -15,7 +15,7 @@ public class RectTransformTests
 
     [Theory]
     [InlineData(540, 960, 1f, 540f, 960f)]
-    [InlineData(1080, 960, 1f, 1080f, 960f)]
+    [InlineData(700, 960, 1f, 700f, 960f)]
     [InlineData(1080, 1920, 2f, 540f, 960f)]
     [InlineData(540, 1920, 1f, 540f, 1920f)]
     public void Canvas_scales_by_the_smaller_ratio_and_grows_the_other_way(int width, int height, float scale, float w, float h)
@@ -39,11 +39,11 @@ public class RectTransformTests
     [Fact]
     public void Canvas_is_laid_out_as_soon_as_it_is_made()
     {
-        using var t = new TestHost(1080, 960);
+        using var t = new TestHost(700, 960);
         var canvas = t.MakeCanvas();
         var bar = t.Make("bar", canvas.Owner).AddComponent<Image>();
         bar.Rect.Stretch(left: 20, right: 20);
-        Assert.Equal(new Vector2(1040, 960), bar.Rect.Size);
+        Assert.Equal(new Vector2(660, 960), bar.Rect.Size);
     }
 
     [Fact]

@@ -38,6 +38,26 @@ public class PaletteCountsTests
         Assert.Equal(["1", "2", "-"], Shown(CountsOf(f).Badges));
     }
 
+    [Fact]
+    public void The_selected_buttons_badge_keeps_the_size_of_the_others()
+    {
+        using var f = new PictureFixture(["rgg.", "rrgg", "b..."]);
+        f.Select(1);
+        f.Step();
+        var badges = CountsOf(f).Badges;
+        Assert.Equal(0.85f, f.Manager.colorButtons[1].Owner.Transform.LocalScale.X, 3);
+        float size = badges[0].Pill.Transform.LossyScale.X;
+        foreach (var b in badges)
+        {
+            Assert.Equal(size, b.Pill.Transform.LossyScale.X, 3);
+            Assert.Equal(size, b.Pill.Transform.LossyScale.Y, 3);
+        }
+        f.Select(2);
+        f.Step();
+        Assert.Equal(size, badges[1].Pill.Transform.LossyScale.X, 3);
+        Assert.Equal(size, badges[2].Pill.Transform.LossyScale.X, 3);
+    }
+
     [Theory]
     [InlineData(7, "7")]
     [InlineData(999, "999")]

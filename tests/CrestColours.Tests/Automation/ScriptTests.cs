@@ -17,6 +17,7 @@ public class ScriptParserTests
     [InlineData("dump everything x.json", 1, "prefs, globals, tree, counts or cells")]
     [InlineData("drag 0 0 10 10 0", 1, "whole number of 1")]
     [InlineData("blur 0", 1, "whole number of 1")]
+    [InlineData("minimise 0", 1, "whole number of 1")]
     public void Mistakes_are_reported_with_their_line_before_anything_runs(string script, int line, string message)
     {
         var e = Assert.Throws<ScriptError>(() => ScriptParser.Parse(script));
@@ -144,10 +145,22 @@ public class ScriptRunnerTests : IDisposable
         Assert.True(game.Engine.HasFocus);
     }
 
+    [Fact]
+    public void A_scripted_minimise_hides_the_window_and_shows_it_again()
+    {
+        var runner = new ScriptRunner(ScriptParser.Parse("minimise 3\nwait 1"), game.Log, quitAtEnd: true);
+        game.Host.Hook = runner;
+        var changes = new List<bool>();
+        game.Engine.MinimizedChanged += changes.Add;
+        for (int i = 0; i < 20 && !runner.QuitRequested; i++) game.Host.Step();
+        Assert.Equal([true, false], changes);
+        Assert.True(game.Engine.HasFocus);
+    }
+
     [Theory]
     [InlineData("wait 1\n\ntapobj NoSuchButton\nquit", "NoSuchButton")]
     [InlineData("wait 1\n\nopen picture 0 99999\nquit", "no picture 99999 in category 0: its pictures are 0 to 120")]
-    [InlineData("wait 1\n\nopen model 0 99\nquit", "no model 99 in category 0: its models are 0 to 16")]
+    [InlineData("wait 1\n\nopen model 0 99\nquit", "no model 99 in category 0: its models are 0 to 14")]
     public void A_failing_step_names_its_line_and_ends_the_run_as_failed(string script, string message)
     {
         var runner = Run(script);

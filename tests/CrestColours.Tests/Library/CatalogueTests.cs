@@ -42,7 +42,7 @@ public class CatalogueTests
         { "short", "CountriesData[1] (\"GB\").TotalCategories[3].TotalImages has 17 pictures, not 18" },
         { "missing picture", "CountriesData[0] (\"Default\").TotalCategories[2].TotalImages[4] = 5000 has no grey or colour picture" },
         { "repeated picture", "CountriesData[0] (\"Default\").TotalCategories[5].TotalImages[1] = " },
-        { "few models", "CountriesData[2] (\"DE\").TotalCategories[0].VoxelModels has 9 models, needs at least 18" },
+        { "few models", "CountriesData[2] (\"DE\").TotalCategories[0].VoxelModels has 9 models, needs at least 10" },
         { "missing model", "CountriesData[0] (\"Default\").TotalCategories[1].VoxelModels[2] = 77 has no thumbnail or model file" },
         { "five categories", "CountriesData[3] (\"BR\") has 5 categories, not 6" },
     };

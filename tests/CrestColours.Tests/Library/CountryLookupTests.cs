@@ -238,14 +238,33 @@ public class CountryLookupTests
     }
 
     [Fact]
-    public void With_no_endpoint_the_locale_country_is_stored_and_nothing_is_asked()
+    public void With_no_endpoint_the_locale_country_is_named_but_never_stored_and_nothing_is_asked()
     {
         var silent = new ScriptedHttpClient();
         using var h = new LookupHost(silent, null, localeCountry: "DE");
         Assert.False(h.Routine.IsRunning);
         Assert.Empty(silent.RequestedUrls);
-        Assert.Equal("DE", GlobalValues.userContry);
+        Assert.Equal("", GlobalValues.userContry);
         Assert.Contains(h.Log.Captured!, l => l.StartsWith("Country Name : DE"));
+    }
+
+    // variants: 0 "Default", 1 "GB", 2 "DE", 3 "BR"
+    [Theory]
+    [InlineData("", "DE", false, 2)]      // the first start already follows the locale
+    [InlineData("", "BR", false, 3)]      // and a later start follows a changed one, as nothing was stored
+    [InlineData("GB", "DE", false, 1)]    // a stored lookup result holds
+    [InlineData("", "DE", true, 0)]       // a configured service decides; until it answers, the fallback
+    [InlineData("", null, false, 0)]
+    [InlineData("", "FR", false, 0)]      // a locale no variant is named after
+    public void The_library_chooses_the_variant_by_the_stored_code_else_by_the_locale_while_no_service_is_configured(
+        string stored, string? locale, bool serviceConfigured, int index)
+    {
+        var settings = serviceConfigured ? new Dictionary<string, string> { [CountryLookup.EndpointSetting] = "https://geo.test" } : null;
+        using var f = new LibraryFixture(settings: settings, localeCountry: locale);
+        f.Prefs.SetString(StoreKeys.UserContry, stored);
+        f.Start();
+        Assert.Equal(index, GlobalValues.countryIndex);
+        Assert.Equal(stored, GlobalValues.userContry);
     }
 
     [Fact]

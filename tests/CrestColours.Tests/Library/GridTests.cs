@@ -12,13 +12,13 @@ public class GridTests
     }
 
     [Fact]
-    public void Clubs_mixes_voxel_cells_in_every_eighth_place_and_ends_with_a_full_row()
+    public void Clubs_mixes_voxel_cells_in_every_fourteenth_place_and_ends_with_one_cell()
     {
         using var f = new LibraryFixture();
         f.Start();
         var track = LibraryFixture.Track(0);
 
-        var voxel = f.Cell(2, 2);                // position 8
+        var voxel = f.Cell(4, 2);                // position 14
         Assert.Equal(CellView.VoxelTag, voxel.Tag);
         Assert.Equal(track.VoxelModels[1].ToString(), voxel.Name);
         Assert.True(voxel.GetChild(3).ActiveSelf);
@@ -26,18 +26,17 @@ public class GridTests
         // an untouched model shows its shipped thumbnail
         Assert.Same(f.Resource(ResourcePaths.VoxelDefaultThumbnail(0, track.VoxelModels[1])), f.Thumbnail(voxel));
 
-        var after = f.Cell(3, 0);                // position 9: the picture at catalogue position 8
+        var after = f.Cell(5, 0);                // position 15: the picture at catalogue position 14
         Assert.Equal(CellView.PictureTag, after.Tag);
-        Assert.Equal(track.TotalImages[8].ToString(), after.Name);
+        Assert.Equal(track.TotalImages[14].ToString(), after.Name);
         Assert.False(after.GetChild(3).ActiveSelf);
-        Assert.Equal(track.VoxelModels[2].ToString(), f.Cell(5, 1).Name); // position 16
+        Assert.Equal(track.VoxelModels[2].ToString(), f.Cell(9, 1).Name); // position 28
 
-        // positions 135 to 137: a picture, the seventeenth model, the last picture
-        var last = f.ShowRow(45);
-        Assert.Equal(track.TotalImages[119].ToString(), last.Cell(0).Name);
-        Assert.Equal(track.VoxelModels[17].ToString(), last.Cell(1).Name);
-        Assert.Equal(CellView.VoxelTag, last.Cell(1).Tag);
-        Assert.Equal(track.TotalImages[120].ToString(), last.Cell(2).Name);
+        var last = f.ShowRow(43);
+        Assert.True(last.Cell(0).ActiveSelf);
+        Assert.Equal(track.TotalImages[120].ToString(), last.Cell(0).Name);
+        Assert.False(last.Cell(1).ActiveSelf);
+        Assert.False(last.Cell(2).ActiveSelf);
     }
 
     [Fact]
@@ -180,9 +179,9 @@ public class GridTests
         f.Prefs.SetFloat(StoreKeys.VoxelProgress(0, model), 12f);
         f.WritePng(DataFiles.VoxelThumbnail(0, model), 8);
         f.Start();
-        f.Cell(2, 2);
+        f.Cell(4, 2);
         f.SettleLoads();
-        Assert.Equal(8, f.Thumbnail(f.Row(2).Cell(2))!.Texture.Width);
+        Assert.Equal(8, f.Thumbnail(f.Row(4).Cell(2))!.Texture.Width);
         Assert.All(GlobalValues.loadedSprites![0], s => Assert.True(s == null || s.Texture.Width != 8));
     }
 }

@@ -34,7 +34,7 @@ public class HomeScreenTests
         Assert.Equal(0, f.Prefs.GetInt(StoreKeys.CurrentCategory, -1));
         Assert.Equal(0, GlobalValues.currentCategory);
         Assert.True(Tab(f, 0).Highlighted);
-        Assert.Equal(46, f.Grid.NumberOfRows);
+        Assert.Equal(44, f.Grid.NumberOfRows);
         // the strip is built in its display order, named by category number
         Assert.Equal(["0", "4", "5", "3", "1", "2"], f.Library.categoryList.Children.Select(t => t.Name));
     }

@@ -22,7 +22,10 @@ public sealed class LibraryFixture : IDisposable
 {
     /// <param name="persistentProblem">runs as with a data folder that cannot be written, for this reason</param>
     /// <param name="prepareData">fills the data folder before the engine opens it</param>
-    public LibraryFixture(string version = "1.0", string? persistentProblem = null, Action<string>? prepareData = null, int seed = 11)
+    /// <param name="settings">the settings file's values (none by default)</param>
+    /// <param name="localeCountry">the country the system locale names (none by default)</param>
+    public LibraryFixture(string version = "1.0", string? persistentProblem = null, Action<string>? prepareData = null, int seed = 11,
+        IReadOnlyDictionary<string, string>? settings = null, string? localeCountry = null)
     {
         Root = Directory.CreateTempSubdirectory("cc-library-").FullName;
         var persistent = Path.Combine(Root, "data");
@@ -30,7 +33,7 @@ public sealed class LibraryFixture : IDisposable
         prepareData?.Invoke(persistent);
         string shipped = AppContext.BaseDirectory;
         Paths = new DataPaths(persistent, Path.Combine(shipped, "StreamingAssets"), Path.Combine(shipped, "Resources"), persistentProblem);
-        Services = TestServices.Create(Root);
+        Services = TestServices.Create(Root, settings, localeCountry);
         Services.App.Version = version;
         Log = new Log { Console = false, Captured = [] };
         Audio = new SilentAudioBackend();

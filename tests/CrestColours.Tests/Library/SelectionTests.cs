@@ -35,7 +35,7 @@ public class SelectionTests
         Assert.Equal(1, f.Prefs.GetInt(StoreKeys.OpenedMarker("1.0", 0, m), 0));
 
         f.SwitchTo("Home");
-        var model = f.Cell(2, 2);
+        var model = f.Cell(4, 2);
         int before = f.Prefs.Snapshot().Count;
         f.Tap(model);
         Assert.Equal("Voxel", f.SceneName);
@@ -116,7 +116,7 @@ public class SelectionTests
         Assert.Equal(11, shown!.Texture.Width);
 
         f.Host.StepSeconds(0.4);
-        f.Tap(f.Library.resumePanel.Find("Continue")!);
+        f.Tap(f.Library.resumePanel.Find("Choices/Continue")!);
         Assert.Equal("Voxel", f.SceneName);
         Assert.Equal(30f, f.Prefs.GetFloat("V2-3", 0));
     }

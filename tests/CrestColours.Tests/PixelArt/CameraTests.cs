@@ -167,6 +167,30 @@ public class CameraTests
         Assert.Equal(start, f.Manager.cam.OrthographicSize, 2);
     }
 
+    [Theory]
+    [InlineData(40, 4)]
+    [InlineData(160, 20)]
+    public void Notches_in_and_as_many_out_at_one_point_bring_back_the_same_view(int side, int notches)
+    {
+        using var f = new PictureFixture(Square(side));
+        var host = f.Game.Host;
+        host.MoveTo(270, 480);
+        host.Wheel(2);
+        host.Step(12);
+        float size = f.Manager.cam.OrthographicSize;
+        var position = f.Manager.spriteController.Transform.Position;
+        var p = f.CellPoint(side * 3 / 4, side * 2 / 3);
+        host.MoveTo(p.X, p.Y);
+        for (int i = 0; i < notches; i++) { host.Wheel(1); host.Step(); }
+        host.Step(10);
+        Assert.True(f.Manager.cam.OrthographicSize < size * 0.75f);
+        for (int i = 0; i < notches; i++) { host.Wheel(-1); host.Step(); }
+        host.Step(10);
+        Assert.Equal(size, f.Manager.cam.OrthographicSize, 3);
+        Assert.Equal(position.X, f.Manager.spriteController.Transform.Position.X, 2);
+        Assert.Equal(position.Y, f.Manager.spriteController.Transform.Position.Y, 2);
+    }
+
     [Fact]
     public void A_wheel_notch_keeps_the_pinch_rate_on_a_close_view_and_grows_with_a_wide_one()
     {

@@ -243,6 +243,28 @@ public class ColouringTests
         Assert.Equal(before, m.paletteScroll.HorizontalNormalizedPosition);
     }
 
+    [Fact]
+    public void Each_end_of_the_palette_fades_smoothly_over_the_buttons_and_their_badges()
+    {
+        using var f = new PictureFixture(["rgbykw"]);
+        var bar = f.Manager.paletteBar;
+        var scrollIndex = f.Manager.paletteScroll!.Owner.GetSiblingIndex();
+        foreach (var (name, opaqueAtLeft) in new[] { ("FadeLeft", true), ("FadeRight", false) })
+        {
+            var fades = bar.Children.Where(c => c.Name.StartsWith(name)).ToList();
+            var fade = Assert.Single(fades);
+            // drawn after the scrolling row, so over every button and the badges the buttons hold
+            Assert.True(fade.GetSiblingIndex() > scrollIndex);
+            var texture = fade.GetComponent<Image>()!.Sprite!.Texture;
+            Assert.Equal(Platform.Graphics.FilterMode.Bilinear, texture.FilterMode);
+            var alphas = Enumerable.Range(0, texture.Width).Select(x => texture.GetPixel(x, 0).A).ToArray();
+            if (!opaqueAtLeft) Array.Reverse(alphas);
+            Assert.InRange(alphas[0], 0.9f, 1f);
+            Assert.InRange(alphas[^1], 0f, 0.02f);
+            for (int x = 1; x < alphas.Length; x++) Assert.InRange(alphas[x - 1] - alphas[x], 0f, 0.03f);
+        }
+    }
+
     [Theory]
     [InlineData(0.1f, 0.28f, 0.46f, 0.64f)]
     [InlineData(-0.5f, 0.1f, 0.2f, 0.3f)]

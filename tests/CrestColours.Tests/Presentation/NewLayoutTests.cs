@@ -45,7 +45,11 @@ public class NewLayoutTests
         }
         var bar = Rect(m.paletteBar);
         var window = Rect(m.background);
-        AssertApart("tool row", parts, window with { Y = bar.YMax, Height = window.YMax - bar.YMax });
+        // a phone-shaped window keeps the tools over the palette; a wide one puts them beside it
+        if (CrestColours.WindowShapes.MainShape.IsWide(m.background.GetComponentInParent<Canvas>()!.Rect.Size))
+            AssertApart("tool row", parts.Append(("palette", bar)), window);
+        else
+            AssertApart("tool row", parts, window with { Y = bar.YMax, Height = window.YMax - bar.YMax });
 
         var tutorial = f.Game.Engine.Scenes.FindComponents<VideoTutorial>().Single(t => t.Owner.ActiveInHierarchy).Owner.Find("Panel")!;
         AssertRowsApart(tutorial);

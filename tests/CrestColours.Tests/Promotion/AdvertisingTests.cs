@@ -111,29 +111,4 @@ public class AdvertisingTests : IDisposable
         Assert.Null(controller.appOpenAd);
         Assert.Contains("App open ad failed to load with error: no fill", screen.LogLines);
     }
-
-    [Fact]
-    public void The_local_service_shows_a_house_promotion_over_the_window_until_it_is_closed()
-    {
-        screen.WriteResourcePng("Banner/0", new Platform.Graphics.Color32(1, 2, 3, 255));
-        // the service's thread, joined so that each answer is queued before the next frame
-        var local = new LocalAdvertising(screen.Engine, serviceThread: work => { var t = new Thread(() => work()); t.Start(); t.Join(); });
-        screen.Engine.Services.Advertising = local;
-        var controller = StartAds();
-        Assert.IsType<HousePromotionAd>(controller.appOpenAd);
-        Assert.True(local.Configuration!.TagForChildDirectedTreatment);
-
-        screen.Host.Frame.HasFocus = false;
-        screen.Step();
-        screen.Host.Frame.HasFocus = true;
-        screen.Step(2);
-        var view = screen.Engine.Scenes.Find(AppOpenAdView.ObjectName);
-        Assert.NotNull(view);
-        view!.GetComponent<AppOpenAdView>()!.OpenStore();
-        Assert.Equal(["market://details?id=" + PromotionLinks.BannerPackages(Settings.Empty)[0]], screen.Services.Links.OpenedUrls);
-
-        view!.GetComponent<AppOpenAdView>()!.Close();
-        screen.Step();
-        Assert.Null(screen.Engine.Scenes.Find(AppOpenAdView.ObjectName));
-    }
 }

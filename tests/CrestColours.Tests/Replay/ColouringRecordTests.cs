@@ -30,6 +30,26 @@ public class ColouringRecordTests : IDisposable
     }
 
     [Fact]
+    public void A_full_disk_never_throws_and_the_cells_are_written_once_there_is_room()
+    {
+        using var disk = CrestColours.Platform.Tests.Storage.FullDisk.TryCreate();
+        if (disk == null) return;
+        string path = disk.File("List/0/6.order");
+        var recorder = new ColouringRecorder(path, 64, 64, log);
+        disk.Fill();
+        recorder.Add(3); recorder.Add(200);
+        recorder.Flush();
+        recorder.Add(9);
+        recorder.Flush();
+        // told once, not tried again every frame
+        Assert.Single(log.Captured!, l => l.Contains("(the disk is full); its cells are kept"));
+        disk.MakeRoom();
+        // leaving the picture closes the record: the cells kept in memory go with it
+        recorder.Dispose();
+        Assert.Equal([3, 200, 9], ColouringRecord.Read(path, 64, 64));
+    }
+
+    [Fact]
     public void A_record_cut_short_by_a_crash_replays_what_it_has_and_carries_on_after_it()
     {
         string path = PathOf("4.order");

@@ -68,4 +68,20 @@ public class ReplayScreenTests
         // nothing was coloured, so nothing was recorded
         Assert.False(File.Exists(RecordFile(f)));
     }
+
+    [Fact]
+    public void A_finished_picture_opened_for_its_replay_plays_it_once_ready_and_only_once()
+    {
+        using var f = new PictureFixture(Rows, before: fx =>
+        {
+            WriteColouring(fx, 0, 1, 2, 3);
+            ReplayRequest.PlayOnOpen = true;
+        });
+        f.Game.Host.StepSeconds(1.5);
+        var player = Player(f);
+        Assert.True(player.IsPlaying);
+        Assert.False(ReplayRequest.PlayOnOpen);
+        f.Game.Host.StepSeconds(ReplayPlayer.Seconds + 0.5);
+        Assert.False(player.IsPlaying);
+    }
 }

@@ -10,10 +10,10 @@ public class GlobalValuesTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Theory]
-    [InlineData(0, 17, 138, 46)]
-    [InlineData(1, 6, 39, 13)]
-    [InlineData(2, 8, 58, 20)]
-    [InlineData(3, 4, 22, 8)]
+    [InlineData(0, 9, 130, 44)]
+    [InlineData(1, 4, 37, 13)]
+    [InlineData(2, 6, 56, 19)]
+    [InlineData(3, 2, 20, 7)]
     [InlineData(4, 0, 32, 11)]
     [InlineData(5, 0, 32, 11)]
     public void Library_grid_size_per_category(int category, int voxelCells, int cells, int rows)
@@ -21,6 +21,14 @@ public class GlobalValuesTests : IDisposable
         currentCategory = category;
         requiredNumberofRow();
         Assert.Equal((voxelCells, cells, cells, rows), (VoxelCells, totalCells, totalIcons, numberofRows));
+    }
+
+    [Fact]
+    public void The_catalogue_numbers_are_the_designs()
+    {
+        Assert.Equal([121, 33, 50, 18, 32, 32], totalModels);
+        Assert.Equal([15, 6, 8, 4, 32, 9], totalVoxelModels);
+        Assert.Equal([14, 8, 9, 8, 2008, 2008], VoxelOffset);
     }
 
     [Theory]

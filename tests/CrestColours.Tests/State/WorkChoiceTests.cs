@@ -55,7 +55,8 @@ public class WorkChoiceTests
     [InlineData("--open-picture 7 0", "categories are 0 to 5, and 6 for the special event")]
     [InlineData("--open-model 3 3", null)]
     [InlineData("--open-model 3 4", "no model 4 in category 3: its models are 0 to 3")]
-    [InlineData("--open-model 77 0", "no model category 77: categories are 0 to 5")]
+    [InlineData("--open-model 77 0", "no model category 77: models are in categories 0, 1, 2, 3")]
+    [InlineData("--open-model 4 0", "no model category 4")]
     [InlineData("--open-model 9 0", "no model category 9")]
     public void Options_refuse_an_unknown_picture_or_model_naming_the_valid_range(string args, string? message)
     {

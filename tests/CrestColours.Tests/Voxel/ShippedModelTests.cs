@@ -8,7 +8,7 @@ public sealed class ShippedModelTests
     public static TheoryData<int, int> Models()
     {
         var data = new TheoryData<int, int>();
-        int[] counts = [17, 6, 8, 4, 32, 9];
+        int[] counts = [15, 6, 8, 4, 0, 0];
         for (int c = 0; c < counts.Length; c++)
             for (int m = 0; m < counts[c]; m++) data.Add(c, m);
         return data;

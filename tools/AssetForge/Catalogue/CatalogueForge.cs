@@ -9,10 +9,9 @@ namespace AssetForge;
 /// </summary>
 public static class CatalogueForge
 {
-    public static readonly int[] TotalVoxelModels = [17, 6, 8, 4, 32, 9];
-    /// <summary>Voxel cells of each category's grid (one per model where there are any); the grid reads
-    /// entries 1 to this of its list, never entry 0.</summary>
-    public static readonly int[] VoxelCells = [17, 6, 8, 4, 0, 0];
+    /// <summary>Voxel cells of each category's grid: models every 14, 8, 9 and 8 places among 121, 33, 50 and 18
+    /// pictures, none in the last two. The grid reads entries 1 to this of its list, never entry 0.</summary>
+    public static readonly int[] VoxelCells = [9, 4, 6, 2, 0, 0];
     public static readonly string[] Variants = ["Default", "GB", "DE", "BR"];
     public const string RelativePath = "Catalogue/catalogue.json";
 
@@ -36,15 +35,23 @@ public static class CatalogueForge
                     if (rest.Remove(m)) rest.Insert(0, m);
                 var images = fresh.Concat(rest).ToArray();
 
-                var models = Enumerable.Range(0, TotalVoxelModels[c]).ToList();
-                if (v > 0) new Pictures.Rng((ulong)(v * 77 + c + 5)).Shuffle(models);
-                // entry 0 is never shown: it repeats the first model, so every model gets a cell
-                if (VoxelCells[c] > 0) models.Insert(0, models[0]);
-                cats[c] = new Track(images, models.ToArray());
+                cats[c] = new Track(images, Shown(v, c));
             }
             result.Add((Variants[v], cats));
         }
         return result;
+    }
+
+    /// <summary>The voxel list of variant v: a grid has fewer voxel cells than its category has models, so each
+    /// variant shows the run of models after the previous variant's, and between them every model is shown.
+    /// Entry 0 is never shown; it repeats entry 1.</summary>
+    static int[] Shown(int v, int c)
+    {
+        int cells = VoxelCells[c], count = Models.ModelCatalogue.Counts[c];
+        if (cells == 0) return [];
+        var shown = Enumerable.Range(0, cells).Select(j => (v * cells + j) % count).ToList();
+        shown.Insert(0, shown[0]);
+        return shown.ToArray();
     }
 
     static IEnumerable<int> Promoted(string variant, int category)

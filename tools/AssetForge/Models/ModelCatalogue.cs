@@ -3,8 +3,9 @@ namespace AssetForge.Models;
 /// <summary>Every shipped voxel model, per category, in model-number order.</summary>
 public static class ModelCatalogue
 {
-    /// <summary>Models per category: Clubs, Leagues, Teams, WorldCups, WorldCup2022, Shirts.</summary>
-    public static readonly int[] Counts = [17, 6, 8, 4, 32, 9];
+    /// <summary>Models per category: Clubs, Leagues, Teams, WorldCups, WorldCup2022, Shirts. Only a category whose
+    /// library grid has voxel cells ships models, and no more than the catalogue's variants show between them.</summary>
+    public static readonly int[] Counts = [15, 6, 8, 4, 0, 0];
 
     public static IReadOnlyList<Func<VoxelShape>> Category(int c) => c switch
     {
@@ -12,8 +13,7 @@ public static class ModelCatalogue
         1 => Leagues(),
         2 => Teams(),
         3 => WorldCups(),
-        4 => WorldCup2022(),
-        5 => Shirts(),
+        4 or 5 => [],
         _ => throw new ArgumentOutOfRangeException(nameof(c)),
     };
 
@@ -37,8 +37,6 @@ public static class ModelCatalogue
             () => Emblem.Build(new(Outline.Swiss, Field.Band, Kit.Teal, Kit.White, Kit.Navy, Kit.Gold, Charge.Crown, Kit.Gold)),
             () => Emblem.Build(new(Outline.Round, Field.Halves, Kit.Maroon, Kit.Gold, Kit.Navy, Kit.White, Charge.Star, Kit.White, 34, 34)),
             () => Emblem.Build(new(o, Field.Hoops, Kit.Navy, Kit.Sky, Kit.White, Kit.Gold, Charge.Bolt, Kit.Gold, Stripes: 6)),
-            () => Emblem.Build(new(Outline.Lozenge, Field.Stripes, Kit.Forest, Kit.Gold, Kit.Navy, Kit.White, Charge.Ball, Kit.White, 34, 34, Stripes: 5)),
-            () => Emblem.Build(new(Outline.Octagon, Field.Chevron, Kit.Claret, Kit.Cream, Kit.Gold, Kit.Navy, Charge.Star, Kit.Gold, 30, 30)),
         ];
     }
 
@@ -61,25 +59,12 @@ public static class ModelCatalogue
         (Field.Tricolour, Kit.Royal, Kit.White, Kit.Red),
         (Field.TricolourBands, Kit.White, Kit.Sky, Kit.White),
         (Field.Cross, Kit.Red, Kit.White, Kit.Red),
-        (Field.TricolourBands, Kit.Red, Kit.White, Kit.Pitch),
-        (Field.Nordic, Kit.Red, Kit.White, Kit.Navy),
-        (Field.Tricolour, Kit.Forest, Kit.Yellow, Kit.Red),
-        (Field.Saltire, Kit.Navy, Kit.White, Kit.Navy),
-        (Field.TricolourBands, Kit.Orange, Kit.White, Kit.Pitch),
-        (Field.Halves, Kit.White, Kit.Red, Kit.White),
-        (Field.TricolourBands, Kit.Sky, Kit.White, Kit.Sky),
-        (Field.Tricolour, Kit.Black, Kit.Yellow, Kit.Red),
-        (Field.Band, Kit.Pitch, Kit.Yellow, Kit.Pitch),
-        (Field.TricolourBands, Kit.Maroon, Kit.White, Kit.Maroon),
-        (Field.Chief, Kit.Royal, Kit.White, Kit.Royal),
-        (Field.Tricolour, Kit.Teal, Kit.Yellow, Kit.Teal),
     ];
 
     private static Func<VoxelShape> FlagEmblem(int i, Outline outline, Charge charge)
     {
-        var f = Flags[i % Flags.Length];
-        // a flag used again past the end of the list takes another rim, so no two emblems are the same
-        Rgb rim = ((i + i / Flags.Length) % 3) switch { 0 => Kit.Gold, 1 => Kit.Navy, _ => Kit.Silver };
+        var f = Flags[i];
+        Rgb rim = (i % 3) switch { 0 => Kit.Gold, 1 => Kit.Navy, _ => Kit.Silver };
         Rgb edge = rim == Kit.Navy ? Kit.Gold : Kit.Navy;
         Rgb chargeColour = f.A == Kit.White || f.B == Kit.White ? Kit.Gold : Kit.White;
         int size = outline is Outline.Round or Outline.Octagon ? 32 : 30;
@@ -106,70 +91,6 @@ public static class ModelCatalogue
         // the hollow showpiece: a shell with every panel in its own colour
         () => Ball.Build(11.5, true, RainbowPanel, null),
         () => Medal.Build(Kit.Gold, Kit.DeepGold, [Kit.Royal, Kit.White, Kit.Red, Kit.White, Kit.Royal], radius: 12),
-    ];
-
-    private static List<Func<VoxelShape>> WorldCup2022()
-    {
-        var list = new List<Func<VoxelShape>>();
-        Outline[] outlines = [Outline.Heater, Outline.Round, Outline.Spanish, Outline.Swiss, Outline.Peaked, Outline.Octagon];
-        Charge[] charges = [Charge.Ball, Charge.Star, Charge.None, Charge.Stars3];
-        var rng = new Rng(2022);
-        (Rgb, Rgb)[] kits = [(Kit.Red, Kit.White), (Kit.Sky, Kit.White), (Kit.Orange, Kit.Black), (Kit.Pitch, Kit.Yellow), (Kit.Navy, Kit.Red)];
-        int flag = 0, shirt = 0;
-        for (int m = 0; m < 32; m++)
-        {
-            int slot = m % 8;
-            if (slot is 0 or 1 or 3 or 4 or 6)
-            {
-                int f = flag++;
-                list.Add(FlagEmblem(f + 6, outlines[f % outlines.Length], charges[(f / 2) % charges.Length]));
-            }
-            else if (slot == 2)
-            {
-                var (a, b) = kits[shirt % kits.Length];
-                var pattern = (ShirtPattern[])[ShirtPattern.Plain, ShirtPattern.Stripes, ShirtPattern.Hoops, ShirtPattern.Sash];
-                var p = pattern[shirt % pattern.Length];
-                int number = 2 + rng.Range(0, 22);
-                shirt++;
-                list.Add(() => Shirt.Build(new(p, a, b, Kit.Navy, number, p == ShirtPattern.Plain ? b : Kit.Navy)));
-            }
-            else if (slot == 5)
-            {
-                int k = m / 8;
-                list.Add(k switch
-                {
-                    0 => () => Ball.Build(10.5, true, Ball.Classic(Kit.Red, Kit.White, Kit.Silver), null),
-                    1 => () => Boot.Build(new(Kit.Orange, Kit.Black, Kit.Silver, Kit.White, Kit.Black, Kit.Black)),
-                    2 => () => Goal.Build(new(Kit.White, Kit.Silver, Kit.Pitch, Kit.Forest, Kit.Cream, Kit.White, Kit.Black)),
-                    _ => () => Ball.Build(10.5, true, p => PropellerPanel(p, Kit.White, Kit.Sky, Kit.Navy), null),
-                });
-            }
-            else
-            {
-                int k = m / 8;
-                list.Add(k switch
-                {
-                    0 => () => Goal.Build(new(Kit.White, Kit.Silver, Kit.Lime, Kit.Pitch, Kit.White, Kit.White, Kit.Navy, Width: 10, Height: 8)),
-                    1 => () => Medal.Build(Kit.Silver, Kit.White, [Kit.Sky, Kit.White, Kit.Sky], number: 2),
-                    2 => () => Boot.Build(new(Kit.Sky, Kit.White, Kit.Gold, Kit.Navy, Kit.Gold, Kit.Navy)),
-                    _ => () => CupTrophy(Kit.Gold, Kit.Maroon, Kit.Gold, tall: true),
-                });
-            }
-        }
-        return list;
-    }
-
-    private static List<Func<VoxelShape>> Shirts() =>
-    [
-        () => Shirt.Build(new(ShirtPattern.Stripes, Kit.Red, Kit.White, Kit.Black, 9, Kit.Black)),
-        () => Shirt.Build(new(ShirtPattern.Hoops, Kit.Pitch, Kit.White, Kit.Pitch, 7, Kit.Pitch)),
-        () => Shirt.Build(new(ShirtPattern.Sash, Kit.White, Kit.Red, Kit.Navy, 10, Kit.Navy, Kit.Gold)),
-        () => Shirt.Build(new(ShirtPattern.Halves, Kit.Navy, Kit.Sky, Kit.White, 4, Kit.White)),
-        () => Boot.Build(new(Kit.Black, Kit.White, Kit.Silver, Kit.White, Kit.Gold, Kit.Red)),
-        () => Shirt.Build(new(ShirtPattern.Quarters, Kit.Black, Kit.Yellow, Kit.Yellow, 11, Kit.Yellow)),
-        () => Shirt.Build(new(ShirtPattern.Chevron, Kit.Royal, Kit.White, Kit.Gold, 8, Kit.Gold, Kit.Gold)),
-        () => Shirt.Build(new(ShirtPattern.Pinstripes, Kit.Navy, Kit.White, Kit.Red, 6, Kit.White)),
-        () => Boot.Build(new(Kit.Red, Kit.Black, Kit.White, Kit.White, Kit.White, Kit.Gold)),
     ];
 
     private static VoxelShape CupTrophy(Rgb metal, Rgb plinth, Rgb band, bool tall)
@@ -222,8 +143,6 @@ public static class ModelCatalogue
         double hue = p < Ball.PentagonCount ? p / 12.0 : (p - 12) / 20.0 + 0.025;
         return p < Ball.PentagonCount ? Hsv(hue, 0.85, 0.62) : Hsv(hue, 0.55, 0.97);
     }
-
-    private static Rgb PropellerPanel(int p, Rgb a, Rgb b, Rgb c) => (p % 3) switch { 0 => a, 1 => b, _ => c };
 
     public static Rgb Hsv(double h, double s, double v)
     {

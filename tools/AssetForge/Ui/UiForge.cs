@@ -20,6 +20,7 @@ public static class UiForge
 
         Save(layout, "UI/AppIcon.png", Sprites.AppIcon(s));
         foreach (int size in DesktopIconSizes) Save(layout, $"UI/DesktopIcon/{size}.png", Sprites.AppIcon(s, size));
+        SystemIcons.Write(layout.Packaging("crest-colours.ico"), layout.Packaging("crest-colours.icns"), size => Sprites.AppIcon(s, size));
         Save(layout, "UI/Invite.png", Sprites.Invite(s));
         Save(layout, "UI/TabUnderline.png", Sprites.TabUnderline());
         Save(layout, "UI/NewBadge.png", Sprites.NewBadge(s));

@@ -20,10 +20,12 @@ public sealed class DesktopAppInfo : IAppInfo
     public string Version { get; }
     public string ProductName { get; }
     public string PackageIdentifier { get; }
-    public bool QuitRequested { get; private set; }
+    // asked for from a signal's thread too, and read by the frame loop
+    volatile bool quitRequested;
+    public bool QuitRequested => quitRequested;
 
-    /// <summary>The host reads QuitRequested after the frame and ends the loop.</summary>
-    public void Quit() => QuitRequested = true;
+    /// <summary>The host reads QuitRequested after the frame and ends the loop. Any thread.</summary>
+    public void Quit() => quitRequested = true;
 
     /// <summary>The informational version without a "+commit" suffix, else the assembly version as major.minor.</summary>
     public static string VersionOf(Assembly assembly)

@@ -2,20 +2,18 @@ using CrestColours.Platform.Storage;
 
 namespace CrestColours.Platform.Services.Desktop;
 
-/// <summary>The gallery is the user's pictures folder ($XDG_PICTURES_DIR, else what xdg-user-dir says,
-/// else ~/Pictures); an album is a folder in it. Files are written whole.</summary>
+/// <summary>The gallery is the user's pictures folder (<see cref="SystemFolders.Pictures"/>); an album
+/// is a folder in it. Files are written whole.</summary>
 public sealed class DesktopGallery : IGallery
 {
     readonly Log log;
-    readonly Func<string, string?> environment;
-    readonly IProcessLauncher launcher;
+    readonly SystemFolders folders;
     string? picturesFolder;
 
-    public DesktopGallery(Log log, Func<string, string?>? environment = null, IProcessLauncher? launcher = null)
+    public DesktopGallery(Log log, SystemFolders? folders = null)
     {
         this.log = log;
-        this.environment = environment ?? Environment.GetEnvironmentVariable;
-        this.launcher = launcher ?? new SystemProcessLauncher();
+        this.folders = folders ?? SystemFolders.ForThisSystem();
     }
 
     public string PicturesFolder => picturesFolder ??= FindPicturesFolder();
@@ -58,16 +56,5 @@ public sealed class DesktopGallery : IGallery
         !string.IsNullOrWhiteSpace(name) && name is not ("." or "..") &&
         name.IndexOfAny(['/', '\\', '\0']) < 0 && !name.Any(char.IsControl);
 
-    string FindPicturesFolder()
-    {
-        string home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (environment("XDG_PICTURES_DIR") is { Length: > 0 } xdg && Path.IsPathRooted(xdg)) return xdg;
-        if (launcher.IsAvailable("xdg-user-dir") &&
-            launcher.ReadOutput("xdg-user-dir", ["PICTURES"], TimeSpan.FromSeconds(2))?.Trim() is { Length: > 0 } answer &&
-            Path.IsPathRooted(answer) &&
-            // xdg-user-dir answers the home folder itself when no pictures folder is configured.
-            Path.TrimEndingDirectorySeparator(answer) != Path.TrimEndingDirectorySeparator(home))
-            return answer;
-        return Path.Combine(home, "Pictures");
-    }
+    string FindPicturesFolder() => folders.Pictures;
 }

@@ -14,7 +14,7 @@ public static class DesktopServices
             App = new DesktopAppInfo(settings),
             Permissions = new DesktopPermissions(log),
             Packages = new DesktopInstalledPackages(settings),
-            Gallery = new DesktopGallery(log, launcher: launcher),
+            Gallery = new DesktopGallery(log),
             Analytics = new DesktopAnalytics(log, paths.PersistentDataPath),
             Http = new DesktopHttpClient(log),
             LocaleCountry = Services.LocaleCountry.Find(),

@@ -15,8 +15,8 @@ public sealed class TestServices
     public required PlatformServices Services { get; init; }
 
     /// <summary>Doubles with a gallery under tempDir/Gallery and the given settings (none by default,
-    /// and no environment).</summary>
-    public static TestServices Create(string tempDir, IReadOnlyDictionary<string, string>? settings = null)
+    /// and no environment), and the country the locale names (none by default).</summary>
+    public static TestServices Create(string tempDir, IReadOnlyDictionary<string, string>? settings = null, string? localeCountry = null)
     {
         var links = new RecordingLinkOpener();
         var app = new FixedAppInfo();
@@ -33,7 +33,7 @@ public sealed class TestServices
             Services = new PlatformServices
             {
                 Links = links, App = app, Permissions = permissions, Packages = packages, Gallery = gallery,
-                Analytics = analytics, Http = http, Settings = values,
+                Analytics = analytics, Http = http, Settings = values, LocaleCountry = localeCountry,
             },
         };
     }

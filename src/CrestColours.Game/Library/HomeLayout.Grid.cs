@@ -136,6 +136,8 @@ public static class CoverSprite
 
     static Sprite? made;
 
+    internal static void ResetClassWide() => made = null;
+
     public static Sprite Create()
     {
         if (made != null && !made.Texture.IsReleased) return made;

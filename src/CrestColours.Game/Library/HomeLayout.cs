@@ -75,6 +75,7 @@ public static partial class HomeLayout
         StorageNotices.NoticeBanner.Attach(engine);
 
         Create.CreateEntry.Attach(root, column.Owner);
+        WorkProgress.ProgressMarks.Install();
         root.SetActive(true);
         panels.Owner.SetActive(true);
         return manager;

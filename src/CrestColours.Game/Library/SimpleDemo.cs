@@ -18,6 +18,8 @@ public sealed class SimpleDemo : Platform.Scenes.Component, IRecyclingListDataSo
     // name nothing in the catalogue are left out here and stay stored as they are
     static readonly List<int> shownWorks = new();
 
+    internal static void ResetClassWide() => shownWorks.Clear();
+
     protected override void Start()
     {
         scroller.CellViewVisibilityChanged = CellViewVisibilityChanged;

@@ -388,6 +388,8 @@ static class LayoutParts
 {
     static Sprite? disc;
 
+    internal static void ResetClassWide() => disc = null;
+
     /// <summary>Soft fades at both ends of a scrolling row, so a cut-off button reads as "more this way": one
     /// image per end of the row's own colour over a smooth ramp, most opaque at the edge,
     /// <paramref name="inset"/> in from the sides and <paramref name="margin"/> clear of the top and bottom

@@ -10,6 +10,8 @@ public static class Notices
     /// <summary>The last message shown, for the screen's own checks.</summary>
     public static string? Last { get; private set; }
 
+    internal static void ResetClassWide() => Last = null;
+
     public static void Show(string message, float seconds)
     {
         Last = message;

@@ -59,6 +59,8 @@ public sealed class DialogFit : Component, IScrollHandler, IBeginDragHandler, ID
 
     void Place()
     {
+        // a dialog built on a shown parent is enabled before its card is handed over
+        if (card == null) return;
         float range = Range;
         offset = Math.Clamp(offset, 0, range);
         float height = Owner.GetComponent<RectTransform>()!.Size.Y;

@@ -132,8 +132,9 @@ public sealed class RecyclingListView : Component
         rowsPerLine = Math.Max(1, rowsPerLine);
         rowScale = Math.Max(0.01f, rowScale);
         if (rowsPerLine == RowsPerLine && rowScale == RowScale) return;
-        int top = loaded && count > 0 ? LineAt(ScrollPosition) * RowsPerLine : 0;
-        float into = loaded && count > 0 ? (ScrollPosition - offsets[top / RowsPerLine]) / RowScale : 0;
+        // half a unit of slack: a line's top reached by scrolling may lie a rounding crumb above it
+        int top = loaded && count > 0 ? LineAt(ScrollPosition + 0.5f) * RowsPerLine : 0;
+        float into = loaded && count > 0 ? Math.Max(0, ScrollPosition - offsets[top / RowsPerLine]) / RowScale : 0;
         RowsPerLine = rowsPerLine;
         RowScale = rowScale;
         if (!loaded || Delegate == null) return;

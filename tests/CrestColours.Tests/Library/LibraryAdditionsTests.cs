@@ -11,8 +11,9 @@ public class LibraryAdditionsTests
     {
         using (new GameFixture(start: true)) { }
         using var game = new GameFixture(start: true);
-        var addition = Assert.Single(LibraryAdditions.All);
-        Assert.IsType<CreateFeature>(addition);
+        // one of each kind, the second game's in place of the first's
+        Assert.Single(LibraryAdditions.All.OfType<CreateFeature>());
+        Assert.Equal(LibraryAdditions.All.Count, LibraryAdditions.All.Select(a => a.GetType()).Distinct().Count());
         var work = WorkId.Picture(UserPictures.Category, 0);
         Assert.False(WorkEntries.IsKnown(work.ToString()));
         var png = Platform.Storage.PngCodec.Encode(new Platform.Graphics.Texture2D(2, 2));

@@ -2,13 +2,13 @@ namespace CrestColours.Platform.Raylib;
 
 /// <summary>
 /// Where a cell's number (and its optional symbol) sits inside the cell, in fractions of the cell: the
-/// digits' ink is a third of the cell tall, side by side with a small gap, the whole centred; numbers
-/// too wide for that shrink until they fit inside the middle 84 %, so nothing is ever clipped by the cell.
+/// digits' ink is half the cell tall, side by side with a small gap, the whole centred; numbers
+/// too wide for that shrink until they fit inside the middle 72 %, so nothing is ever clipped by the cell.
 /// </summary>
 static class NumberLayout
 {
-    public const float InkHeight = 0.34f;
-    public const float MaxWidth = 0.84f;
+    public const float InkHeight = 0.5f;
+    public const float MaxWidth = 0.72f;
     /// <summary>Gaps, as fractions of the ink height.</summary>
     public const float DigitGap = 0.08f, SymbolGap = 0.18f;
 

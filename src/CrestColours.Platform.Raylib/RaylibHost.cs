@@ -35,6 +35,7 @@ public static class RaylibHost
     /// <summary>Opens the window while the engine is still being built (its first scene too), then runs it.</summary>
     public static void Run(Task<Engine> engineReady, RaylibHostOptions options)
     {
+        if (!DisplayCheck.Answers()) throw new NoDisplayException();
         var fontRasters = options.FontFolder != null ? Fonts.Rasterise(options.FontFolder) : null;
         SoftwareRenderThreads.Cap();
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
@@ -42,6 +43,8 @@ public static class RaylibHost
         var window = new WindowKeeper(options.Log ?? (engineReady.IsCompletedSuccessfully ? engineReady.Result.Log : new Log()), options.PlacementFile);
         var (width, height) = window.OpeningSize(options);
         RL.Raylib.InitWindow(width, height, options.Title);
+        // raylib only warns when the window cannot open, and the next call into it would crash
+        if (!RL.Raylib.IsWindowReady()) throw new NoDisplayException();
         window.Opened(options.IconFile);
         RL.Raylib.SetWindowMinSize(320, 480);
         // Escape is the device back key, not a way out of the window
@@ -84,15 +87,11 @@ public static class RaylibHost
                 if (draw)
                 {
                     RL.Raylib.BeginDrawing();
-                    renderer.Draw(engine);
+                    renderer.Draw(engine, partial: presenter.BackBufferKept);
                 }
                 options.Hook?.AfterDraw(engine);
                 engine.EndFrame();
-                if (draw)
-                {
-                    RL.Raylib.EndDrawing();
-                    presenter.Drawn();
-                }
+                if (draw) presenter.Present(renderer.DrawnPart);
                 else presenter.ShowLastFrameAgain();
                 stats.Count(draw, engine);
             }

@@ -137,10 +137,18 @@ public static class Program
                 Log = log,
             });
         }
+        catch (NoDisplayException)
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
         finally
         {
             if (engineReady.IsCompletedSuccessfully) engineReady.Result.Dispose();
         }
         return script?.Failed == true ? 1 : 0;
     }
+
+    const string NoDisplayMessage = "No display was found to open the window on (DISPLAY and WAYLAND_DISPLAY name none that answers). "
+        + "Start Crest Colours in a desktop session, or add --headless to run a --script without a window.";
 }

@@ -20,7 +20,7 @@ public static class AssistSettingsRows
 
     /// <summary>Adds the "Colouring aids" row to the settings panel, centred at y from its top, and
     /// builds the panel it opens.</summary>
-    public static SceneObject Add(SceneObject canvas, SceneObject settings, ListManager manager, PreferenceStore prefs, float y, float width)
+    public static SceneObject Add(SceneObject canvas, SceneObject settings, ListManager manager, PreferenceStore prefs, float y, float width, float height = 62)
     {
         var aids = HomeWidgets.Panel(canvas, PanelName, 470, 330, "Colouring aids");
         HomeWidgets.CloseButton(aids, manager.no);
@@ -30,8 +30,8 @@ public static class AssistSettingsRows
         HomeWidgets.ListRow(settings, AidsRow, IconPalette, "Colouring aids", () =>
         {
             MusicManager.controller?.click();
-            manager.openPanel(aids);
-        }, y, width);
+            manager.OpenSettingsPage(aids);
+        }, y, width, height);
         return aids;
     }
 

@@ -1,11 +1,11 @@
 using System.Numerics;
-using CrestColours.Library;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Input;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Tweening;
 using CrestColours.Platform.Ui;
 using CrestColours.Presentation;
+using CrestColours.Seams;
 using PixelArtProject;
 
 namespace CrestColours.Assist;
@@ -21,7 +21,7 @@ public sealed class PixelFinder : Component
     // the view zooms in to at least this camera size, where numbers read on every window
     public const float ReadableSize = 12f;
 
-    public GameManager gameManager = null!;
+    IPictureView view = null!;
     public SceneObject control = null!;
     SceneObject? marker;
     readonly FinderOrder order = new();
@@ -32,43 +32,37 @@ public sealed class PixelFinder : Component
     public int FoundCell => markedCell;
     public SceneObject? Marker => marker;
 
-    protected override void Awake() => gameManager ??= Owner.RequireComponent<GameManager>();
-    protected override void OnEnable() => gameManager.CellColoured += OnCellColoured;
-    protected override void OnDisable() => gameManager.CellColoured -= OnCellColoured;
+    protected override void Awake() => view = ColouringViews.On<IPictureView>(Owner);
+    protected override void OnEnable() => view.CellColoured += OnCellColoured;
+    protected override void OnDisable() => view.CellColoured -= OnCellColoured;
 
     void OnCellColoured(int cell, int colour)
     {
         if (cell == markedCell) HideMarker();
     }
 
-    bool Colouring =>
-        gameManager.IsPrepared && !gameManager.IsLeaving && !gameManager.isDone && gameManager.cameraHandler.touchEnabled
-        && gameManager.Randomhide.ActiveInHierarchy && !DesktopControls.TutorialOpen(Engine)
-        && !(LoadingScript.instance is { } s && IsAlive(s) && s.sceneLoading);
-
     /// <summary>Whether the finder is offered now.</summary>
-    public bool Offered => Colouring && Finder.Offered(gameManager.currentList.Count);
+    public bool Offered => view.IsColouring && Finder.Offered(view.ChosenCellsLeft.Count);
 
     protected override void Update()
     {
         bool offered = Offered;
         if (control.ActiveSelf != offered) control.SetActive(offered);
-        if (markedCell >= 0 && markedColour != gameManager.currentIndex) HideMarker();
+        if (markedCell >= 0 && markedColour != view.ChosenColour) HideMarker();
         if (offered && Input.GetKeyDown(Key.F)) find();
     }
 
     /// <summary>The find control's command: the next remaining cell of the selected colour.</summary>
     public void find()
     {
-        var m = gameManager;
-        if (!Offered || !m.canReset) return;
+        if (!Offered || !view.CanMoveView) return;
         MusicManager.controller?.click();
-        int w = (int)m.textureSize.X;
-        var view = m.cam.Transform.Position;
-        int cell = order.Next(m.currentIndex, m.currentList, c =>
+        int w = view.Width;
+        var eye = view.Camera.Transform.Position;
+        int cell = order.Next(view.ChosenColour, view.ChosenCellsLeft, c =>
         {
-            var p = m.CellCentre(c % w, c / w);
-            return Vector2.DistanceSquared(new Vector2(p.X, p.Y), new Vector2(view.X, view.Y));
+            var p = view.CellCentre(c % w, c / w);
+            return Vector2.DistanceSquared(new Vector2(p.X, p.Y), new Vector2(eye.X, eye.Y));
         });
         if (cell < 0) return;
         GlideTo(cell % w, cell / w);
@@ -80,28 +74,23 @@ public sealed class PixelFinder : Component
     // the picture moves so that the cell's centre comes under the camera, as the hint moves it
     void GlideTo(int x, int y)
     {
-        var m = gameManager;
-        var root = m.spriteController.Transform.Position;
-        var view = m.cam.Transform.Position;
-        var target = new Vector3(view.X + m.offset.X - x - 0.5f, view.Y + m.offset.Y - y - 0.5f, root.Z);
-        var glide = new TweenOptions { Ease = Ease.EaseOutQuad };
-        Engine.Tweens.MoveTo(m.spriteController, target, Finder.MoveSeconds, glide);
-        float size = Math.Min(m.cam.OrthographicSize, ReadableSize);
-        Engine.Tweens.Value(Owner, m.cam.OrthographicSize, size, Finder.MoveSeconds, m.changeOrthographicSize,
-            glide with { OnComplete = m.nowYoucanReset });
-        m.canReset = false;
+        var root = view.Picture.Transform.Position;
+        var eye = view.Camera.Transform.Position;
+        var local = view.CellLocalCentre(x, y);
+        var target = new Vector3(eye.X - local.X, eye.Y - local.Y, root.Z);
+        float size = Math.Min(view.Camera.OrthographicSize, ReadableSize);
+        view.MoveView(target, size, Finder.MoveSeconds, new TweenOptions { Ease = Ease.EaseOutQuad });
     }
 
     void Mark(int cell)
     {
-        var m = gameManager;
-        int w = (int)m.textureSize.X;
-        marker ??= MakeMarker(m.spriteController);
-        marker.Transform.LocalPosition = new Vector3(cell % w - m.offset.X + 0.5f, cell / w - m.offset.Y + 0.5f, 0);
+        int w = view.Width;
+        marker ??= MakeMarker(view.Picture);
+        marker.Transform.LocalPosition = view.CellLocalCentre(cell % w, cell / w);
         marker.SetActive(true);
         marker.GetComponent<FinderPulse>()!.Restart();
         markedCell = cell;
-        markedColour = m.currentIndex;
+        markedColour = view.ChosenColour;
     }
 
     void HideMarker()

@@ -1,9 +1,8 @@
 using System.Numerics;
-using CrestColours.Library;
 using CrestColours.Platform.Input;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
-using PixelArtProject;
+using CrestColours.Seams;
 
 namespace CrestColours.Assist;
 
@@ -18,7 +17,7 @@ public sealed class PixelKeyboardPlay : Component
     // the cursor is kept this many pixels clear of the bars and the window's sides
     const float ViewMargin = 24f;
 
-    public GameManager gameManager = null!;
+    IPictureView view = null!;
     SceneObject? cursor;
     readonly KeyRepeat left = new(Key.Left), right = new(Key.Right), up = new(Key.Up), down = new(Key.Down);
 
@@ -26,24 +25,19 @@ public sealed class PixelKeyboardPlay : Component
     public int CursorX { get; private set; }
     public int CursorY { get; private set; }
 
-    protected override void Awake() => gameManager ??= Owner.RequireComponent<GameManager>();
-    protected override void OnEnable() => gameManager.HintShown += OnHintShown;
-    protected override void OnDisable() => gameManager.HintShown -= OnHintShown;
+    protected override void Awake() => view = ColouringViews.On<IPictureView>(Owner);
+    protected override void OnEnable() => view.HintShown += OnHintShown;
+    protected override void OnDisable() => view.HintShown -= OnHintShown;
 
     void OnHintShown(int cell)
     {
-        int w = (int)gameManager.textureSize.X;
+        int w = view.Width;
         if (w > 0) FollowFound(cell % w, cell / w);
     }
 
-    bool Colouring =>
-        gameManager.IsPrepared && !gameManager.IsLeaving && !gameManager.isDone && gameManager.cameraHandler.touchEnabled
-        && gameManager.Randomhide.ActiveInHierarchy && !DesktopControls.TutorialOpen(Engine)
-        && !(LoadingScript.instance is { } s && IsAlive(s) && s.sceneLoading);
-
     protected override void Update()
     {
-        if (!Colouring)
+        if (!view.IsColouring)
         {
             cursor?.SetActive(false);
             return;
@@ -54,13 +48,12 @@ public sealed class PixelKeyboardPlay : Component
         int dy = up.Steps(input, dt) - down.Steps(input, dt);
         bool arrow = input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down);
         if (arrow || dx != 0 || dy != 0) MoveCursor(dx, dy);
-        if (CursorShown && (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter))) gameManager.ColourCell(CursorX, CursorY);
+        if (CursorShown && (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter))) view.ColourCell(CursorX, CursorY);
         if (input.GetKeyDown(Key.Tab))
         {
             bool back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-            var m = gameManager;
-            int next = ColourCycle.Next(m.currentIndex, m.mapping.Count, back ? -1 : 1, k => m.mapping[k].Count > 0);
-            if (next >= 0) m.SelectColourNumber(next);
+            int next = ColourCycle.Next(view.ChosenColour, view.ColourCount, back ? -1 : 1, k => view.CellsLeft(k) > 0);
+            if (next >= 0) view.ChooseColour(next);
         }
     }
 
@@ -74,27 +67,21 @@ public sealed class PixelKeyboardPlay : Component
         PlaceCursor();
     }
 
-    void PlaceCursor()
-    {
-        var m = gameManager;
-        cursor!.Transform.LocalPosition = new Vector3(CursorX - m.offset.X + 0.5f, CursorY - m.offset.Y + 0.5f, 0);
-    }
+    void PlaceCursor() => cursor!.Transform.LocalPosition = view.CellLocalCentre(CursorX, CursorY);
 
     void MoveCursor(int dx, int dy)
     {
-        var m = gameManager;
-        int w = (int)m.textureSize.X, h = (int)m.textureSize.Y;
+        int w = view.Width, h = view.Height;
         if (w == 0 || h == 0) return;
         if (!CursorShown)
         {
             // the first press only shows the cursor, where the eye already is: the middle of the view
-            var view = m.cam.WorldToScreenPoint(m.cam.Transform.Position);
-            var centre = new Vector2(view.X, view.Y);
-            m.CellAt(centre, out int cx, out int cy, out _);
+            var eye = view.Camera.WorldToScreenPoint(view.Camera.Transform.Position);
+            view.CellAt(new Vector2(eye.X, eye.Y), out int cx, out int cy);
             (dx, dy) = (0, 0);
             CursorX = Math.Clamp(cx, 0, w - 1);
             CursorY = Math.Clamp(cy, 0, h - 1);
-            cursor ??= CellCursor.Make(m.spriteController);
+            cursor ??= CellCursor.Make(view.Picture);
             cursor.SetActive(true);
         }
         CursorX = Math.Clamp(CursorX + dx, 0, w - 1);
@@ -106,19 +93,18 @@ public sealed class PixelKeyboardPlay : Component
     // pans the picture just enough to bring the cursor's cell between the bars, within the pan limits
     void FollowCursor()
     {
-        var m = gameManager;
-        var cam = m.cam;
+        var cam = view.Camera;
         float pixelsPerUnit = Engine.ScreenHeight / (2f * cam.OrthographicSize);
-        var centre = cam.WorldToScreenPoint(m.CellCentre(CursorX, CursorY));
+        var centre = cam.WorldToScreenPoint(view.CellCentre(CursorX, CursorY));
         float half = pixelsPerUnit / 2;
-        float top = (m.topIcons.GetComponent<RectTransform>()?.WorldRect.Y ?? Engine.ScreenHeight) - ViewMargin;
-        float bottom = (m.middleIcons.GetComponent<RectTransform>()?.WorldRect.YMax ?? 0) + ViewMargin;
+        var band = view.OpenBand;
+        float top = band.Top - ViewMargin;
+        float bottom = band.Bottom + ViewMargin;
         float leftEdge = ViewMargin, rightEdge = Engine.ScreenWidth - ViewMargin;
         float shiftX = Shift(centre.X - half, centre.X + half, leftEdge, rightEdge);
         float shiftY = Shift(centre.Y - half, centre.Y + half, bottom, top);
         if (shiftX == 0 && shiftY == 0) return;
-        m.spriteController.Transform.Position += new Vector3(shiftX / pixelsPerUnit, shiftY / pixelsPerUnit, 0);
-        m.cameraHandler.ZommingOutResettingImage();
+        view.PanBy(new Vector3(shiftX / pixelsPerUnit, shiftY / pixelsPerUnit, 0));
     }
 
     // how far a span must move to lie within [lo, hi]; a span wider than the room is centred on it

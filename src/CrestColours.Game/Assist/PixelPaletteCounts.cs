@@ -1,5 +1,5 @@
 using CrestColours.Platform.Scenes;
-using PixelArtProject;
+using CrestColours.Seams;
 
 namespace CrestColours.Assist;
 
@@ -10,33 +10,33 @@ namespace CrestColours.Assist;
 /// </summary>
 public sealed class PixelPaletteCounts : Component
 {
-    public GameManager gameManager = null!;
+    IPictureView view = null!;
     readonly List<CountBadge> badges = new();
     readonly HashSet<int> changed = new();
 
     public IReadOnlyList<CountBadge> Badges => badges;
 
-    protected override void Awake() => gameManager ??= Owner.RequireComponent<GameManager>();
+    protected override void Awake() => view = ColouringViews.On<IPictureView>(Owner);
 
-    protected override void OnEnable() => gameManager.CellColoured += Mark;
-    protected override void OnDisable() => gameManager.CellColoured -= Mark;
+    protected override void OnEnable() => view.CellColoured += Mark;
+    protected override void OnDisable() => view.CellColoured -= Mark;
 
     void Mark(int cell, int colour) => changed.Add(colour);
 
     protected override void LateUpdate()
     {
-        if (!gameManager.IsPrepared) return;
-        if (badges.Count != gameManager.colorButtons.Count) Build();
-        foreach (int n in changed) badges[n].Show(gameManager.mapping[n].Count);
+        if (!view.IsReady) return;
+        if (badges.Count != view.ColourCount) Build();
+        foreach (int n in changed) badges[n].Show(view.CellsLeft(n));
         changed.Clear();
     }
 
     void Build()
     {
-        for (int n = badges.Count; n < gameManager.colorButtons.Count; n++)
+        for (int n = badges.Count; n < view.ColourCount; n++)
         {
-            var badge = CountBadge.On(gameManager.colorButtons[n].Owner, 84);
-            badge.Show(gameManager.mapping[n].Count);
+            var badge = CountBadge.On(view.PaletteButton(n), 84);
+            badge.Show(view.CellsLeft(n));
             badges.Add(badge);
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
+using CrestColours.Seams;
 using PixelArtProject;
 
 namespace CrestColours.Assist;
@@ -13,12 +14,12 @@ namespace CrestColours.Assist;
 /// </summary>
 public sealed class PixelStrongHighlight : Component
 {
-    public GameManager gameManager = null!;
+    IPictureView view = null!;
     Texture2D? pattern;
     SpriteRenderer? layer;
     int scale;
     readonly List<int> marked = new();
-    List<int>? shownList;
+    int shownColour = -1;
     int seenVersion = -1;
 
     public bool On { get; private set; }
@@ -26,27 +27,28 @@ public sealed class PixelStrongHighlight : Component
 
     protected override void Awake()
     {
-        gameManager ??= Owner.RequireComponent<GameManager>();
+        view = ColouringViews.On<IPictureView>(Owner);
         On = AssistSettings.StrongHighlight(Engine.Prefs);
     }
 
     // the game marks a selection on the highlight layer and applies it: that is when the pattern follows
     protected override void LateUpdate()
     {
-        if (!On || !gameManager.IsPrepared) return;
+        if (!On || !view.IsReady) return;
         pattern ??= MakeLayer();
         // while the grey picture is opaque it hides the layer: then the layer is not drawn at all
-        bool seen = gameManager.cameraHandler.ReferenceImage.Color.A < 1f;
+        bool seen = view.GreyOpacity < 1f;
         if (layer!.Enabled != seen) layer.Enabled = seen;
-        var highlight = gameManager.highlightTexture;
+        var highlight = view.Highlight;
         if (highlight.Version == seenVersion) return;
-        int w = (int)gameManager.textureSize.X;
-        if (!ReferenceEquals(shownList, gameManager.currentList))
+        int w = view.Width;
+        var left = view.ChosenCellsLeft;
+        if (shownColour != view.ChosenColour)
         {
-            shownList = gameManager.currentList;
+            shownColour = view.ChosenColour;
             foreach (int c in marked) HighlightPattern.Paint(pattern, c % w, c / w, scale, false);
             marked.Clear();
-            foreach (int c in shownList)
+            foreach (int c in left)
             {
                 HighlightPattern.Paint(pattern, c % w, c / w, scale, true);
                 marked.Add(c);
@@ -55,7 +57,7 @@ public sealed class PixelStrongHighlight : Component
         }
         // the pattern takes the grey tint's place; a hint's mark in the colour stays
         uint grey = ((Color32)GameManager.highlightColor).Packed;
-        foreach (int c in shownList!)
+        foreach (int c in left)
             if (highlight.GetPacked(c % w, c / w) == grey) highlight.SetPacked(c % w, c / w, 0u);
         highlight.Apply();
         seenVersion = highlight.Version;
@@ -63,11 +65,11 @@ public sealed class PixelStrongHighlight : Component
 
     Texture2D MakeLayer()
     {
-        int w = (int)gameManager.textureSize.X, h = (int)gameManager.textureSize.Y;
+        int w = view.Width, h = view.Height;
         scale = HighlightPattern.ScaleFor(w, h);
         var t = new Texture2D(w * scale, h * scale) { FilterMode = FilterMode.Point, Name = "strong highlight" };
         // under the numbers' pass, whose highlight marks are cleared where the pattern is
-        layer = PictureLayers.StrongHighlight.AddTo(gameManager.spriteController);
+        layer = PictureLayers.StrongHighlight.AddTo(view.Picture);
         layer.Sprite = new Sprite(t, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: scale);
         return t;
     }

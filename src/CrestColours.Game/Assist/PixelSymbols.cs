@@ -1,6 +1,6 @@
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
-using PixelArtProject;
+using CrestColours.Seams;
 
 namespace CrestColours.Assist;
 
@@ -11,7 +11,7 @@ public sealed class PixelSymbols : Component
     // symbols drawn taller than this many pixels come from the large atlas
     const float LargeFromPixels = SymbolSet.SmallCell * 1.2f;
 
-    public GameManager gameManager = null!;
+    IPictureView view = null!;
     bool applied;
     CellSymbols? small, large;
 
@@ -19,29 +19,29 @@ public sealed class PixelSymbols : Component
 
     protected override void Awake()
     {
-        gameManager ??= Owner.RequireComponent<GameManager>();
+        view = ColouringViews.On<IPictureView>(Owner);
         On = AssistSettings.Symbols(Engine.Prefs);
     }
 
     protected override void LateUpdate()
     {
-        if (!On || !gameManager.IsPrepared) return;
+        if (!On || !view.IsReady) return;
         if (!applied) Apply();
         // a symbol is about half a cell tall
-        float symbolPixels = Engine.ScreenHeight / (2f * gameManager.cam.OrthographicSize) * 0.5f;
+        float symbolPixels = Engine.ScreenHeight / (2f * view.Camera.OrthographicSize) * 0.5f;
         var wanted = symbolPixels > LargeFromPixels ? large : small;
-        if (gameManager.cellLabels.Symbols != wanted) gameManager.cellLabels.Symbols = wanted;
+        if (view.Labels.Symbols != wanted) view.Labels.Symbols = wanted;
     }
 
     void Apply()
     {
         applied = true;
-        int colours = gameManager.colorButtons.Count;
+        int colours = view.ColourCount;
         var ofNumber = new int[colours];
         for (int n = 0; n < colours; n++)
         {
             ofNumber[n] = SymbolSet.SymbolOf(n);
-            PaletteSymbol.On(gameManager.colorButtons[n].Owner, 84, ofNumber[n]);
+            PaletteSymbol.On(view.PaletteButton(n), 84, ofNumber[n]);
         }
         small = new CellSymbols(SymbolSet.SmallAtlas, SymbolSet.Count) { OfNumber = ofNumber };
         large = new CellSymbols(SymbolSet.Atlas, SymbolSet.Count) { OfNumber = ofNumber };

@@ -29,6 +29,8 @@ public static class SymbolSet
 
     static Texture2D? atlas, smallAtlas;
 
+    internal static void ResetClassWide() => atlas = smallAtlas = null;
+
     /// <summary>The atlas of every symbol at CellSize texels a cell, made once per process.</summary>
     public static Texture2D Atlas => atlas ??= BuildAtlas(CellSize);
 

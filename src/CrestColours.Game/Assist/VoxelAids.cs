@@ -1,7 +1,6 @@
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
-using CrestColours.State;
-using VoxelProject;
+using CrestColours.Seams;
 
 namespace CrestColours.Assist;
 
@@ -16,7 +15,7 @@ public sealed class VoxelAids : Component
 {
     static readonly Color White = Color.White;
 
-    public GameManager gameManager = null!;
+    IModelView view = null!;
     readonly Dictionary<int, Texture2D> symbolFaces = new(), strongFaces = new();
     (bool grey, int selected, bool done) shown = (true, -2, false);
     bool buttonsMarked;
@@ -26,29 +25,29 @@ public sealed class VoxelAids : Component
 
     protected override void Awake()
     {
-        gameManager ??= Owner.RequireComponent<GameManager>();
+        view = ColouringViews.On<IModelView>(Owner);
         Symbols = AssistSettings.Symbols(Engine.Prefs);
         Strong = AssistSettings.StrongHighlight(Engine.Prefs);
     }
 
     protected override void LateUpdate()
     {
-        if ((!Symbols && !Strong) || !gameManager.IsLoaded) return;
+        if ((!Symbols && !Strong) || !view.IsReady) return;
         if (Symbols && !buttonsMarked)
         {
             buttonsMarked = true;
-            for (int g = 0; g < gameManager.GroupCount; g++) PaletteSymbol.On(gameManager.ButtonOf(g), 84, SymbolSet.SymbolOf(g));
+            for (int g = 0; g < view.ColourCount; g++) PaletteSymbol.On(view.PaletteButton(g), 84, SymbolSet.SymbolOf(g));
         }
-        var now = (GlobalValues.isGrayScale, gameManager.colorIdentifer, GlobalValues.isDone);
+        var now = (grey: !view.ShowsNumbers, selected: view.ChosenColour, done: view.IsViewing);
         if (now == shown) return;
         shown = now;
-        if (now.isGrayScale) return;
-        for (int g = 0; g < gameManager.greyMaterialList.Count; g++) Dress(g, g == now.colorIdentifer && !now.isDone);
+        if (now.grey) return;
+        for (int g = 0; g < view.GroupMaterials.Count; g++) Dress(g, g == now.selected && !now.done);
     }
 
     void Dress(int group, bool selected)
     {
-        var material = gameManager.greyMaterialList[group];
+        var material = view.GroupMaterials[group];
         var face = Engine.Resources.LoadTexture("Models/Textures/" + (group + 1));
         if (face == null) return;
         if (Symbols)
@@ -68,5 +67,5 @@ public sealed class VoxelAids : Component
     }
 
     /// <summary>The face group g's blocks show now, for tests.</summary>
-    public Texture2D? FaceOf(int group) => gameManager.greyMaterialList[group].MainTexture;
+    public Texture2D? FaceOf(int group) => view.GroupMaterials[group].MainTexture;
 }

@@ -2,23 +2,22 @@ using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
 using CrestColours.Presentation;
-using VoxelProject;
+using CrestColours.Seams;
 
 namespace CrestColours.Assist;
 
 /// <summary>Puts the colouring aids on the voxel screen: the one call its layout makes.</summary>
 public static class VoxelAssist
 {
-    /// <param name="gameManager">the screen's controller, on the camera object</param>
+    /// <param name="screen">the screen, whose controller object the aids share</param>
     /// <param name="canvas">the screen's interface, where the aids' controls go</param>
-    public static void Attach(GameManager gameManager, SceneObject canvas)
+    public static void Attach(IModelView screen, SceneObject canvas)
     {
-        var owner = gameManager.Owner;
-        owner.AddComponent<VoxelPaletteCounts>().gameManager = gameManager;
-        owner.AddComponent<VoxelKeyboardPlay>().gameManager = gameManager;
-        owner.AddComponent<VoxelAids>().gameManager = gameManager;
+        var owner = screen.Owner;
+        owner.AddComponent<VoxelPaletteCounts>();
+        owner.AddComponent<VoxelKeyboardPlay>();
+        owner.AddComponent<VoxelAids>();
         var finder = owner.AddComponent<VoxelFinder>();
-        finder.gameManager = gameManager;
         finder.control = FindControl(canvas, finder.find);
     }
 

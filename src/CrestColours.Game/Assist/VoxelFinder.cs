@@ -1,10 +1,9 @@
 using System.Numerics;
-using CrestColours.Library;
 using CrestColours.Platform.Input;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Tweening;
 using CrestColours.Presentation;
-using CrestColours.State;
+using CrestColours.Seams;
 using VoxelProject;
 
 namespace CrestColours.Assist;
@@ -22,28 +21,19 @@ public sealed class VoxelFinder : Component
     const int Bounces = 3;
     const float BounceGap = 0.45f;
 
-    public GameManager gameManager = null!;
+    IModelView view = null!;
     public SceneObject control = null!;
     readonly FinderOrder order = new();
 
     /// <summary>The block the last press went to.</summary>
     public SceneObject? FoundBlock { get; private set; }
 
-    protected override void Awake() => gameManager ??= Owner.RequireComponent<GameManager>();
+    protected override void Awake() => view = ColouringViews.On<IModelView>(Owner);
 
-    int Left
-    {
-        get
-        {
-            var m = gameManager;
-            return m.colorIdentifer >= 0 && m.colorIdentifer < m.GroupCount ? m.GroupCounter(m.colorIdentifer).numberofchild : 0;
-        }
-    }
+    int Left => view.ChosenColour >= 0 && view.ChosenColour < view.ColourCount ? view.CellsLeft(view.ChosenColour) : 0;
 
     /// <summary>Whether the finder is offered now.</summary>
-    public bool Offered =>
-        gameManager.IsLoaded && gameManager.isVideoComplete && !gameManager.IsLeaving && !GlobalValues.isDone && !GlobalValues.isPanelOpen
-        && !(LoadingScript.instance is { } s && IsAlive(s) && s.sceneLoading) && Finder.Offered(Left);
+    public bool Offered => view.IsColouring && !view.TutorialShown && Finder.Offered(Left);
 
     protected override void Update()
     {
@@ -55,16 +45,15 @@ public sealed class VoxelFinder : Component
     /// <summary>The find control's command: the next remaining block of the selected group.</summary>
     public void find()
     {
-        var m = gameManager;
-        if (!Offered || !m.canReset) return;
+        if (!Offered || !view.CanMoveView) return;
         MusicManager.controller?.click();
-        var group = m.character.GetChild(m.colorIdentifer);
+        var group = view.Group(view.ChosenColour);
         var remaining = new List<int>();
         for (int j = 0; j < group.ChildCount; j++)
-            if (group.GetChild(j).Tag != MouseListener.Coloured) remaining.Add(j);
-        var centre = m.character.Transform.Position;
-        var toViewer = Vector3.Normalize(m.initialPosition - centre);
-        int next = order.Next(m.colorIdentifer, remaining, j => 1f - Vector3.Dot(DirectionOf(group.GetChild(j), centre), toViewer));
+            if (!view.IsColoured(group.GetChild(j))) remaining.Add(j);
+        var centre = view.Model.Transform.Position;
+        var toViewer = Vector3.Normalize(view.ViewerPosition - centre);
+        int next = order.Next(view.ChosenColour, remaining, j => 1f - Vector3.Dot(DirectionOf(group.GetChild(j), centre), toViewer));
         if (next < 0) return;
         var block = group.GetChild(next);
         FoundBlock = block;
@@ -81,18 +70,14 @@ public sealed class VoxelFinder : Component
 
     void TurnToViewer(Vector3 from, Vector3 to)
     {
-        var m = gameManager;
-        var model = m.character;
+        var model = view.Model;
         var start = model.Transform.Rotation;
         var end = from == Vector3.Zero ? start : Upright(Quaternion.Concatenate(start, Between(from, to)), to);
         var glide = new TweenOptions { Ease = Ease.EaseOutQuad };
         Engine.Tweens.Value(Owner, 0f, 1f, Finder.MoveSeconds, t => { if (SceneObject.IsAlive(model)) model.Transform.Rotation = Quaternion.Slerp(start, end, t); }, glide);
-        Engine.Tweens.MoveTo(m.mainCamera.Owner, m.initialPosition, Finder.MoveSeconds, glide);
-        float fieldOfView = Math.Min(m.mainCamera.FieldOfView, ReadableFieldOfView);
-        if (fieldOfView <= CameraPan.ViewSwitchFieldOfView && GlobalValues.isGrayScale) m.convertRGB();
-        Engine.Tweens.Value(m.mainCamera.Owner, m.mainCamera.FieldOfView, fieldOfView, Finder.MoveSeconds, m.changeFieldOfView,
-            glide with { OnComplete = m.movetoInitialSize });
-        m.canReset = false;
+        float fieldOfView = Math.Min(view.Camera.FieldOfView, ReadableFieldOfView);
+        if (fieldOfView <= CameraPan.ViewSwitchFieldOfView && !view.ShowsNumbers) view.ShowNumbers();
+        view.MoveViewHome(fieldOfView, Finder.MoveSeconds, glide);
     }
 
     /// <summary>The rotation turned about the viewing axis so that the model's up points as nearly up on the

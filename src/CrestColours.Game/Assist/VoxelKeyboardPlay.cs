@@ -1,10 +1,7 @@
 using System.Numerics;
-using CrestColours.Library;
 using CrestColours.Platform.Input;
 using CrestColours.Platform.Scenes;
-using CrestColours.Platform.Ui;
-using CrestColours.State;
-using VoxelProject;
+using CrestColours.Seams;
 
 namespace CrestColours.Assist;
 
@@ -14,17 +11,13 @@ public sealed class VoxelKeyboardPlay : Component
 {
     public const float DegreesPerSecond = 90f;
 
-    public GameManager gameManager = null!;
+    IModelView view = null!;
 
-    protected override void Awake() => gameManager ??= Owner.RequireComponent<GameManager>();
-
-    bool Colouring =>
-        gameManager.IsLoaded && !gameManager.IsLeaving && !GlobalValues.isPanelOpen && !GlobalValues.isDone
-        && !(LoadingScript.instance is { } s && IsAlive(s) && s.sceneLoading);
+    protected override void Awake() => view = ColouringViews.On<IModelView>(Owner);
 
     protected override void Update()
     {
-        if (!Colouring) return;
+        if (!view.IsColouring) return;
         var input = Input;
         if (input.GetKeyDown(Key.Tab)) ChooseNext(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
         float across = (input.GetKey(Key.Right) ? 1 : 0) - (input.GetKey(Key.Left) ? 1 : 0);
@@ -34,20 +27,17 @@ public sealed class VoxelKeyboardPlay : Component
 
     void ChooseNext(int direction)
     {
-        var m = gameManager;
-        int next = ColourCycle.Next(Math.Max(0, m.colorIdentifer), m.GroupCount, direction, g => m.GroupCounter(g).numberofchild > 0);
-        if (next < 0 || next == m.colorIdentifer) return;
-        var button = m.ButtonOf(next);
-        if (button.GetComponent<Button>() is { Interactable: false }) return;
-        m.selectColor(button);
+        int next = ColourCycle.Next(Math.Max(0, view.ChosenColour), view.ColourCount, direction, g => view.CellsLeft(g) > 0);
+        if (next < 0 || next == view.ChosenColour) return;
+        view.ChooseColour(next);
     }
 
     // the same axes as a one-finger drag: sideways about the world's up, up and down about its left
     void Turn(float across, float upward, float degrees)
     {
-        var model = GlobalValues.character;
+        var model = view.Model;
         if (!SceneObject.IsAlive(model)) return;
-        var centre = model!.Transform.Position;
+        var centre = model.Transform.Position;
         if (across != 0) model.Transform.RotateAround(centre, Vector3.UnitY, -across * degrees);
         if (upward != 0) model.Transform.RotateAround(centre, new Vector3(-1, 0, 0), -upward * degrees);
     }

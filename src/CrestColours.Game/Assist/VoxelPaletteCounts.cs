@@ -1,5 +1,5 @@
 using CrestColours.Platform.Scenes;
-using VoxelProject;
+using CrestColours.Seams;
 
 namespace CrestColours.Assist;
 
@@ -7,34 +7,34 @@ namespace CrestColours.Assist;
 /// keep the count; a badge changes only when its counter reports a change.</summary>
 public sealed class VoxelPaletteCounts : Component
 {
-    public GameManager gameManager = null!;
+    IModelView view = null!;
     readonly List<CountBadge> badges = new();
     readonly HashSet<int> changed = new();
 
     public IReadOnlyList<CountBadge> Badges => badges;
 
-    protected override void Awake() => gameManager ??= Owner.RequireComponent<GameManager>();
+    protected override void Awake() => view = ColouringViews.On<IModelView>(Owner);
 
-    protected override void OnEnable() => gameManager.GroupRemainingChanged += Mark;
-    protected override void OnDisable() => gameManager.GroupRemainingChanged -= Mark;
+    protected override void OnEnable() => view.CellsLeftChanged += Mark;
+    protected override void OnDisable() => view.CellsLeftChanged -= Mark;
 
     void Mark(int group) => changed.Add(group);
 
     protected override void LateUpdate()
     {
-        if (!gameManager.IsLoaded) return;
-        if (badges.Count != gameManager.GroupCount) Build();
+        if (!view.IsReady) return;
+        if (badges.Count != view.ColourCount) Build();
         foreach (int g in changed)
-            if (g >= 0 && g < badges.Count) badges[g].Show(gameManager.GroupCounter(g).numberofchild);
+            if (g >= 0 && g < badges.Count) badges[g].Show(view.CellsLeft(g));
         changed.Clear();
     }
 
     void Build()
     {
-        for (int g = badges.Count; g < gameManager.GroupCount; g++)
+        for (int g = badges.Count; g < view.ColourCount; g++)
         {
-            var badge = CountBadge.On(gameManager.ButtonOf(g), 84);
-            badge.Show(gameManager.GroupCounter(g).numberofchild);
+            var badge = CountBadge.On(view.PaletteButton(g), 84);
+            badge.Show(view.CellsLeft(g));
             badges.Add(badge);
         }
     }

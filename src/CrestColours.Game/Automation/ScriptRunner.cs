@@ -239,9 +239,10 @@ public sealed class ScriptRunner : IFrameHook
                 yield return null;
                 break;
             case "tapobj":
-                var centre = ScreenRects.Find(e, s.Args[0]) is { } target
-                    ? ScreenRects.Of(target) ?? throw new ScriptError(s.Line, $"\"{s.Args[0]}\" has no on-screen rectangle")
-                    : throw new ScriptError(s.Line, $"no live object \"{s.Args[0]}\"");
+                // the rest of the line, since names such as "Row 0" hold spaces
+                var centre = ScreenRects.Find(e, s.Rest) is { } target
+                    ? ScreenRects.Of(target) ?? throw new ScriptError(s.Line, $"\"{s.Rest}\" has no on-screen rectangle")
+                    : throw new ScriptError(s.Line, $"no live object \"{s.Rest}\"");
                 foreach (var f in Tap(new Vector2(centre.X + centre.Width / 2, centre.Y + centre.Height / 2))) yield return f;
                 break;
             case "screenshot":

@@ -28,7 +28,7 @@ public static class ScriptParser
     {
         ["press"] = (2, 2), ["move"] = (2, 2), ["release"] = (0, 0), ["tap"] = (2, 2),
         ["drag"] = (4, 5), ["rdrag"] = (4, 5), ["wheel"] = (1, 3), ["key"] = (1, 1), ["type"] = (1, -1),
-        ["wait"] = (1, 1), ["waitsec"] = (1, 1), ["live"] = (1, 1), ["open"] = (3, 3), ["tapobj"] = (1, 1),
+        ["wait"] = (1, 1), ["waitsec"] = (1, 1), ["live"] = (1, 1), ["open"] = (3, 3), ["tapobj"] = (1, -1),
         ["screenshot"] = (1, -1), ["dump"] = (2, -1), ["expect"] = (1, -1), ["quit"] = (0, 0),
         ["drop"] = (1, -1), ["waitfor"] = (2, -1), ["blur"] = (1, 1), ["minimise"] = (1, 1),
     };

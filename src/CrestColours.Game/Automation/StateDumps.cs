@@ -94,12 +94,66 @@ public static class StateDumps
         };
         if (ScreenRects.Of(o) is { } r)
             node["rect"] = new JsonObject { ["x"] = Round(r.X), ["y"] = Round(r.Y), ["width"] = Round(r.Width), ["height"] = Round(r.Height) };
-        if (o.GetComponent<Text>() is { } text) node["text"] = text.Value;
+        if (o.GetComponent<Text>() is { } text)
+        {
+            node["text"] = text.Value;
+            // the drawn size in window pixels, and the least a shrinking label may go down to
+            float scale = PixelsPerUnit(o);
+            node["fontPx"] = Round(FittedSize(o.Engine, text) * scale);
+        }
+        if (o.GetComponent<Selectable>() is { } control)
+        {
+            node["control"] = true;
+            node["interactable"] = control.IsInteractable();
+        }
+        if (o.GetComponent<Graphic>() is { RaycastTarget: true }) node["raycast"] = true;
+        if (o.GetComponent<RectMask>() != null) node["mask"] = true;
+        if (o.GetComponent<CanvasGroup>() is { } group)
+        {
+            node["alpha"] = Round(group.Alpha);
+            node["blocksRaycasts"] = group.BlocksRaycasts;
+        }
+        if (o.GetComponent<Canvas>() is { } canvas)
+        {
+            node["sortOrder"] = canvas.SortOrder;
+            if (canvas.RenderMode == RenderMode.WorldSpace) node["worldSpace"] = true;
+        }
         node["children"] = Objects(o.Children);
         return node;
     }
 
     static double Round(float v) => Math.Round(v, 1);
+
+    // the size a label is drawn at: its own, or for one that shrinks to fit, as far as its rectangle
+    // makes it shrink (the renderer's steps, with lines broken where they outgrow the width)
+    static float FittedSize(Engine engine, Text text)
+    {
+        float size = text.FontSize;
+        if (!text.BestFit || text.Value.Length == 0) return size;
+        var box = text.Rect.Size;
+        float min = Math.Min(text.FontSize, text.MinFontSize);
+        bool Fits(float at)
+        {
+            int lines = 0;
+            foreach (var paragraph in text.Value.Split('\n'))
+            {
+                float width = engine.TextMeasurer.MeasureWidth(paragraph, at, text.Face);
+                if (!text.WordWrap && width > box.X + 0.5f) return false;
+                lines += text.WordWrap ? Math.Max(1, (int)MathF.Ceiling(width / Math.Max(1, box.X))) : 1;
+            }
+            return lines * at * text.LineSpacing <= box.Y + 0.5f;
+        }
+        while (size > min && !Fits(size)) size = MathF.Max(min, size * 0.92f);
+        return size;
+    }
+
+    // window pixels per canvas unit up the object's vertical axis, its parents' scales included
+    static float PixelsPerUnit(SceneObject o)
+    {
+        ScreenRects.Of(o);
+        var m = o.Transform.LocalToWorldMatrix;
+        return MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+    }
 
     static JsonNode? Value(object? v) => v switch
     {

@@ -38,11 +38,11 @@ public static class UserPictures
 
     /// <summary>Stores a new picture and puts it at the front of My Work; returns its number. The grey
     /// texture is written before the colour one, and the picture counts as made only once both are
-    /// whole, so a failed save leaves nothing the game would show.</summary>
+    /// whole, so a failed save leaves nothing the game would show. The counter and the list entry go
+    /// in one transaction: a picture is never counted without being listed, nor listed uncounted.</summary>
     public static int Add(PreferenceStore prefs, string dataPath, ConvertedPicture picture)
     {
-        int number = prefs.GetInt(NextNumberKey, 0);
-        while (File.Exists(DataFiles.Under(dataPath, ColourFile(number))) || File.Exists(DataFiles.Under(dataPath, GreyFile(number)))) number++;
+        int number = NextFree(prefs, dataPath);
         Write(dataPath, GreyFile(number), picture.Width, picture.Height, picture.Grey);
         try
         {
@@ -53,9 +53,63 @@ public static class UserPictures
             DeleteIfPresent(DataFiles.Under(dataPath, GreyFile(number)));
             throw;
         }
-        prefs.SetInt(NextNumberKey, number + 1);
-        WorkList.Record(prefs, WorkId.Picture(Category, number));
+        var batch = prefs.BeginBatch();
+        batch.SetInt(NextNumberKey, number + 1);
+        WorkList.Record(batch, WorkId.Picture(Category, number));
+        // a refused commit keeps the values in memory; the store tells of it and sends them with the next write
+        batch.Commit(out _);
         return number;
+    }
+
+    /// <summary>The number the next picture gets: the stored counter's, or, when the counter is damaged
+    /// (negative, or at the largest number with no room after it), the lowest number nothing is kept
+    /// under; past any number whose files, keys or list entry are still there.</summary>
+    public static int NextFree(PreferenceStore prefs, string dataPath)
+    {
+        int stored = prefs.GetInt(NextNumberKey, 0);
+        int number = stored is >= 0 and < int.MaxValue ? stored : 0;
+        while (number < int.MaxValue - 1 && IsTaken(prefs, dataPath, number)) number++;
+        return number;
+    }
+
+    static bool IsTaken(PreferenceStore prefs, string dataPath, int n) =>
+        File.Exists(DataFiles.Under(dataPath, ColourFile(n))) || File.Exists(DataFiles.Under(dataPath, GreyFile(n)))
+        || File.Exists(DataFiles.Under(dataPath, DataFiles.PictureColouring(Category, n)))
+        || File.Exists(DataFiles.Under(dataPath, DataFiles.PictureThumbnail(Category, n)))
+        || prefs.HasKey(StoreKeys.PictureProgress(Category, n))
+        || GlobalValues.trackList.Contains(WorkId.Picture(Category, n).ToString());
+
+    /// <summary>Removes the textures of pictures that were never listed: a start cut short between the
+    /// files and the transaction that counts and lists them leaves such a pair under the number the
+    /// counter gives next. Only numbers from the counter on are looked at, so no picture the counter
+    /// has passed is ever touched; call at start, before anything is made.</summary>
+    public static void RemoveUnlisted(PreferenceStore prefs, string dataPath, Log log)
+    {
+        int next = prefs.GetInt(NextNumberKey, 0);
+        if (next < 0) return;
+        var listed = new HashSet<string>(prefs.GetString(StoreKeys.Progress, "").Split(','), StringComparer.Ordinal);
+        int removed = 0;
+        foreach (string kind in new[] { "Color", "Grey" })
+        {
+            string folder = Path.Combine(dataPath, Folder, kind);
+            if (!Directory.Exists(folder)) continue;
+            try
+            {
+                foreach (string file in Directory.EnumerateFiles(folder, "*.png"))
+                {
+                    string name = Path.GetFileNameWithoutExtension(file);
+                    if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || Number(n) != name) continue;
+                    if (n < next || listed.Contains(WorkId.Picture(Category, n).ToString())) continue;
+                    File.Delete(file);
+                    removed++;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"unlisted pictures under {folder} not cleared: {e.Message}");
+            }
+        }
+        if (removed > 0) log.Info($"removed {removed} texture(s) of a picture whose making was cut short");
     }
 
     static void Write(string dataPath, string relative, int w, int h, uint[] texels)

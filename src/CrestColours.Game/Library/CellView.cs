@@ -29,9 +29,6 @@ public sealed class CellView : RecyclingListRow
 
     readonly Routine?[] loadSlots = new Routine?[3];
 
-    /// <summary>Called after a row has been filled, library or My Work, for additions that mark cells.</summary>
-    public static Action<CellView>? RowFilled { get; set; }
-
     int CellsPerRow => (int)GlobalValues.numberofCellsPerRow;
 
     public SceneObject Cell(int i) => Owner.GetChild(i);
@@ -130,7 +127,7 @@ public sealed class CellView : RecyclingListRow
                 thumbnail.Sprite = cache[k];
             }
         }
-        RowFilled?.Invoke(this);
+        foreach (var addition in LibraryAdditions.All) addition.RowFilled(this);
     }
 
     /// <summary>Fills the row from the list of works, newest first (the list is shown from its end).</summary>
@@ -177,7 +174,7 @@ public sealed class CellView : RecyclingListRow
                 loadSlots[i] = StartCoroutine(loadingSprite(ReadThumbnail(DataFiles.PictureThumbnail(work.Category, work.Number), ThumbnailLimits.Picture(Engine.Resources,
                     work.Category == GlobalValues.specialEventCategory ? ResourcePaths.EventColourSprite(work.Number) : ResourcePaths.ColourSprite(work.Category, work.Number))), thumbnail, -1, 0));
         }
-        RowFilled?.Invoke(this);
+        foreach (var addition in LibraryAdditions.All) addition.RowFilled(this);
     }
 
     public void ClearImage()

@@ -88,6 +88,22 @@ public sealed class HeaderCollapse : Component
 
     protected override void LateUpdate() => Apply();
 
+    /// <summary>Lays the header out anew (for another window shape): everything is unfolded, moved by
+    /// <paramref name="place"/> as if freshly built, and folded again from there.</summary>
+    public void Relayout(Action place)
+    {
+        for (int i = 0; i < risers.Count; i++) risers[i].rect.AnchoredPosition = risers[i].at;
+        foreach (var (rect, size, at) in growers) { rect.SizeDelta = size; rect.AnchoredPosition = at; }
+        foreach (var (rect, height) in bands) rect.SizeDelta = rect.SizeDelta with { Y = height };
+        place();
+        for (int i = 0; i < risers.Count; i++) risers[i] = risers[i] with { at = risers[i].rect.AnchoredPosition };
+        for (int i = 0; i < growers.Count; i++) growers[i] = (growers[i].rect, growers[i].rect.SizeDelta, growers[i].rect.AnchoredPosition);
+        for (int i = 0; i < bands.Count; i++) bands[i] = (bands[i].rect, bands[i].rect.SizeDelta.Y);
+        fadeDistances = [];
+        applied = -1;
+        Apply();
+    }
+
     void Apply()
     {
         float fold = grid == null ? 0 : FoldAt(grid.ScrollPosition);

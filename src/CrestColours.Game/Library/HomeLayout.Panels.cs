@@ -27,29 +27,37 @@ public static partial class HomeLayout
         manager.resumePanel = ResumePanel(canvas, manager);
     }
 
+    // the settings panel is short enough to stand clear of the header's title row (70 units from the
+    // canvas top) in a window as wide as it is tall, and rests lowered by the drop where there is room
+    const float SettingsHeight = 804, SettingsDrop = 24, RowHeight = 48, RowStep = 54, TrackStep = 44;
+
     static SceneObject SettingsPanel(SceneObject canvas, ListManager manager, HomeAssets assets, Engine engine)
     {
         const float width = 470, inner = 410;
-        var panel = HomeWidgets.Panel(canvas, "SettingPanel", width, 1000, "Settings");
+        var panel = HomeWidgets.Panel(canvas, "SettingPanel", width, SettingsHeight, "Settings");
+        panel.Parent!.GetComponent<WindowShapes.DialogFit>()!.lower = SettingsDrop;
         HomeWidgets.CloseButton(panel, manager.no);
 
-        var music = HomeWidgets.ListRow(panel, "Music", HomeWidgets.IconMusic, "Music", manager.musicController, -131, inner);
+        // row centres from the panel's top: the title band ends 88 down
+        float y = -114;
+        var music = HomeWidgets.ListRow(panel, "Music", HomeWidgets.IconMusic, "Music", manager.musicController, y, inner, RowHeight);
         manager.musicImage = UiBuilder.Image(music.Owner, "State", assets.MusicOn, Theme.Pitch).At(1, 0.5f, -40, 0, 40, 40);
         manager.musicImage.RaycastTarget = false;
         manager.musicSprites = [assets.MusicOff, assets.MusicOn];
-        var sound = HomeWidgets.ListRow(panel, "Sound", "\uF028", "Sound effects", manager.soundController, -201, inner);
+        var sound = HomeWidgets.ListRow(panel, "Sound", "\uF028", "Sound effects", manager.soundController, y -= RowStep, inner, RowHeight);
         manager.soundImage = UiBuilder.Image(sound.Owner, "State", assets.VolumeOn, Theme.Pitch).At(1, 0.5f, -40, 0, 40, 40);
         manager.soundImage.RaycastTarget = false;
         manager.soundSprites = [assets.VolumeOff, assets.VolumeOn];
 
         UiBuilder.Label(panel, "CollectionTitle", "Music collection", 22, Theme.Muted, FontFace.Bold, TextAnchor.MiddleLeft)
-            .At(0.5f, 1, 0, -258, inner, 30);
-        var collection = UiBuilder.Element(panel, "MusicCollection").At(0.5f, 1, 0, -282, inner, 3 * 60, new Vector2(0.5f, 1));
+            .At(0.5f, 1, 0, y -= 46, inner, 30);
+        float collectionTop = y - 18;
+        var collection = UiBuilder.Element(panel, "MusicCollection").At(0.5f, 1, 0, collectionTop, inner, TrackNames.Length * TrackStep, new Vector2(0.5f, 1));
         for (int i = 0; i < TrackNames.Length; i++)
         {
             // entry i is track i; the check mark is child 0 of the entry's child 1
             var entry = UiBuilder.Button(collection.Owner, "Track" + i, HomeWidgets.Track with { A = 0.55f }, manager.BGMusicSelection, cornerRadius: 14)
-                .At(0.5f, 1, 0, -i * 60, inner, 56, new Vector2(0.5f, 1));
+                .At(0.5f, 1, 0, -i * TrackStep, inner, TrackStep - 4, new Vector2(0.5f, 1));
             UiBuilder.Label(entry.Owner, "Text", (i + 1) + ".  " + TrackNames[i], 25, Theme.Navy, FontFace.Regular, TextAnchor.MiddleLeft)
                 .At(0, 0.5f, 24, 0, inner - 90, 40, new Vector2(0, 0.5f));
             var holder = UiBuilder.Element(entry.Owner, "Mark").At(1, 0.5f, -36, 0, 36, 36);
@@ -60,16 +68,18 @@ public static partial class HomeLayout
         }
         manager.MusicCollection = collection.Owner;
 
-        // the rows below start under the collection's last entry (282 + 3 * 60 from the top), not over it
-        HomeWidgets.ListRow(panel, "Tutorial", HomeWidgets.IconQuestion, "How to play", manager.OpenTutorial, -509, inner);
+        // the rows below start under the collection's last entry, not over it
+        y = collectionTop - TrackNames.Length * TrackStep - 8 - RowHeight / 2;
+        HomeWidgets.ListRow(panel, "Tutorial", HomeWidgets.IconQuestion, "How to play", manager.OpenTutorial, y, inner, RowHeight);
         var privacy = ReadingPage(canvas, manager, engine, "PrivacyPage", "Privacy", PrivacyTexts);
-        HomeWidgets.ListRow(panel, "Privacy", HomeWidgets.IconInfo, "Privacy policy", () => manager.OpenReadingPage(privacy), -579, inner);
+        HomeWidgets.ListRow(panel, "Privacy", HomeWidgets.IconInfo, "Privacy policy", () => manager.OpenReadingPage(privacy), y -= RowStep, inner, RowHeight);
         var terms = ReadingPage(canvas, manager, engine, "TermsPage", "Terms and licences", TermsTexts);
-        HomeWidgets.ListRow(panel, "Terms", HomeWidgets.IconFile, "Terms and licences", () => manager.OpenReadingPage(terms), -649, inner);
-        HomeWidgets.ListRow(panel, "Credits", HomeWidgets.IconHeart, "Credits", manager.OpenCredits, -719, inner);
-        HomeWidgets.ListRow(panel, "Rating", HomeWidgets.IconStar, "Rate " + engine.Services.App.ProductName, manager.RateFromSettings, -789, inner);
-        CrestColours.Assist.AssistSettingsRows.Add(canvas, panel, manager, engine.Prefs, -859, inner);
-        WindowShape.InterfaceScaleRow.Add(panel, -929, inner);
+        HomeWidgets.ListRow(panel, "Terms", HomeWidgets.IconFile, "Terms and licences", () => manager.OpenReadingPage(terms), y -= RowStep, inner, RowHeight);
+        HomeWidgets.ListRow(panel, "Credits", HomeWidgets.IconHeart, "Credits", manager.OpenCredits, y -= RowStep, inner, RowHeight);
+        HomeWidgets.ListRow(panel, "Rating", HomeWidgets.IconStar, "Rate " + engine.Services.App.ProductName, manager.RateFromSettings, y -= RowStep, inner, RowHeight);
+        CrestColours.Assist.AssistSettingsRows.Add(canvas, panel, manager, engine.Prefs, y -= RowStep, inner, RowHeight);
+        // the scale row is taller than the rest
+        WindowShapes.InterfaceScaleRow.Add(panel, y -= RowStep + 7, inner);
         UiBuilder.Label(panel, "Version", engine.Services.App.ProductName + "  ·  version " + engine.Services.App.Version, 18, Theme.Muted)
             .Band(0, 26, 12);
         return panel;

@@ -12,7 +12,8 @@ namespace CrestColours.Library;
 /// Builds the library screen "Home" as a scene file would: the header with the social buttons and the
 /// carousel, the mode tabs and the event switch, the category strip and the My Work filters, the
 /// recycling grid with its scroll bar, and the panels; then wires the controller's fields. The screen
-/// is a 540-unit column centred in the window, so any window shape keeps its layout.
+/// is built as a 540-unit column centred in the window, as a phone-shaped window shows it; a wide
+/// window spreads the same objects across its width (<see cref="WindowShapes.HomeWindowLayout"/>).
 /// The promotion banners are attached to carousel pages 1 and 4.
 /// </summary>
 public static partial class HomeLayout
@@ -59,6 +60,7 @@ public static partial class HomeLayout
         BuildStrip(column.Owner, templates, manager);
         BuildGrid(column.Owner, templates, manager, assets, variants);
         BuildHeaderCollapse(root, column.Owner, manager);
+        WindowShapes.HomeWindowLayout.Attach(root, column.Owner, manager);
 
         var panels = UiBuilder.Canvas("Panels", 20);
         panels.Owner.SetActive(false);
@@ -73,6 +75,7 @@ public static partial class HomeLayout
         StorageNotices.NoticeBanner.Attach(engine);
 
         Create.CreateEntry.Attach(root, column.Owner);
+        WorkProgress.ProgressMarks.Install();
         root.SetActive(true);
         panels.Owner.SetActive(true);
         return manager;
@@ -116,7 +119,7 @@ public static partial class HomeLayout
         PromotionPage(content.Owner, 1);
         CarouselPage(content.Owner, 2, Theme.Gold, Theme.Navy, HomeWidgets.IconTrophy, "Special event", "32 winter cup pictures to collect",
             () => { if (!manager.eventToggle.IsOn) manager.eventToggle.IsOn = true; });
-        CarouselPage(content.Owner, 3, Color.FromHex("#1F3A68"), Color.White, HomeWidgets.IconCube, "Colour in 3-D", "Turn the model, fill it block by block", null);
+        CarouselPage(content.Owner, 3, Theme.DeepBlue, Color.White, HomeWidgets.IconCube, "Colour in 3-D", "Turn the model, fill it block by block", null);
         PromotionPage(content.Owner, 4);
         CarouselPage(content.Owner, 5, Theme.Card, Theme.Navy, HomeWidgets.IconBrush, "My Work", "Every picture you start is kept here",
             () => { if (!GlobalValues.myWork) manager.myWork(manager.myWorkObject); });

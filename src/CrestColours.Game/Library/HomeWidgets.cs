@@ -81,7 +81,7 @@ public static class HomeWidgets
         UiBuilder.Label(card.Owner, "Title", title, 38, Theme.Navy, FontFace.Bold).Band(1, 60, -28, 70);
         // centred in any window; one taller than the window scrolls, clipped to it
         backdrop.Owner.AddComponent<RectMask>();
-        backdrop.Owner.AddComponent<WindowShape.DialogFit>().card = card.Rect;
+        backdrop.Owner.AddComponent<WindowShapes.DialogFit>().card = card.Rect;
         backdrop.Owner.SetActive(false);
         card.Owner.SetActive(false);
         return card.Owner;
@@ -109,9 +109,9 @@ public static class HomeWidgets
         IconButton(panel, "Close", IconClose, Track, Theme.Navy, onClick, 48).At(1, 1, -36, -36, 48, 48);
 
     /// <summary>A full-width row of a settings list: icon, label and, to the right, whatever the caller adds.</summary>
-    public static Button ListRow(SceneObject parent, string name, string icon, string label, Action onClick, float y, float width)
+    public static Button ListRow(SceneObject parent, string name, string icon, string label, Action onClick, float y, float width, float height = 62)
     {
-        var row = UiBuilder.Button(parent, name, Track, onClick, cornerRadius: 18).At(0.5f, 1, 0, y, width, 62);
+        var row = UiBuilder.Button(parent, name, Track, onClick, cornerRadius: 18).At(0.5f, 1, 0, y, width, height);
         UiBuilder.Label(row.Owner, "Icon", icon, 24, Theme.Navy, FontFace.Icons).At(0, 0.5f, 34, 0, 36, 36);
         UiBuilder.Label(row.Owner, "Text", label, 26, Theme.Navy, FontFace.Regular, TextAnchor.MiddleLeft).At(0, 0.5f, 64, 0, width - 150, 40, new Vector2(0, 0.5f));
         return row;

@@ -16,28 +16,35 @@ public sealed partial class ListManager
 
     public void categoryCreation()
     {
-        float x = StripPadding;
+        var tabs = new List<(SceneObject Tab, float Width)>();
         for (int i = 0; i < GlobalValues.categoriesOrder.Count; i++)
         {
             int k = GlobalValues.categoriesOrder[i];
             var tab = Cloning.Instantiate(categoryTab, categoryList);
             tab.Name = StoreKeys.Number(k);
             var label = Label(tab);
-            label.Value = GlobalValues.categories[k];
+            // the tab reads as words; its name keeps the number the catalogue knows it by
+            label.Value = CategoryNames.Of(k) ?? GlobalValues.categories[k];
             tab.GetComponent<Button>()!.OnClick.AddListener(categorySelection);
-            float width = Engine.TextMeasurer.MeasureWidth(label.Value, label.FontSize, label.Face) + 2 * TabSidePadding;
+            tabs.Add((tab, Engine.TextMeasurer.MeasureWidth(label.Value, label.FontSize, label.Face) + 2 * TabSidePadding));
+        }
+        float gap = StripGap(tabs.Select(t => t.Width).ToList(), scrollRect.Owner.GetComponent<RectTransform>()!.Size.X);
+        float x = StripPadding;
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            var (tab, width) = tabs[i];
             var rect = tab.GetComponent<RectTransform>()!;
             rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0.5f);
             rect.Pivot = new Vector2(0, 0.5f);
             rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);
             rect.AnchoredPosition = new Vector2(x, 0);
-            x += width + TabGap;
+            x += width + gap;
             tab.SetActive(true);
             if (i == 0) LookCurrent(tab);
             else LookDimmed(tab);
         }
         var content = categoryList.GetComponent<RectTransform>()!;
-        content.SizeDelta = new Vector2(x - TabGap + StripPadding, content.SizeDelta.Y);
+        content.SizeDelta = new Vector2(x - gap + StripPadding, content.SizeDelta.Y);
 
         if (GlobalValues.currentCategory == GlobalValues.specialEventCategory)
         {
@@ -49,6 +56,27 @@ public sealed partial class ListManager
             int stored = Engine.Prefs.GetInt(StoreKeys.CurrentCategory, 0);
             categorySelectionOnSwipe(stored != 0 ? stored : GlobalValues.currentCategory);
         }
+    }
+
+    /// <summary>
+    /// The space between tabs: TabGap, widened where the strip is wider than its view so that the view
+    /// at its start ends where a tab ends, and the first tab left out begins just past its edge, never
+    /// half shown. A view that holds every tab keeps TabGap.
+    /// </summary>
+    public static float StripGap(IReadOnlyList<float> widths, float view)
+    {
+        float used = StripPadding;
+        int whole = 0;
+        while (whole < widths.Count && used + widths[whole] <= view - StripPadding + 0.5f)
+        {
+            used += widths[whole] + TabGap;
+            whole++;
+        }
+        if (whole == widths.Count || whole == 0) return TabGap;
+        // tabs 0 .. whole-1 and their gaps fill the view; tab `whole` starts at its right edge
+        float tabs = 0;
+        for (int i = 0; i < whole; i++) tabs += widths[i];
+        return Math.Max(TabGap, (view - StripPadding - tabs) / whole);
     }
 
     /// <summary>A category tab was tapped.</summary>

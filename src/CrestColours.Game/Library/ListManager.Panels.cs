@@ -53,20 +53,36 @@ public sealed partial class ListManager
         float page = view.GetComponent<Platform.Ui.RectTransform>()!.Size.Y - SimpleDemo.RowHeight / 2;
         if (Input.GetKeyDown(Platform.Input.Key.PageDown)) return page;
         if (Input.GetKeyDown(Platform.Input.Key.PageUp)) return -page;
-        if (Input.GetKeyDown(Platform.Input.Key.Down)) return SimpleDemo.RowHeight;
-        if (Input.GetKeyDown(Platform.Input.Key.Up)) return -SimpleDemo.RowHeight;
+        if (Input.GetKeyDown(Platform.Input.Key.Down) && !arrowKeysMoveFocus) return SimpleDemo.RowHeight;
+        if (Input.GetKeyDown(Platform.Input.Key.Up) && !arrowKeysMoveFocus) return -SimpleDemo.RowHeight;
         if (Input.GetKeyDown(Platform.Input.Key.Home)) return -position;
         if (Input.GetKeyDown(Platform.Input.Key.End)) return range - position;
         return null;
     }
+
+    /// <summary>Set where a keyboard focus moves through the grid with the arrow keys: they then leave
+    /// the scrolling to it.</summary>
+    public bool arrowKeysMoveFocus;
 
     /// <summary>Whether one of the library's panels is up.</summary>
     public bool PanelShown => IsShown(currentPanel);
 
     static bool IsShown(SceneObject? panel) => SceneObject.IsAlive(panel) && panel!.ActiveInHierarchy;
 
+    // a page opened from the settings panel, which closing it returns to
+    SceneObject? pageOverSettings;
+
+    /// <summary>Opens one of the settings panel's pages (privacy, terms, credits, colouring aids): its
+    /// close control and the back key bring the settings back rather than the library.</summary>
+    public void OpenSettingsPage(SceneObject page)
+    {
+        openPanel(page);
+        pageOverSettings = page;
+    }
+
     public void openPanel(SceneObject panel)
     {
+        pageOverSettings = null;
         if (IsShown(currentPanel))
         {
             Engine.Tweens.StopAll(currentPanel!);
@@ -82,6 +98,11 @@ public sealed partial class ListManager
 
     public void closepanel(SceneObject panel)
     {
+        if (panel == pageOverSettings && IsShown(panel))
+        {
+            openPanel(settingPanel);
+            return;
+        }
         Engine.Tweens.StopAll(panel);
         Engine.Tweens.ScaleTo(panel, Vector3.Zero, 0.3f, new TweenOptions { Ease = Ease.EaseInBack, OnComplete = () => deactivePanel(panel) });
     }
@@ -140,7 +161,7 @@ public sealed partial class ListManager
         Click();
         if (page.Find("List/Viewport/Content")?.GetComponent<Platform.Ui.RectTransform>() is { } content)
             HomeLayout.LayoutCredits(Engine, content);
-        openPanel(page);
+        OpenSettingsPage(page);
     }
 
     public void no()

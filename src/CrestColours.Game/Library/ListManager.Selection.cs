@@ -103,13 +103,10 @@ public sealed partial class ListManager
         // the event flag set by the selection must not outlive a work that is not opened
         GlobalValues.specialEvent = false;
         GlobalValues.myWorkScrollPosition[0] = Grid.ScrollPosition;
-        WorkDeleted?.Invoke(this, work);
+        foreach (var addition in LibraryAdditions.All) addition.WorkDeleted(this, work);
         simpleDemo.loadData();
         Grid.ScrollPosition = GlobalValues.myWorkScrollPosition[0];
     }
-
-    /// <summary>Called when a work has been deleted from the resume panel, for additions that keep more of it.</summary>
-    public static Action<ListManager, WorkId>? WorkDeleted { get; set; }
 
     void DiscardPictureWork(int c, int m)
     {

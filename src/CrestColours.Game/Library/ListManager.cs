@@ -46,6 +46,8 @@ public sealed partial class ListManager : Component
 
     public int requiredCompletedImages;
     static int processRatingThreshold;
+
+    internal static void ResetClassWide() => processRatingThreshold = 0;
     public SceneObject? currentCell;
     public int currentCellNumber;
     public Texture2D? Appicon;

@@ -18,6 +18,8 @@ public sealed class SimpleDemo : Platform.Scenes.Component, IRecyclingListDataSo
     // name nothing in the catalogue are left out here and stay stored as they are
     static readonly List<int> shownWorks = new();
 
+    internal static void ResetClassWide() => shownWorks.Clear();
+
     protected override void Start()
     {
         scroller.CellViewVisibilityChanged = CellViewVisibilityChanged;
@@ -78,15 +80,12 @@ public sealed class SimpleDemo : Platform.Scenes.Component, IRecyclingListDataSo
 /// <summary>Which entries of the list of works the library can show and open.</summary>
 public static class WorkEntries
 {
-    /// <summary>Other works the library shows and opens besides the shipped ones (the user's own pictures).</summary>
-    public static Predicate<WorkId>? AlsoKnown { get; set; }
-
     /// <summary>True for an identifier of a shipped picture (also an event picture) or voxel model, or of
-    /// a work <see cref="AlsoKnown"/> accepts.</summary>
+    /// a work one of the <see cref="LibraryAdditions"/> knows.</summary>
     public static bool IsKnown(string entry)
     {
         if (!WorkId.TryParse(entry, out var id)) return false;
-        if (AlsoKnown?.Invoke(id) == true) return true;
+        if (LibraryAdditions.Know(id)) return true;
         int c = id.Category;
         if (c == GlobalValues.specialEventCategory) return !id.IsVoxel && id.Number < GlobalValues.totalSpecialEventImages;
         if (c >= GlobalValues.categories.Length) return false;

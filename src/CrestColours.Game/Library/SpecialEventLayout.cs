@@ -57,6 +57,7 @@ public static class SpecialEventLayout
         controller.rowTemplate = template;
         controller.totalText = total;
         controller.compeletedText = completed;
+        WindowShapes.EventWindowLayout.Attach(root, column, area, content);
         panel.Owner.SetActive(false);
         root.SetActive(true);
         return controller;

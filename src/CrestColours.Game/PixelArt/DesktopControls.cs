@@ -60,14 +60,12 @@ public sealed class DesktopControls : Component
             if (typed.Add(ch, gameManager.colorButtons.Count) is { } number) gameManager.SelectColourNumber(number);
     }
 
-    // drawn large enough and not under the grey picture, which fades out only as the view closes in
+    // the numbers are drawn, over the grey picture, once the cells are large enough to read them
     bool NumbersReadable(CrestColours.Platform.Graphics.Camera cam)
     {
         float cellPixels = Engine.ScreenHeight / (2f * cam.OrthographicSize);
-        return cellPixels >= gameManager.cellLabels.MinimumPixels * 1.5f && gameManager.cameraHandler.alpha < GreyCoversNumbers;
+        return cellPixels >= gameManager.cellLabels.MinimumPixels;
     }
-
-    const float GreyCoversNumbers = 0.5f;
 
     void UpdateReadout()
     {

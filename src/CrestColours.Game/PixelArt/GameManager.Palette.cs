@@ -64,6 +64,7 @@ public sealed partial class GameManager
         progressBar.Transform.LocalScale = scale;
         SetRingFill();
         RevealPaletteButton(currentIndex);
+        ColourChosen?.Invoke(currentIndex);
     }
 
     /// <summary>Clears the current colour's marks; the selection that always follows uploads them.</summary>

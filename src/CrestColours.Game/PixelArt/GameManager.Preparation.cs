@@ -14,8 +14,10 @@ public sealed partial class GameManager
     const int CharsPerChunk = 2500;
     const string EmptyField = "      ";
     const float ChunkLineOffset = 0.285f;
-    // numbers are fully drawn at 1.5 times this many pixels per cell: size 38, where the grey picture starts to fade
-    const float NumberMinimumPixels = 8.5f;
+    // the smallest cells whose digits read at 4.5:1 and more on every background: numbers come in whole here,
+    // about where the grey picture starts to fade, and the cell borders with them
+    const float NumberMinimumPixels = 14f;
+    static readonly Color NumberColour = new(0.05f, 0.08f, 0.16f, 1f);
     // the overlay's reference shape
     const int PortraitWidth = 540, PortraitHeight = 960;
     // canvas units kept clear between the picture's paper and the bars
@@ -207,7 +209,7 @@ public sealed partial class GameManager
     {
         int w = sourceTexture.Width, h = sourceTexture.Height;
         colourLayer.Sprite = WholeSprite(colorTexture);
-        cellLabels = new CellLabels(w, h) { MinimumPixels = NumberMinimumPixels, TextColor = new Color(0.08f, 0.13f, 0.24f, 0.85f) };
+        cellLabels = new CellLabels(w, h) { MinimumPixels = NumberMinimumPixels, GridMinimumPixels = NumberMinimumPixels, TextColor = NumberColour };
         numberLabels.Sprite = WholeSprite(highlightTexture);
         numberLabels.Labels = cellLabels;
         cellLabels.GridColor = grid.ActiveInHierarchy ? GridLines.LineColor : Color.Clear;

@@ -48,7 +48,7 @@ public static class MainLayout
         BuildEffects(gm);
         BuildOverlay(engine, gm, handler, desktop);
         CrestColours.Assist.PixelAssist.Attach(gm, gm.middleIcons);
-        CrestColours.Replay.ReplayLayout.Attach(gm);
+        CrestColours.Replay.ReplayLayout.Attach(gm, gm.bottomIcons);
         CrestColours.WindowShapes.MainShape.Apply(gm);
         cameraObject.AddComponent<CrestColours.WindowShapes.MainShapeFollower>().gameManager = gm;
 
@@ -67,16 +67,16 @@ public static class MainLayout
         handler.ReferenceImage = grey;
 
         gm.colourLayer = PictureLayers.Colour.AddTo(root);
-        // the highlight marks go out in the numbers' pass (below), so this layer keeps its texture but does not draw
         var highlight = PictureLayers.Highlight.AddTo(root);
-        highlight.Enabled = false;
+        highlight.Color = Color.White;
         gm.highlightLayer = highlight;
 
         var numbers = new SceneObject("canvas", root);
         gm.canvas = numbers;
         var labels = PictureLayers.Numbers.AddTo(numbers);
-        // one pass draws the highlight marks, the cell numbers over them and the cell borders on top
-        labels.Color = Color.White;
+        // the layer holds the highlight texture only for the cells' placement; its marks are the highlight
+        // layer's, under the grey picture, and this pass draws the cell borders and the numbers alone
+        labels.Color = Color.Clear;
         gm.numberLabels = labels;
 
         var gridRenderer = PictureLayers.Grid.AddTo(root);
@@ -110,7 +110,7 @@ public static class MainLayout
     static Texture2D GridTile()
     {
         var t = new Texture2D(GridTileSize, GridTileSize) { FilterMode = FilterMode.Bilinear, Name = "grid tile" };
-        var line = new Color32(20, 33, 61, 70);
+        Color32 line = Theme.GridLine;
         for (int i = 0; i < GridTileSize; i++)
         {
             t.SetPixel32(0, i, line);
@@ -388,6 +388,8 @@ static class LayoutParts
 {
     static Sprite? disc;
 
+    internal static void ResetClassWide() => disc = null;
+
     /// <summary>Soft fades at both ends of a scrolling row, so a cut-off button reads as "more this way": one
     /// image per end of the row's own colour over a smooth ramp, most opaque at the edge,
     /// <paramref name="inset"/> in from the sides and <paramref name="margin"/> clear of the top and bottom
@@ -444,7 +446,7 @@ static class LayoutParts
 /// <summary>Shows the cell borders in the numbers' pass while the grid object is active.</summary>
 public sealed class GridLines : Component
 {
-    public static readonly Color LineColor = new(20 / 255f, 33 / 255f, 61 / 255f, 70 / 255f);
+    public static readonly Color LineColor = Theme.GridLine;
     public GameManager? gameManager;
 
     protected override void OnEnable() => Apply(true);

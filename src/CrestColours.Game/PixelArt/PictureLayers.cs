@@ -19,8 +19,9 @@ public sealed record PictureLayer(string Name, int Order)
 /// <summary>
 /// Every layer of the pixel-art picture and its drawing order, bottom up, in one place: the layout
 /// builds the picture from it, and the preparation, the replay and the aids put their layers in the
-/// places named here. The colour layer must cover the number text and the highlight, and the grey
-/// picture, while opaque, the number text; what each layer shows is its owner's business.
+/// places named here. The colour layer must cover the number text and the highlight. The number text
+/// is drawn over the grey picture: it shows only from the size at which the digits can be read, and then
+/// whole, never dimmed by the grey picture fading out under it; what each layer shows is its owner's business.
 /// </summary>
 public static class PictureLayers
 {
@@ -28,16 +29,16 @@ public static class PictureLayers
     public static readonly PictureLayer Shadow = new("Shadow", -10);
     /// <summary>The white sheet the picture lies on.</summary>
     public static readonly PictureLayer Paper = new("Paper", 0);
-    /// <summary>The highlight texture; its marks are drawn in the numbers' pass, so the layer itself does not draw.</summary>
+    /// <summary>The highlight texture: the chosen colour's marks, under the grey picture.</summary>
     public static readonly PictureLayer Highlight = new("Highlight", 10);
     /// <summary>The striped frames of the chosen colour's cells, in place of the grey tint.</summary>
     public static readonly PictureLayer StrongHighlight = new("StrongHighlight", 15);
-    /// <summary>The cell numbers, with the highlight marks under them and the cell borders over them.</summary>
-    public static readonly PictureLayer Numbers = new("Numbers", 20);
-    /// <summary>The cell borders, drawn with the numbers; the grid object only says whether they show.</summary>
-    public static readonly PictureLayer Grid = new("grid", 30);
     /// <summary>The grey preview of the picture, on the picture root itself; it fades with the zoom.</summary>
     public static readonly PictureLayer Grey = new("spriteController", 40);
+    /// <summary>The cell borders and the cell numbers over them, drawn in one pass over the grey picture.</summary>
+    public static readonly PictureLayer Numbers = new("Numbers", 44);
+    /// <summary>The cell borders, drawn with the numbers; the grid object only says whether they show.</summary>
+    public static readonly PictureLayer Grid = new("grid", 46);
     /// <summary>The user's colouring.</summary>
     public static readonly PictureLayer Colour = new("Colour", 50);
     /// <summary>A replay of the colouring, shown in the colour layer's place while that is hidden.</summary>
@@ -56,5 +57,5 @@ public static class PictureLayers
 
     /// <summary>The layers bottom up.</summary>
     public static IReadOnlyList<PictureLayer> BottomUp { get; } =
-        [Shadow, Paper, Highlight, StrongHighlight, Numbers, Grid, Grey, Colour, Replay, HintMarker, FinderMarker, Cursor];
+        [Shadow, Paper, Highlight, StrongHighlight, Grey, Numbers, Grid, Colour, Replay, HintMarker, FinderMarker, Cursor];
 }

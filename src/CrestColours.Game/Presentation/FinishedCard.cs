@@ -47,8 +47,7 @@ public sealed class FinishedCard
     public static string CategoryLine(int category, bool complete)
     {
         string name = category == GlobalValues.specialEventCategory ? "Winter Cup event"
-            : category >= 0 && category < GlobalValues.categories.Length ? GlobalValues.categories[category]
-            : "Picture";
+            : CategoryNames.Of(category) ?? "Picture";
         return name + "  ·  " + (complete ? "complete" : "in progress");
     }
 }

@@ -1,5 +1,6 @@
 using CrestColours.Platform.Scenes;
 using CrestColours.State;
+using CrestColours.Seams;
 using PixelArtProject;
 
 namespace CrestColours.Replay;
@@ -8,23 +9,25 @@ namespace CrestColours.Replay;
 /// colours (taps, strokes, the bucket) goes onto the end of the record, written once per frame.</summary>
 public sealed class ColouringRecording : Component
 {
-    public GameManager manager = null!;
+    IPictureView view = null!;
     ColouringRecorder? recorder;
 
     public string RecordPath => DataFiles.Under(Engine.Paths.PersistentDataPath, DataFiles.PictureColouringRecord(GlobalValues.currentCategory, GlobalValues.currentModel));
 
-    protected override void Awake() => manager.CellColoured += Coloured;
+    protected override void Awake()
+    {
+        view = ColouringViews.On<IPictureView>(Owner);
+        view.CellColoured += Coloured;
+    }
 
     void Coloured(int cell, int colour)
     {
         if (recorder == null)
         {
-            int w = manager.sourceTexture.Width, h = manager.sourceTexture.Height;
+            int w = view.Source.Width, h = view.Source.Height;
             string path = RecordPath;
             bool fresh = !HasHeader(path, w, h);
             recorder = new ColouringRecorder(path, w, h, Engine.Log);
-            // told as the other saves are: the cells stay in memory and go with the next save
-            recorder.Failed += reason => Engine.Saves.Report("the order of colouring", reason);
             // cells coloured before this picture had a record go first, in cell order: when is not known
             if (fresh) AddColouredBefore(cell);
         }
@@ -45,8 +48,8 @@ public sealed class ColouringRecording : Component
 
     void AddColouredBefore(int except)
     {
-        var source = manager.sourceTexture.Texels;
-        var colour = manager.colorTexture.Texels;
+        var source = view.Source.Texels;
+        var colour = view.Colouring.Texels;
         for (int cell = 0; cell < source.Length; cell++)
             if (cell != except && QuantisedColour.IsOpaque(source[cell]) && colour[cell] >> 24 > 127
                 && QuantisedColour.KeyOfPacked(colour[cell]) == QuantisedColour.KeyOfPacked(source[cell]))
@@ -62,7 +65,7 @@ public sealed class ColouringRecording : Component
 
     protected override void OnDestroy()
     {
-        manager.CellColoured -= Coloured;
+        view.CellColoured -= Coloured;
         recorder?.Dispose();
         recorder = null;
     }

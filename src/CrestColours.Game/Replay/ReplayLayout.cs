@@ -3,7 +3,7 @@ using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
 using CrestColours.Presentation;
-using PixelArtProject;
+using CrestColours.Seams;
 
 namespace CrestColours.Replay;
 
@@ -13,13 +13,14 @@ namespace CrestColours.Replay;
 /// their place while it plays.</summary>
 public static class ReplayLayout
 {
-    public static ReplayPlayer Attach(GameManager gm)
+    /// <param name="screen">the screen, whose controller object the replay shares</param>
+    /// <param name="finishingBar">the bar the screen shows once the picture is finished</param>
+    public static ReplayPlayer Attach(IPictureView screen, SceneObject finishingBar)
     {
-        var owner = gm.Owner;
+        var owner = screen.Owner;
         var recording = owner.AddComponent<ColouringRecording>();
-        recording.manager = gm;
 
-        var row = UiBuilder.Element(gm.bottomIcons, "ReplayControls").At(0.5f, 1, 0, 40, 420, 56);
+        var row = UiBuilder.Element(finishingBar, "ReplayControls").At(0.5f, 1, 0, 40, 420, 56);
         var buttons = UiBuilder.Element(row.Owner, "Buttons").Fill();
         var replay = UiBuilder.Button(buttons.Owner, "Replay", Theme.Navy, null, "\uF04B  Replay", 24, Color.White, 26, 6).At(0.5f, 0.5f, -106, 0, 196, 52);
         var save = UiBuilder.Button(buttons.Owner, "SaveReplay", Theme.Gold, null, "\uF019  Save replay", 24, Theme.Navy, 26, 6).At(0.5f, 0.5f, 106, 0, 196, 52);
@@ -37,13 +38,12 @@ public static class ReplayLayout
         var note = UiBuilder.Label(row.Owner, "ReplayNote", "", 18, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, 18, 460, 28);
 
         var player = owner.AddComponent<ReplayPlayer>();
-        player.manager = gm;
         player.recording = recording;
         player.controls = row.Owner;
         player.buttons = buttons.Owner;
         player.progress = progress.Owner;
         player.progressFill = fill;
-        player.bar = gm.bottomIcons.GetComponent<RectTransform>()!;
+        player.bar = finishingBar.GetComponent<RectTransform>()!;
         player.replayButton = replay.Owner.GetComponent<RectTransform>()!;
         player.saveButton = save.Owner.GetComponent<RectTransform>()!;
         player.note = note;

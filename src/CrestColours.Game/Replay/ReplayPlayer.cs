@@ -3,6 +3,7 @@ using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
 using CrestColours.Presentation;
+using CrestColours.Seams;
 using PixelArtProject;
 
 namespace CrestColours.Replay;
@@ -20,7 +21,6 @@ public sealed class ReplayPlayer : Component
     public const string SavedToast = "Replay saved";
     public const string CellOrderNote = "Coloured before replays were kept: shown row by row";
 
-    public GameManager manager = null!;
     public ColouringRecording recording = null!;
     public SceneObject controls = null!, buttons = null!, progress = null!;
     public RectTransform bar = null!, replayButton = null!, saveButton = null!;
@@ -32,6 +32,7 @@ public sealed class ReplayPlayer : Component
     /// <summary>The file the last "Save replay" wrote, once written.</summary>
     public string? SavedPath { get; private set; }
 
+    IPictureView view = null!;
     ReplayPicture? picture;
     Texture2D? layer;
     SpriteRenderer? layerRenderer;
@@ -43,10 +44,12 @@ public sealed class ReplayPlayer : Component
 
     protected override void Start() => playWhenReady = ReplayRequest.Take();
 
+    protected override void Awake() => view = ColouringViews.On<IPictureView>(Owner);
+
     protected override void Update()
     {
         // the controls belong to a finished picture, not to one being viewed part-way
-        bool finished = manager.isTextureComplete && !manager.isDone && manager.IsPrepared;
+        bool finished = view.IsFinished && !view.IsViewing && view.IsReady;
         if (controls.ActiveSelf != finished) controls.SetActive(finished);
         if (finished) Fit();
         if (finished && playWhenReady)
@@ -94,26 +97,26 @@ public sealed class ReplayPlayer : Component
     ReplayPicture Picture()
     {
         recording.Flush();
-        var record = ColouringRecord.Read(recording.RecordPath, manager.sourceTexture.Width, manager.sourceTexture.Height);
-        return ReplayPicture.From(manager.sourceTexture, manager.greyTexture, record);
+        var record = ColouringRecord.Read(recording.RecordPath, view.Source.Width, view.Source.Height);
+        return ReplayPicture.From(view.Source, view.Grey, record);
     }
 
     public void Play()
     {
-        if (IsPlaying || !manager.isTextureComplete) return;
+        if (IsPlaying || !view.IsFinished) return;
         Click();
         picture = Picture();
         int w = picture.Width, h = picture.Height;
         if (layer == null || layer.Width != w || layer.Height != h)
         {
             layer = new Texture2D(w, h) { FilterMode = FilterMode.Point, Name = "replay" };
-            layerRenderer = PictureLayers.Replay.AddTo(manager.spriteController);
+            layerRenderer = PictureLayers.Replay.AddTo(view.Picture);
             layerRenderer.Sprite = new Sprite(layer, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f);
         }
         layer.Fill(new Color32(0, 0, 0, 0));
         layer.Apply();
         layerRenderer!.Owner.SetActive(true);
-        manager.colourLayer.Owner.SetActive(false);
+        view.ShowColouring(false);
         elapsed = 0;
         shown = 0;
         startFrame = Time.FrameCount;
@@ -121,7 +124,7 @@ public sealed class ReplayPlayer : Component
         note.Value = picture.Recorded ? "" : CellOrderNote;
         buttons.SetActive(false);
         progress.SetActive(true);
-        manager.finishedCard?.Line.Owner.SetActive(false);
+        view.FinishedLine?.SetActive(false);
         progressFill.FillAmount = 0;
     }
 
@@ -150,15 +153,15 @@ public sealed class ReplayPlayer : Component
         if (!IsPlaying) return;
         IsPlaying = false;
         layerRenderer?.Owner.SetActive(false);
-        manager.colourLayer.Owner.SetActive(true);
+        view.ShowColouring(true);
         buttons.SetActive(true);
         progress.SetActive(false);
-        manager.finishedCard?.Line.Owner.SetActive(true);
+        view.FinishedLine?.SetActive(true);
     }
 
     public void SaveReplay()
     {
-        if (IsSaving || !manager.isTextureComplete) return;
+        if (IsSaving || !view.IsFinished) return;
         Sharing.savetoGallery(this, StartSaving, Click);
     }
 
@@ -181,7 +184,7 @@ public sealed class ReplayPlayer : Component
         // short enough for the toast to name it whole
         string name = "Replay_" + DateTime.Now.ToString("yyyyMMdd_HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png";
         SavedPath = Engine.Services.Gallery.Save(done.Result, app.ProductName, name);
-        if (SavedPath != null && IsAlive(Toast.current)) Toast.current!.Show(SavedToast + "\n" + name, 2.5f);
+        if (SavedPath != null) Notice.Show(SavedToast + "\n" + name, 2.5f);
     }
 
     void Click()

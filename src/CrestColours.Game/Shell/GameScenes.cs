@@ -18,7 +18,8 @@ public static class GameScenes
         engine.MakeCurrent();
         GlobalValues.Prefs = engine.Prefs;
         Presentation.SaveNotices.Attach(engine);
-        WindowShape.InterfaceScaleSetting.Attach(engine);
+        WindowShapes.InterfaceScaleSetting.Attach(engine);
+        Desktop.DesktopAffordances.Attach(engine);
         engine.Scenes.Register(Home, _ => HomeLayout.Build(engine));
         engine.Scenes.Register(Main, _ => PixelArtProject.MainLayout.Build(engine));
         engine.Scenes.Register(Voxel, VoxelProject.VoxelLayout.Build);

@@ -84,6 +84,12 @@ public static class Catalogue
     static List<MainList>? loaded;
     static string? loadedFrom;
 
+    internal static void ResetClassWide()
+    {
+        loaded = null;
+        loadedFrom = null;
+    }
+
     /// <summary>The variants, loaded and checked on first use; throws <see cref="InvalidDataException"/>
     /// naming the first broken entry.</summary>
     public static List<MainList> Load(Engine engine)

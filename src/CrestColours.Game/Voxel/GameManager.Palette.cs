@@ -78,6 +78,7 @@ public sealed partial class GameManager
         button.Transform.LocalScale = Vector3.One * SelectedButtonScale;
         colorProgressBar.Owner.Parent!.SetParent(button);
         BringIntoView(button);
+        ColourChosen?.Invoke(currentColor);
     }
 
     public ScrollRect? paletteScroll;
@@ -243,7 +244,7 @@ public sealed partial class GameManager
         click();
         editorOpener = opener;
         // "Was" is what the editor changes: here the background, not the colour of the group last edited
-        if (IsBackgroundEditor) defaultColorinColorPallete.Color = mainCamera.BackgroundColor;
+        if (IsBackgroundEditor) defaultColorinColorPallete.Color = backgroundAtOpen = mainCamera.BackgroundColor;
         currentColorinColorPallete.Color = currentcolorinpallete;
         ShowInPicker(currentcolorinpallete);
         ShowEditor();
@@ -259,6 +260,24 @@ public sealed partial class GameManager
         if (editorOpener != null && !IsBackgroundEditor && colorIdentifer >= 0)
             Engine.Prefs.SetString(ColourKey(colorIdentifer), FormatCustomColour(currentcolorinpallete));
     }
+
+    /// <summary>The back key in the editor: the background goes back to what it was when the editor
+    /// opened (it is never stored, so only this look is undone); a group's colour is confirmed.</summary>
+    public void BackInEditor()
+    {
+        if (!IsBackgroundEditor)
+        {
+            saveColor();
+            return;
+        }
+        click();
+        mainCamera.BackgroundColor = backgroundAtOpen;
+        bottomStrip.Color = backgroundAtOpen;
+        HideEditor();
+        GlobalValues.isPanelOpen = false;
+    }
+
+    Color backgroundAtOpen = Color.White;
 
     public void resetColor()
     {

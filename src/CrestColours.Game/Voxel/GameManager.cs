@@ -24,6 +24,8 @@ public sealed partial class GameManager : Component
     /// <summary>The live screen's controller; the counters report to it.</summary>
     public static GameManager? Current { get; private set; }
 
+    internal static void ResetClassWide() => Current = null;
+
     // templates and the model holder
     public SceneObject character = null!;
     public SceneObject groupTemplate = null!;

@@ -58,7 +58,7 @@ public sealed class UIManager : Component
         }
         if (Input.BackKeyDown)
         {
-            if (GlobalValues.isPanelOpen) gameManager.saveColor();
+            if (GlobalValues.isPanelOpen) gameManager.BackInEditor();
             else if (!gameManager.closeTextureList()) gameManager.back();
             return;
         }

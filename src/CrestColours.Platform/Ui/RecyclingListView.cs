@@ -31,15 +31,25 @@ public class RecyclingListRow : Component
 /// sits on the object of a <see cref="ScrollRect"/> and lays out rows in the scroll rect's content from
 /// the top down. The data source must be set before <see cref="ReloadData"/>; visibility and recycle
 /// callbacks tell the rows' owner when to fill, clear and stop work on a row.
-/// Scroll positions are canvas units from the top of the list (0 = top).
+/// Scroll positions are canvas units from the top of the list (0 = top). In a wide view several rows
+/// stand side by side on one line (<see cref="SetLines"/>), each drawn at a scale; the rows, their
+/// indexes and callbacks stay the same.
 /// </summary>
 public sealed class RecyclingListView : Component
 {
     readonly List<RecyclingListRow> active = new();
     readonly Dictionary<SceneObject, Stack<RecyclingListRow>> pool = new();
+    // the top of each line of rows, from the list's top, without the padding
     float[] offsets = [0];
     int count;
     bool loaded;
+
+    /// <summary>How many rows stand side by side on a line; 1 for a plain list.</summary>
+    public int RowsPerLine { get; private set; } = 1;
+    /// <summary>The scale rows are drawn at; their sizes from the data source are multiplied by it.</summary>
+    public float RowScale { get; private set; } = 1f;
+
+    int Lines => (count + RowsPerLine - 1) / RowsPerLine;
 
     public IRecyclingListDataSource? Delegate { get; set; }
     public ScrollRect? Scroller { get; set; }
@@ -65,7 +75,7 @@ public sealed class RecyclingListView : Component
     public IReadOnlyList<RecyclingListRow> ActiveRows => active;
 
     /// <summary>Height of all rows with padding, in canvas units.</summary>
-    public float ContentHeight => offsets[count] + PaddingTop + PaddingBottom;
+    public float ContentHeight => offsets[Lines] + PaddingTop + PaddingBottom;
 
     /// <summary>How far the list can scroll.</summary>
     public float ScrollRange => Math.Max(0, ContentHeight - ViewportRect.Size.Y);
@@ -103,8 +113,7 @@ public sealed class RecyclingListView : Component
         var source = Delegate ?? throw new InvalidOperationException($"RecyclingListView on '{Owner.Name}' has no data source; set Delegate first");
         RecycleAll();
         count = Math.Max(0, source.GetNumberOfCells(this));
-        offsets = new float[count + 1];
-        for (int i = 0; i < count; i++) offsets[i + 1] = offsets[i] + Math.Max(0, source.GetCellViewSize(this, i));
+        MeasureLines(source);
         var content = Content;
         content.AnchorMin = new Vector2(0, 1);
         content.AnchorMax = new Vector2(1, 1);
@@ -114,6 +123,37 @@ public sealed class RecyclingListView : Component
         Scroll.StopMovement();
         content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, 0);
         ScrollPosition = normalizedPosition * ScrollRange;
+    }
+
+    /// <summary>Puts rows side by side, so many to a line, drawn at a scale; the row at the top of the
+    /// view stays at the top. Rows already shown are laid out again (and filled again).</summary>
+    public void SetLines(int rowsPerLine, float rowScale)
+    {
+        rowsPerLine = Math.Max(1, rowsPerLine);
+        rowScale = Math.Max(0.01f, rowScale);
+        if (rowsPerLine == RowsPerLine && rowScale == RowScale) return;
+        // half a unit of slack: a line's top reached by scrolling may lie a rounding crumb above it
+        int top = loaded && count > 0 ? LineAt(ScrollPosition + 0.5f) * RowsPerLine : 0;
+        float into = loaded && count > 0 ? Math.Max(0, ScrollPosition - offsets[top / RowsPerLine]) / RowScale : 0;
+        RowsPerLine = rowsPerLine;
+        RowScale = rowScale;
+        if (!loaded || Delegate == null) return;
+        RecycleAll();
+        MeasureLines(Delegate);
+        Content.SizeDelta = new Vector2(0, ContentHeight);
+        ScrollPosition = offsets[top / RowsPerLine] + into * RowScale;
+    }
+
+    void MeasureLines(IRecyclingListDataSource source)
+    {
+        offsets = new float[Lines + 1];
+        for (int line = 0; line < Lines; line++)
+        {
+            float tallest = 0;
+            for (int i = line * RowsPerLine; i < Math.Min(count, (line + 1) * RowsPerLine); i++)
+                tallest = Math.Max(tallest, source.GetCellViewSize(this, i));
+            offsets[line + 1] = offsets[line] + tallest * RowScale;
+        }
     }
 
     /// <summary>A row view cloned from the template, or one recycled from it. Data sources call this
@@ -139,7 +179,8 @@ public sealed class RecyclingListView : Component
     }
 
     /// <summary>The offset of a row's top from the list's top.</summary>
-    public float GetScrollPositionForRow(int rowIndex) => PaddingTop + offsets[Math.Clamp(rowIndex, 0, count)];
+    public float GetScrollPositionForRow(int rowIndex) =>
+        PaddingTop + (rowIndex >= count ? offsets[Lines] : offsets[Math.Max(0, rowIndex) / RowsPerLine]);
 
     /// <summary>Re-raises visibility for every shown row, so their owner fills them again in place.</summary>
     public void RefreshActiveCellViews()
@@ -158,7 +199,7 @@ public sealed class RecyclingListView : Component
         if (!loaded) return;
         float top = ScrollPosition - LookAhead - PaddingTop;
         float bottom = ScrollPosition + ViewportRect.Size.Y + LookAhead - PaddingTop;
-        int first = RowAt(top), last = RowAt(bottom);
+        int first = LineAt(top) * RowsPerLine, last = Math.Min(count - 1, (LineAt(bottom) + 1) * RowsPerLine - 1);
         if (count == 0) { first = 0; last = -1; }
 
         for (int i = active.Count - 1; i >= 0; i--)
@@ -182,11 +223,11 @@ public sealed class RecyclingListView : Component
         }
     }
 
-    // the last row whose top is at or above y (clamped into the list)
-    int RowAt(float y)
+    // the last line whose top is at or above y (clamped into the list)
+    int LineAt(float y)
     {
         if (count == 0) return 0;
-        int lo = 0, hi = count - 1;
+        int lo = 0, hi = Lines - 1;
         while (lo < hi)
         {
             int mid = (lo + hi + 1) / 2;
@@ -198,11 +239,24 @@ public sealed class RecyclingListView : Component
     void Place(RecyclingListRow view, int row)
     {
         var rect = view.Owner.GetComponent<RectTransform>() ?? view.Owner.AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(0, 1);
-        rect.AnchorMax = new Vector2(1, 1);
+        int line = row / RowsPerLine, slot = row % RowsPerLine;
+        float height = (offsets[line + 1] - offsets[line]) / RowScale;
         rect.Pivot = new Vector2(0.5f, 1);
-        rect.SizeDelta = new Vector2(0, offsets[row + 1] - offsets[row]);
-        rect.AnchoredPosition = new Vector2(0, -(PaddingTop + offsets[row]));
+        view.Transform.LocalScale = new Vector3(RowScale, RowScale, 1);
+        if (RowsPerLine == 1)
+        {
+            rect.AnchorMin = new Vector2(0, 1);
+            rect.AnchorMax = new Vector2(1, 1);
+            // stretched across the content, whose width the scale would otherwise widen
+            rect.SizeDelta = new Vector2(Content.Size.X * (1 / RowScale - 1), height);
+        }
+        else
+        {
+            // each row takes an equal share of the line, centred in it
+            rect.AnchorMin = rect.AnchorMax = new Vector2((slot + 0.5f) / RowsPerLine, 1);
+            rect.SizeDelta = new Vector2(Content.Size.X / RowsPerLine / RowScale, height);
+        }
+        rect.AnchoredPosition = new Vector2(0, -(PaddingTop + offsets[line]));
     }
 
     void Recycle(RecyclingListRow r)

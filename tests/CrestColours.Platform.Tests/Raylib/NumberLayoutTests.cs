@@ -34,8 +34,9 @@ public class NumberLayoutTests
         Assert.Equal(left, 1 - right, 4);
         for (int i = 1; i < boxes.Count; i++)
             Assert.True(boxes[i].x0 > boxes[i - 1].x1, $"glyph {i} overlaps glyph {i - 1}");
-        // one and two digits keep the full height: shrinking starts only where a number would not fit
-        if (digits <= 2 && !symbol && aspect <= 0.95f) Assert.Equal(NumberLayout.InkHeight, h);
+        // a single digit keeps the full height, and so do two narrow ones: shrinking starts only where a
+        // number would not fit
+        if ((digits == 1 || digits == 2 && aspect <= 0.55f) && !symbol) Assert.Equal(NumberLayout.InkHeight, h);
     }
 
     [Fact]

@@ -53,6 +53,33 @@ public class RecyclingListViewTests
     }
 
     [Fact]
+    public void Rows_side_by_side_share_a_line_each_in_its_share_of_the_width_and_keep_the_top_row()
+    {
+        using var t = new TestHost();
+        var (view, rows, _) = List(t);
+        view.ReloadData();
+        view.ScrollPosition = 700;              // row 6 (700–800) at the top
+        rows.Journal.Clear();
+
+        view.SetLines(3, 0.5f);
+        // lines of three: the first line is as tall as its tallest row (200), halved; the rest 50
+        Assert.Equal(100 + 16 * 50, view.ContentHeight);
+        Assert.Equal(100 + 50, view.ScrollPosition, 2);   // the line of row 6 is at the top
+        Assert.Equal(view.GetScrollPositionForRow(6), view.GetScrollPositionForRow(8));
+        Assert.Contains("show 6", rows.Journal);
+        var cells = Enumerable.Range(6, 3).Select(r => view.GetCellViewAtRow(r)!.Owner.GetComponent<RectTransform>()!.WorldRect).ToList();
+        // three equal shares of the 300-unit width, left to right, at one height
+        Assert.All(cells, c => Assert.Equal(cells[0].Y, c.Y, 2));
+        Assert.Equal(100f, cells[1].X - cells[0].X, 1);
+        Assert.Equal(100f, cells[0].Width, 1);
+        Assert.Equal(50f, cells[0].Height, 1);
+
+        view.SetLines(1, 1);
+        Assert.Equal(5100, view.ContentHeight);
+        Assert.Equal(view.GetScrollPositionForRow(6) - view.PaddingTop, view.ScrollPosition, 2);
+    }
+
+    [Fact]
     public void Reloading_recycles_every_row_and_lays_out_at_the_given_place()
     {
         using var t = new TestHost();

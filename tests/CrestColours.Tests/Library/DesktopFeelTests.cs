@@ -82,11 +82,10 @@ public class DesktopFeelTests
         f.Host.Resize(1280, 720);
         f.Host.Step(2);
         var column = f.Engine.Scenes.Find("Canvas/Column")!.GetComponent<Platform.Ui.RectTransform>()!.WorldRect;
-        // the 540-unit column is centred and spans the window's height
+        // a wide window spreads the column over the whole window
         Assert.Equal(640f, column.Center.X, 1);
         Assert.Equal(720f, column.Height, 1);
-        float scale = f.Engine.Scenes.Find("Canvas")!.GetComponent<Platform.Ui.Canvas>()!.ScaleFactor;
-        Assert.Equal(540 * scale, column.Width, 1);
+        Assert.Equal(1280f, column.Width, 1);
         var cell = f.Row(0).Cell(0);
         var rect = cell.GetComponent<Platform.Ui.RectTransform>()!.WorldRect;
         f.Host.Tap(rect.Center.X, 720 - rect.Center.Y);

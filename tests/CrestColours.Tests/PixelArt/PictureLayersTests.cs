@@ -40,13 +40,15 @@ public class PictureLayersTests
     }
 
     [Fact]
-    public void The_colouring_covers_the_numbers_and_the_marks_and_the_grey_picture_covers_the_numbers()
+    public void The_colouring_covers_the_numbers_and_the_marks_and_the_numbers_show_over_the_grey_picture()
     {
         var order = PictureLayers.BottomUp.Select(l => l.Order).ToList();
         Assert.Equal(order.OrderBy(o => o), order);
         Assert.True(PictureLayers.Colour.Order > PictureLayers.Numbers.Order);
         Assert.True(PictureLayers.Colour.Order > PictureLayers.StrongHighlight.Order);
-        Assert.True(PictureLayers.Grey.Order > PictureLayers.Numbers.Order);
+        // the grey picture fading out never dims the numbers; it hides the highlight's marks while opaque
+        Assert.True(PictureLayers.Numbers.Order > PictureLayers.Grey.Order);
+        Assert.True(PictureLayers.Grey.Order > PictureLayers.Highlight.Order);
         Assert.True(PictureLayers.Cursor.Order > PictureLayers.FinderMarker.Order);
         // only the replay shares a place, the colour layer's, which it hides while it plays
         Assert.Single(PictureLayers.BottomUp.GroupBy(l => l.Order), g => g.Count() > 1);

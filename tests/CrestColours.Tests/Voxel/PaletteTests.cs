@@ -170,6 +170,28 @@ public sealed class PaletteTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_cancels_the_background_editor_and_confirms_a_group_colour()
+    {
+        f.Open(ModelJson.Small());
+        var before = M.mainCamera.BackgroundColor;
+        f.TapUi(f.Engine.Scenes.Find("Canvas/Middle Icons/background")!);
+        M.colorPicker.Color = new Color(0.1f, 0.3f, 0.2f, 1);
+        f.Game.Host.PressKey(Platform.Input.Key.Escape);
+        f.Game.Host.Step(2);
+        Assert.False(GlobalValues.isPanelOpen);
+        Assert.Equal(before, M.mainCamera.BackgroundColor);
+        Assert.Equal(before, M.bottomStrip.Color);
+
+        M.colorButtonSelection(0);
+        Assert.True(GlobalValues.isPanelOpen);
+        M.colorPicker.Color = new Color(0.5f, 0.25f, 1f, 1f);
+        f.Game.Host.PressKey(Platform.Input.Key.Escape);
+        f.Game.Host.Step(2);
+        Assert.False(GlobalValues.isPanelOpen);
+        Assert.Equal("0.50,0.25,1.00", f.Engine.Prefs.GetString(StoreKeys.VoxelCustomColour(0, 0, 0), ""));
+    }
+
+    [Fact]
     public void Stored_custom_colours_apply_on_reentry_ignore_what_does_not_parse_and_go_at_a_fresh_start()
     {
         var prefs = f.Engine.Prefs;

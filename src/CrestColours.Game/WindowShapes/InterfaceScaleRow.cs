@@ -4,7 +4,7 @@ using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
 using CrestColours.Presentation;
 
-namespace CrestColours.WindowShape;
+namespace CrestColours.WindowShapes;
 
 /// <summary>
 /// The settings row of the interface scale: "Interface size", a smaller and a larger button and the

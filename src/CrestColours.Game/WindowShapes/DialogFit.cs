@@ -2,7 +2,7 @@ using System.Numerics;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
 
-namespace CrestColours.WindowShape;
+namespace CrestColours.WindowShapes;
 
 /// <summary>
 /// Keeps a dialog card centred over its dimmed backdrop in any window; a card taller than the window
@@ -17,6 +17,13 @@ public sealed class DialogFit : Component, IScrollHandler, IBeginDragHandler, ID
     const float UnitsPerNotch = 80f;
 
     public RectTransform card = null!;
+    /// <summary>How far below the centre a card that fits rests, as far as the room under it allows
+    /// (a card that should leave something above it in view, such as the header's title row).</summary>
+    public float lower;
+    /// <summary>For a card that holds a scrolling list: the height it may grow to in a taller window,
+    /// so the list shows more at once; 0 keeps the card as built.</summary>
+    public float tallest;
+    float built = -1;
     float offset;
     Vector2 lastPointer;
 
@@ -56,11 +63,19 @@ public sealed class DialogFit : Component, IScrollHandler, IBeginDragHandler, ID
 
     void Place()
     {
+        // a dialog built on a shown parent is enabled before its card is handed over
+        if (card == null) return;
+        if (built < 0) built = card.SizeDelta.Y;
+        if (tallest > built)
+        {
+            float grown = Math.Clamp(Available, built, tallest);
+            if (card.SizeDelta.Y != grown) card.SizeDelta = card.SizeDelta with { Y = grown };
+        }
         float range = Range;
         offset = Math.Clamp(offset, 0, range);
         float height = Owner.GetComponent<RectTransform>()!.Size.Y;
         // centred when it fits; else its top hangs a margin below the window's top, raised by the offset
-        float y = range <= 0 ? 0 : height / 2 - Margin + offset - card.SizeDelta.Y / 2;
+        float y = range <= 0 ? -Math.Min(lower, (Available - card.SizeDelta.Y) / 2) : height / 2 - Margin + offset - card.SizeDelta.Y / 2;
         if (card.AnchoredPosition.Y != y) card.AnchoredPosition = card.AnchoredPosition with { Y = y };
     }
 }

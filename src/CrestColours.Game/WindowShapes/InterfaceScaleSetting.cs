@@ -4,7 +4,7 @@ using CrestColours.Platform.Input;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
 
-namespace CrestColours.WindowShape;
+namespace CrestColours.WindowShapes;
 
 /// <summary>
 /// The user's interface scale on every screen: Ctrl+= (or Ctrl++) larger, Ctrl+− smaller, Ctrl+0 back to

@@ -2,9 +2,9 @@ using CrestColours.Platform.Hosting;
 using CrestColours.Platform.Input;
 using CrestColours.Platform.Ui;
 using CrestColours.Tests.Library;
-using CrestColours.WindowShape;
+using CrestColours.WindowShapes;
 
-namespace CrestColours.Tests.WindowShape;
+namespace CrestColours.Tests.WindowShapes;
 
 public class InterfaceScaleSettingTests
 {

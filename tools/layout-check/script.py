@@ -1,0 +1,54 @@
+"""Writes the layout check's automation script: the stops of one run, each dumped as a tree."""
+import sys
+
+out, w, h = sys.argv[1], int(sys.argv[2]), int(sys.argv[3])
+lines = ["wait 10"]
+
+
+def stop(name):
+    lines.append(f"dump tree {out}/{name}.json")
+
+
+def panel(open_steps, name):
+    lines.extend(open_steps)
+    lines.append("waitsec 0.7")
+    stop(name)
+    lines.append("key Escape")
+    lines.append("waitsec 0.6")
+
+
+stop("library-top")
+lines += [f"wheel -4 {w // 2} {int(h * 0.75)}", "waitsec 1"]
+stop("library-scrolled")
+lines += [f"wheel 40 {w // 2} {int(h * 0.75)}", "waitsec 1"]
+panel(["tapobj Settings"], "settings")
+for row in ["Tutorial", "Privacy", "Terms", "Credits", "Rating", "ColouringAids"]:
+    panel(["tapobj Settings", "waitsec 0.6", f"tapobj {row}"], "settings-" + row.lower())
+    # a page may have gone back to the settings or closed: the header's settings button opens them
+    # only in the second case, so the settings close whichever it was
+    lines += ["tapobj Settings", "waitsec 0.6", "key Escape", "waitsec 0.6"]
+lines += ["key Escape", "waitsec 0.7"]
+stop("exit")
+lines += ["key Escape", "waitsec 0.6"]
+lines += ["tapobj EventToggle", "waitsec 1"]
+stop("event")
+lines += ["tapobj EventToggle", "waitsec 1"]
+# a picture with its first-visit tutorial, then the picture itself
+lines += ["open picture 0 5", "waitfor 30 How to colour", "waitsec 1"]
+stop("picture-tutorial")
+lines += ["tapobj Close", "waitsec 1"]
+stop("picture")
+# a pour of the bucket, so the picture is a work of My Work
+lines += ["key B", "wait 30", "key Escape", "waitsec 2", "tapobj MyWork", "waitsec 1"]
+stop("mywork")
+lines += ["tapobj Canvas/Column/Grid/Viewport/Content/Row 0/0", "waitsec 0.7"]
+stop("resume")
+lines += ["key Escape", "waitsec 0.6", "tapobj CreateButton", "waitsec 1"]
+stop("create")
+lines += ["key Escape", "waitsec 0.6", "tapobj Library", "waitsec 0.5"]
+lines += ["open model 0 1", "waitsec 3"]
+stop("model")
+lines += ["key Escape", "waitsec 2"]
+stop("library-back")
+lines.append("quit")
+print("\n".join(lines))

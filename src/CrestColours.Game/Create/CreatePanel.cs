@@ -44,6 +44,7 @@ public sealed class CreatePanel : Component
 
     Task<IntakeResult>? reading;
     Task<ConvertedPicture>? converting;
+    Task<(string Typed, string Path, IReadOnlyList<string> Choices)>? completing;
     bool choicesChanged;
     SourceImage? source;
     string path = "";
@@ -146,16 +147,33 @@ public sealed class CreatePanel : Component
             path += typed;
             ShowPath();
         }
-        if (Input.GetKeyDown(Key.Tab))
+        // a folder of many thousand names takes a while to list: off the frame, landing if nothing was typed meanwhile
+        if (Input.GetKeyDown(Key.Tab) && completing == null)
         {
-            path = FolderCompletion.Complete(path, out var choices);
-            pathChoices.Value = choices.Count > 1 ? string.Join("   ", choices.Take(8)) + (choices.Count > 8 ? "   …" : "") : "";
-            ShowPath();
+            string typedPath = path;
+            completing = Task.Run(() => (Typed: typedPath, Path: FolderCompletion.Complete(typedPath, out var choices), Choices: choices));
+        }
+        else if (completing is { IsCompleted: true } done)
+        {
+            completing = null;
+            if (done.IsCompletedSuccessfully && done.Result.Typed == path)
+            {
+                var (_, completed, choices) = done.Result;
+                path = completed;
+                pathChoices.Value = choices.Count > 1 ? string.Join("   ", choices.Take(8)) + (choices.Count > 8 ? "   …" : "") : "";
+                ShowPath();
+            }
         }
         if (Input.GetKeyDown(Key.Enter)) OpenTypedPath();
     }
 
-    void ShowPath() => pathText.Value = path + "|";
+    /// <summary>The path typed in the path field, whole (the field may show it cut in the middle).</summary>
+    public string TypedPath => path;
+
+    /// <summary>Whether a Tab's completion is still listing its folder.</summary>
+    public bool IsCompleting => completing != null;
+
+    void ShowPath() => pathText.Value = LongWords.Fit(path + "|", CreatePanelLayout.PathWidth, pathText.FontSize, pathText.Face, Engine.TextMeasurer);
 
     public void OpenTypedPath()
     {
@@ -239,7 +257,7 @@ public sealed class CreatePanel : Component
 
     void SetStatus(string message, bool error)
     {
-        status.Value = message;
+        status.Value = LongWords.Fit(message, CreatePanelLayout.StatusWidth, status.FontSize, status.Face, Engine.TextMeasurer);
         status.Color = error ? new Color(0.75f, 0.16f, 0.12f, 1) : Presentation.Theme.Muted;
     }
 

@@ -154,11 +154,17 @@ public class OwnPictureFlowTests
         f.Host.Tap(r.Center.X, f.Engine.ScreenHeight - r.Center.Y);
         // without a desktop portal (none runs here) the chooser is the path field
         f.Host.StepUntilLanded(() => Panel.IsOpen && Panel.pathRow.ActiveSelf);
-        Assert.Equal(f.Root + "/|", Panel.pathText.Value);
+        Assert.Equal(f.Root + "/", Panel.TypedPath);
         f.Host.Type("su");
         f.Host.Step();
-        f.Host.PressKey(Platform.Input.Key.Tab);
-        Assert.Equal(f.Root + "/sunset.png|", Panel.pathText.Value);
+        // the folder is listed off the frame: the frame of the Tab does not wait for it
+        f.Host.KeyDown(Platform.Input.Key.Tab);
+        f.Host.Step();
+        f.Host.KeyUp(Platform.Input.Key.Tab);
+        Assert.True(Panel.IsCompleting);
+        Assert.Equal(f.Root + "/su", Panel.TypedPath);
+        f.Host.StepUntilLanded(() => !Panel.IsCompleting);
+        Assert.Equal(f.Root + "/sunset.png", Panel.TypedPath);
         f.Host.PressKey(Platform.Input.Key.Enter);
         WaitForPicture(f);
         Assert.False(Panel.pathRow.ActiveSelf);

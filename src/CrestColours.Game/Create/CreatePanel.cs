@@ -34,6 +34,13 @@ public sealed class CreatePanel : Component
     public Button start = null!;
     public SceneObject pathRow = null!;
     public Text pathText = null!, pathChoices = null!;
+    /// <summary>The highlight behind a selected path.</summary>
+    public Image pathSelection = null!;
+
+    /// <summary>What the path field holds.</summary>
+    public PathField Field { get; } = new();
+    // what was typed in the path field for the file being read, which an error brings back to the field
+    string? typedPath;
 
     public int SizeIndex { get; private set; } = DefaultSizeIndex;
     public int Colours { get; private set; } = DefaultColours;
@@ -73,8 +80,11 @@ public sealed class CreatePanel : Component
     }
 
     /// <summary>Opens the panel on an image file, reading it off the frame loop.</summary>
-    public void OpenFile(string file)
+    public void OpenFile(string file) => OpenFile(file, fromField: null);
+
+    void OpenFile(string file, string? fromField)
     {
+        typedPath = fromField;
         Show();
         pathRow.SetActive(false);
         path = file;
@@ -100,7 +110,7 @@ public sealed class CreatePanel : Component
         details.Value = "";
         title.Value = "Choose an image";
         string folder = Engine.Prefs.GetString(LastFolderKey, "");
-        path = folder.Length > 0 && Directory.Exists(folder) ? folder.TrimEnd('/') + "/" : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + "/";
+        Field.Start(folder.Length > 0 && Directory.Exists(folder) ? folder.TrimEnd('/') + "/" : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + "/");
         pathChoices.Value = "";
         SetStatus("Type the path of a PNG, JPEG, BMP, GIF or TGA file. Tab completes names, Enter opens.", error: false);
         ShowPath();
@@ -130,7 +140,7 @@ public sealed class CreatePanel : Component
         if (!IsOpen) return false;
         if (pathRow.ActiveSelf && Input.GetKeyDown(Key.Backspace))
         {
-            if (path.Length > 0) path = path[..^1];
+            Field.Backspace();
             ShowPath();
             return true;
         }
@@ -143,29 +153,43 @@ public sealed class CreatePanel : Component
         string typed = Input.TypedText;
         if (typed.Length > 0)
         {
-            path += typed;
+            Field.Type(typed);
+            ShowPath();
+        }
+        if (Field.Selected && (Input.GetKeyDown(Key.End) || Input.GetKeyDown(Key.Home) || Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.Right)))
+        {
+            Field.Deselect();
             ShowPath();
         }
         if (Input.GetKeyDown(Key.Tab))
         {
-            path = FolderCompletion.Complete(path, out var choices);
+            Field.Replace(FolderCompletion.Complete(Field.Text, out var choices));
             pathChoices.Value = choices.Count > 1 ? string.Join("   ", choices.Take(8)) + (choices.Count > 8 ? "   …" : "") : "";
             ShowPath();
         }
         if (Input.GetKeyDown(Key.Enter)) OpenTypedPath();
     }
 
-    void ShowPath() => pathText.Value = path + "|";
+    void ShowPath()
+    {
+        var measure = Engine.TextMeasurer;
+        float room = pathText.Rect.Size.X;
+        pathText.Value = Field.Shown(s => measure.MeasureWidth(s, pathText.FontSize, pathText.Face), room);
+        pathSelection.Owner.SetActive(Field.Selected);
+        if (Field.Selected)
+            pathSelection.Rect.SizeDelta = pathSelection.Rect.SizeDelta with { X = Math.Min(room, measure.MeasureWidth(pathText.Value, pathText.FontSize, pathText.Face)) + 8 };
+    }
 
     public void OpenTypedPath()
     {
-        string file = path.StartsWith('~') ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + path[1..] : path;
+        string typed = Field.Text;
+        string file = typed.StartsWith('~') ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + typed[1..] : typed;
         if (Directory.Exists(file))
         {
             SetStatus("That is a folder; type or complete a file name in it.", error: true);
             return;
         }
-        OpenFile(file);
+        OpenFile(file, fromField: typed);
     }
 
     void PollWork()
@@ -176,6 +200,8 @@ public sealed class CreatePanel : Component
             var result = done.Result;
             if (result.Image == null)
             {
+                // a path typed in the field comes back in it, to be mended
+                if (typedPath != null) ReopenField(typedPath);
                 SetStatus(result.Error ?? ImageIntake.NotAPicture, error: true);
                 RefreshControls();
                 return;
@@ -190,6 +216,14 @@ public sealed class CreatePanel : Component
             if (choicesChanged) { Convert(); return; }
             ShowResult(made.Result);
         }
+    }
+
+    void ReopenField(string typed)
+    {
+        pathRow.SetActive(true);
+        title.Value = "Choose an image";
+        Field.Keep(typed);
+        ShowPath();
     }
 
     void RememberFolder(string file)

@@ -112,7 +112,7 @@ public sealed class CreatePanel : Component
         string folder = Engine.Prefs.GetString(LastFolderKey, "");
         Field.Start(folder.Length > 0 && Directory.Exists(folder) ? folder.TrimEnd('/') + "/" : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + "/");
         pathChoices.Value = "";
-        SetStatus("Type the path of a PNG, JPEG, BMP, GIF or TGA file. Tab completes names, Enter opens.", error: false);
+        SetStatus($"Type the path of a {ImageFormats.Names} file. Tab completes names, Enter opens.", error: false);
         ShowPath();
         RefreshControls();
     }
@@ -197,7 +197,8 @@ public sealed class CreatePanel : Component
         if (reading is { IsCompleted: true } done)
         {
             reading = null;
-            var result = done.Result;
+            // a read that failed outright (out of memory) is told like any file that cannot be used
+            var result = done.IsCompletedSuccessfully ? done.Result : IntakeResult.Fail("That file could not be read.");
             if (result.Image == null)
             {
                 // a path typed in the field comes back in it, to be mended
@@ -214,6 +215,7 @@ public sealed class CreatePanel : Component
         {
             converting = null;
             if (choicesChanged) { Convert(); return; }
+            if (!made.IsCompletedSuccessfully) { SetStatus("That picture could not be made.", error: true); RefreshControls(); return; }
             ShowResult(made.Result);
         }
     }
@@ -246,6 +248,13 @@ public sealed class CreatePanel : Component
 
     void ShowResult(ConvertedPicture picture)
     {
+        // an image whose few opaque pixels all fall in cells left empty makes a picture with no cells
+        if (picture.ColourCount == 0)
+        {
+            SetStatus(ImageIntake.NothingToColour, error: true);
+            RefreshControls();
+            return;
+        }
         Result = picture;
         var texture = new Texture2D(picture.Width, picture.Height, picture.Colour) { FilterMode = FilterMode.Point, Name = "preview" };
         texture.Apply();

@@ -5,8 +5,6 @@ namespace CrestColours.Create;
 /// separator, so the next Tab goes into it). Unreadable folders complete nothing.</summary>
 public static class FolderCompletion
 {
-    static readonly string[] PictureExtensions = [".png", ".jpg", ".jpeg", ".bmp", ".gif", ".tga"];
-
     public static string Complete(string typed, out IReadOnlyList<string> choices)
     {
         choices = [];
@@ -21,7 +19,7 @@ public static class FolderCompletion
             if (!dir.Exists) return typed;
             names = dir.EnumerateFileSystemInfos()
                 .Where(e => e.Name.StartsWith(stem, StringComparison.Ordinal) && (stem.StartsWith('.') || !e.Name.StartsWith('.')))
-                .Where(e => e is DirectoryInfo || PictureExtensions.Contains(Path.GetExtension(e.Name).ToLowerInvariant()))
+                .Where(e => e is DirectoryInfo || ImageFormats.HasPictureExtension(e.Name))
                 .Select(e => (e.Name, e is DirectoryInfo))
                 .OrderBy(e => e.Name, StringComparer.Ordinal)
                 .ToList();

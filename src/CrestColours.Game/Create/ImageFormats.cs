@@ -1,36 +1,75 @@
 using System.Buffers.Binary;
-using StbImageSharp;
+using CrestColours.Platform.Storage;
 
 namespace CrestColours.Create;
 
 public enum ImageFormat { Unknown, Png, Jpeg, Bmp, Gif, Tga }
 
-/// <summary>Tells the picture formats we take apart by their first bytes, and whether a file holds all
-/// of its picture: a cut-short file still decodes (the decoder pads it), so its end is looked at.</summary>
+/// <summary>Whether bytes begin as a format's files do; the extension only counts for a format without a signature.</summary>
+public delegate bool SignatureTest(ReadOnlySpan<byte> bytes, string extension);
+/// <summary>The picture's size as its header declares it, before anything is decoded.</summary>
+public delegate bool HeaderSize(ReadOnlySpan<byte> bytes, out long width, out long height);
+/// <summary>Why a file of the format cannot be read (a kind of it the decoder lacks), or null.</summary>
+public delegate string? UnsupportedKind(ReadOnlySpan<byte> bytes);
+/// <summary>Whether the file holds all of its picture: a cut-short file still decodes (the decoder pads it).</summary>
+public delegate bool CompletenessTest(ReadOnlySpan<byte> bytes, long width, long height);
+/// <summary>Whether the file's data is whole and no larger than its picture takes (a decompression bomb is not).</summary>
+public delegate bool SoundnessTest(byte[] bytes);
+
+/// <summary>One picture format the game reads: its name for messages, its file extensions, its type for the
+/// system's file chooser, and the checks made before it is decoded.</summary>
+public sealed record ImageFormatEntry(ImageFormat Format, string Name, string[] Extensions, string MediaType,
+    SignatureTest Signature, HeaderSize Size, UnsupportedKind Unsupported, CompletenessTest IsComplete, SoundnessTest IsSound);
+
+/// <summary>
+/// The one table of the picture formats users can make pictures from. Every place that names them (the
+/// intake, the path field's completion and hint, the portal's filter, the messages) reads it here.
+/// </summary>
 public static class ImageFormats
 {
-    public static ImageFormat Identify(ReadOnlySpan<byte> b, string extension)
+    public static readonly IReadOnlyList<ImageFormatEntry> All =
+    [
+        new(ImageFormat.Png, "PNG", [".png"], "image/png", IsPng, PngSize, _ => null, PngComplete, b => PngDataCheck.Measure(b) == PngData.Fits),
+        new(ImageFormat.Jpeg, "JPEG", [".jpg", ".jpeg"], "image/jpeg", (b, _) => b.Length >= 3 && b[0] == 0xFF && b[1] == 0xD8 && b[2] == 0xFF,
+            JpegSize, JpegUnsupported, (b, _, _) => JpegComplete(b), _ => true),
+        new(ImageFormat.Bmp, "BMP", [".bmp"], "image/bmp", (b, _) => b.Length >= 26 && b[0] == 'B' && b[1] == 'M', BmpSize, BmpUnsupported, BmpComplete, _ => true),
+        new(ImageFormat.Gif, "GIF", [".gif"], "image/gif", (b, _) => b.Length >= 10 && b[..4].SequenceEqual("GIF8"u8), GifSize, _ => null,
+            (b, _, _) => b.TrimEnd((byte)0).EndsWith((ReadOnlySpan<byte>)[0x3B]), _ => true),
+        new(ImageFormat.Tga, "TGA", [".tga"], "image/x-tga", (b, ext) => b.Length >= 18 && ext.Equals(".tga", StringComparison.OrdinalIgnoreCase),
+            TgaSize, TgaUnsupported, TgaComplete, _ => true),
+    ];
+
+    /// <summary>"PNG, JPEG, BMP, GIF or TGA".</summary>
+    public static string Names => string.Join(", ", All.Take(All.Count - 1).Select(f => f.Name)) + " or " + All[^1].Name;
+
+    public static IEnumerable<string> Extensions => All.SelectMany(f => f.Extensions);
+
+    public static IEnumerable<string> MediaTypes => All.Select(f => f.MediaType);
+
+    public static bool HasPictureExtension(string name) => Extensions.Contains(Path.GetExtension(name).ToLowerInvariant());
+
+    public static ImageFormatEntry? Identify(ReadOnlySpan<byte> bytes, string extension)
     {
-        if (b.Length >= 8 && b[0] == 0x89 && b[1] == 'P' && b[2] == 'N' && b[3] == 'G') return ImageFormat.Png;
-        if (b.Length >= 3 && b[0] == 0xFF && b[1] == 0xD8 && b[2] == 0xFF) return ImageFormat.Jpeg;
-        if (b.Length >= 6 && b[0] == 'G' && b[1] == 'I' && b[2] == 'F' && b[3] == '8') return ImageFormat.Gif;
-        if (b.Length >= 26 && b[0] == 'B' && b[1] == 'M') return ImageFormat.Bmp;
-        if (b.Length >= 18 && extension.Equals(".tga", StringComparison.OrdinalIgnoreCase)) return ImageFormat.Tga;
-        return ImageFormat.Unknown;
+        foreach (var f in All)
+            if (f.Signature(bytes, extension)) return f;
+        return null;
     }
 
-    public static bool IsComplete(ReadOnlySpan<byte> b, ImageFormat format, ImageInfo header) => format switch
+    // ---- PNG ----
+
+    static bool IsPng(ReadOnlySpan<byte> b, string _) => b.Length >= 8 && b[0] == 0x89 && b[1] == 'P' && b[2] == 'N' && b[3] == 'G';
+
+    static bool PngSize(ReadOnlySpan<byte> b, out long width, out long height)
     {
-        ImageFormat.Png => PngComplete(b),
-        ImageFormat.Jpeg => JpegComplete(b),
-        ImageFormat.Gif => b.TrimEnd((byte)0).EndsWith((ReadOnlySpan<byte>)[0x3B]),
-        ImageFormat.Bmp => BmpComplete(b),
-        ImageFormat.Tga => TgaComplete(b, header),
-        _ => false,
-    };
+        width = height = 0;
+        if (b.Length < 24 || !b.Slice(12, 4).SequenceEqual("IHDR"u8)) return false;
+        width = BinaryPrimitives.ReadUInt32BigEndian(b[16..]);
+        height = BinaryPrimitives.ReadUInt32BigEndian(b[20..]);
+        return true;
+    }
 
     // every chunk whole, up to and including IEND
-    static bool PngComplete(ReadOnlySpan<byte> b)
+    static bool PngComplete(ReadOnlySpan<byte> b, long width, long height)
     {
         int at = 8;
         while (at + 12 <= b.Length)
@@ -45,6 +84,47 @@ public static class ImageFormats
         return false;
     }
 
+    // ---- JPEG ----
+
+    // the frame header (SOFn) after the start marker: its precision, height and width, and which coding it is
+    static int JpegFrame(ReadOnlySpan<byte> b)
+    {
+        int at = 2;
+        while (at + 4 <= b.Length)
+        {
+            if (b[at] != 0xFF) return -1;
+            byte marker = b[at + 1];
+            if (marker == 0xFF) { at++; continue; }
+            int length = BinaryPrimitives.ReadUInt16BigEndian(b[(at + 2)..]);
+            if (marker is >= 0xC0 and <= 0xCF and not 0xC4 and not 0xC8 and not 0xCC) return at;
+            if (marker is 0xDA or 0xD9) return -1;
+            at += 2 + length;
+        }
+        return -1;
+    }
+
+    static bool JpegSize(ReadOnlySpan<byte> b, out long width, out long height)
+    {
+        width = height = 0;
+        int frame = JpegFrame(b);
+        if (frame < 0 || frame + 9 > b.Length) return false;
+        height = BinaryPrimitives.ReadUInt16BigEndian(b[(frame + 5)..]);
+        width = BinaryPrimitives.ReadUInt16BigEndian(b[(frame + 7)..]);
+        return true;
+    }
+
+    static string? JpegUnsupported(ReadOnlySpan<byte> b)
+    {
+        int frame = JpegFrame(b);
+        if (frame < 0 || frame + 5 > b.Length) return null;
+        byte marker = b[frame + 1];
+        if (marker is >= 0xC9 and <= 0xCF) return "That JPEG uses arithmetic coding, which is not supported; save it again as an ordinary JPEG or as a PNG.";
+        if (marker is 0xC3 or 0xC7) return "That JPEG is lossless-coded, which is not supported; save it again as an ordinary JPEG or as a PNG.";
+        if (marker is 0xC5 or 0xC6) return "That JPEG is hierarchical, which is not supported; save it again as an ordinary JPEG or as a PNG.";
+        if (b[frame + 4] != 8) return "That JPEG has more than 8 bits a channel, which is not supported; save it again as an ordinary JPEG or as a PNG.";
+        return null;
+    }
+
     // the end-of-image marker after the last scan; entropy-coded data never holds 0xFF 0xD9
     static bool JpegComplete(ReadOnlySpan<byte> b)
     {
@@ -57,34 +137,82 @@ public static class ImageFormats
         return false;
     }
 
-    static bool BmpComplete(ReadOnlySpan<byte> b)
+    // ---- BMP ----
+
+    static bool BmpSize(ReadOnlySpan<byte> b, out long width, out long height)
     {
+        width = height = 0;
+        uint header = BinaryPrimitives.ReadUInt32LittleEndian(b[14..]);
+        if (header == 12)
+        {
+            width = BinaryPrimitives.ReadUInt16LittleEndian(b[18..]);
+            height = BinaryPrimitives.ReadUInt16LittleEndian(b[20..]);
+            return true;
+        }
+        if (header < 40 || b.Length < 26) return false;
+        width = BinaryPrimitives.ReadInt32LittleEndian(b[18..]);
+        // a negative height is a picture stored top row first
+        height = Math.Abs((long)BinaryPrimitives.ReadInt32LittleEndian(b[22..]));
+        return true;
+    }
+
+    static string? BmpUnsupported(ReadOnlySpan<byte> b)
+    {
+        if (b.Length < 34 || BinaryPrimitives.ReadUInt32LittleEndian(b[14..]) < 40) return null;
+        return BinaryPrimitives.ReadUInt32LittleEndian(b[30..]) switch
+        {
+            1 or 2 => "That BMP is run-length coded, which is not supported; save it again as an uncompressed BMP or as a PNG.",
+            4 or 5 => "That BMP holds a JPEG or PNG inside, which is not supported; open that picture itself instead.",
+            _ => null,
+        };
+    }
+
+    static bool BmpComplete(ReadOnlySpan<byte> b, long width, long height)
+    {
+        if (b.Length < 34) return false;
         uint declared = BinaryPrimitives.ReadUInt32LittleEndian(b[2..]);
         uint offset = BinaryPrimitives.ReadUInt32LittleEndian(b[10..]);
-        if (b.Length < 34 || offset > b.Length) return false;
-        int width = BinaryPrimitives.ReadInt32LittleEndian(b[18..]);
-        int height = Math.Abs(BinaryPrimitives.ReadInt32LittleEndian(b[22..]));
+        if (offset > b.Length) return false;
         int bits = BinaryPrimitives.ReadUInt16LittleEndian(b[28..]);
         uint compression = BinaryPrimitives.ReadUInt32LittleEndian(b[30..]);
-        // run-length files end where their data says; only uncompressed rows can be counted
         if (compression is 0 or 3 or 6)
         {
-            long stride = ((long)width * bits + 31) / 32 * 4;
+            long stride = (width * bits + 31) / 32 * 4;
             return offset + stride * height <= b.Length;
         }
         return declared == 0 || declared <= b.Length;
     }
 
-    static bool TgaComplete(ReadOnlySpan<byte> b, ImageInfo header)
+    // ---- GIF ----
+
+    static bool GifSize(ReadOnlySpan<byte> b, out long width, out long height)
+    {
+        width = BinaryPrimitives.ReadUInt16LittleEndian(b[6..]);
+        height = BinaryPrimitives.ReadUInt16LittleEndian(b[8..]);
+        return true;
+    }
+
+    // ---- TGA ----
+
+    static bool TgaSize(ReadOnlySpan<byte> b, out long width, out long height)
+    {
+        width = BinaryPrimitives.ReadUInt16LittleEndian(b[12..]);
+        height = BinaryPrimitives.ReadUInt16LittleEndian(b[14..]);
+        return true;
+    }
+
+    static string? TgaUnsupported(ReadOnlySpan<byte> b) =>
+        b[2] is 1 or 2 or 3 or 9 or 10 or 11 ? null : "That kind of TGA is not supported; save it again as an uncompressed or run-length TGA, or as a PNG.";
+
+    static bool TgaComplete(ReadOnlySpan<byte> b, long width, long height)
     {
         int type = b[2];
         int mapLength = BinaryPrimitives.ReadUInt16LittleEndian(b[5..]);
         int mapBits = b[7];
         int pixelBytes = (b[16] + 7) / 8;
         long at = 18 + b[0] + (long)mapLength * ((mapBits + 7) / 8);
-        long pixels = (long)header.Width * header.Height;
+        long pixels = width * height;
         if (type is 1 or 2 or 3) return at + pixels * pixelBytes <= b.Length;
-        if (type is not (9 or 10 or 11)) return false;
         // run-length packets: a count byte, then one pixel for a run or count pixels for a raw packet
         while (pixels > 0)
         {

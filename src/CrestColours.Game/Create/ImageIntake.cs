@@ -1,4 +1,5 @@
 using System.Globalization;
+using CrestColours.Platform.Storage;
 using StbImageSharp;
 
 namespace CrestColours.Create;
@@ -14,9 +15,11 @@ public sealed record IntakeResult(SourceImage? Image, string? Error)
 
 /// <summary>
 /// Reads a dropped or chosen file into an image, refusing what cannot become a picture with a message
-/// meant for the user: a path that cannot be read, a file that is no PNG, JPEG, BMP, GIF or TGA, a file
-/// cut short, an image over 50 megapixels or under 8 pixels on a side. Pure and safe on any thread:
-/// the panel runs it off the frame loop.
+/// meant for the user: a path that cannot be read or is no regular file, a file in none of the formats
+/// of <see cref="ImageFormats"/> or of a kind of one the decoder lacks, a file cut short or damaged, an
+/// image over 50 megapixels or under 8 pixels on a side. What a file declares is checked before it is
+/// decoded, so no file makes the decoder take more than its declared picture. Pure and safe on any
+/// thread: the panel runs it off the frame loop.
 /// </summary>
 public static class ImageIntake
 {
@@ -24,48 +27,88 @@ public static class ImageIntake
     public const int MinSide = 8;
     // even a 50-megapixel image compresses below this; bigger files are refused before reading
     const long MaxFileBytes = 400L * 1024 * 1024;
+    // a path in a message keeps this many characters, the middle given up for an ellipsis
+    const int PathInMessage = 40;
 
-    public const string NotAPicture = "That file is not a PNG, JPEG, BMP, GIF or TGA picture.";
+    public static readonly string NotAPicture = $"That file is not a {ImageFormats.Names} picture.";
     public const string CutShort = "That picture file is incomplete (cut short); try saving it again.";
+    public const string Damaged = "That picture file is damaged and cannot be read; try saving it again.";
+    public const string NotRegular = "That file is empty, or is not a regular file (a device or a pipe).";
 
     public static IntakeResult Read(string path)
     {
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists) return IntakeResult.Fail(Directory.Exists(path) ? "That is a folder, not a picture." : "No file at " + path + ".");
+            if (info.LinkTarget != null)
+            {
+                var target = info.ResolveLinkTarget(returnFinalTarget: true);
+                if (target is DirectoryInfo { Exists: true }) return IntakeResult.Fail("That is a folder, not a picture.");
+                if (target is not FileInfo { Exists: true } file) return IntakeResult.Fail("That link leads to nothing that can be read.");
+                info = file;
+            }
+            if (!info.Exists) return IntakeResult.Fail(Directory.Exists(info.FullName) ? "That is a folder, not a picture." : "No file at " + Shorten(path) + ".");
+            // devices and pipes report no length: refused before opening, which would block on a pipe
+            if (info.Length == 0) return IntakeResult.Fail(NotRegular);
             if (info.Length > MaxFileBytes) return IntakeResult.Fail("That file is too big to be a picture we can use.");
-            bytes = File.ReadAllBytes(path);
+            // never more than was measured, whatever the file does meanwhile
+            bytes = StoredFile.TryReadAll(info.FullName, MaxFileBytes, out _);
+            if (bytes == null) return IntakeResult.Fail("That file changed while it was read; try again.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return IntakeResult.Fail("Cannot read that file: " + e.Message);
+            return IntakeResult.Fail("Cannot read that file: " + ReadFailure(e) + ".");
         }
         return Decode(bytes, Path.GetExtension(path));
     }
+
+    // the runtime's words without the path they quote, which the user has just given
+    static string ReadFailure(Exception e)
+    {
+        if (e is UnauthorizedAccessException) return "permission denied";
+        string message = e.Message;
+        int cut = message.IndexOf(" : '", StringComparison.Ordinal);
+        if (cut < 0) cut = message.IndexOf(" '", StringComparison.Ordinal);
+        string text = (cut >= 0 ? message[..cut] : message).Trim().TrimEnd('.');
+        return text.Length == 0 ? "it cannot be opened" : char.ToLowerInvariant(text[0]) + text[1..];
+    }
+
+    /// <summary>A path short enough for a message line: its start and end, an ellipsis between.</summary>
+    public static string Shorten(string path) =>
+        path.Length <= PathInMessage ? path : path[..(PathInMessage / 2 - 1)] + "…" + path[^(PathInMessage / 2)..];
 
     /// <summary>Decodes file bytes; the extension only matters for TGA, which has no signature.</summary>
     public static IntakeResult Decode(byte[] bytes, string extension)
     {
         var format = ImageFormats.Identify(bytes, extension);
-        if (format == ImageFormat.Unknown) return IntakeResult.Fail(NotAPicture);
-        ImageInfo? info;
-        try { info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false)); }
-        catch (Exception e) when (e is not OutOfMemoryException) { info = null; }
-        if (info is not { } header || header.Width <= 0 || header.Height <= 0)
-            return IntakeResult.Fail(bytes.Length < 64 ? CutShort : NotAPicture);
-        long pixels = (long)header.Width * header.Height;
+        if (format == null) return IntakeResult.Fail(NotAPicture);
+        if (!format.Size(bytes, out long width, out long height)) return IntakeResult.Fail(bytes.Length < 64 ? CutShort : Damaged);
+        if (width <= 0 || height <= 0) return IntakeResult.Fail(Damaged);
+        long pixels = width * height;
         if (pixels > MaxPixels)
-            return IntakeResult.Fail(string.Format(CultureInfo.InvariantCulture, "That picture has {0:0.#} megapixels; the most is 50.", pixels / 1e6));
-        if (header.Width < MinSide || header.Height < MinSide)
-            return IntakeResult.Fail(string.Format(CultureInfo.InvariantCulture, "That picture is {0}×{1} pixels; each side needs at least {2}.", header.Width, header.Height, MinSide));
+            return IntakeResult.Fail(string.Format(CultureInfo.InvariantCulture, "That picture is {0}×{1}, {2:N0} pixels; the most is {3:N0}.", width, height, pixels, MaxPixels));
+        if (width < MinSide || height < MinSide)
+            return IntakeResult.Fail(string.Format(CultureInfo.InvariantCulture, "That picture is {0}×{1} pixels; each side needs at least {2}.", width, height, MinSide));
+        if (format.Unsupported(bytes) is { } kind) return IntakeResult.Fail(kind);
         // decoders fill a cut-short file with blank rows instead of failing, so the end is checked first
-        if (!ImageFormats.IsComplete(bytes, format, header)) return IntakeResult.Fail(CutShort);
+        if (!format.IsComplete(bytes, width, height)) return IntakeResult.Fail(CutShort);
+        if (!format.IsSound(bytes)) return IntakeResult.Fail(Damaged);
         ImageResult image;
         try { image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha); }
-        catch (Exception e) when (e is not OutOfMemoryException) { return IntakeResult.Fail(CutShort); }
-        if (image?.Data == null || image.Data.Length < (long)image.Width * image.Height * 4) return IntakeResult.Fail(CutShort);
+        catch (Exception e) when (e is not OutOfMemoryException) { return IntakeResult.Fail(Damaged); }
+        if (image?.Data == null || image.Width != width || image.Height != height || image.Data.Length < (long)image.Width * image.Height * 4)
+            return IntakeResult.Fail(Damaged);
+        if (!HasOpaquePixel(image.Data)) return IntakeResult.Fail(NothingToColour);
         return new IntakeResult(new SourceImage(image.Width, image.Height, image.Data), null);
+    }
+
+    public const string NothingToColour = "That picture is fully transparent: there is nothing to colour.";
+
+    static bool HasOpaquePixel(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 0) return true;
+        return false;
     }
 }

@@ -22,7 +22,6 @@ public static class PortalFileChooser
 {
     const string Service = "org.freedesktop.portal.Desktop";
     const string ObjectPath = "/org/freedesktop/portal/desktop";
-    static readonly string[] ImageTypes = ["image/png", "image/jpeg", "image/bmp", "image/gif", "image/x-tga"];
 
     /// <summary>How long the bus and the portal may take to accept the call: they answer at once when they work.</summary>
     public static readonly TimeSpan CallTimeout = TimeSpan.FromSeconds(10);
@@ -118,7 +117,7 @@ public static class PortalFileChooser
         writer.WriteStructureStart();
         writer.WriteString("Images");
         var patterns = writer.WriteArrayStart(DBusType.Struct);
-        foreach (var type in ImageTypes)
+        foreach (var type in ImageFormats.MediaTypes)
         {
             writer.WriteStructureStart();
             // 1: a MIME type rather than a glob pattern

@@ -51,17 +51,14 @@ public sealed class ColouringRecorder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // the replay falls back to cell order for what is missing; colouring goes on regardless. The
-            // file is opened afresh next time, which cuts off any number the failed write left half done
+            // the replay falls back to cell order for what is missing; colouring goes on regardless, and
+            // the picture's own save tells the player. The file is opened afresh next time, which cuts
+            // off any number the failed write left half done
             failed = true;
             Close();
-            log.Warning($"colouring record {path} could not be written: {e.Message}");
-            Failed?.Invoke(SaveFailure.Describe(e));
+            log.Warning($"colouring record {path} could not be written ({SaveFailure.Describe(e)}); its cells are kept for the next save");
         }
     }
-
-    /// <summary>A write failed, with the reason in words; raised once for each failure.</summary>
-    public event Action<string>? Failed;
 
     // carries on after the last whole number of a record made for this picture; starts a new one otherwise
     FileStream OpenForAppend()

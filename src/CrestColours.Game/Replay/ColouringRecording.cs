@@ -28,8 +28,6 @@ public sealed class ColouringRecording : Component
             string path = RecordPath;
             bool fresh = !HasHeader(path, w, h);
             recorder = new ColouringRecorder(path, w, h, Engine.Log);
-            // told as the other saves are: the cells stay in memory and go with the next save
-            recorder.Failed += reason => Engine.Saves.Report("the order of colouring", reason);
             // cells coloured before this picture had a record go first, in cell order: when is not known
             if (fresh) AddColouredBefore(cell);
         }

@@ -32,10 +32,13 @@ public static class PngCodec
     {
         if (!TryReadSize(png, out int width, out int height) || (long)width * height > MaxTexels
             || width > maxWidth || height > maxHeight) return null;
+        // more data than the picture takes is no picture of ours, and would be inflated whole
+        var bytes = png.ToArray();
+        if (PngDataCheck.Measure(bytes) != PngData.Fits) return null;
         ImageResult image;
         try
         {
-            image = ImageResult.FromMemory(png.ToArray(), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            image = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

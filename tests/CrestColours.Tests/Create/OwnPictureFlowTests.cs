@@ -117,7 +117,7 @@ public class OwnPictureFlowTests
     }
 
     [Theory]
-    [InlineData("notes.png", "not a picture", ImageIntake.NotAPicture)]
+    [InlineData("notes.png", "not a picture", "That file is not a PNG, JPEG, BMP, GIF or TGA picture.")]
     [InlineData("missing.png", null, "No file at")]
     public void Bad_input_leaves_a_message_in_the_panel_and_changes_nothing_stored(string name, string? content, string message)
     {

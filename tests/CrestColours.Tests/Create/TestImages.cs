@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using StbImageWriteSharp;
 
 namespace CrestColours.Tests.Create;
@@ -77,5 +78,90 @@ static class TestImages
         b.Add(0);
         b.Add(0x3B);
         return b.ToArray();
+    }
+}
+
+/// <summary>Files made to mislead a reader: bombs, huge claims, kinds of a format the decoder lacks.</summary>
+static class HostileImages
+{
+    /// <summary>A PNG declaring width×height RGBA whose image data inflates to rawBytes zero bytes.</summary>
+    public static byte[] PngWithData(int width, int height, long rawBytes)
+    {
+        using var output = new MemoryStream();
+        CrestColours.Platform.Storage.PngChunks.WriteStart(output, width, height);
+        using (var data = new MemoryStream())
+        {
+            using (var z = new System.IO.Compression.ZLibStream(data, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+            {
+                var zeros = new byte[1 << 16];
+                for (long left = rawBytes; left > 0; left -= zeros.Length) z.Write(zeros, 0, (int)Math.Min(zeros.Length, left));
+            }
+            CrestColours.Platform.Storage.PngChunks.Write(output, "IDAT"u8, data.ToArray());
+        }
+        CrestColours.Platform.Storage.PngChunks.Write(output, "IEND"u8, []);
+        return output.ToArray();
+    }
+
+    /// <summary>A whole PNG whose header claims another size.</summary>
+    public static byte[] PngClaiming(uint width, uint height)
+    {
+        var png = TestImages.Encode("png", TestImages.Photo(8, 8), 8, 8);
+        BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(16), width);
+        BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(20), height);
+        return png;
+    }
+
+    /// <summary>An 8-bit BMP of two colours in run-length packets.</summary>
+    public static byte[] Rle8Bmp(int width, int height)
+    {
+        var rows = new List<byte>();
+        for (int y = 0; y < height; y++) rows.AddRange([(byte)width, (byte)(y % 2), 0, 0]);
+        rows.AddRange([0, 1]);
+        int offset = 14 + 40 + 8;
+        var b = new byte[offset + rows.Count];
+        b[0] = (byte)'B'; b[1] = (byte)'M';
+        BinaryPrimitives.WriteUInt32LittleEndian(b.AsSpan(2), (uint)b.Length);
+        BinaryPrimitives.WriteUInt32LittleEndian(b.AsSpan(10), (uint)offset);
+        BinaryPrimitives.WriteUInt32LittleEndian(b.AsSpan(14), 40);
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(18), width);
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(22), height);
+        BinaryPrimitives.WriteUInt16LittleEndian(b.AsSpan(26), 1);
+        BinaryPrimitives.WriteUInt16LittleEndian(b.AsSpan(28), 8);
+        BinaryPrimitives.WriteUInt32LittleEndian(b.AsSpan(30), 1);
+        BinaryPrimitives.WriteUInt32LittleEndian(b.AsSpan(46), 2);
+        b[54] = 255; b[58 + 1] = 255;
+        rows.CopyTo(b, offset);
+        return b;
+    }
+
+    /// <summary>A JPEG whose frame marker is turned into another coding's (0xC9: arithmetic).</summary>
+    public static byte[] JpegWithFrame(byte marker)
+    {
+        var jpg = TestImages.Encode("jpg", TestImages.Photo(16, 16), 16, 16);
+        for (int i = 2; i + 1 < jpg.Length; i++)
+            if (jpg[i] == 0xFF && jpg[i + 1] == 0xC0) { jpg[i + 1] = marker; break; }
+        return jpg;
+    }
+
+    /// <summary>A BMP of the photo stored top row first (a negative height).</summary>
+    public static byte[] TopDownBmp(byte[] rgba, int w, int h)
+    {
+        var bmp = TestImages.Encode("bmp", rgba, w, h);
+        int offset = BinaryPrimitives.ReadInt32LittleEndian(bmp.AsSpan(10));
+        int bits = BinaryPrimitives.ReadUInt16LittleEndian(bmp.AsSpan(28));
+        int stride = (w * bits + 31) / 32 * 4;
+        var flipped = (byte[])bmp.Clone();
+        for (int y = 0; y < h; y++) Array.Copy(bmp, offset + y * stride, flipped, offset + (h - 1 - y) * stride, stride);
+        BinaryPrimitives.WriteInt32LittleEndian(flipped.AsSpan(22), -h);
+        return flipped;
+    }
+
+    /// <summary>A whole PNG with bytes in the middle of its compressed data overwritten.</summary>
+    public static byte[] DamagedPng()
+    {
+        var png = TestImages.Encode("png", TestImages.Photo(40, 40), 40, 40);
+        int idat = png.AsSpan().IndexOf("IDAT"u8);
+        for (int i = idat + 20; i < idat + 60; i++) png[i] = 0xFF;
+        return png;
     }
 }

@@ -35,15 +35,14 @@ public class ColouringRecordTests : IDisposable
         using var disk = CrestColours.Platform.Tests.Storage.FullDisk.TryCreate();
         if (disk == null) return;
         string path = disk.File("List/0/6.order");
-        var reasons = new List<string>();
         var recorder = new ColouringRecorder(path, 64, 64, log);
-        recorder.Failed += reasons.Add;
         disk.Fill();
         recorder.Add(3); recorder.Add(200);
         recorder.Flush();
         recorder.Add(9);
         recorder.Flush();
-        Assert.Equal(["the disk is full"], reasons);
+        // told once, not tried again every frame
+        Assert.Single(log.Captured!, l => l.Contains("(the disk is full); its cells are kept"));
         disk.MakeRoom();
         // leaving the picture closes the record: the cells kept in memory go with it
         recorder.Dispose();

@@ -30,7 +30,7 @@ public class ModelsResourceTests
             using var material = JsonDocument.Parse(File.ReadAllText(Res($"Models/Materials/{n}.json")));
             var colour = material.RootElement.GetProperty("color").EnumerateArray().Select(e => e.GetDouble()).ToArray();
             Assert.Equal(4, colour.Length);
-            Assert.Equal("Standard", material.RootElement.GetProperty("shader").GetString());
+            Assert.Equal("NumberTile", material.RootElement.GetProperty("shader").GetString());
             Assert.Equal(JsonValueKind.Null, material.RootElement.GetProperty("mainTexture").ValueKind);
 
             var tile = Repo.Load(Res($"Models/Textures/{n}.png"));

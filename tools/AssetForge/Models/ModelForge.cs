@@ -28,7 +28,7 @@ public static class ModelForge
         for (int n = 1; n <= maxGroups; n++)
         {
             File.WriteAllText(layout.Resource($"Models/Materials/{n}.json"),
-                "{\"color\":[1,1,1,1],\"shader\":\"Standard\",\"mainTexture\":null}\n");
+                "{\"color\":[1,1,1,1],\"shader\":\"NumberTile\",\"mainTexture\":null}\n");
             using var tile = NumberTexture.Draw(n, bold);
             PngFile.Write(layout.Resource($"Models/Textures/{n}.png"), tile);
         }

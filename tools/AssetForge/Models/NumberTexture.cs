@@ -3,7 +3,9 @@ using SkiaSharp;
 
 namespace AssetForge.Models;
 
-/// <summary>The number tile shown on every face of an uncoloured block in the numbered view.</summary>
+/// <summary>The number tile shown on every face of an uncoloured block in the numbered view. The paper is a
+/// little below white: the chosen colour's tiles are tinted half as bright and carry white digits, which
+/// need paper that dark to stand out 4.5:1 on the brightest face.</summary>
 public static class NumberTexture
 {
     public const int Size = 64;
@@ -12,7 +14,7 @@ public static class NumberTexture
     {
         var bitmap = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(new SKColor(0xF4, 0xF3, 0xEF));
+        canvas.Clear(new SKColor(0xE6, 0xE5, 0xE1));
         // a thin darker frame keeps neighbouring blocks apart when they share a number
         using var frame = new SKPaint { Color = new SKColor(0xC9, 0xC8, 0xC2), Style = SKPaintStyle.Stroke, StrokeWidth = 3, IsAntialias = false };
         canvas.DrawRect(1.5f, 1.5f, Size - 3, Size - 3, frame);

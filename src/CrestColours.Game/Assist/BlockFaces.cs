@@ -1,4 +1,5 @@
 using CrestColours.Platform.Graphics;
+using CrestColours.Presentation;
 
 namespace CrestColours.Assist;
 
@@ -10,8 +11,8 @@ namespace CrestColours.Assist;
 public static class BlockFaces
 {
     const int Samples = 4;
-    static readonly Color32 Ink = new(20, 33, 61, 255);
-    static readonly Color32 Dark = new(20, 33, 61, 255), Gold = new(244, 180, 0, 255), Pale = new(255, 226, 140, 255);
+    static readonly Color32 Ink = Theme.Navy;
+    static readonly Color32 Dark = Theme.Navy, Gold = Theme.Gold, Pale = Theme.PaleGold;
 
     /// <summary>A copy of a number face with the symbol stamped in its top right corner.</summary>
     public static Texture2D WithSymbol(Texture2D face, int symbol)

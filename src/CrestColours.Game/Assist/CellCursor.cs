@@ -1,5 +1,6 @@
 using System.Numerics;
 using CrestColours.Platform.Graphics;
+using CrestColours.Presentation;
 using CrestColours.Platform.Scenes;
 using PixelArtProject;
 
@@ -23,8 +24,7 @@ public static class CellCursor
     static Texture2D Frame()
     {
         var t = new Texture2D(Size, Size) { FilterMode = FilterMode.Bilinear, Name = "cell cursor" };
-        var navy = new Color32(20, 33, 61, 255);
-        var gold = new Color32(244, 180, 0, 255);
+        Color32 navy = Theme.Navy, gold = Theme.Gold;
         var clear = new Color32(0, 0, 0, 0);
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)

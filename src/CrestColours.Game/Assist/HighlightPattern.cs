@@ -1,4 +1,5 @@
 using CrestColours.Platform.Graphics;
+using CrestColours.Presentation;
 
 namespace CrestColours.Assist;
 
@@ -13,8 +14,8 @@ public static class HighlightPattern
     public const int Scale = 8, Band = 1;
     // the texture stays within what every renderer takes
     public const int LargestSide = 2048;
-    static readonly uint Dark = new Color32(20, 33, 61, 255).Packed, Gold = new Color32(244, 180, 0, 255).Packed;
-    static readonly uint Pale = new Color32(255, 226, 140, 255).Packed;
+    static readonly uint Dark = ((Color32)Theme.Navy).Packed, Gold = ((Color32)Theme.Gold).Packed;
+    static readonly uint Pale = ((Color32)Theme.PaleGold).Packed;
 
     /// <summary>Texels per cell for a picture of w by h cells: Scale, or fewer for a very large picture.</summary>
     public static int ScaleFor(int w, int h) => Math.Clamp(LargestSide / Math.Max(1, Math.Max(w, h)), 1, Scale);

@@ -144,7 +144,7 @@ public static class CoverSprite
         var texture = new Texture2D(Width, Height) { FilterMode = FilterMode.Point, Name = "cover" };
         var rim = (Color32)Theme.Gold;
         var field = (Color32)Theme.Navy;
-        var band = (Color32)Color.FromHex("#1F3A68");
+        var band = (Color32)Theme.DeepBlue;
         var ink = (Color32)Color.White;
         for (int y = 0; y < Height; y++)
         {

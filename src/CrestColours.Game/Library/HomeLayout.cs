@@ -119,7 +119,7 @@ public static partial class HomeLayout
         PromotionPage(content.Owner, 1);
         CarouselPage(content.Owner, 2, Theme.Gold, Theme.Navy, HomeWidgets.IconTrophy, "Special event", "32 winter cup pictures to collect",
             () => { if (!manager.eventToggle.IsOn) manager.eventToggle.IsOn = true; });
-        CarouselPage(content.Owner, 3, Color.FromHex("#1F3A68"), Color.White, HomeWidgets.IconCube, "Colour in 3-D", "Turn the model, fill it block by block", null);
+        CarouselPage(content.Owner, 3, Theme.DeepBlue, Color.White, HomeWidgets.IconCube, "Colour in 3-D", "Turn the model, fill it block by block", null);
         PromotionPage(content.Owner, 4);
         CarouselPage(content.Owner, 5, Theme.Card, Theme.Navy, HomeWidgets.IconBrush, "My Work", "Every picture you start is kept here",
             () => { if (!GlobalValues.myWork) manager.myWork(manager.myWorkObject); });

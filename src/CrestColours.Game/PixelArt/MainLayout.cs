@@ -110,7 +110,7 @@ public static class MainLayout
     static Texture2D GridTile()
     {
         var t = new Texture2D(GridTileSize, GridTileSize) { FilterMode = FilterMode.Bilinear, Name = "grid tile" };
-        var line = new Color32(20, 33, 61, 70);
+        Color32 line = Theme.GridLine;
         for (int i = 0; i < GridTileSize; i++)
         {
             t.SetPixel32(0, i, line);
@@ -446,7 +446,7 @@ static class LayoutParts
 /// <summary>Shows the cell borders in the numbers' pass while the grid object is active.</summary>
 public sealed class GridLines : Component
 {
-    public static readonly Color LineColor = new(20 / 255f, 33 / 255f, 61 / 255f, 70 / 255f);
+    public static readonly Color LineColor = Theme.GridLine;
     public GameManager? gameManager;
 
     protected override void OnEnable() => Apply(true);

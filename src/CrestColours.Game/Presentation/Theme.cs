@@ -12,6 +12,12 @@ public static class Theme
     public static readonly Color SoftGrey = Color.FromHex("#D7D7D7");
     public static readonly Color Card = Color.White;
     public static readonly Color Muted = Color.FromHex("#5B6478");
+    /// <summary>The light ground of a highlighted number face or cell, gold faded towards white.</summary>
+    public static readonly Color PaleGold = Color.FromHex("#FFE28C");
+    /// <summary>A deep blue for dark cards and bands, one step lighter than the navy.</summary>
+    public static readonly Color DeepBlue = Color.FromHex("#1F3A68");
+    /// <summary>The cell borders over a picture: the navy, faint.</summary>
+    public static readonly Color GridLine = Navy with { A = 70 / 255f };
 
     public const float CornerRadius = 24f;
     public const float CardShadow = 10f;

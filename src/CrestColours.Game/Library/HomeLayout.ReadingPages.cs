@@ -29,6 +29,8 @@ public static partial class HomeLayout
     {
         const float width = 480, textWidth = 420, fontSize = 19;
         var panel = HomeWidgets.Panel(canvas, name, width, 760, title);
+        // a taller window shows more of the texts at once
+        panel.Parent!.GetComponent<WindowShapes.DialogFit>()!.tallest = 1000;
         HomeWidgets.CloseButton(panel, manager.no);
         var scroll = UiBuilder.ScrollView(panel, "List");
         scroll.Owner.GetComponent<RectTransform>()!.Stretch(24, 28, 24, 100);

@@ -20,6 +20,10 @@ public sealed class DialogFit : Component, IScrollHandler, IBeginDragHandler, ID
     /// <summary>How far below the centre a card that fits rests, as far as the room under it allows
     /// (a card that should leave something above it in view, such as the header's title row).</summary>
     public float lower;
+    /// <summary>For a card that holds a scrolling list: the height it may grow to in a taller window,
+    /// so the list shows more at once; 0 keeps the card as built.</summary>
+    public float tallest;
+    float built = -1;
     float offset;
     Vector2 lastPointer;
 
@@ -61,6 +65,12 @@ public sealed class DialogFit : Component, IScrollHandler, IBeginDragHandler, ID
     {
         // a dialog built on a shown parent is enabled before its card is handed over
         if (card == null) return;
+        if (built < 0) built = card.SizeDelta.Y;
+        if (tallest > built)
+        {
+            float grown = Math.Clamp(Available, built, tallest);
+            if (card.SizeDelta.Y != grown) card.SizeDelta = card.SizeDelta with { Y = grown };
+        }
         float range = Range;
         offset = Math.Clamp(offset, 0, range);
         float height = Owner.GetComponent<RectTransform>()!.Size.Y;

@@ -26,7 +26,7 @@ public sealed class HomeWindowLayout : Component
     const float ScrollBarRoom = 20f, GridLeft = 6f;
 
     public RectTransform column = null!, carousel = null!, strip = null!, rule = null!, shade = null!, grid = null!,
-        scrollBar = null!, emptyWork = null!, modes = null!, eventToggle = null!;
+        scrollBar = null!, emptyWork = null!, modes = null!, eventToggle = null!, filters = null!;
     public PagedView pages = null!;
     public RecyclingListView list = null!;
     public HeaderCollapse collapse = null!;
@@ -52,10 +52,11 @@ public sealed class HomeWindowLayout : Component
         layout.emptyWork = Rect("EmptyWork");
         layout.modes = Rect("Modes");
         layout.eventToggle = Rect("EventToggle");
+        layout.filters = manager.myWorkList.GetComponent<RectTransform>()!;
         layout.pages = manager.HSN;
         layout.list = manager.simpleDemo.scroller;
         layout.collapse = column.GetComponent<HeaderCollapse>()!;
-        foreach (var r in new[] { layout.column, layout.carousel, layout.strip, layout.rule, layout.shade, layout.grid, layout.scrollBar, layout.emptyWork })
+        foreach (var r in new[] { layout.column, layout.carousel, layout.strip, layout.rule, layout.shade, layout.grid, layout.scrollBar, layout.emptyWork, layout.filters })
             layout.built[r] = (r.AnchorMin, r.AnchorMax, r.SizeDelta, r.AnchoredPosition);
         return layout;
     }
@@ -111,6 +112,11 @@ public sealed class HomeWindowLayout : Component
         float left = Inset + modes.SizeDelta.X + Gap, right = Inset + eventToggle.SizeDelta.X + Gap;
         strip.SizeDelta = new Vector2(-(left + right), strip.SizeDelta.Y);
         strip.AnchoredPosition = new Vector2((left - right) / 2, -HomeLayout.ModeRowTop);
+        // My Work's three filters keep the column's width at the strip's left rather than spreading out
+        filters.AnchorMin = new Vector2(0, 0);
+        filters.AnchorMax = new Vector2(0, 1);
+        filters.SizeDelta = new Vector2(Math.Min(HomeLayout.ColumnWidth, width - left - right), 0);
+        filters.AnchoredPosition = new Vector2(filters.SizeDelta.X * filters.Pivot.X, 0);
         float rise = HomeLayout.GridTop - WideGridTop;
         rule.AnchoredPosition += new Vector2(0, rise);
         shade.AnchoredPosition += new Vector2(0, rise);

@@ -51,6 +51,7 @@ public sealed class CreatePanel : Component
 
     Task<IntakeResult>? reading;
     Task<ConvertedPicture>? converting;
+    Task<(string Typed, string Path, IReadOnlyList<string> Choices)>? completing;
     bool choicesChanged;
     SourceImage? source;
     string path = "";
@@ -161,14 +162,31 @@ public sealed class CreatePanel : Component
             Field.Deselect();
             ShowPath();
         }
-        if (Input.GetKeyDown(Key.Tab))
+        // a folder of many thousand names takes a while to list: off the frame, landing if nothing was typed meanwhile
+        if (Input.GetKeyDown(Key.Tab) && completing == null)
         {
-            Field.Replace(FolderCompletion.Complete(Field.Text, out var choices));
-            pathChoices.Value = choices.Count > 1 ? string.Join("   ", choices.Take(8)) + (choices.Count > 8 ? "   …" : "") : "";
-            ShowPath();
+            string typedPath = Field.Text;
+            completing = Task.Run(() => (Typed: typedPath, Path: FolderCompletion.Complete(typedPath, out var choices), Choices: choices));
+        }
+        else if (completing is { IsCompleted: true } done)
+        {
+            completing = null;
+            if (done.IsCompletedSuccessfully && done.Result.Typed == Field.Text)
+            {
+                var (_, completed, choices) = done.Result;
+                Field.Replace(completed);
+                pathChoices.Value = choices.Count > 1 ? string.Join("   ", choices.Take(8)) + (choices.Count > 8 ? "   …" : "") : "";
+                ShowPath();
+            }
         }
         if (Input.GetKeyDown(Key.Enter)) OpenTypedPath();
     }
+
+    /// <summary>The path typed in the path field, whole (the field may show only its end).</summary>
+    public string TypedPath => Field.Text;
+
+    /// <summary>Whether a Tab's completion is still listing its folder.</summary>
+    public bool IsCompleting => completing != null;
 
     void ShowPath()
     {
@@ -273,7 +291,7 @@ public sealed class CreatePanel : Component
 
     void SetStatus(string message, bool error)
     {
-        status.Value = message;
+        status.Value = LongWords.Fit(message, CreatePanelLayout.StatusWidth, status.FontSize, status.Face, Engine.TextMeasurer);
         status.Color = error ? new Color(0.75f, 0.16f, 0.12f, 1) : Presentation.Theme.Muted;
     }
 

@@ -11,7 +11,9 @@ namespace CrestColours.Create;
 /// and a card with the preview, the size and colour choices, the path field and "Start".</summary>
 public static class CreatePanelLayout
 {
-    const float CardWidth = 500, CardHeight = 820;
+    const float CardWidth = 500, CardHeight = 820, FrameWidth = 420;
+    /// <summary>The widths of the status line and of the path field's text, for fitting long words into them.</summary>
+    public const float StatusWidth = 440;
 
     public static CreatePanel Build()
     {
@@ -32,7 +34,7 @@ public static class CreatePanelLayout
         create.panel = panel.Owner;
         create.title = UiBuilder.Label(c, "Title", "Your picture", 36, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -44, 440, 50);
 
-        var frame = UiBuilder.Panel(c, "PreviewFrame", Theme.Background, 16).At(0.5f, 1, 0, -82, 420, 360, new Vector2(0.5f, 1));
+        var frame = UiBuilder.Panel(c, "PreviewFrame", Theme.Background, 16).At(0.5f, 1, 0, -82, FrameWidth, 360, new Vector2(0.5f, 1));
         frame.Outline = 1.5f;
         frame.OutlineColor = Theme.SoftGrey;
         create.preview = UiBuilder.Image(frame.Owner, "Preview", null, Color.White);
@@ -65,7 +67,7 @@ public static class CreatePanelLayout
         bar.SizeDelta = new Vector2(110, 0);
         track.Owner.SetActive(false);
 
-        create.status = UiBuilder.Label(c, "Status", "", 21, Theme.Muted).At(0.5f, 1, 0, -492, 440, 56);
+        create.status = UiBuilder.Label(c, "Status", "", 21, Theme.Muted).At(0.5f, 1, 0, -492, StatusWidth, 56);
         create.details = UiBuilder.Label(c, "Details", "", 22, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -530, 440, 30);
 
         UiBuilder.Label(c, "SizeLabel", "Size", 22, Theme.Muted, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 1, 40, -576, 120, 30, new Vector2(0, 0.5f));

@@ -155,15 +155,21 @@ public class OwnPictureFlowTests
         // without a desktop portal (none runs here) the chooser is the path field
         f.Host.StepUntilLanded(() => Panel.IsOpen && Panel.pathRow.ActiveSelf);
         // the folder opens selected: End keeps it, and the name typed goes after it
-        Assert.Equal(f.Root + "/", Panel.Field.Text);
+        Assert.Equal(f.Root + "/", Panel.TypedPath);
         Assert.True(Panel.pathSelection.Owner.ActiveSelf);
         f.Host.PressKey(Platform.Input.Key.End);
         Assert.False(Panel.pathSelection.Owner.ActiveSelf);
         Assert.EndsWith("/|", Panel.pathText.Value);
         f.Host.Type("su");
         f.Host.Step();
-        f.Host.PressKey(Platform.Input.Key.Tab);
-        Assert.Equal(f.Root + "/sunset.png", Panel.Field.Text);
+        // the folder is listed off the frame: the frame of the Tab does not wait for it
+        f.Host.KeyDown(Platform.Input.Key.Tab);
+        f.Host.Step();
+        f.Host.KeyUp(Platform.Input.Key.Tab);
+        Assert.True(Panel.IsCompleting);
+        Assert.Equal(f.Root + "/su", Panel.TypedPath);
+        f.Host.StepUntilLanded(() => !Panel.IsCompleting);
+        Assert.Equal(f.Root + "/sunset.png", Panel.TypedPath);
         Assert.EndsWith("/sunset.png|", Panel.pathText.Value);
         f.Host.PressKey(Platform.Input.Key.Enter);
         WaitForPicture(f);

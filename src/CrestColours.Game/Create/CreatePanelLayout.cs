@@ -11,7 +11,9 @@ namespace CrestColours.Create;
 /// and a card with the preview, the size and colour choices, the path field and "Start".</summary>
 public static class CreatePanelLayout
 {
-    const float CardWidth = 500, CardHeight = 820;
+    const float CardWidth = 500, CardHeight = 820, FrameWidth = 420;
+    /// <summary>The widths of the status line and of the path field's text, for fitting long words into them.</summary>
+    public const float StatusWidth = 440;
 
     public static CreatePanel Build()
     {
@@ -32,7 +34,7 @@ public static class CreatePanelLayout
         create.panel = panel.Owner;
         create.title = UiBuilder.Label(c, "Title", "Your picture", 36, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -44, 440, 50);
 
-        var frame = UiBuilder.Panel(c, "PreviewFrame", Theme.Background, 16).At(0.5f, 1, 0, -82, 420, 360, new Vector2(0.5f, 1));
+        var frame = UiBuilder.Panel(c, "PreviewFrame", Theme.Background, 16).At(0.5f, 1, 0, -82, FrameWidth, 360, new Vector2(0.5f, 1));
         frame.Outline = 1.5f;
         frame.OutlineColor = Theme.SoftGrey;
         create.preview = UiBuilder.Image(frame.Owner, "Preview", null, Color.White);
@@ -41,10 +43,16 @@ public static class CreatePanelLayout
 
         // the path field sits over the preview while an image is being chosen
         var pathRow = UiBuilder.Panel(frame.Owner, "PathField", Color.White, 12).Fill(12, 12, 12, 12);
-        pathRow.Outline = 1.5f;
-        pathRow.OutlineColor = Theme.Navy;
-        create.pathText = UiBuilder.Label(pathRow.Owner, "Path", "", 22, Theme.Navy, FontFace.Regular, TextAnchor.UpperLeft).Fill(14, 60, 14, 14);
-        create.pathChoices = UiBuilder.Label(pathRow.Owner, "Choices", "", 18, Theme.Muted, FontFace.Regular, TextAnchor.LowerLeft).Fill(14, 14, 14, 200);
+        // one line high, the path's end in view; the names Tab offers below it
+        var box = UiBuilder.Panel(pathRow.Owner, "Box", Color.White, 10).At(0.5f, 1, 0, -14, 368, 48, new Vector2(0.5f, 1));
+        box.Outline = 1.5f;
+        box.OutlineColor = Theme.Navy;
+        box.RaycastTarget = false;
+        create.pathSelection = UiBuilder.Panel(box.Owner, "Selection", new Color(0.96f, 0.71f, 0f, 0.35f), 4).At(0, 0.5f, 8, 0, 0, 32, new Vector2(0, 0.5f));
+        create.pathSelection.RaycastTarget = false;
+        create.pathText = UiBuilder.Label(box.Owner, "Path", "", 22, Theme.Navy, FontFace.Regular, TextAnchor.MiddleLeft).Fill(12, 0, 12, 0);
+        create.pathText.WordWrap = false;
+        create.pathChoices = UiBuilder.Label(pathRow.Owner, "Choices", "", 18, Theme.Muted, FontFace.Regular, TextAnchor.UpperLeft).Fill(14, 70, 14, 76);
         var open = UiBuilder.Button(pathRow.Owner, "PathOpen", Theme.Navy, create.OpenTypedPath, "Open", 22, Color.White, 20).At(1, 0, -70, 34, 110, 44);
         open.Owner.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
         create.pathRow = pathRow.Owner;
@@ -59,7 +67,7 @@ public static class CreatePanelLayout
         bar.SizeDelta = new Vector2(110, 0);
         track.Owner.SetActive(false);
 
-        create.status = UiBuilder.Label(c, "Status", "", 21, Theme.Muted).At(0.5f, 1, 0, -492, 440, 56);
+        create.status = UiBuilder.Label(c, "Status", "", 21, Theme.Muted).At(0.5f, 1, 0, -492, StatusWidth, 56);
         create.details = UiBuilder.Label(c, "Details", "", 22, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -530, 440, 30);
 
         UiBuilder.Label(c, "SizeLabel", "Size", 22, Theme.Muted, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 1, 40, -576, 120, 30, new Vector2(0, 0.5f));

@@ -28,3 +28,19 @@ public class FolderCompletionTests : IDisposable
         Assert.Empty(choices);
     }
 }
+
+public class LongWordsTests
+{
+    static readonly CrestColours.Platform.Ui.EstimatedTextMeasurer Measure = new();
+
+    [Theory]
+    [InlineData("No file at /short.png.", "No file at /short.png.")]
+    [InlineData("Reading a-very-long-file-name-without-any-spaces-in-it-at-all.png…", "Reading a-very-long-…at-all.png…")]
+    [InlineData("/home/someone/Pictures/holidays/2026/summer/beach/IMG_0001.png|", "/home/someon…G_0001.png|")]
+    public void A_word_wider_than_its_label_keeps_its_ends_and_loses_its_middle(string text, string shown)
+    {
+        string fitted = CrestColours.Create.LongWords.Fit(text, 260, 20, CrestColours.Platform.Ui.FontFace.Regular, Measure);
+        Assert.Equal(shown, fitted);
+        Assert.All(fitted.Split(' '), w => Assert.True(Measure.MeasureWidth(w, 20, CrestColours.Platform.Ui.FontFace.Regular) <= 260, w));
+    }
+}

@@ -184,7 +184,7 @@ public sealed class ReplayPlayer : Component
         // short enough for the toast to name it whole
         string name = "Replay_" + DateTime.Now.ToString("yyyyMMdd_HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png";
         SavedPath = Engine.Services.Gallery.Save(done.Result, app.ProductName, name);
-        if (SavedPath != null && IsAlive(Toast.current)) Toast.current!.Show(SavedToast + "\n" + name, 2.5f);
+        if (SavedPath != null) Notice.Show(SavedToast + "\n" + name, 2.5f);
     }
 
     void Click()

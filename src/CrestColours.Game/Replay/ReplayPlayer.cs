@@ -178,13 +178,23 @@ public sealed class ReplayPlayer : Component
         if (!done.IsCompletedSuccessfully)
         {
             Engine.Log.Warning($"replay could not be made: {done.Exception?.GetBaseException().Message}");
+            Tell(NotMadeToast);
             return;
         }
         var app = Engine.Services.App;
         // short enough for the toast to name it whole
         string name = "Replay_" + DateTime.Now.ToString("yyyyMMdd_HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png";
         SavedPath = Engine.Services.Gallery.Save(done.Result, app.ProductName, name);
-        if (SavedPath != null && IsAlive(Toast.current)) Toast.current!.Show(SavedToast + "\n" + name, 2.5f);
+        // a Pictures folder that cannot be written is told, with the folder, not only logged
+        Tell(SavedPath != null ? SavedToast + "\n" + name : NotSavedToast + "\n" + Create.ImageIntake.Shorten(Engine.Services.Gallery.AlbumPath(app.ProductName)));
+    }
+
+    public const string NotSavedToast = "The replay could not be saved in";
+    public const string NotMadeToast = "The replay could not be made.";
+
+    void Tell(string message)
+    {
+        if (IsAlive(Toast.current)) Toast.current!.Show(message, 2.5f);
     }
 
     void Click()

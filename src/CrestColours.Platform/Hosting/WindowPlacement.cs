@@ -54,10 +54,11 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool M
     /// position saved on a monitor that is gone is not used.</summary>
     public bool IsOnAnyScreen(IReadOnlyList<ScreenArea> screens)
     {
+        // in long: a damaged file's place near the int's end must not wrap round onto a screen
         foreach (var s in screens)
         {
-            int left = Math.Max(X, s.X), right = Math.Min(X + Width, s.X + s.Width);
-            bool topInside = Y >= s.Y && Y + GripHeight <= s.Y + s.Height;
+            long left = Math.Max(X, s.X), right = Math.Min((long)X + Width, (long)s.X + s.Width);
+            bool topInside = Y >= s.Y && (long)Y + GripHeight <= (long)s.Y + s.Height;
             if (topInside && right - left >= GripWidth) return true;
         }
         return false;

@@ -20,6 +20,10 @@ public static class DesktopTexts
         [AnyScreen] = new()
         {
             ["Close"] = new("Close", "Esc"),
+            ["Previous"] = new("Previous page", null),
+            ["Next"] = new("Next page", null),
+            ["ColoursLess"] = new("Fewer colours", null),
+            ["ColoursMore"] = new("More colours", null),
         },
         ["Home"] = new()
         {
@@ -74,7 +78,7 @@ public static class DesktopTexts
             new("Enter or Space", "Open the picture, press the control"),
             new("Page Up, Page Down", "Scroll a page"),
             new("Home, End", "Top or end of the grid"),
-            new("Esc", "Close the panel"),
+            new("Esc", "Close the panel, or ask to leave"),
             new("Ctrl+=, Ctrl+-, Ctrl+0", "Larger, smaller, usual interface"),
             new("F11", "Full screen"),
             new("F1 or ?", "This list"),

@@ -64,6 +64,8 @@ public sealed class LibraryFocus : Component
         }
         var input = Input;
         if (input.GetMouseButtonDown(0) || input.GetMouseButtonDown(1)) Drop();
+        // the shortcut sheet over the library holds the keys and covers every control until it closes
+        if (Owner.GetComponent<ShortcutSheet>() is { Open: true }) return;
         if (!TypingElsewhere())
         {
             if (input.GetKeyDown(Key.Tab)) Move(FocusNavigation.Step(Reachable(), Focused, Shifted() ? -1 : 1));

@@ -30,6 +30,9 @@ public sealed class TooltipView : Component
     {
         var pill = UiBuilder.Panel(canvas, "Tooltip", Theme.Navy with { A = 0.94f }, Height / 2, 6);
         pill.RaycastTarget = false;
+        // a light edge, so the pill reads over the navy header as well as over the page
+        pill.Outline = 2;
+        pill.OutlineColor = Color.White with { A = 0.85f };
         var text = UiBuilder.Label(pill.Owner, "Text", "", FontSize, Color.White, FontFace.Bold).Fill(Padding, 0, Padding, 0);
         var view = canvas.AddComponent<TooltipView>();
         view.panel = pill.Rect;

@@ -57,7 +57,7 @@ public sealed partial class GameManager
         Sound?.click();
         if (currentList.Count == 0)
         {
-            if (IsAlive(Toast.current)) Toast.current!.Show(AlreadyColored, 1.5f);
+            Notice.Show(AlreadyColored, 1.5f);
             return;
         }
         IsUserColorTheTexture = true;

@@ -178,7 +178,7 @@ public sealed class ReplayPlayer : Component
         if (!done.IsCompletedSuccessfully)
         {
             Engine.Log.Warning($"replay could not be made: {done.Exception?.GetBaseException().Message}");
-            Tell(NotMadeToast);
+            Notice.Show(NotMadeToast, 2.5f);
             return;
         }
         var app = Engine.Services.App;
@@ -186,16 +186,11 @@ public sealed class ReplayPlayer : Component
         string name = "Replay_" + DateTime.Now.ToString("yyyyMMdd_HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png";
         SavedPath = Engine.Services.Gallery.Save(done.Result, app.ProductName, name);
         // a Pictures folder that cannot be written is told, with the folder, not only logged
-        Tell(SavedPath != null ? SavedToast + "\n" + name : NotSavedToast + "\n" + Create.ImageIntake.Shorten(Engine.Services.Gallery.AlbumPath(app.ProductName)));
+        Notice.Show(SavedPath != null ? SavedToast + "\n" + name : NotSavedToast + "\n" + Create.ImageIntake.Shorten(Engine.Services.Gallery.AlbumPath(app.ProductName)), 2.5f);
     }
 
     public const string NotSavedToast = "The replay could not be saved in";
     public const string NotMadeToast = "The replay could not be made.";
-
-    void Tell(string message)
-    {
-        if (IsAlive(Toast.current)) Toast.current!.Show(message, 2.5f);
-    }
 
     void Click()
     {

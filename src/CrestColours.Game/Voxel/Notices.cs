@@ -1,10 +1,9 @@
-using CrestColours.Platform.Scenes;
 using CrestColours.Presentation;
 
 namespace VoxelProject;
 
-/// <summary>Short messages of the voxel screen ("Cells Already Colored", "Saved to Gallery "), shown by
-/// the screen's toast.</summary>
+/// <summary>Short messages of the voxel screen ("Cells Already Colored", "Saved to Gallery "), shown as
+/// every brief message is, by <see cref="Notice"/>; the last one is kept for the screen's own checks.</summary>
 public static class Notices
 {
     /// <summary>The last message shown, for the screen's own checks.</summary>
@@ -15,6 +14,6 @@ public static class Notices
     public static void Show(string message, float seconds)
     {
         Last = message;
-        if (Toast.current is { } toast && Component.IsAlive(toast)) toast.Show(message, seconds);
+        Notice.Show(message, seconds);
     }
 }

@@ -5,29 +5,62 @@ using RL = Raylib_cs;
 namespace CrestColours.Platform.Raylib;
 
 /// <summary>
-/// Decides each frame whether the window is drawn or shows its last frame again. A frame that is not
-/// drawn is not swapped either: the window keeps the last presented picture, input is still polled and
-/// the frame rate is held by waiting, so an unchanged screen costs almost nothing.
+/// Decides each frame whether the window is drawn or shows its last frame again, and shows what was
+/// drawn. A frame that is not drawn is not swapped either: the window keeps the last presented
+/// picture, input is still polled and the frame rate is held by waiting, so an unchanged screen costs
+/// almost nothing. Where the driver can show part of the back buffer without a swap, every frame is
+/// shown that way: the back buffer then always holds the last frame, and a frame that changed only in
+/// part is drawn and shown only there.
 /// </summary>
 sealed class FramePresenter
 {
     readonly double frameSeconds;
     readonly Stopwatch sinceLastFrame = Stopwatch.StartNew();
-    bool wasMinimized;
+    readonly SubBufferCopy? subBuffer;
+    bool wasMinimized, wasFocused = true, backBufferKept;
 
-    public FramePresenter(int targetFps, bool unthrottled) => frameSeconds = unthrottled ? 0 : 1.0 / Math.Max(1, targetFps);
+    public FramePresenter(int targetFps, bool unthrottled)
+    {
+        frameSeconds = unthrottled ? 0 : 1.0 / Math.Max(1, targetFps);
+        subBuffer = SubBufferCopy.TryOpen();
+    }
+
+    /// <summary>Whether the back buffer still holds the last frame shown, so this one may draw only
+    /// what changed; read after <see cref="ShouldDraw"/>.</summary>
+    public bool BackBufferKept => backBufferKept;
 
     /// <summary>Whether this frame must be drawn; call once per frame after the engine's update.</summary>
     public bool ShouldDraw(Engine engine, RaylibRenderer renderer)
     {
-        // a window coming back from its icon or changing size has lost what it showed
-        bool minimized = RL.Raylib.IsWindowMinimized();
-        if (minimized != wasMinimized || RL.Raylib.IsWindowResized()) Redraw.Request();
+        // a window coming back from its icon or changing size has lost what it showed; one given the
+        // focus again may have been under another, so it is shown whole
+        bool minimized = RL.Raylib.IsWindowMinimized(), focused = RL.Raylib.IsWindowFocused();
+        if (minimized != wasMinimized || focused != wasFocused || RL.Raylib.IsWindowResized())
+        {
+            Redraw.Request();
+            backBufferKept = false;
+        }
         wasMinimized = minimized;
+        wasFocused = focused;
         return engine.FrameNeedsDrawing(renderer.Animates);
     }
 
-    public void Drawn() => sinceLastFrame.Restart();
+    /// <summary>Shows the frame drawn: the part given (top-left origin; empty shows nothing new), or all of it.</summary>
+    public void Present(PixelRect? part)
+    {
+        if (subBuffer == null)
+        {
+            RL.Raylib.EndDrawing();
+            sinceLastFrame.Restart();
+            return;
+        }
+        RL.Rlgl.DrawRenderBatchActive();
+        int width = RL.Raylib.GetRenderWidth(), height = RL.Raylib.GetRenderHeight();
+        var box = part ?? new PixelRect(0, 0, width, height);
+        subBuffer.Show(box.X, box.Y, box.Width, box.Height, height);
+        backBufferKept = true;
+        ShowLastFrameAgain();
+    }
 
     /// <summary>Ends a frame that was not drawn: polls the devices and waits out the rest of the frame.</summary>
     public void ShowLastFrameAgain()

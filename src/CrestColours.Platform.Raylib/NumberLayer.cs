@@ -50,7 +50,7 @@ sealed unsafe class NumberLayer : IDisposable
                 if ((packed >> 24) == 0) continue;
                 int number = (int)(packed & 0xFFFF);
                 int digits = NumberLayout.DigitCount(number);
-                bool symbol = symbols != null && symbols.SymbolOf(number) >= 0;
+                bool symbol = SymbolShown(symbols, number, digits, aspect, grid.CellPixels);
                 var (h, left) = NumberLayout.Fit(digits, aspect, symbol);
                 float bottom = 0.5f - h / 2;
                 int rest = number;
@@ -85,9 +85,9 @@ sealed unsafe class NumberLayer : IDisposable
                 uint packed = numbers[y * labels.Width + x];
                 if ((packed >> 24) == 0) continue;
                 int number = (int)(packed & 0xFFFF);
-                int symbol = symbols.SymbolOf(number);
-                if (symbol < 0) continue;
                 int digits = NumberLayout.DigitCount(number);
+                if (!SymbolShown(symbols, number, digits, aspect, grid.CellPixels)) continue;
+                int symbol = symbols.SymbolOf(number);
                 var (h, left) = NumberLayout.Fit(digits, aspect, true);
                 float sx = x + left + NumberLayout.SymbolOffset(digits, aspect) * h, sy = y + 0.5f - h / 2;
                 float u0 = symbol / (float)symbols.Count + inset, u1 = (symbol + 1) / (float)symbols.Count - inset;
@@ -97,6 +97,12 @@ sealed unsafe class NumberLayer : IDisposable
         RL.Rlgl.End();
         RL.Rlgl.SetTexture(0);
     }
+
+    /// <summary>Whether a number's symbol is drawn: a symbol smaller than its minimum on screen is only a
+    /// speck, so it is left out and the number alone takes the cell.</summary>
+    internal static bool SymbolShown(CellSymbols? symbols, int number, int digits, float aspect, float cellPixels) =>
+        symbols != null && symbols.SymbolOf(number) >= 0
+        && NumberLayout.Fit(digits, aspect, true).height * cellPixels >= symbols.MinimumPixels;
 
     /// <summary>A quad over cell-space corners (ax, ay)–(bx, by); (u0, v0) is sampled at the top left.</summary>
     void Quad(CellGrid g, float ax, float ay, float bx, float by, float u0, float v0, float u1, float v1)

@@ -87,15 +87,11 @@ public static class RaylibHost
                 if (draw)
                 {
                     RL.Raylib.BeginDrawing();
-                    renderer.Draw(engine);
+                    renderer.Draw(engine, partial: presenter.BackBufferKept);
                 }
                 options.Hook?.AfterDraw(engine);
                 engine.EndFrame();
-                if (draw)
-                {
-                    RL.Raylib.EndDrawing();
-                    presenter.Drawn();
-                }
+                if (draw) presenter.Present(renderer.DrawnPart);
                 else presenter.ShowLastFrameAgain();
                 stats.Count(draw, engine);
             }

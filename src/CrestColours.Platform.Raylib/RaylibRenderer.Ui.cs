@@ -15,31 +15,91 @@ sealed unsafe partial class RaylibRenderer
     // set while a frame is drawn into a target of its own, where the layer cannot be painted
     bool drawingOffscreen;
     LayerCoverage? coverage;
+    // the part of the layer this frame's items changed, and the clips in force while it is painted
+    PixelRect? layerPatch;
+    readonly Stack<RectF> partClips = new();
+    readonly Func<InterfaceItem, RectF> itemBounds;
+    // where each label's lines go, by everything they are laid out from
+    readonly Dictionary<TextItem, TextPlacement> placements = new();
+    const int MostPlacements = 4096;
 
-    /// <summary>The canvases over the world: straight onto the frame while they change, from the
-    /// interface layer while they stay the same.</summary>
-    void DrawInterface(Engine engine)
+    /// <summary>The canvases over the world this frame: how they reach it (straight onto the frame while
+    /// they change, from the interface layer while they stay the same or change in a small part), with
+    /// the part of the screen where they changed added to <paramref name="changed"/>.</summary>
+    InterfaceStep PlanInterface(Engine engine, ref ScreenRegion changed)
     {
         frameItems.Build(engine.EventSystem.Canvases());
-        if (drawingOffscreen)
-        {
-            Paint(frameItems, null);
-            return;
-        }
         bool layerLost = interfaceLayer.Fit(engineWidth, height);
-        switch (interfacePlan.Next(frameItems.SameAs(lastItems), layerLost))
+        bool same = frameItems.SameAs(lastItems);
+        var region = layerLost ? ScreenRegion.All : new ScreenRegion();
+        if (!same && !layerLost) InterfaceDiff.Add(lastItems.Items, frameItems.Items, height, itemBounds, ref region);
+        layerPatch = region.Part(engineWidth, height, LayerCoverage.Tile, MostPartial);
+        var step = interfacePlan.Next(same, layerLost, layerPatch is { IsEmpty: false });
+        // drawn straight, the items use the scissor for their clips: the frame is drawn whole; painted
+        // whole, the layer follows a frame that may have been drawn straight, whose pixels differ from
+        // the layer's on a few edges, so all of it is shown
+        if (step is InterfaceStep.Straight or InterfaceStep.PaintLayer) changed.AddWhole();
+        else changed.Add(region);
+        return step;
+    }
+
+    /// <summary>The interface as planned, over the whole frame or the part of it given.</summary>
+    void DrawInterface(InterfaceStep step, PixelRect? part)
+    {
+        switch (step)
         {
             case InterfaceStep.Straight:
                 Paint(frameItems, null);
-                (lastItems, frameItems) = (frameItems, lastItems);
-                return;
+                break;
             case InterfaceStep.PaintLayer:
                 interfaceLayer.BeginPaint();
                 Paint(frameItems, interfaceLayer.Coverage);
                 interfaceLayer.EndPaint();
                 break;
+            case InterfaceStep.PatchLayer:
+                PaintPart(frameItems, layerPatch!.Value);
+                break;
         }
-        interfaceLayer.Composite();
+        if (step != InterfaceStep.Straight) interfaceLayer.Composite(part);
+        (lastItems, frameItems) = (frameItems, lastItems);
+    }
+
+    void DrawInterfaceOffscreen(Engine engine)
+    {
+        // drawn into a target of its own, where the layer cannot be painted; the last frame's list stays
+        frameItems.Build(engine.EventSystem.Canvases());
+        Paint(frameItems, null);
+    }
+
+    /// <summary>Paints again the part of the layer given (whole tiles, top-left origin): cleared, then
+    /// every item that reaches into it, clipped to it.</summary>
+    void PaintPart(InterfaceList list, PixelRect part)
+    {
+        interfaceLayer.BeginPaint(part);
+        var box = new RectF(part.X, part.Y, part.Width, part.Height);
+        clips.Push(new RL.Rectangle(part.X, part.Y, part.Width, part.Height));
+        coverage = interfaceLayer.Coverage;
+        partClips.Clear();
+        partClips.Push(box);
+        foreach (var item in list.Items)
+        {
+            switch (item.Kind)
+            {
+                case InterfaceItemKind.Image when Reaches(item): DrawImage(item.Image); break;
+                case InterfaceItemKind.Text when Reaches(item): DrawText(item.Text); break;
+                case InterfaceItemKind.PushClip: PushClip(item.Clip); InterfaceDiff.Clip(item, partClips, height); break;
+                case InterfaceItemKind.PopClip: PopClip(); InterfaceDiff.Clip(item, partClips, height); break;
+            }
+        }
+        coverage = null;
+        clips.Pop();
+        interfaceLayer.EndPaint();
+
+        bool Reaches(in InterfaceItem item)
+        {
+            var cut = InterfaceDiff.Intersect(ItemBounds(item), partClips.Peek());
+            return cut.Width > 0 && cut.Height > 0;
+        }
     }
 
     /// <summary>Draws the items in order; with a coverage, marks in it every screen box they touch.</summary>
@@ -142,15 +202,22 @@ sealed unsafe partial class RaylibRenderer
         }
     }
 
-    /// <summary>Everything an image can touch: its corners, grown by its shadow, outline and a pixel of smoothing.</summary>
     void MarkImage(ImageItem img)
+    {
+        var b = ImageBounds(img);
+        Mark(b.X, b.Y, b.XMax, b.YMax);
+    }
+
+    /// <summary>Everything an image can touch (top-left origin): its corners, grown by its shadow,
+    /// outline and a pixel of smoothing.</summary>
+    RectF ImageBounds(ImageItem img)
     {
         float x0 = MathF.Min(MathF.Min(img.BottomLeft.X, img.TopLeft.X), MathF.Min(img.TopRight.X, img.BottomRight.X));
         float x1 = MathF.Max(MathF.Max(img.BottomLeft.X, img.TopLeft.X), MathF.Max(img.TopRight.X, img.BottomRight.X));
         float y0 = MathF.Min(MathF.Min(img.BottomLeft.Y, img.TopLeft.Y), MathF.Min(img.TopRight.Y, img.BottomRight.Y));
         float y1 = MathF.Max(MathF.Max(img.BottomLeft.Y, img.TopLeft.Y), MathF.Max(img.TopRight.Y, img.BottomRight.Y));
         float grow = 2 + (MathF.Max(0, img.Shadow) + MathF.Max(0, img.Outline)) * img.Unit;
-        Mark(x0 - grow, height - y1 - grow, x1 + grow, height - y0 + grow);
+        return new RectF(x0 - grow, height - y1 - grow, x1 - x0 + 2 * grow, y1 - y0 + 2 * grow);
     }
 
     static float Roundness(RL.Rectangle r, float radius)
@@ -246,6 +313,24 @@ sealed unsafe partial class RaylibRenderer
 
     void DrawText(TextItem text)
     {
+        var placed = Place(text);
+        var rl = ToRl(text.Tint);
+        foreach (var line in placed.Lines) fonts.DrawLine(line.Text, MathF.Round(line.X), MathF.Round(line.Y), placed.Size, text.Face, rl);
+        Mark(placed.Bounds.X, placed.Bounds.Y, placed.Bounds.XMax, placed.Bounds.YMax);
+    }
+
+    /// <summary>Where a label's lines go (top-left origin), laid out once for every label that looks
+    /// alike but for its colour.</summary>
+    TextPlacement Place(TextItem text)
+    {
+        var key = text with { Tint = default };
+        if (placements.TryGetValue(key, out var placed)) return placed;
+        if (placements.Count >= MostPlacements) placements.Clear();
+        return placements[key] = Layout(text);
+    }
+
+    TextPlacement Layout(TextItem text)
+    {
         var r = ScreenRect(text.BottomLeft, text.TopRight);
         float unit = text.Unit;
         float size = text.FontSize * unit;
@@ -263,18 +348,33 @@ sealed unsafe partial class RaylibRenderer
         float blockHeight = lines.Count * lineHeight - (lineHeight - size);
         int col = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
         float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - blockHeight) / 2, _ => r.Y + r.Height - blockHeight };
-        var rl = ToRl(text.Tint);
         // glyphs reach past their advance and line box by their padding and overhang
         float overhang = 2 + size * 0.25f;
-        foreach (var line in lines)
+        var placed = new PlacedLine[lines.Count];
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < lines.Count; i++)
         {
-            float w = fonts.MeasureWidth(line, size, text.Face);
+            float w = fonts.MeasureWidth(lines[i], size, text.Face);
             float x = col switch { 0 => r.X, 1 => r.X + (r.Width - w) / 2, _ => r.X + r.Width - w };
-            fonts.DrawLine(line, MathF.Round(x), MathF.Round(y), size, text.Face, rl);
-            Mark(x - overhang, y - overhang, x + w + overhang, y + size + overhang);
+            placed[i] = new PlacedLine(lines[i], x, y);
+            x0 = MathF.Min(x0, x - overhang); y0 = MathF.Min(y0, y - overhang);
+            x1 = MathF.Max(x1, x + w + overhang); y1 = MathF.Max(y1, y + size + overhang);
             y += lineHeight;
         }
+        return new TextPlacement(size, placed, lines.Count == 0 ? default : new RectF(x0, y0, x1 - x0, y1 - y0));
     }
+
+    readonly record struct PlacedLine(string Text, float X, float Y);
+
+    sealed record TextPlacement(float Size, PlacedLine[] Lines, RectF Bounds);
+
+    /// <summary>Everything an item can touch on screen (top-left origin), before its clips.</summary>
+    RectF ItemBounds(InterfaceItem item) => item.Kind switch
+    {
+        InterfaceItemKind.Image => ImageBounds(item.Image),
+        InterfaceItemKind.Text => Place(item.Text).Bounds,
+        _ => default,
+    };
 
     List<string> Layout(string value, float size, TextItem text, float width)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Hosting;
+using CrestColours.Platform.Raylib.Interface;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
 using RL = Raylib_cs;
@@ -70,6 +71,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
 
         numberLayer = new NumberLayer(fonts.BoldFile);
         paintKept = PaintKept;
+        itemBounds = ItemBounds;
         takeWritten = t =>
         {
             if (!written.TryGetValue(t, out var rect)) written[t] = rect = t.TakeWritten();
@@ -101,10 +103,24 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
     /// <summary>A shader that moves with time was drawn, so the next frame differs even if nothing else does.</summary>
     public bool Animates { get; private set; }
 
-    public void Draw(Engine engine) => Draw(engine, keepWorld: true);
+    public void Draw(Engine engine) => Draw(engine, keepWorld: true, partial: false);
+
+    /// <summary>Draws the frame; partial (the back buffer holding the last frame) draws only the part
+    /// that changed since, where that is a small part of the screen.</summary>
+    public void Draw(Engine engine, bool partial) => Draw(engine, keepWorld: true, partial);
+
+    /// <summary>What the last frame drawn for the window covers (top-left origin): null is all of it,
+    /// an empty box nothing new.</summary>
+    public PixelRect? DrawnPart { get; private set; }
+
+    /// <summary>Past this share of the screen changed, a whole frame costs no more than the part.</summary>
+    const float MostPartial = 0.5f;
+
+    enum WorldKind { Unknown, Empty, Flat, Other }
+    WorldKind lastWorld;
 
     /// <summary>Draws the frame; keepWorld lets a flat world come from (and go into) the kept pixels.</summary>
-    void Draw(Engine engine, bool keepWorld)
+    void Draw(Engine engine, bool keepWorld, bool partial)
     {
         drawnFrame = engine.Clock.FrameCount;
         Animates = false;
@@ -115,49 +131,107 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         RL.Rlgl.DisableBackfaceCulling();
         var cameras = engine.Scenes.FindComponents<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
         var background = ToRl(cameras.Count > 0 ? cameras[0].BackgroundColor : Background);
-        if (keepWorld && cameras.Count == 1 && cameras[0].Orthographic) DrawFlatWorld(engine, cameras[0], background);
+        bool flat = keepWorld && cameras.Count == 1 && cameras[0].Orthographic;
+        var step = WorldStep.Direct;
+        int dx = 0, dy = 0;
+        if (flat) step = PlanFlatWorld(engine, cameras[0], out dx, out dy);
+        else if (keepWorld) keptWorld.Forget(); // what another kind of world draws is not in the keep
+
+        // what changed since the last frame: the world's part first, then the interface's
+        var changed = new ScreenRegion();
+        var kind = cameras.Count == 0 ? WorldKind.Empty : flat ? WorldKind.Flat : WorldKind.Other;
+        if (kind != lastWorld || kind == WorldKind.Other || (kind == WorldKind.Flat && (step != WorldStep.Reuse || AnyParticles(engine))))
+            changed.AddWhole();
+        else if (kind == WorldKind.Flat) foreach (var p in keptWorld.Patches) changed.Add(p);
+        PixelRect? part = null;
+        if (!drawingOffscreen)
+        {
+            lastWorld = kind;
+            var interfaceStep = PlanInterface(engine, ref changed);
+            part = partial ? changed.Part(engineWidth, height, LayerCoverage.Tile, MostPartial) : null;
+            DrawnPart = part;
+            if (part is { } box) paintArea = (box.X, height - (box.Y + box.Height), box.X + box.Width, height - box.Y);
+            DrawWorld(engine, cameras, flat, background, step, dx, dy, part);
+            DrawInterface(interfaceStep, part);
+        }
         else
         {
-            // what another kind of world draws is not in the keep
-            if (keepWorld) keptWorld.Forget();
-            RL.Raylib.ClearBackground(background);
-            foreach (var camera in cameras)
-            {
-                if (camera.Orthographic) DrawWorld2D(engine, camera);
-                else DrawWorld3D(engine, camera);
-            }
+            DrawWorld(engine, cameras, flat, background, step, dx, dy, null);
+            DrawInterfaceOffscreen(engine);
         }
-        DrawInterface(engine);
+        paintArea = (0, 0, engineWidth, height);
         RL.Rlgl.DrawRenderBatchActive();
         textures.Sweep(force: meshScene != engine.Scenes.Active);
         SweepMeshes(engine);
     }
 
+    static bool AnyParticles(Engine engine)
+    {
+        foreach (var p in engine.Scenes.FindComponents<ParticleSystem>())
+            if (p.IsActiveAndEnabled && p.Particles.Count > 0) return true;
+        return false;
+    }
+
+    /// <summary>The world of the frame, or of the part of it given (top-left origin).</summary>
+    void DrawWorld(Engine engine, List<Camera> cameras, bool flat, RL.Color background, WorldStep step, int dx, int dy, PixelRect? part)
+    {
+        if (part is { } box)
+        {
+            // only a world that stayed the same but for patches is drawn in part
+            if (cameras.Count == 0) ClearPart(background, box);
+            else ShowFlatWorld(engine, cameras[0], background, step, dx, dy, part);
+            return;
+        }
+        if (flat) { ShowFlatWorld(engine, cameras[0], background, step, dx, dy, null); return; }
+        RL.Raylib.ClearBackground(background);
+        foreach (var camera in cameras)
+        {
+            if (camera.Orthographic) DrawWorld2D(engine, camera);
+            else DrawWorld3D(engine, camera);
+        }
+    }
+
+    void ClearPart(RL.Color background, PixelRect box)
+    {
+        if (box.IsEmpty) return;
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableScissorTest();
+        RL.Rlgl.Scissor(box.X, height - (box.Y + box.Height), box.Width, box.Height);
+        RL.Raylib.ClearBackground(background);
+        RL.Rlgl.DisableScissorTest();
+    }
+
     // ---- world, orthographic: everything projects to screen space exactly ----
 
-    /// <summary>A world of one flat camera: a numbered picture through the kept pixels where they still
-    /// show it, anything else straight to the screen; its particles over either.</summary>
-    void DrawFlatWorld(Engine engine, Camera camera, RL.Color background)
+    /// <summary>A world of one flat camera: how its sprites are to be shown this frame. A numbered
+    /// picture comes through the kept pixels where they still show it; anything else is drawn straight.</summary>
+    WorldStep PlanFlatWorld(Engine engine, Camera camera, out int dx, out int dy)
     {
         drawList.Clear();
         CollectSprites(engine, camera, drawList);
-        var step = WorldStep.Direct;
-        int dx = 0, dy = 0;
+        dx = dy = 0;
         // only numbered pictures cost enough to be worth keeping; anything else draws in less than a copy
-        if (!drawList.Exists(r => r.Labels != null)) keptWorld.Forget();
-        else
+        if (!drawList.Exists(r => r.Labels != null))
         {
-            // the items say what each sprite is drawn from
-            worldItems.Clear();
-            written.Clear();
-            foreach (var r in drawList)
-            {
-                var (bl, tl, _, br) = Corners(camera, r);
-                worldItems.Add(WorldItem.Of(r, bl, tl, br, takeWritten));
-            }
-            written.Clear();
-            step = keptWorld.Step(CollectionsMarshal.AsSpan(worldItems), engineWidth, height, out dx, out dy);
+            keptWorld.Forget();
+            return WorldStep.Direct;
         }
+        // the items say what each sprite is drawn from
+        worldItems.Clear();
+        written.Clear();
+        foreach (var r in drawList)
+        {
+            var (bl, tl, _, br) = Corners(camera, r);
+            worldItems.Add(WorldItem.Of(r, bl, tl, br, takeWritten));
+        }
+        written.Clear();
+        return keptWorld.Step(CollectionsMarshal.AsSpan(worldItems), engineWidth, height, out dx, out dy);
+    }
+
+    /// <summary>The flat world planned for this frame, then its particles over it (they move every
+    /// frame: over the kept pixels, never into them).</summary>
+    void ShowFlatWorld(Engine engine, Camera camera, RL.Color background, WorldStep step, int dx, int dy, PixelRect? part)
+    {
         if (step == WorldStep.Direct)
         {
             RL.Raylib.ClearBackground(background);
@@ -167,9 +241,9 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         {
             paintCamera = camera;
             paintBackground = background;
-            keptWorld.Show(step, dx, dy, paintKept);
+            keptWorld.Show(step, dx, dy, paintKept, part);
         }
-        // particles come last in the world and move every frame: over the kept pixels, never into them
+        if (part != null) return;
         foreach (var p in engine.Scenes.FindComponents<ParticleSystem>())
             if (p.IsActiveAndEnabled) DrawParticles2D(camera, p);
     }
@@ -375,7 +449,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         {
             RL.Raylib.BeginTextureMode(target);
             drawingOffscreen = true;
-            Draw(engine, keepWorld: false);
+            Draw(engine, keepWorld: false, partial: false);
             RL.Raylib.EndTextureMode();
             var img = RL.Raylib.LoadImageFromTexture(target.Texture);
             try

@@ -55,12 +55,15 @@ sealed class WorldLayer : IDisposable
         return step;
     }
 
+    /// <summary>The screen boxes (top-left origin) the last step found written since the frame before.</summary>
+    public IReadOnlyList<PixelRect> Patches => patches;
+
     /// <summary>What was kept no longer shows what the world looks like.</summary>
     public void Forget() => kept = false;
 
     /// <summary>Brings the keep up to date for a Full or Scroll step and the parts written since the
-    /// last frame, then copies it to the screen.</summary>
-    public void Show(WorldStep step, int dx, int dy, Painter paint)
+    /// last frame, then copies it to the screen, or only the part of the screen given.</summary>
+    public void Show(WorldStep step, int dx, int dy, Painter paint, PixelRect? part = null)
     {
         if (step is WorldStep.Full or WorldStep.Scroll || patches.Count > 0)
         {
@@ -95,7 +98,7 @@ sealed class WorldLayer : IDisposable
             RL.Raylib.EndBlendMode();
             RL.Raylib.EndTextureMode();
         }
-        CopyToScreen();
+        CopyToScreen(part ?? new PixelRect(0, 0, width, height));
     }
 
     /// <summary>A screen rectangle drawn where it lands in the ring: up to four pieces across its seams.</summary>
@@ -131,23 +134,29 @@ sealed class WorldLayer : IDisposable
 
     /// <summary>The ring onto the screen as up to four straight copies, one per piece between its seams:
     /// a framebuffer copy costs the software renderer about half of drawing the texture over the screen.</summary>
-    void CopyToScreen()
+    void CopyToScreen(PixelRect part)
     {
+        if (part.IsEmpty) return;
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
         RL.Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         int right = width - originX, below = height - originY;
-        Copy(0, 0, right, below);
-        Copy(right, 0, originX, below);
-        Copy(0, below, right, originY);
-        Copy(right, below, originX, originY);
+        Copy(0, 0, right, below, part);
+        Copy(right, 0, originX, below, part);
+        Copy(0, below, right, originY, part);
+        Copy(right, below, originX, originY, part);
         RL.Rlgl.BindFramebuffer(BothFramebuffers, 0);
     }
 
-    /// <summary>Screen box (x, y, w, h), top-left origin, from where it lies in the ring; both
-    /// framebuffers count rows from the bottom.</summary>
-    void Copy(int x, int y, int w, int h)
+    /// <summary>Screen box (x, y, w, h), top-left origin, cut to the part shown, from where it lies in
+    /// the ring; both framebuffers count rows from the bottom.</summary>
+    void Copy(int x, int y, int w, int h, PixelRect part)
     {
+        int x1 = Math.Min(x + w, part.X + part.Width), y1 = Math.Min(y + h, part.Y + part.Height);
+        x = Math.Max(x, part.X);
+        y = Math.Max(y, part.Y);
+        w = x1 - x;
+        h = y1 - y;
         if (w <= 0 || h <= 0) return;
         int rx = (x + originX) % width, ry = (y + originY) % height;
         BlitFramebuffer(rx, height - (ry + h), rx + w, height - ry, x, height - (y + h), x + w, height - y, ColourBuffer);

@@ -10,7 +10,8 @@ namespace CrestColours.Assist;
 /// With "Strong highlight" on, the selected colour's remaining cells are framed in a striped pattern
 /// instead of the grey tint. The pattern is a layer of its own under the numbers and the colouring, so
 /// a cell coloured since drops out of it by itself; it is redrawn only when the selection changes,
-/// for the cells that were and are marked.
+/// for the cells that were and are marked, and when the zoom crosses the size from which the frames are
+/// striped.
 /// </summary>
 public sealed class PixelStrongHighlight : Component
 {
@@ -20,6 +21,7 @@ public sealed class PixelStrongHighlight : Component
     int scale;
     readonly List<int> marked = new();
     int shownColour = -1;
+    bool striped;
     int seenVersion = -1;
 
     public bool On { get; private set; }
@@ -39,6 +41,13 @@ public sealed class PixelStrongHighlight : Component
         // while the grey picture is opaque it hides the layer: then the layer is not drawn at all
         bool seen = view.GreyOpacity < 1f;
         if (layer!.Enabled != seen) layer.Enabled = seen;
+        bool stripes = Engine.ScreenHeight / (2f * view.Camera.OrthographicSize) >= HighlightPattern.StripesFrom;
+        if (stripes != striped)
+        {
+            striped = stripes;
+            foreach (int c in marked) HighlightPattern.Paint(pattern, c % view.Width, c / view.Width, scale, true, striped);
+            pattern.Apply();
+        }
         var highlight = view.Highlight;
         if (highlight.Version == seenVersion) return;
         int w = view.Width;
@@ -46,11 +55,11 @@ public sealed class PixelStrongHighlight : Component
         if (shownColour != view.ChosenColour)
         {
             shownColour = view.ChosenColour;
-            foreach (int c in marked) HighlightPattern.Paint(pattern, c % w, c / w, scale, false);
+            foreach (int c in marked) HighlightPattern.Paint(pattern, c % w, c / w, scale, false, striped);
             marked.Clear();
             foreach (int c in left)
             {
-                HighlightPattern.Paint(pattern, c % w, c / w, scale, true);
+                HighlightPattern.Paint(pattern, c % w, c / w, scale, true, striped);
                 marked.Add(c);
             }
             pattern.Apply();

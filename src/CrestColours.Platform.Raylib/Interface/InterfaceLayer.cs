@@ -32,11 +32,13 @@ sealed class InterfaceLayer : IDisposable
         return true;
     }
 
-    /// <summary>Clears the texture and directs drawing into it until <see cref="EndPaint"/>.</summary>
-    public void BeginPaint()
+    /// <summary>Clears the texture, or only the box of whole tiles <paramref name="part"/> (top-left
+    /// origin), and directs drawing into it until <see cref="EndPaint"/>; painting a part is clipped to it.</summary>
+    public void BeginPaint(PixelRect? part = null)
     {
         RL.Rlgl.DrawRenderBatchActive();
         RL.Raylib.BeginTextureMode(target);
+        if (part is { } p) Scissor(p.X, p.Y, p.Width, p.Height);
         RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 0));
         RL.Rlgl.DisableBackfaceCulling();
         // rows stored top first, as the window stores them, so the software rasteriser samples smooth
@@ -50,7 +52,8 @@ sealed class InterfaceLayer : IDisposable
         RL.Rlgl.Translatef(0, TieShift, 0);
         RL.Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         RL.Raylib.BeginBlendMode(RL.BlendMode.CustomSeparate);
-        Coverage.Reset(width, height);
+        if (part is { } q) Coverage.Unmark(q.X, q.Y, q.Width, q.Height);
+        else Coverage.Reset(width, height);
     }
 
     /// <summary>Clips painting to a screen box (top-left origin, whole pixels); the texture's rows
@@ -64,12 +67,15 @@ sealed class InterfaceLayer : IDisposable
 
     public void EndPaint()
     {
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableScissorTest();
         RL.Raylib.EndBlendMode();
         RL.Raylib.EndTextureMode();
     }
 
-    /// <summary>Lays the painted interface over what the frame holds, only where it covers anything.</summary>
-    public void Composite()
+    /// <summary>Lays the painted interface over what the frame holds, only where it covers anything and,
+    /// given a box (top-left origin), only inside it.</summary>
+    public void Composite(PixelRect? within = null)
     {
         var rects = Coverage.Rects;
         if (rects.Count == 0) return;
@@ -80,8 +86,10 @@ sealed class InterfaceLayer : IDisposable
         RL.Rlgl.Color4ub(255, 255, 255, 255);
         RL.Rlgl.Normal3f(0, 0, 1);
         float w = width, h = height;
-        foreach (var (x, y, rw, rh) in rects)
+        foreach (var rect in rects)
         {
+            var (x, y, rw, rh) = within is { } box ? Cut(rect, box) : rect;
+            if (rw <= 0 || rh <= 0) continue;
             float u0 = x / w, u1 = (x + rw) / w, v0 = y / h, v1 = (y + rh) / h;
             RL.Rlgl.TexCoord2f(u0, v0); RL.Rlgl.Vertex2f(x, y);
             RL.Rlgl.TexCoord2f(u0, v1); RL.Rlgl.Vertex2f(x, y + rh);
@@ -91,6 +99,13 @@ sealed class InterfaceLayer : IDisposable
         RL.Rlgl.End();
         RL.Rlgl.SetTexture(0);
         RL.Raylib.EndBlendMode();
+    }
+
+    static (int x, int y, int width, int height) Cut((int x, int y, int width, int height) r, PixelRect box)
+    {
+        int x0 = Math.Max(r.x, box.X), y0 = Math.Max(r.y, box.Y);
+        int x1 = Math.Min(r.x + r.width, box.X + box.Width), y1 = Math.Min(r.y + r.height, box.Y + box.Height);
+        return (x0, y0, x1 - x0, y1 - y0);
     }
 
     public void Dispose()

@@ -40,6 +40,18 @@ sealed class LayerCoverage
         rectsStale = true;
     }
 
+    /// <summary>Unmarks the tiles inside a box of whole tiles (x, y, width, height), to be marked again
+    /// by what is painted there now.</summary>
+    public void Unmark(int x, int y, int boxWidth, int boxHeight)
+    {
+        int c0 = Math.Max(0, x / Tile), c1 = Math.Min(columns, (x + boxWidth + Tile - 1) / Tile);
+        int r0 = Math.Max(0, y / Tile), r1 = Math.Min(rows, (y + boxHeight + Tile - 1) / Tile);
+        if (c1 <= c0) return;
+        for (int r = r0; r < r1; r++)
+            Array.Clear(tiles, r * columns + c0, c1 - c0);
+        rectsStale = true;
+    }
+
     public bool IsMarked(int column, int row) => tiles[row * columns + column];
 
     /// <summary>The marked tiles as rectangles cut to the screen.</summary>

@@ -22,6 +22,9 @@ public sealed class CellSymbols
     /// <summary>The atlas cell of each colour number; a number past the end or a negative entry has no symbol.</summary>
     public int[] OfNumber { get; set => Redraw.Set(ref field, value); } = [];
 
+    /// <summary>Symbols smaller than this on screen are left out, and the number alone takes the cell.</summary>
+    public float MinimumPixels { get; set => Redraw.Set(ref field, value); } = 8f;
+
     /// <summary>The symbols' colour; null draws them in the numbers' colour.</summary>
     public Color? Color { get; set => Redraw.Set(ref field, value); }
 

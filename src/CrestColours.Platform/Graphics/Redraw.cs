@@ -11,9 +11,18 @@ namespace CrestColours.Platform.Graphics;
 public static class Redraw
 {
     static int pending = 1;
+    static long version;
 
     /// <summary>The next frame must be drawn.</summary>
-    public static void Request() => Volatile.Write(ref pending, 1);
+    public static void Request()
+    {
+        Interlocked.Increment(ref version);
+        Volatile.Write(ref pending, 1);
+    }
+
+    /// <summary>Counts every mark, so something worked out from what shows (the element under the
+    /// pointer) can tell that nothing changed since.</summary>
+    public static long Version => Interlocked.Read(ref version);
 
     /// <summary>Stores a new value and marks the frame when it differs from the old one.</summary>
     public static void Set<T>(ref T field, T value)

@@ -49,7 +49,7 @@ public sealed class EventSystem
         data.Position = pos;
         data.ScrollDelta = input.MouseScrollDelta;
 
-        var hit = input.PointerInside ? Raycast(pos) : null;
+        var hit = input.PointerInside ? HoverHit(pos) : null;
         UpdateHover(hit);
 
         if (input.GetMouseButtonDown(0)) Press(hit, pos);
@@ -60,6 +60,19 @@ public sealed class EventSystem
             FindUp<IScrollHandler>(hit)?.OnScroll(data);
 
         ProcessWorld(input, hit);
+    }
+
+    // the element under a still pointer stays the same until something that shows changes
+    Vector2 hitPosition = new(float.NaN);
+    long hitVersion = -1;
+    SceneObject? lastHit;
+
+    SceneObject? HoverHit(Vector2 pos)
+    {
+        long version = Redraw.Version;
+        if (pos == hitPosition && version == hitVersion && (lastHit == null || SceneObject.IsAlive(lastHit))) return lastHit;
+        (hitPosition, hitVersion, lastHit) = (pos, version, Raycast(pos));
+        return lastHit;
     }
 
     /// <summary>Presses a control from the keyboard as a click would: it becomes the selected object and

@@ -7,7 +7,7 @@ namespace CrestColours.Platform.Ui;
 public abstract class Graphic : Component
 {
     public Color Color { get; set => SetShown(ref field, value); } = Color.White;
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget { get; set => Redraw.Set(ref field, value); } = true;
 
     RectTransform? rect;
     public RectTransform Rect => rect ??= Owner.GetComponent<RectTransform>() ?? Owner.AddComponent<RectTransform>();

@@ -32,4 +32,29 @@ public class InterfacePlanTests
         foreach (var (same, lost, step) in frames)
             Assert.Equal(step, plan.Next(same, lost));
     }
+
+    [Fact]
+    public void A_change_in_a_small_part_patches_the_layer_frame_after_frame_while_it_holds_the_last_items()
+    {
+        var plan = new InterfacePlan();
+        (bool same, bool lost, bool small, InterfaceStep step)[] frames =
+        [
+            (false, true, false, InterfaceStep.PaintLayer),
+            // a banner sliding: every frame differs, in a small part
+            (false, false, true, InterfaceStep.PatchLayer),
+            (false, false, true, InterfaceStep.PatchLayer),
+            (true, false, false, InterfaceStep.ShowLayer),
+            // a large change while moving is drawn straight; the layer then holds old items and cannot be patched
+            (false, false, true, InterfaceStep.PatchLayer),
+            (false, false, false, InterfaceStep.Straight),
+            (false, false, true, InterfaceStep.Straight),
+            (true, false, false, InterfaceStep.PaintLayer),
+            (false, false, true, InterfaceStep.PatchLayer),
+            // a resize loses the layer: painted whole
+            (false, true, true, InterfaceStep.Straight),
+            (true, false, false, InterfaceStep.PaintLayer),
+        ];
+        foreach (var (same, lost, small, step) in frames)
+            Assert.Equal(step, plan.Next(same, lost, small));
+    }
 }

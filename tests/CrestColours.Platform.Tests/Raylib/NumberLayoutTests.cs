@@ -39,6 +39,21 @@ public class NumberLayoutTests
         if ((digits == 1 || digits == 2 && aspect <= 0.55f) && !symbol) Assert.Equal(NumberLayout.InkHeight, h);
     }
 
+    [Theory]
+    [InlineData(7, 14f, false)]
+    [InlineData(7, 22f, true)]
+    [InlineData(12, 22f, false)]
+    [InlineData(12, 32f, true)]
+    [InlineData(3, 500f, false)]
+    public void A_symbol_is_drawn_only_where_it_is_8_pixels_or_more(int number, float cellPixels, bool shown)
+    {
+        // symbols for every number but 3
+        var symbols = new CrestColours.Platform.Graphics.CellSymbols(new CrestColours.Platform.Graphics.Texture2D(64, 16), 4) { OfNumber = [0, 1, 2, -1, 3, 0, 1, 2, 3, 0, 1, 2, 3] };
+        int digits = NumberLayout.DigitCount(number);
+        Assert.Equal(shown, NumberLayer.SymbolShown(symbols, number, digits, 0.72f, cellPixels));
+        Assert.False(NumberLayer.SymbolShown(null, number, digits, 0.72f, cellPixels));
+    }
+
     [Fact]
     public void Every_drawn_size_takes_an_atlas_at_least_as_tall_and_at_most_one_step_taller()
     {

@@ -98,6 +98,29 @@ public class SymbolsTests
     }
 
     [Fact]
+    public void Strong_highlight_frames_are_plain_on_small_cells_and_striped_from_32_pixels()
+    {
+        using var f = Picture(false, true);
+        var m = f.Manager;
+        f.Step();
+        var pattern = m.Owner.GetComponent<PixelStrongHighlight>()!.Pattern!;
+        int scale = pattern.Width / 5;
+        // the frame texels of cell (0, 0): the bottom row of its square
+        HashSet<uint> Frame() => Enumerable.Range(0, scale).Select(i => pattern.GetPacked(i, 0)).ToHashSet();
+        void CellsOf(float pixels)
+        {
+            m.cam.OrthographicSize = f.Game.Engine.ScreenHeight / (2f * pixels);
+            f.Step();
+        }
+        CellsOf(20);
+        Assert.Single(Frame());
+        CellsOf(40);
+        Assert.Equal(2, Frame().Count);
+        CellsOf(16);
+        Assert.Single(Frame());
+    }
+
+    [Fact]
     public void Strong_highlight_frames_the_selected_colours_cells_instead_of_the_grey_tint()
     {
         using var f = Picture(false, true);

@@ -1,0 +1,84 @@
+using CrestColours.Platform.Graphics;
+
+namespace CrestColours.Platform.Raylib.Interface;
+
+/// <summary>
+/// Where two interface lists paint differently: the items between the run the lists share at the start
+/// and the run they share at the end, old and new, each box cut to the clips in force where it stands.
+/// Boxes are screen pixels with a top-left origin.
+/// </summary>
+static class InterfaceDiff
+{
+    /// <summary>Adds to <paramref name="region"/> what differs between the two lists; the whole screen
+    /// when the clips in force after the differing items are not the same in both, since every item
+    /// after them may then be cut otherwise.</summary>
+    /// <param name="bounds">everything an image or a label can touch, before clipping</param>
+    public static void Add(IReadOnlyList<InterfaceItem> old, IReadOnlyList<InterfaceItem> now, int screenHeight, Func<InterfaceItem, RectF> bounds, ref ScreenRegion region)
+    {
+        int start = 0, shortest = Math.Min(old.Count, now.Count);
+        while (start < shortest && old[start] == now[start]) start++;
+        if (start == old.Count && start == now.Count) return;
+        int end = 0;
+        while (end < shortest - start && old[old.Count - 1 - end] == now[now.Count - 1 - end]) end++;
+        var oldClips = new Stack<RectF>();
+        var nowClips = new Stack<RectF>();
+        // the shared start leaves the same clips in force in both
+        for (int i = 0; i < start; i++) Clip(old[i], oldClips, screenHeight);
+        foreach (var c in oldClips.Reverse()) nowClips.Push(c);
+        Changed(old, start, old.Count - end, oldClips, screenHeight, bounds, ref region);
+        Changed(now, start, now.Count - end, nowClips, screenHeight, bounds, ref region);
+        if (!oldClips.SequenceEqual(nowClips)) region.AddWhole();
+    }
+
+    static void Changed(IReadOnlyList<InterfaceItem> items, int from, int to, Stack<RectF> clips, int screenHeight, Func<InterfaceItem, RectF> bounds, ref ScreenRegion region)
+    {
+        for (int i = from; i < to; i++)
+        {
+            var item = items[i];
+            switch (item.Kind)
+            {
+                case InterfaceItemKind.Image or InterfaceItemKind.Text:
+                    AddCut(bounds(item), clips, ref region);
+                    break;
+                case InterfaceItemKind.PushClip:
+                    // what the clip lets through differs: all of it, in case its contents did not
+                    Clip(item, clips, screenHeight);
+                    AddCut(clips.Peek(), clips, ref region);
+                    break;
+                case InterfaceItemKind.PopClip:
+                    // the clip ends elsewhere: what it held may now show beyond it, or the other way round
+                    if (clips.Count > 0) AddCut(clips.Peek(), clips, ref region);
+                    Clip(item, clips, screenHeight);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Follows a clip item: a push intersects its box (made top-left) with the one in force.</summary>
+    public static void Clip(in InterfaceItem item, Stack<RectF> clips, int screenHeight)
+    {
+        if (item.Kind == InterfaceItemKind.PopClip) { if (clips.Count > 0) clips.Pop(); return; }
+        if (item.Kind != InterfaceItemKind.PushClip) return;
+        var r = new RectF(item.Clip.X, screenHeight - item.Clip.YMax, item.Clip.Width, item.Clip.Height);
+        if (clips.Count > 0) r = Intersect(r, clips.Peek());
+        clips.Push(r);
+    }
+
+    public static RectF Intersect(RectF a, RectF b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
+        return new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    static void AddCut(RectF box, Stack<RectF> clips, ref ScreenRegion region)
+    {
+        // a clip reaches the whole pixels its edges touch, as the scissor does
+        if (clips.Count > 0)
+        {
+            var c = clips.Peek();
+            box = Intersect(box, new RectF(MathF.Floor(c.X), MathF.Floor(c.Y), MathF.Ceiling(c.XMax) - MathF.Floor(c.X), MathF.Ceiling(c.YMax) - MathF.Floor(c.Y)));
+        }
+        region.Add(box.X, box.Y, box.XMax, box.YMax);
+    }
+}

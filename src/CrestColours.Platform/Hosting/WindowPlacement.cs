@@ -32,7 +32,8 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool M
                 && root.TryGetProperty("maximised", out var m) && m.ValueKind is JsonValueKind.True or JsonValueKind.False)
                 return new WindowPlacement(x, y, w, h, m.GetBoolean());
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException) { }
+        // a name escaped into half a character pair cannot even be compared: the runtime throws for it
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException) { }
         log?.Warning($"window placement {file} is unreadable; the default window is used");
         return null;
     }

@@ -19,7 +19,7 @@ public sealed class CreateEntry : Component
 
     public SceneObject button = null!;
     Task<PortalAnswer>? choosing;
-    StorageNotices.NoticeBanner? notice;
+    IBottomCard? notice;
 
     /// <summary>Adds the button to a library screen being built (before it wakes), at the bottom right of
     /// its centred column, so a wide window does not leave it in the window's far corner.</summary>
@@ -35,8 +35,8 @@ public sealed class CreateEntry : Component
         b.Owner.SetActive(GlobalValues.myWork);
     }
 
-    // the library's storage notice is built with the screen, before this wakes
-    protected override void Start() => notice = Engine.Scenes.FindComponents<StorageNotices.NoticeBanner>().FirstOrDefault();
+    // a notice along the bottom is built with the screen, before this wakes
+    protected override void Start() => notice = Engine.Scenes.FindComponents<IBottomCard>().FirstOrDefault();
 
     protected override void Update()
     {
@@ -55,8 +55,7 @@ public sealed class CreateEntry : Component
     // a lasting notice along the bottom would otherwise cover the button and leave no way to Create
     void KeepClearOfNotice()
     {
-        bool shown = notice != null && IsAlive(notice) && notice.Owner.ActiveInHierarchy;
-        float y = shown ? StorageNotices.NoticeBanner.TopEdge + AboveNotice : ButtonY;
+        float y = notice is { Showing: true } card ? card.TopEdge + AboveNotice : ButtonY;
         var rect = button.GetComponent<RectTransform>()!;
         if (rect.AnchoredPosition.Y != y) rect.AnchoredPosition = rect.AnchoredPosition with { Y = y };
     }

@@ -34,6 +34,13 @@ public sealed class CreatePanel : Component
     public Button start = null!;
     public SceneObject pathRow = null!;
     public Text pathText = null!, pathChoices = null!;
+    /// <summary>The highlight behind a selected path.</summary>
+    public Image pathSelection = null!;
+
+    /// <summary>What the path field holds.</summary>
+    public PathField Field { get; } = new();
+    // what was typed in the path field for the file being read, which an error brings back to the field
+    string? typedPath;
 
     public int SizeIndex { get; private set; } = DefaultSizeIndex;
     public int Colours { get; private set; } = DefaultColours;
@@ -74,8 +81,11 @@ public sealed class CreatePanel : Component
     }
 
     /// <summary>Opens the panel on an image file, reading it off the frame loop.</summary>
-    public void OpenFile(string file)
+    public void OpenFile(string file) => OpenFile(file, fromField: null);
+
+    void OpenFile(string file, string? fromField)
     {
+        typedPath = fromField;
         Show();
         pathRow.SetActive(false);
         path = file;
@@ -101,7 +111,7 @@ public sealed class CreatePanel : Component
         details.Value = "";
         title.Value = "Choose an image";
         string folder = Engine.Prefs.GetString(LastFolderKey, "");
-        path = folder.Length > 0 && Directory.Exists(folder) ? folder.TrimEnd('/') + "/" : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + "/";
+        Field.Start(folder.Length > 0 && Directory.Exists(folder) ? folder.TrimEnd('/') + "/" : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + "/");
         pathChoices.Value = "";
         SetStatus($"Type the path of a {ImageFormats.Names} file. Tab completes names, Enter opens.", error: false);
         ShowPath();
@@ -131,7 +141,7 @@ public sealed class CreatePanel : Component
         if (!IsOpen) return false;
         if (pathRow.ActiveSelf && Input.GetKeyDown(Key.Backspace))
         {
-            if (path.Length > 0) path = path[..^1];
+            Field.Backspace();
             ShowPath();
             return true;
         }
@@ -144,22 +154,27 @@ public sealed class CreatePanel : Component
         string typed = Input.TypedText;
         if (typed.Length > 0)
         {
-            path += typed;
+            Field.Type(typed);
+            ShowPath();
+        }
+        if (Field.Selected && (Input.GetKeyDown(Key.End) || Input.GetKeyDown(Key.Home) || Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.Right)))
+        {
+            Field.Deselect();
             ShowPath();
         }
         // a folder of many thousand names takes a while to list: off the frame, landing if nothing was typed meanwhile
         if (Input.GetKeyDown(Key.Tab) && completing == null)
         {
-            string typedPath = path;
+            string typedPath = Field.Text;
             completing = Task.Run(() => (Typed: typedPath, Path: FolderCompletion.Complete(typedPath, out var choices), Choices: choices));
         }
         else if (completing is { IsCompleted: true } done)
         {
             completing = null;
-            if (done.IsCompletedSuccessfully && done.Result.Typed == path)
+            if (done.IsCompletedSuccessfully && done.Result.Typed == Field.Text)
             {
                 var (_, completed, choices) = done.Result;
-                path = completed;
+                Field.Replace(completed);
                 pathChoices.Value = choices.Count > 1 ? string.Join("   ", choices.Take(8)) + (choices.Count > 8 ? "   …" : "") : "";
                 ShowPath();
             }
@@ -167,23 +182,32 @@ public sealed class CreatePanel : Component
         if (Input.GetKeyDown(Key.Enter)) OpenTypedPath();
     }
 
-    /// <summary>The path typed in the path field, whole (the field may show it cut in the middle).</summary>
-    public string TypedPath => path;
+    /// <summary>The path typed in the path field, whole (the field may show only its end).</summary>
+    public string TypedPath => Field.Text;
 
     /// <summary>Whether a Tab's completion is still listing its folder.</summary>
     public bool IsCompleting => completing != null;
 
-    void ShowPath() => pathText.Value = LongWords.Fit(path + "|", CreatePanelLayout.PathWidth, pathText.FontSize, pathText.Face, Engine.TextMeasurer);
+    void ShowPath()
+    {
+        var measure = Engine.TextMeasurer;
+        float room = pathText.Rect.Size.X;
+        pathText.Value = Field.Shown(s => measure.MeasureWidth(s, pathText.FontSize, pathText.Face), room);
+        pathSelection.Owner.SetActive(Field.Selected);
+        if (Field.Selected)
+            pathSelection.Rect.SizeDelta = pathSelection.Rect.SizeDelta with { X = Math.Min(room, measure.MeasureWidth(pathText.Value, pathText.FontSize, pathText.Face)) + 8 };
+    }
 
     public void OpenTypedPath()
     {
-        string file = path.StartsWith('~') ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + path[1..] : path;
+        string typed = Field.Text;
+        string file = typed.StartsWith('~') ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + typed[1..] : typed;
         if (Directory.Exists(file))
         {
             SetStatus("That is a folder; type or complete a file name in it.", error: true);
             return;
         }
-        OpenFile(file);
+        OpenFile(file, fromField: typed);
     }
 
     void PollWork()
@@ -195,6 +219,8 @@ public sealed class CreatePanel : Component
             var result = done.IsCompletedSuccessfully ? done.Result : IntakeResult.Fail("That file could not be read.");
             if (result.Image == null)
             {
+                // a path typed in the field comes back in it, to be mended
+                if (typedPath != null) ReopenField(typedPath);
                 SetStatus(result.Error ?? ImageIntake.NotAPicture, error: true);
                 RefreshControls();
                 return;
@@ -210,6 +236,14 @@ public sealed class CreatePanel : Component
             if (!made.IsCompletedSuccessfully) { SetStatus("That picture could not be made.", error: true); RefreshControls(); return; }
             ShowResult(made.Result);
         }
+    }
+
+    void ReopenField(string typed)
+    {
+        pathRow.SetActive(true);
+        title.Value = "Choose an image";
+        Field.Keep(typed);
+        ShowPath();
     }
 
     void RememberFolder(string file)

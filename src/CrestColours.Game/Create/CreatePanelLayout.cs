@@ -13,7 +13,7 @@ public static class CreatePanelLayout
 {
     const float CardWidth = 500, CardHeight = 820, FrameWidth = 420;
     /// <summary>The widths of the status line and of the path field's text, for fitting long words into them.</summary>
-    public const float StatusWidth = 440, PathWidth = FrameWidth - 2 * 12 - 2 * 14;
+    public const float StatusWidth = 440;
 
     public static CreatePanel Build()
     {
@@ -43,10 +43,16 @@ public static class CreatePanelLayout
 
         // the path field sits over the preview while an image is being chosen
         var pathRow = UiBuilder.Panel(frame.Owner, "PathField", Color.White, 12).Fill(12, 12, 12, 12);
-        pathRow.Outline = 1.5f;
-        pathRow.OutlineColor = Theme.Navy;
-        create.pathText = UiBuilder.Label(pathRow.Owner, "Path", "", 22, Theme.Navy, FontFace.Regular, TextAnchor.UpperLeft).Fill(14, 60, 14, 14);
-        create.pathChoices = UiBuilder.Label(pathRow.Owner, "Choices", "", 18, Theme.Muted, FontFace.Regular, TextAnchor.LowerLeft).Fill(14, 14, 14, 200);
+        // one line high, the path's end in view; the names Tab offers below it
+        var box = UiBuilder.Panel(pathRow.Owner, "Box", Color.White, 10).At(0.5f, 1, 0, -14, 368, 48, new Vector2(0.5f, 1));
+        box.Outline = 1.5f;
+        box.OutlineColor = Theme.Navy;
+        box.RaycastTarget = false;
+        create.pathSelection = UiBuilder.Panel(box.Owner, "Selection", new Color(0.96f, 0.71f, 0f, 0.35f), 4).At(0, 0.5f, 8, 0, 0, 32, new Vector2(0, 0.5f));
+        create.pathSelection.RaycastTarget = false;
+        create.pathText = UiBuilder.Label(box.Owner, "Path", "", 22, Theme.Navy, FontFace.Regular, TextAnchor.MiddleLeft).Fill(12, 0, 12, 0);
+        create.pathText.WordWrap = false;
+        create.pathChoices = UiBuilder.Label(pathRow.Owner, "Choices", "", 18, Theme.Muted, FontFace.Regular, TextAnchor.UpperLeft).Fill(14, 70, 14, 76);
         var open = UiBuilder.Button(pathRow.Owner, "PathOpen", Theme.Navy, create.OpenTypedPath, "Open", 22, Color.White, 20).At(1, 0, -70, 34, 110, 44);
         open.Owner.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
         create.pathRow = pathRow.Owner;

@@ -9,7 +9,7 @@ namespace CrestColours.StorageNotices;
 
 /// <summary>The library's storage notice: a navy card along the bottom of the window, under the dialogs.
 /// The cannot-save notice stays for as long as the screen does; the set-aside notice has a close button.</summary>
-public sealed class NoticeBanner : Component
+public sealed class NoticeBanner : Component, Library.IBottomCard
 {
     public const string ObjectName = "StorageNotice";
     const string IconWarning = "\uF071";
@@ -20,6 +20,9 @@ public sealed class NoticeBanner : Component
     public const float TopEdge = Margin + Height;
 
     public Text? message;
+
+    public bool Showing => IsAlive(this) && Owner.ActiveInHierarchy;
+    float Library.IBottomCard.TopEdge => TopEdge;
 
     /// <summary>Adds the banner to the screen being built when there is something to say.</summary>
     public static NoticeBanner? Attach(Engine engine)

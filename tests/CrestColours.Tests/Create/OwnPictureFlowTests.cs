@@ -154,7 +154,12 @@ public class OwnPictureFlowTests
         f.Host.Tap(r.Center.X, f.Engine.ScreenHeight - r.Center.Y);
         // without a desktop portal (none runs here) the chooser is the path field
         f.Host.StepUntilLanded(() => Panel.IsOpen && Panel.pathRow.ActiveSelf);
+        // the folder opens selected: End keeps it, and the name typed goes after it
         Assert.Equal(f.Root + "/", Panel.TypedPath);
+        Assert.True(Panel.pathSelection.Owner.ActiveSelf);
+        f.Host.PressKey(Platform.Input.Key.End);
+        Assert.False(Panel.pathSelection.Owner.ActiveSelf);
+        Assert.EndsWith("/|", Panel.pathText.Value);
         f.Host.Type("su");
         f.Host.Step();
         // the folder is listed off the frame: the frame of the Tab does not wait for it
@@ -165,6 +170,7 @@ public class OwnPictureFlowTests
         Assert.Equal(f.Root + "/su", Panel.TypedPath);
         f.Host.StepUntilLanded(() => !Panel.IsCompleting);
         Assert.Equal(f.Root + "/sunset.png", Panel.TypedPath);
+        Assert.EndsWith("/sunset.png|", Panel.pathText.Value);
         f.Host.PressKey(Platform.Input.Key.Enter);
         WaitForPicture(f);
         Assert.False(Panel.pathRow.ActiveSelf);
@@ -173,5 +179,27 @@ public class OwnPictureFlowTests
         Assert.False(Panel.IsOpen);
         Assert.Equal("Home", f.SceneName);
         Assert.Empty(GlobalValues.trackList);
+    }
+
+    [Fact]
+    public void A_path_typed_over_the_selected_folder_replaces_it_and_stays_in_the_field_after_an_error()
+    {
+        using var f = new GameFixture();
+        f.Prefs.SetString(CreatePanel.LastFolderKey, f.Root);
+        f.Host.Step(5);
+        Panel.OpenPathField();
+        f.Host.Step();
+        string missing = Path.Combine(f.Root, "elsewhere", "missing.png");
+        f.Host.Type(missing);
+        f.Host.Step();
+        Assert.Equal(missing, Panel.Field.Text);
+        f.Host.PressKey(Platform.Input.Key.Enter);
+        f.Host.StepUntilLanded(() => !Panel.IsBusy && Panel.pathRow.ActiveSelf);
+        Assert.Equal(missing, Panel.Field.Text);
+        Assert.False(Panel.Field.Selected);
+        Assert.NotEqual("", Panel.status.Value);
+        // mended in place: Backspace takes off the last letter, not the whole path
+        f.Host.PressKey(Platform.Input.Key.Backspace);
+        Assert.Equal(missing[..^1], Panel.Field.Text);
     }
 }

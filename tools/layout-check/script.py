@@ -38,6 +38,9 @@ lines += ["open picture 0 5", "waitfor 30 How to colour", "waitsec 1"]
 stop("picture-tutorial")
 lines += ["tapobj Close", "waitsec 1"]
 stop("picture")
+lines += ["tapobj InviteButton", "waitsec 1"]
+stop("share")
+lines += ["key Escape", "waitsec 0.6"]
 # a pour of the bucket, so the picture is a work of My Work
 lines += ["key B", "wait 30", "key Escape", "waitsec 2", "tapobj MyWork", "waitsec 1"]
 stop("mywork")

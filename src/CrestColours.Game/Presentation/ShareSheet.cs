@@ -61,6 +61,9 @@ public sealed class ShareSheet : Component, IShareSheet
         panel = dim.Owner;
         var cardImage = UiBuilder.Panel(panel, "Card", Theme.Card, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0.5f, 0, 0, 470, 700);
         card = cardImage.Owner.GetComponent<RectTransform>()!;
+        // centred in any window; in one too short for it, it scrolls, clipped to the window
+        dim.Owner.AddComponent<RectMask>();
+        dim.Owner.AddComponent<WindowShapes.DialogFit>().card = card;
 
         title = UiBuilder.Label(card.Owner, "Title", "Share", Theme.TitleSize, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -44, 420, 56);
         subject = UiBuilder.Label(card.Owner, "Subject", "", Theme.SmallSize + 2, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -92, 420, 30);

@@ -31,6 +31,8 @@ public sealed class HomeWindowLayout : Component
     public RecyclingListView list = null!;
     public HeaderCollapse collapse = null!;
 
+    // the promotion pages' own cards, hidden under their banners as built
+    readonly List<SceneObject> bannerCards = new();
     readonly Dictionary<RectTransform, (Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2 at)> built = new();
     bool? wide;
     float laidWidth = -1;
@@ -56,6 +58,8 @@ public sealed class HomeWindowLayout : Component
         layout.pages = manager.HSN;
         layout.list = manager.simpleDemo.scroller;
         layout.collapse = column.GetComponent<HeaderCollapse>()!;
+        foreach (var page in manager.HSN.Content!.Owner.Children)
+            if (page.Find("Card") is { ActiveSelf: false } card) layout.bannerCards.Add(card);
         foreach (var r in new[] { layout.column, layout.carousel, layout.strip, layout.rule, layout.shade, layout.grid, layout.scrollBar, layout.emptyWork, layout.filters })
             layout.built[r] = (r.AnchorMin, r.AnchorMax, r.SizeDelta, r.AnchoredPosition);
         return layout;
@@ -87,6 +91,13 @@ public sealed class HomeWindowLayout : Component
             if (nowWide) PlaceWide(size.X);
         });
         pages.GoToPage(pages.CurrentPage, animate: false);
+        // a banner keeps its shape, narrower than a wide carousel: its page's card, without its words,
+        // frames it there
+        foreach (var card in bannerCards)
+        {
+            card.SetActive(nowWide);
+            foreach (var words in new[] { "Title", "Subtitle", "Disc" }) card.Find(words)?.SetActive(!nowWide);
+        }
         if (!nowWide) { list.SetLines(1, 1); return; }
         var (rows, scale) = Lines(grid.Size.X);
         list.SetLines(rows, scale);

@@ -111,7 +111,7 @@ public static partial class HomeLayout
     }
 
     static SceneObject CreditsPanel(SceneObject canvas, ListManager manager, Engine engine) =>
-        ReadingPage(canvas, manager, engine, "CreditsPanel", "Credits", CreditFiles(engine));
+        ReadingPage(canvas, manager, engine, "CreditsPanel", "Credits", CreditFiles(engine).Concat(ThirdPartyNotices.Section(engine)).ToList());
 
     /// <summary>
     /// Stacks the credits headings and texts, each text as tall as its wrapped lines. The library is

@@ -20,7 +20,7 @@ public static class DesktopEntry
     public static string Contents(string productName, string exec) => $"""
         [Desktop Entry]
         Type=Application
-        Version=1.5
+        Version=1.4
         Name={productName}
         GenericName=Colour-by-number book
         Comment=Colour football emblems by number, as pixel art or 3-D models

@@ -7,8 +7,8 @@ using CrestColours.Presentation;
 namespace CrestColours.Desktop;
 
 /// <summary>
-/// The tooltip: half a second after the pointer comes to rest on an icon control, a small label under
-/// it (over it near the window's bottom) names the control and its key. It goes as the pointer leaves
+/// The tooltip: half a second after the pointer comes to rest on an icon control, a small label beside
+/// it, towards the middle of the window, names the control and its key. It goes as the pointer leaves
 /// or presses, and does not come back until the pointer has left the control.
 /// </summary>
 public sealed class TooltipView : Component
@@ -74,7 +74,10 @@ public sealed class TooltipView : Component
         // the control's box in canvas units from the bottom-left corner
         var r = control.GetComponent<RectTransform>()!.WorldRect;
         float x = r.Center.X / scale, below = r.Y / scale - Gap - Height, above = r.YMax / scale + Gap;
-        float y = below >= Margin ? below : Math.Min(above, size.Y - Height - Margin);
+        // towards the middle of the window: under a control in its top half, over one in its bottom
+        // half, where the captions and the palette sit under the tools
+        bool inTopHalf = r.Center.Y / scale > size.Y / 2;
+        float y = inTopHalf && below >= Margin || above > size.Y - Height - Margin ? Math.Max(Margin, below) : above;
         x = Math.Clamp(x, width / 2 + Margin, Math.Max(width / 2 + Margin, size.X - width / 2 - Margin));
         panel.AnchorMin = panel.AnchorMax = Vector2.Zero;
         panel.Pivot = new Vector2(0.5f, 0);

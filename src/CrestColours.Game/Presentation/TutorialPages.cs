@@ -17,6 +17,8 @@ static class TutorialPages
     // the colour number of each cell of the 3×3 grid, row by row from the top
     static readonly int[] Numbers = [1, 2, 1, 2, 3, 2, 1, 1, 1];
     const float Cell = 66f;
+    // the tools' icons sit this far either side of the grid's centre
+    const float ToolX = 1.5f * Cell + 42f;
 
     public static void Build(SceneObject content)
     {
@@ -39,8 +41,9 @@ static class TutorialPages
         }
         if (name == "Tools")
         {
-            Icon(stage.Owner, "Bulb", Bulb, Theme.Gold).At(0.5f, 0, -70, -6, 60, 60);
-            Icon(stage.Owner, "Bucket", Bucket, Theme.Pitch).At(0.5f, 0, 70, -6, 60, 60);
+            // beside the grid, where the hand that presses them stays clear of the caption below
+            Icon(stage.Owner, "Bulb", Bulb, Theme.Gold).At(0.5f, 0.5f, -ToolX, 0, 60, 60);
+            Icon(stage.Owner, "Bucket", Bucket, Theme.Pitch).At(0.5f, 0.5f, ToolX, 0, 60, 60);
         }
         Icon(stage.Owner, "Hand", Hand, Theme.Navy).At(0.5f, 0.5f, 0, 0, 64, 64);
         if (name == "Pinch") Icon(stage.Owner, "Hand2", Hand, Theme.Navy).At(0.5f, 0.5f, 0, 0, 64, 64);
@@ -90,7 +93,7 @@ static class TutorialPages
     {
         ResetGrid(stage);
         // the hand glides to the top-left "1", presses, and the cell takes the colour
-        var from = new Vector2(120, -130);
+        var from = new Vector2(150, -60);
         var to = CellCentre(0);
         float move = Smooth(0.1f, 0.9f, t);
         float press = t is > 1.0f and < 1.3f ? 1f : 0f;
@@ -123,7 +126,7 @@ static class TutorialPages
             float s = 1f + 0.35f * spread;
             grid.Transform.LocalScale = new Vector3(s, s, 1);
         }
-        var offset = new Vector2(30 + 70 * spread, 30 + 70 * spread);
+        var offset = new Vector2(30 + 45 * spread, 30 + 45 * spread);
         PlaceHand(stage, "Hand", -offset, 1f);
         PlaceHand(stage, "Hand2", offset, 1f);
     }
@@ -137,9 +140,9 @@ static class TutorialPages
         float bulbPulse = t < 1.1f ? 1f + 0.2f * MathF.Sin(t * 9f) * (1f - t / 1.1f) : 1f;
         if (bulb != null) bulb.Transform.LocalScale = new Vector3(bulbPulse, bulbPulse, 1);
         if (t < 0.9f)
-            PlaceHand(stage, "Hand", new Vector2(-70, -126), t is > 0.3f and < 0.5f ? 1f : 0f);
+            PlaceHand(stage, "Hand", new Vector2(-ToolX, 0), t is > 0.3f and < 0.5f ? 1f : 0f);
         else
-            PlaceHand(stage, "Hand", new Vector2(70, -126), t is > 1.3f and < 1.5f ? 1f : 0f);
+            PlaceHand(stage, "Hand", new Vector2(ToolX, 0), t is > 1.3f and < 1.5f ? 1f : 0f);
         var marked = stage.Find("Grid/0")?.GetComponent<Image>();
         if (marked != null && t is > 0.45f and < 1.3f) marked.Color = Color.Lerp(Grey, Theme.Gold, 0.5f + 0.5f * MathF.Sin(t * 14f));
         float bucketPulse = t is > 1.3f and < 1.8f ? 1.15f : 1f;

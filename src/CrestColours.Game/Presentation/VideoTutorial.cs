@@ -31,6 +31,16 @@ public sealed class VideoTutorial : Component
         Wire("Previous", () => pages?.GoToPage(pages.CurrentPage - 1));
         Wire("Next", () => pages?.GoToPage(pages.CurrentPage + 1));
         Wire("Close", closeTutorialPanel);
+        ShowArrows();
+    }
+
+    // no "Previous" on the first page and no "Next" on the last: an arrow that does nothing reads as broken
+    void ShowArrows()
+    {
+        if (Owner.ChildCount == 0 || pages == null) return;
+        int page = pages.CurrentPage, last = pages.PageCount - 1;
+        Panel.Find("Previous")?.SetActive(page > 0);
+        Panel.Find("Next")?.SetActive(page < last);
     }
 
     IDisposable? backKey;
@@ -105,6 +115,7 @@ public sealed class VideoTutorial : Component
     {
         GlobalValues.PageCurrent = page;
         videoSelection();
+        ShowArrows();
     }
 
     /// <summary>Builds the tutorial, hidden, over the given canvas; open it with <see cref="openTutorialPanel"/>.</summary>

@@ -67,9 +67,15 @@ public class WidgetTests : IDisposable
         Assert.True(tutorial.Owner.ActiveSelf && tutorial.Owner.GetChild(0).ActiveSelf);
         Assert.Equal([true, false, false, false], tutorial.gestureVideo.Select(t => t.IsOn));
 
+        // no way back from the first page, and none further from the last
+        Assert.False(tutorial.Owner.Find("Panel/Previous")!.ActiveSelf);
         tutorial.Owner.Find("Panel/Next")!.GetComponent<Button>()!.OnClick.Invoke();
         tutorial.Owner.Find("Panel/Next")!.GetComponent<Button>()!.OnClick.Invoke();
         Assert.Equal([false, false, true, false], tutorial.gestureVideo.Select(t => t.IsOn));
+        Assert.True(tutorial.Owner.Find("Panel/Previous")!.ActiveSelf);
+        tutorial.Owner.Find("Panel/Next")!.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.False(tutorial.Owner.Find("Panel/Next")!.ActiveSelf);
+        tutorial.Owner.Find("Panel/Previous")!.GetComponent<Button>()!.OnClick.Invoke();
         // the same page again keeps its indicator marked
         tutorial.videoSelection();
         Assert.Equal([false, false, true, false], tutorial.gestureVideo.Select(t => t.IsOn));
@@ -81,6 +87,33 @@ public class WidgetTests : IDisposable
         Assert.True(tutorial.Owner.ActiveSelf);
         screen.Host.StepSeconds(0.1);
         Assert.False(tutorial.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_tutorial_hand_never_covers_a_caption()
+    {
+        var tutorial = VideoTutorial.Build(Canvas());
+        tutorial.openTutorialPanel();
+        screen.Step(30);
+        var content = tutorial.pages!.Content!.Owner;
+        foreach (var page in content.Children)
+        {
+            var caption = page.Find("Caption")!.GetComponent<RectTransform>()!;
+            var hands = new[] { "Stage/Hand", "Stage/Hand2" }.Select(page.Find).OfType<SceneObject>().Select(h => h.GetComponent<RectTransform>()!).ToList();
+            // through one whole loop of the page's animation, page by page at its own place
+            tutorial.pages.GoToPage(page.GetSiblingIndex());
+            for (int frame = 0; frame < 150; frame++)
+            {
+                screen.Step();
+                var c = caption.WorldRect;
+                foreach (var hand in hands)
+                {
+                    var h = hand.WorldRect;
+                    bool apart = h.Y >= c.Y + c.Height || h.Y + h.Height <= c.Y || h.X >= c.X + c.Width || h.X + h.Width <= c.X;
+                    Assert.True(apart, $"{page.Name}: the hand {h} covers the caption {c} at frame {frame}");
+                }
+            }
+        }
     }
 
     [Fact]

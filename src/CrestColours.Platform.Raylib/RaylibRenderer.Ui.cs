@@ -15,6 +15,8 @@ sealed unsafe partial class RaylibRenderer
     // set while a frame is drawn into a target of its own, where the layer cannot be painted
     bool drawingOffscreen;
     LayerCoverage? coverage;
+    // the first item that can show: none before the last one that hides the whole screen
+    int firstItem;
     // the part of the layer this frame's items changed, and the clips in force while it is painted
     PixelRect? layerPatch;
     readonly Stack<RectF> partClips = new();
@@ -26,9 +28,8 @@ sealed unsafe partial class RaylibRenderer
     /// <summary>The canvases over the world this frame: how they reach it (straight onto the frame while
     /// they change, from the interface layer while they stay the same or change in a small part), with
     /// the part of the screen where they changed added to <paramref name="changed"/>.</summary>
-    InterfaceStep PlanInterface(Engine engine, ref ScreenRegion changed)
+    InterfaceStep PlanInterface(ref ScreenRegion changed)
     {
-        frameItems.Build(engine.EventSystem.Canvases());
         bool layerLost = interfaceLayer.Fit(engineWidth, height);
         bool same = frameItems.SameAs(lastItems);
         var region = layerLost ? ScreenRegion.All : new ScreenRegion();
@@ -64,13 +65,6 @@ sealed unsafe partial class RaylibRenderer
         (lastItems, frameItems) = (frameItems, lastItems);
     }
 
-    void DrawInterfaceOffscreen(Engine engine)
-    {
-        // drawn into a target of its own, where the layer cannot be painted; the last frame's list stays
-        frameItems.Build(engine.EventSystem.Canvases());
-        Paint(frameItems, null);
-    }
-
     /// <summary>Paints again the part of the layer given (whole tiles, top-left origin): cleared, then
     /// every item that reaches into it, clipped to it.</summary>
     void PaintPart(InterfaceList list, PixelRect part)
@@ -81,8 +75,9 @@ sealed unsafe partial class RaylibRenderer
         coverage = interfaceLayer.Coverage;
         partClips.Clear();
         partClips.Push(box);
-        foreach (var item in list.Items)
+        for (int i = firstItem; i < list.Items.Count; i++)
         {
+            var item = list.Items[i];
             switch (item.Kind)
             {
                 case InterfaceItemKind.Image when Reaches(item): DrawImage(item.Image); break;
@@ -106,8 +101,9 @@ sealed unsafe partial class RaylibRenderer
     void Paint(InterfaceList list, LayerCoverage? marks)
     {
         coverage = marks;
-        foreach (var item in list.Items)
+        for (int i = firstItem; i < list.Items.Count; i++)
         {
+            var item = list.Items[i];
             switch (item.Kind)
             {
                 case InterfaceItemKind.Image: DrawImage(item.Image); break;

@@ -116,7 +116,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
     /// <summary>Past this share of the screen changed, a whole frame costs no more than the part.</summary>
     const float MostPartial = 0.5f;
 
-    enum WorldKind { Unknown, Empty, Flat, Other }
+    enum WorldKind { Unknown, Empty, Flat, Other, Covered }
     WorldKind lastWorld;
 
     /// <summary>Draws the frame; keepWorld lets a flat world come from (and go into) the kept pixels.</summary>
@@ -131,7 +131,12 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         RL.Rlgl.DisableBackfaceCulling();
         var cameras = engine.Scenes.FindComponents<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
         var background = ToRl(cameras.Count > 0 ? cameras[0].BackgroundColor : Background);
-        bool flat = keepWorld && cameras.Count == 1 && cameras[0].Orthographic;
+        frameItems.Build(engine.EventSystem.Canvases());
+        // under an interface that hides the whole screen (the loading cover) nothing else is drawn
+        int coverAt = InterfaceCover.Last(frameItems.Items, engineWidth, height, cover);
+        bool covered = coverAt >= 0;
+        firstItem = Math.Max(0, coverAt);
+        bool flat = keepWorld && !covered && cameras.Count == 1 && cameras[0].Orthographic;
         var step = WorldStep.Direct;
         int dx = 0, dy = 0;
         if (flat) step = PlanFlatWorld(engine, cameras[0], out dx, out dy);
@@ -139,7 +144,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
 
         // what changed since the last frame: the world's part first, then the interface's
         var changed = new ScreenRegion();
-        var kind = cameras.Count == 0 ? WorldKind.Empty : flat ? WorldKind.Flat : WorldKind.Other;
+        var kind = covered ? WorldKind.Covered : cameras.Count == 0 ? WorldKind.Empty : flat ? WorldKind.Flat : WorldKind.Other;
         if (kind != lastWorld || kind == WorldKind.Other || (kind == WorldKind.Flat && (step != WorldStep.Reuse || AnyParticles(engine))))
             changed.AddWhole();
         else if (kind == WorldKind.Flat) foreach (var p in keptWorld.Patches) changed.Add(p);
@@ -147,17 +152,17 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         if (!drawingOffscreen)
         {
             lastWorld = kind;
-            var interfaceStep = PlanInterface(engine, ref changed);
+            var interfaceStep = PlanInterface(ref changed);
             part = partial ? changed.Part(engineWidth, height, LayerCoverage.Tile, MostPartial) : null;
             DrawnPart = part;
             if (part is { } box) paintArea = (box.X, height - (box.Y + box.Height), box.X + box.Width, height - box.Y);
-            DrawWorld(engine, cameras, flat, background, step, dx, dy, part);
+            if (!covered) DrawWorld(engine, cameras, flat, background, step, dx, dy, part);
             DrawInterface(interfaceStep, part);
         }
         else
         {
-            DrawWorld(engine, cameras, flat, background, step, dx, dy, null);
-            DrawInterfaceOffscreen(engine);
+            if (!covered) DrawWorld(engine, cameras, flat, background, step, dx, dy, null);
+            Paint(frameItems, null);
         }
         paintArea = (0, 0, engineWidth, height);
         RL.Rlgl.DrawRenderBatchActive();

@@ -118,6 +118,7 @@ public static class Program
             StartupMarks.Mark("scenes");
             if (options.OpenPicture is { } p) PixelArtProject.DirectOpen.Open(e, p.Category, p.Picture);
             if (options.OpenModel is { } vmodel) VoxelProject.StartOnModel.Open(e, vmodel.Category, vmodel.Model);
+            PixelArtProject.PreparationWarmup.Start();
             return e;
         });
         try

@@ -77,7 +77,7 @@ public sealed class PixelStrongHighlight : Component
         int w = view.Width, h = view.Height;
         scale = HighlightPattern.ScaleFor(w, h);
         var t = new Texture2D(w * scale, h * scale) { FilterMode = FilterMode.Point, Name = "strong highlight" };
-        // under the numbers' pass, whose highlight marks are cleared where the pattern is
+        // over the highlight layer, whose grey tint is cleared where the pattern is, and under the numbers
         layer = PictureLayers.StrongHighlight.AddTo(view.Picture);
         layer.Sprite = new Sprite(t, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: scale);
         return t;

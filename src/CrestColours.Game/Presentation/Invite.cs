@@ -142,17 +142,20 @@ public sealed class Invite : Component
         new DateTime(when.Ticks - when.Ticks % TimeSpan.TicksPerSecond, when.Kind).ToString("o", CultureInfo.InvariantCulture);
 
     /// <summary>Reads the round-trip form, or the current culture's form older versions wrote; anything
-    /// else counts as absent: two days before now.</summary>
+    /// else counts as absent: two days before now. A time after now (a damaged value, or a clock put
+    /// back) is taken as now, so the next reward is a day away and never past the calendar's end.</summary>
     public static DateTime ReadTime(string stored, DateTime now)
     {
         if (!string.IsNullOrWhiteSpace(stored))
         {
             if (DateTime.TryParseExact(stored, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var exact))
-                return exact.Kind == DateTimeKind.Utc ? exact.ToLocalTime() : exact;
-            if (DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.None, out var local)) return local;
+                return Earlier(exact.Kind == DateTimeKind.Utc ? exact.ToLocalTime() : exact, now);
+            if (DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.None, out var local)) return Earlier(local, now);
         }
         return now.AddDays(-2);
     }
+
+    static DateTime Earlier(DateTime stored, DateTime now) => stored > now ? now : stored;
 
     /// <summary>The invite button with its caption and countdown pill, placed by the caller with At(...).
     /// The reward goes to the given method (the colouring screen's Reward).</summary>

@@ -178,14 +178,19 @@ public sealed class ReplayPlayer : Component
         if (!done.IsCompletedSuccessfully)
         {
             Engine.Log.Warning($"replay could not be made: {done.Exception?.GetBaseException().Message}");
+            Notice.Show(NotMadeToast, 2.5f);
             return;
         }
         var app = Engine.Services.App;
         // short enough for the toast to name it whole
         string name = "Replay_" + DateTime.Now.ToString("yyyyMMdd_HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png";
         SavedPath = Engine.Services.Gallery.Save(done.Result, app.ProductName, name);
-        if (SavedPath != null) Notice.Show(SavedToast + "\n" + name, 2.5f);
+        // a Pictures folder that cannot be written is told, with the folder, not only logged
+        Notice.Show(SavedPath != null ? SavedToast + "\n" + name : NotSavedToast + "\n" + Create.ImageIntake.Shorten(Engine.Services.Gallery.AlbumPath(app.ProductName)), 2.5f);
     }
+
+    public const string NotSavedToast = "The replay could not be saved in";
+    public const string NotMadeToast = "The replay could not be made.";
 
     void Click()
     {

@@ -32,7 +32,8 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool M
                 && root.TryGetProperty("maximised", out var m) && m.ValueKind is JsonValueKind.True or JsonValueKind.False)
                 return new WindowPlacement(x, y, w, h, m.GetBoolean());
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException) { }
+        // a name escaped into half a character pair cannot even be compared: the runtime throws for it
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException) { }
         log?.Warning($"window placement {file} is unreadable; the default window is used");
         return null;
     }
@@ -54,10 +55,11 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool M
     /// position saved on a monitor that is gone is not used.</summary>
     public bool IsOnAnyScreen(IReadOnlyList<ScreenArea> screens)
     {
+        // in long: a damaged file's place near the int's end must not wrap round onto a screen
         foreach (var s in screens)
         {
-            int left = Math.Max(X, s.X), right = Math.Min(X + Width, s.X + s.Width);
-            bool topInside = Y >= s.Y && Y + GripHeight <= s.Y + s.Height;
+            long left = Math.Max(X, s.X), right = Math.Min((long)X + Width, (long)s.X + s.Width);
+            bool topInside = Y >= s.Y && (long)Y + GripHeight <= (long)s.Y + s.Height;
             if (topInside && right - left >= GripWidth) return true;
         }
         return false;

@@ -37,7 +37,8 @@ public static class PngDataCheck
             }
             return PngData.Fits;
         }
-        catch (InvalidDataException) { return PngData.Damaged; }
+        // a stream zlib cannot follow is damaged whatever its kind of complaint
+        catch (Exception e) when (e is InvalidDataException or IOException) { return PngData.Damaged; }
     }
 
     // each row: a filter byte, then the row's pixels packed to whole bytes

@@ -70,6 +70,9 @@ public class WindowPlacementTests : IDisposable
     [InlineData(100, -1, false)]            // above every screen
     [InlineData(-1200, 1030, false)]        // below the shorter left screen
     [InlineData(5000, 50, false)]           // a monitor that is gone
+    [InlineData(100, int.MaxValue, false)]  // a damaged place must not wrap round onto a screen
+    [InlineData(int.MaxValue, 50, false)]
+    [InlineData(int.MinValue, int.MinValue, false)]
     public void A_position_counts_only_when_the_top_of_the_window_is_on_a_screen(int x, int y, bool onScreen) =>
         Assert.Equal(onScreen, new WindowPlacement(x, y, 540, 960, false).IsOnAnyScreen(Screens));
 

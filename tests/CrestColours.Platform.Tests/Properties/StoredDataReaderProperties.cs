@@ -1,5 +1,6 @@
 using System.Text;
 using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Hosting;
 using CrestColours.Platform.Services;
 using CrestColours.Platform.Storage;
 using CrestColours.Platform.Tests.Storage;
@@ -57,6 +58,27 @@ public sealed class StoredDataReaderProperties : IDisposable
             Assert.InRange(image.Width, 1, 64);
             Assert.InRange(image.Height, 1, 64);
             Assert.Equal(image.Width * image.Height, image.Texels.Length);
+        }, iter: Mutations.Cases, threads: 1);
+    });
+
+    [Fact]
+    public void Window_files_give_a_placement_in_range_or_none() => Bounded.Run(() =>
+    {
+        string file = temp.File(WindowPlacement.FileName);
+        const string sample = """{ "x": 120, "y": -40, "width": 540, "height": 960, "maximised": false }""";
+        var text = Mutations.Any(Mutations.Text(sample), Mutations.Soup("{}\":,0123456789-+.eE2147483647 truefalsexywidthheightmaximised"));
+        ScreenArea[] screens = [new(0, 0, 1920, 1080), new(-1280, 0, 1280, 1024)];
+        text.Sample(content =>
+        {
+            File.WriteAllBytes(file, Encoding.UTF8.GetBytes(content));
+            var placement = WindowPlacement.Read(file);
+            if (placement == null) return;
+            Assert.InRange(placement.Width, WindowPlacement.MinSide, WindowPlacement.MaxSide);
+            Assert.InRange(placement.Height, WindowPlacement.MinSide, WindowPlacement.MaxSide);
+            // a place is used only where the window's top really lies on a screen, however far out it is
+            if (placement.IsOnAnyScreen(screens))
+                Assert.Contains(screens, s => placement.Y >= s.Y && (long)placement.Y + 40 <= (long)s.Y + s.Height
+                    && Math.Min((long)placement.X + placement.Width, (long)s.X + s.Width) - Math.Max(placement.X, s.X) >= 64);
         }, iter: Mutations.Cases, threads: 1);
     });
 

@@ -1,3 +1,4 @@
+using CrestColours.Presentation;
 using CrestColours.Create;
 using CrestColours.Library;
 using CrestColours.Platform.Storage;
@@ -93,6 +94,14 @@ public class OwnPictureFlowTests
         var saved = File.ReadAllBytes(player.SavedPath!);
         Assert.Equal((512, 384), (PngCodec.DecodeTexels(saved)!.Width, PngCodec.DecodeTexels(saved)!.Height));
         Assert.True(saved.AsSpan().IndexOf("acTL"u8) > 0);
+
+        // a Pictures folder that cannot be written is told, naming it
+        f.Services.Gallery.Fails = true;
+        player.SaveReplay();
+        f.Host.Step();
+        f.Host.StepUntilLanded(() => !player.IsSaving);
+        Assert.Null(player.SavedPath);
+        Assert.StartsWith(ReplayPlayer.NotSavedToast + "\n", Toast.current!.toast_Text!.Value);
 
         // back in My Work it comes first, with its badge
         gm.home();

@@ -42,7 +42,7 @@ public class InviteTests : IDisposable
         screen.Now = screen.Now.AddSeconds(3);
         screen.Step();
         var stored = screen.Engine.Prefs.GetString(StoreKeys.LastRewardTime, "");
-        Assert.Equal(screen.Now, Invite.ReadTime(stored, DateTime.MinValue));
+        Assert.Equal(screen.Now, Invite.ReadTime(stored, DateTime.MaxValue));
         Assert.Equal(screen.Now.AddDays(1), invite.nextRewardTime);
     }
 
@@ -136,6 +136,19 @@ public class InviteTests : IDisposable
         var now = new DateTime(2026, 5, 4, 23, 0, 0);
         var expected = readAsIs ? new DateTime(2026, 5, 3, 8, 30, 15) : now.AddDays(-2);
         Assert.Equal(expected, Invite.ReadTime(stored, now));
+    }
+
+    [Theory]
+    [InlineData("9999-12-31T23:59:59.9999999")]
+    [InlineData("2027-01-01T00:00:00.0000000")]
+    public void A_stored_time_after_now_is_taken_as_now_and_the_invite_still_starts(string stored)
+    {
+        var now = new DateTime(2026, 5, 4, 23, 0, 0);
+        Assert.Equal(now, Invite.ReadTime(stored, now));
+        screen.Engine.Prefs.SetInt(StoreKeys.InviteStatus, 1);
+        screen.Engine.Prefs.SetString(StoreKeys.LastRewardTime, stored);
+        Start();
+        Assert.Equal(screen.Now.AddDays(1), invite.nextRewardTime);
     }
 
     [Fact]

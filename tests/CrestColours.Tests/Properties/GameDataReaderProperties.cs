@@ -94,6 +94,43 @@ public class GameDataReaderProperties
         }, iter: Mutations.Cases, threads: 1);
     });
 
+    [Fact]
+    public void The_own_picture_counter_of_any_value_gives_a_free_number_with_room_after_it() => Bounded.Run(() =>
+    {
+        using var game = new GameFixture(start: false);
+        string data = game.Paths.PersistentDataPath;
+        // picture 3 is kept: no counter may give its number
+        Directory.CreateDirectory(Path.Combine(data, "Mine", "Color"));
+        File.WriteAllBytes(Path.Combine(data, "Mine", "Color", "3.png"), [1]);
+        GlobalValues.trackList = ["100-3"];
+        Gen.OneOf(Gen.Int, Gen.Int[-5, 8], Gen.Const(int.MaxValue), Gen.Const(int.MaxValue - 1), Gen.Const(int.MinValue)).Sample(stored =>
+        {
+            game.Prefs.SetInt(global::CrestColours.Create.UserPictures.NextNumberKey, stored);
+            int next = global::CrestColours.Create.UserPictures.NextFree(game.Prefs, data);
+            Assert.InRange(next, 0, int.MaxValue - 1);
+            Assert.NotEqual(3, next);
+            if (stored is >= 0 and < int.MaxValue - 1 and not 3) Assert.Equal(stored, next);
+        }, iter: Mutations.Cases, threads: 1);
+    });
+
+    [Fact]
+    public void Image_files_of_any_content_become_an_image_within_the_limits_or_a_message() => Bounded.Run(() =>
+    {
+        var photo = Create.TestImages.Photo(24, 16);
+        var samples = Gen.OneOf(
+            Mutations.Bytes(Create.TestImages.Encode("png", photo, 24, 16)), Mutations.Bytes(Create.TestImages.Encode("jpg", photo, 24, 16)),
+            Mutations.Bytes(Create.TestImages.Encode("bmp", photo, 24, 16)), Mutations.Bytes(Create.TestImages.Encode("tga", photo, 24, 16)),
+            Mutations.Bytes(Create.TestImages.Gif(12, 9)), Gen.Byte.Array[0, 300]);
+        Gen.Select(samples, Gen.Int[0, 4].Select(i => new[] { ".png", ".jpg", ".bmp", ".gif", ".tga" }[i])).Sample((bytes, extension) =>
+        {
+            var result = global::CrestColours.Create.ImageIntake.Decode(bytes, extension);
+            Assert.True(result.Image == null != (result.Error == null));
+            if (result.Image is not { } image) return;
+            Assert.InRange((long)image.Width * image.Height, 64, global::CrestColours.Create.ImageIntake.MaxPixels);
+            Assert.Equal(image.Width * image.Height * 4, image.Rgba.Length);
+        }, iter: Mutations.Cases, threads: 1);
+    });
+
     const string ReplySample = """{"status":"success","country":"United Kingdom","countryCode":"GB","lat":51.5,"query":"203.0.113.7"}""";
 
     [Fact]

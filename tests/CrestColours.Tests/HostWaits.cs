@@ -11,6 +11,15 @@ public static class HostWaits
 {
     public static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(2);
 
+    /// <summary>Steps until the share file or screenshot being encoded off the frame loop is written, and
+    /// a few frames more for the share that looks for it every 0.05 s.</summary>
+    public static void StepUntilShared(this HeadlessHost host)
+    {
+        host.Step();
+        host.StepUntilLanded(() => CrestColours.Presentation.Sharing.sharing is not { IsWriting: true });
+        host.Step(5);
+    }
+
     public static void StepUntilLanded(this HeadlessHost host, Func<bool> landed)
     {
         var waited = Stopwatch.StartNew();

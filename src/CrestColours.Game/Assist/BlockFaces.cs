@@ -14,12 +14,15 @@ public static class BlockFaces
     static readonly Color32 Ink = Theme.Navy;
     static readonly Color32 Dark = Theme.Navy, Gold = Theme.Gold, Pale = Theme.PaleGold;
 
+    /// <summary>The symbol's side as a share of the face's.</summary>
+    public const float SymbolShare = 9f / 32f;
+
     /// <summary>A copy of a number face with the symbol stamped in its top right corner.</summary>
     public static Texture2D WithSymbol(Texture2D face, int symbol)
     {
         var t = face.Copy();
         t.Name = face.Name + " with symbol";
-        int size = Math.Max(6, t.Height * 9 / 32), right = t.Width - Math.Max(1, t.Width / 32), top = t.Height - Math.Max(1, t.Height / 32);
+        int size = Math.Max(6, (int)(t.Height * SymbolShare)), right = t.Width - Math.Max(1, t.Width / 32), top = t.Height - Math.Max(1, t.Height / 32);
         int x0 = right - size, y0 = top - size;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)

@@ -8,7 +8,8 @@ namespace CrestColours.Desktop;
 
 /// <summary>
 /// The sheet of the screen's keyboard shortcuts: F1 (or typing ?) opens it over the dimmed screen, and
-/// F1, ?, Esc or a click anywhere closes it. The rows come from <see cref="DesktopTexts"/>.
+/// F1, ?, Esc or a click anywhere closes it; while it is up the screen under it hears no keys. The rows
+/// come from <see cref="DesktopTexts"/>.
 /// </summary>
 public sealed class ShortcutSheet : Component
 {
@@ -17,7 +18,7 @@ public sealed class ShortcutSheet : Component
     SceneObject dim = null!;
     RectTransform card = null!;
     SceneObject rows = null!;
-    IDisposable? backKey;
+    IDisposable? backKey, keys;
     string openOn = "";
 
     public bool Open => dim.ActiveSelf;
@@ -43,7 +44,8 @@ public sealed class ShortcutSheet : Component
     protected override void Update()
     {
         var input = Input;
-        bool asked = input.GetKeyDown(Key.F1) || (input.TypedText.Contains('?') && !TextBeingTyped());
+        // read past the hold the open sheet keeps on the keys
+        bool asked = input.PeekKeyDown(Key.F1) || (input.PeekTypedText.Contains('?') && !TextBeingTyped());
         string screen = DesktopAffordances.Screen(Engine);
         if (Open && screen != openOn) Close();
         if (!asked) return;
@@ -80,6 +82,8 @@ public sealed class ShortcutSheet : Component
         dim.SetActive(true);
         dim.SetAsLastSibling();
         backKey ??= Input.PushBackHandler(() => { Close(); return true; });
+        // the screen under the sheet hears no keys while it is up: H gives no hint behind it
+        keys ??= Input.HoldKeys();
     }
 
     public void Close()
@@ -87,7 +91,13 @@ public sealed class ShortcutSheet : Component
         dim.SetActive(false);
         backKey?.Dispose();
         backKey = null;
+        keys?.Dispose();
+        keys = null;
     }
 
-    protected override void OnDestroy() => backKey?.Dispose();
+    protected override void OnDestroy()
+    {
+        backKey?.Dispose();
+        keys?.Dispose();
+    }
 }

@@ -72,7 +72,7 @@ public static partial class HomeLayout
         // the advertising service starts once per run, with the first library screen
         Promotion.Ads.Attach(root);
         if (SpecialEvent.instance == null) SpecialEventLayout.Build(engine);
-        StorageNotices.NoticeBanner.Attach(engine);
+        StorageNotices.StorageNotice.Tell(engine);
 
         Create.CreateEntry.Attach(root, column.Owner);
         WorkProgress.ProgressMarks.Install();

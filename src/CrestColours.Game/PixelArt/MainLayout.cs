@@ -362,7 +362,8 @@ public static class MainLayout
         tutorial.Owner.SetActive(false);
         handler.tutorial = tutorial.Owner;
 
-        var toast = UiBuilder.Panel(ui, "Toast", Theme.Navy, 28, 8).At(0.5f, 1, 0, -300, 360, 56);
+        // over the top bar, clear of the picture; two lines for a message that names a file
+        var toast = UiBuilder.Panel(ui, "Toast", Theme.Navy, 28, 8).At(0.5f, 1, 0, -64, 420, 76);
         toast.RaycastTarget = false;
         UiBuilder.Label(toast.Owner, "Text", "", 22, Color.White, FontFace.Bold).Fill(16, 0, 16, 0);
         toast.Owner.AddComponent<Toast>();

@@ -13,12 +13,16 @@ public sealed class Appreciation : Component
     public Text? aprreciatetionText;
     public CanvasGroup? canvasGroup;
     public TextGradient? gradientText;
+    // deep enough to read at more than 4.5:1 on the light backing the phrase stands on, at both ends
     public ColorGradient[] gradientColorsArray =
     [
-        new(Theme.Gold, Color.FromHex("#E07A00")),
-        new(Theme.Pitch, Color.FromHex("#1B6E35")),
-        new(Color.FromHex("#3B6FD8"), Theme.Navy),
+        new(Color.FromHex("#8A5A00"), Color.FromHex("#6B4400")),
+        new(Color.FromHex("#1B6E35"), Color.FromHex("#145A2B")),
+        new(Color.FromHex("#2A4FA8"), Theme.Navy),
     ];
+
+    /// <summary>The light card under the phrase, so it reads on any picture.</summary>
+    public static readonly Color Backing = Theme.Background with { A = 0.94f };
 
     protected override void Awake()
     {
@@ -54,7 +58,12 @@ public sealed class Appreciation : Component
     public static Appreciation Build(SceneObject canvas, float y = -260f, float width = 500f, float fontSize = 64f)
     {
         var holder = UiBuilder.Element(canvas, "Appreciation").At(0.5f, 1, 0, y, width, fontSize * 1.4f);
-        var text = UiBuilder.Label(holder.Owner, "Phrase", "", fontSize, Theme.Gold, FontFace.Bold).Fill();
+        // the holder itself is the backing: drawn under the phrase, its child 0, and fading with it
+        var backing = holder.Owner.AddComponent<Image>();
+        backing.Color = Backing;
+        backing.CornerRadius = fontSize * 0.7f;
+        backing.RaycastTarget = false;
+        var text = UiBuilder.Label(holder.Owner, "Phrase", "", fontSize, Theme.Navy, FontFace.Bold).Fill();
         text.Owner.SetActive(false);
         var praise = holder.Owner.AddComponent<Appreciation>();
         praise.ChangeAlpha(0);

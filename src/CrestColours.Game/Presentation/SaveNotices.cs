@@ -38,7 +38,7 @@ public sealed class SaveNotices : Component
         notices.group = canvas.Owner.AddComponent<CanvasGroup>();
         notices.group.Alpha = 0f;
         notices.group.BlocksRaycasts = false;
-        engine.Saves.Failed += notices.Show;
+        engine.Saves.Failed += notices.Failed;
         return notices;
     }
 
@@ -46,21 +46,23 @@ public sealed class SaveNotices : Component
 
     public bool Showing => group.Alpha > 0;
 
-    void Show(string what, string reason)
+    void Failed(string what, string reason) => Notice.Show(Engine, NoticeKind.SaveFailed, Message(what, reason), Seconds);
+
+    /// <summary>Shows a save notice's text on the card, unless it says nothing new.</summary>
+    internal void Show(string text, float seconds)
     {
         // a data folder that cannot be used at all has its own lasting notice in the library
         if (Engine.Paths.PersistentProblem != null) return;
-        string text = Message(what, reason);
         double now = Engine.Clock.RealtimeSinceStartup;
         if (text == message.Value && now - shownAt < RepeatAfterSeconds) return;
         shownAt = now;
         message.Value = text;
         group.Alpha = 1f;
         CancelInvoke();
-        Invoke(Hide, Seconds);
+        Invoke(Hide, seconds);
     }
 
     void Hide() => group.Alpha = 0f;
 
-    protected override void OnDestroy() => Engine.Saves.Failed -= Show;
+    protected override void OnDestroy() => Engine.Saves.Failed -= Failed;
 }

@@ -81,16 +81,11 @@ public sealed class Sharing : Component
             return;
         }
 
-        if (texture == null)
-        {
-            StartCoroutine(CaptureTo(path));
-        }
-        else if (!WritePng(Engine, path, ForPeople(texture), "share"))
-        {
-            return;
-        }
+        Task<bool>? writing = null;
+        if (texture == null) StartCoroutine(CaptureTo(path));
+        else writing = WriteBehind(path, ForPeople(texture), "share");
 
-        StartCoroutine(isFB ? SocialShare(path) : GeneralShare(path));
+        StartCoroutine(isFB ? SocialShare(path, writing) : GeneralShare(path, writing));
     }
 
     /// <summary>Captures the screen at the end of this frame under a dated name and shares it.</summary>
@@ -122,15 +117,19 @@ public sealed class Sharing : Component
         notice();
     }
 
-    IEnumerator GeneralShare(string path)
+    IEnumerator GeneralShare(string path, Task<bool>? writing)
     {
+        if (writing != null && !Written(writing)) yield return new WaitUntil(() => writing.IsCompleted);
+        if (writing is { Result: false }) yield break;
         yield return WaitForFile(path);
         var product = Engine.Services.App.ProductName;
         Open(new ShareRequest(path, product, InviteText + url + "\n"), r => ShareCallBack(r, null));
     }
 
-    IEnumerator SocialShare(string path)
+    IEnumerator SocialShare(string path, Task<bool>? writing)
     {
+        if (writing != null && !Written(writing)) yield return new WaitUntil(() => writing.IsCompleted);
+        if (writing is { Result: false }) yield break;
         yield return WaitForFile(path);
         if (FindSocialTarget(Engine) == null)
         {
@@ -151,7 +150,9 @@ public sealed class Sharing : Component
         }
         string path = Path.Combine(Engine.Paths.PersistentDataPath,
             LocalClock.Now.ToString("dd-MM-yyyy_HH:mm:ss", CultureInfo.InvariantCulture) + "_" + ScreenshotName);
-        if (!WritePng(Engine, path, shot, "screen capture")) yield break;
+        var writing = WriteBehind(path, shot, "screen capture");
+        yield return new WaitUntil(() => writing.IsCompleted);
+        if (!writing.Result) yield break;
         while (!File.Exists(path)) yield return new WaitForSeconds(PollSeconds);
         Open(new ShareRequest(path, CaptureSubject, CaptureText), null);
     }
@@ -165,7 +166,7 @@ public sealed class Sharing : Component
             Engine.Log.Warning("screen capture failed: nothing was drawn to read back; the share waits for a file that will not come");
             yield break;
         }
-        WritePng(Engine, path, shot, "share");
+        WriteBehind(path, shot, "share");
     }
 
     IEnumerator WaitForFile(string path)
@@ -207,19 +208,36 @@ public sealed class Sharing : Component
         return null;
     }
 
-    static bool WritePng(Engine engine, string path, Texture2D texture, string what)
+    static bool Written(Task<bool> writing) => writing.IsCompleted;
+
+    /// <summary>Encodes and writes the PNG on a worker thread, as saves are, so a large picture or a capture
+    /// of a big window costs the frame only a copy of its texels; true once the file is written.</summary>
+    Task<bool> WriteBehind(string path, Texture2D texture, string what)
     {
-        try
+        var copy = new Texture2D(texture.Width, texture.Height, texture.Texels.ToArray());
+        var log = Engine.Log;
+        writes.RemoveAll(w => w.IsCompleted);
+        var write = Task.Run(() =>
         {
-            AtomicFile.WriteAllBytes(path, PngCodec.Encode(texture));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            engine.Log.Warning($"{what} failed: {Path.GetFileName(path)} could not be written: {e.Message}");
-            return false;
-        }
+            try
+            {
+                AtomicFile.WriteAllBytes(path, PngCodec.Encode(copy));
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                log.Warning($"{what} failed: {Path.GetFileName(path)} could not be written: {e.Message}");
+                return false;
+            }
+        });
+        writes.Add(write);
+        return write;
     }
+
+    readonly List<Task<bool>> writes = new();
+
+    /// <summary>Whether a share file or a screenshot is still being encoded or written.</summary>
+    public bool IsWriting => writes.Exists(w => !w.IsCompleted);
 
     // ---- gallery save, shared by the command handlers of the colouring screens ----
 

@@ -28,6 +28,7 @@ public static class ProcessState
         ImageTrackList.instance = null;
         Catalogue.ResetClassWide();
         MostUsedMethod.current = null;
+        MostUsedMethod.isTakenAlread = false;
         CreatePanel.instance = null;
         Sharing.sharing = null;
         Sharing.AppShared = null;

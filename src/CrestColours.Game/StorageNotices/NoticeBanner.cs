@@ -24,26 +24,21 @@ public sealed class NoticeBanner : Component, Library.IBottomCard
     public bool Showing => IsAlive(this) && Owner.ActiveInHierarchy;
     float Library.IBottomCard.TopEdge => TopEdge;
 
-    /// <summary>Adds the banner to the screen being built when there is something to say.</summary>
-    public static NoticeBanner? Attach(Engine engine)
+    /// <summary>Adds the banner to the screen being built; one that is not closable stays for as long as the screen.</summary>
+    internal static NoticeBanner Attach(Engine engine, string text, bool closable)
     {
-        string? lasting = StorageNotice.CannotSave(engine);
-        string? once = StorageNotice.TakeSetAside(engine);
-        string? text = lasting ?? once;
-        if (text == null) return null;
-
         // above the grid, below the settings and other dialogs
         var canvas = UiBuilder.Canvas(ObjectName, 15);
         var card = UiBuilder.Panel(canvas.Owner, "Card", Theme.Navy, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0, 0, Margin, Width, Height, new Vector2(0.5f, 0));
         var banner = canvas.Owner.AddComponent<NoticeBanner>();
         UiBuilder.Label(card.Owner, "Icon", IconWarning, 30, Theme.Gold, FontFace.Icons).At(0, 0.5f, 40, 0, 40, 40);
-        float textWidth = Width - 76 - (lasting == null ? 64 : 20);
+        float textWidth = Width - 76 - (closable ? 64 : 20);
         var label = UiBuilder.Label(card.Owner, "Text", text, 21, Color.White, FontFace.Regular, TextAnchor.MiddleLeft)
             .At(0, 0.5f, 70, 0, textWidth, Height - 16, new Vector2(0, 0.5f));
         label.BestFit = true;
         label.MinFontSize = 14;
         banner.message = label;
-        if (lasting == null)
+        if (closable)
         {
             var close = UiBuilder.Button(card.Owner, "Close", Color.White with { A = 0.14f }, () => canvas.Owner.SetActive(false), cornerRadius: 22)
                 .At(1, 0.5f, -36, 0, 44, 44);

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using CrestColours.Platform;
 using CrestColours.Platform.Storage;
+using CrestColours.Presentation;
 
 namespace CrestColours.StorageNotices;
 
@@ -11,6 +12,16 @@ public static class StorageNotice
 {
     // the set-aside notice is shown by the first library screen of each store, not at every visit
     static readonly ConditionalWeakTable<PreferenceStore, object> setAsideTold = new();
+
+    /// <summary>Tells the library screen being built what there is to say: that nothing can be saved, or
+    /// else, once per store, that an unreadable store was set aside.</summary>
+    public static void Tell(Engine engine)
+    {
+        string? lasting = CannotSave(engine);
+        string? once = TakeSetAside(engine);
+        if (lasting != null) Notice.Show(engine, NoticeKind.CannotSave, lasting);
+        else if (once != null) Notice.Show(engine, NoticeKind.ToldOnce, once);
+    }
 
     /// <summary>"Progress can't be saved: folder: reason" while saving is impossible, else null.</summary>
     public static string? CannotSave(Engine engine)

@@ -375,7 +375,8 @@ public static class VoxelLayout
 
     static void BuildToast(SceneObject canvas)
     {
-        var pill = UiBuilder.Panel(canvas, "Toast", Theme.Navy, 26, 10).At(0.5f, 0, 0, 290, 380, 56);
+        // over the top bar, clear of the model
+        var pill = UiBuilder.Panel(canvas, "Toast", Theme.Navy, 26, 10).At(0.5f, 1, 0, -56, 420, 76);
         pill.RaycastTarget = false;
         var group = pill.Owner.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;

@@ -48,10 +48,15 @@ public sealed class InterfaceScaleRow : Component
         else Engine.InterfaceScale.Smaller();
     }
 
-    void Show(float factor)
+    void Show(float factor) => value.Value = Math.Round(factor * 100) + " %";
+
+    // a button that would change nothing in this window (a phone-shaped one is filled already) is dimmed
+    protected override void Update()
     {
-        value.Value = Math.Round(factor * 100) + " %";
-        smaller.Interactable = factor > InterfaceScale.Steps[0];
-        larger.Interactable = factor < InterfaceScale.Steps[^1];
+        var canvas = Owner.GetComponentInParent<Canvas>();
+        var reference = canvas?.ReferenceResolution ?? new System.Numerics.Vector2(540, 960);
+        var scale = Engine.InterfaceScale;
+        smaller.Interactable = scale.CanStep(-1, Engine.ScreenWidth, Engine.ScreenHeight, reference);
+        larger.Interactable = scale.CanStep(+1, Engine.ScreenWidth, Engine.ScreenHeight, reference);
     }
 }

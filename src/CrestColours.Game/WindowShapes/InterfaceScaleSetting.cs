@@ -17,6 +17,8 @@ public sealed class InterfaceScaleSetting : Component
     public const string Key = "interfaceScale";
 
     string? file;
+    // the screens' canvases are laid out for this
+    static readonly System.Numerics.Vector2 Reference = new Canvas().ReferenceResolution;
 
     /// <summary>Reads the kept choice and starts listening for the keys, on an object that outlives scene loads.</summary>
     public static InterfaceScaleSetting Attach(Engine engine)
@@ -39,8 +41,10 @@ public sealed class InterfaceScaleSetting : Component
         var input = Engine.Input;
         if (!input.GetKey(Platform.Input.Key.LeftControl) && !input.GetKey(Platform.Input.Key.RightControl)) return;
         var scale = Engine.InterfaceScale;
-        if (input.GetKeyDown(Platform.Input.Key.Equal)) scale.Larger();
-        else if (input.GetKeyDown(Platform.Input.Key.Minus)) scale.Smaller();
+        // as the settings row does, a step that would change nothing in this window is not taken
+        int w = Engine.ScreenWidth, h = Engine.ScreenHeight;
+        if (input.GetKeyDown(Platform.Input.Key.Equal)) { if (scale.CanStep(+1, w, h, Reference)) scale.Larger(); }
+        else if (input.GetKeyDown(Platform.Input.Key.Minus)) { if (scale.CanStep(-1, w, h, Reference)) scale.Smaller(); }
         else if (input.GetKeyDown(Platform.Input.Key.D0)) scale.Reset();
     }
 

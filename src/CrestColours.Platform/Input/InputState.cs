@@ -41,7 +41,9 @@ public sealed class InputState
     public Vector2 MouseDelta => pointer - previousPointer;
     public float MouseScrollDelta { get; private set; }
     public bool PointerInside { get; private set; } = true;
-    public string TypedText { get; private set; } = "";
+    /// <summary>Characters typed this frame; empty while the keys are held by a sheet over the screen.</summary>
+    public string TypedText => keyHolds.Count > 0 ? "" : typed;
+    string typed = "";
     /// <summary>Files dropped onto the window this frame, as full paths; empty on most frames.</summary>
     public IReadOnlyList<string> DroppedFiles => droppedFiles;
     readonly List<string> droppedFiles = new();
@@ -82,9 +84,32 @@ public sealed class InputState
         }
     }
 
-    public bool GetKey(Key k) => held.Contains(k);
-    public bool GetKeyDown(Key k) => down.Contains(k);
-    public bool GetKeyUp(Key k) => up.Contains(k);
+    public bool GetKey(Key k) => keyHolds.Count == 0 && held.Contains(k);
+    public bool GetKeyDown(Key k) => keyHolds.Count == 0 && down.Contains(k);
+    public bool GetKeyUp(Key k) => keyHolds.Count == 0 && up.Contains(k);
+
+    readonly List<object> keyHolds = new();
+
+    /// <summary>Keeps the keyboard from the screen while something over it (a sheet of help) is up:
+    /// until the result is disposed, keys and typed text read as nothing, except through
+    /// <see cref="PeekKeyDown"/> and <see cref="PeekTypedText"/>, which the holder reads. The back key
+    /// is still offered to the back handlers.</summary>
+    public IDisposable HoldKeys()
+    {
+        var hold = new KeyHold(keyHolds);
+        keyHolds.Add(hold);
+        return hold;
+    }
+
+    sealed class KeyHold(List<object> list) : IDisposable
+    {
+        public void Dispose() => list.Remove(this);
+    }
+
+    /// <summary>Whether a key went down this frame, whoever holds the keys.</summary>
+    public bool PeekKeyDown(Key k) => down.Contains(k);
+    /// <summary>The characters typed this frame, whoever holds the keys.</summary>
+    public string PeekTypedText => typed;
 
     public bool GetMouseButton(int button) => (buttons & Bit(button)) != 0;
     public bool GetMouseButtonDown(int button) => (buttons & Bit(button)) != 0 && (previousButtons & Bit(button)) == 0;
@@ -106,7 +131,7 @@ public sealed class InputState
         if (firstFrame) { previousPointer = pointer; firstFrame = false; }
         PointerInside = frame.PointerInside;
         MouseScrollDelta = frame.Wheel;
-        TypedText = frame.Typed;
+        typed = frame.Typed;
         droppedFiles.Clear();
         droppedFiles.AddRange(frame.DroppedFiles);
 

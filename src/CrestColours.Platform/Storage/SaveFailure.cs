@@ -25,6 +25,14 @@ public static class SaveFailure
         int code = e.HResult & 0xFFFF;
         if (code is NoSpace or QuotaExceeded || e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase)) return "the disk is full";
         if (code == ReadOnlyFileSystem || e.Message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase)) return "the data folder is read-only";
-        return e.Message;
+        return WithoutPath(e.Message);
+    }
+
+    // the runtime ends its messages with " : 'path'", often a temporary file's, which tells the player nothing
+    static string WithoutPath(string message)
+    {
+        int cut = message.IndexOf(" : '", StringComparison.Ordinal);
+        string text = (cut >= 0 ? message[..cut] : message).Trim();
+        return text.Length == 0 ? message : text;
     }
 }

@@ -53,6 +53,20 @@ public sealed class InterfaceScale
         return Math.Max(0.01f, Math.Clamp(scale, smallest, Math.Max(smallest, largest)));
     }
 
+    /// <summary>Whether a step in the direction (+1 larger, −1 smaller) would change the scale of a canvas
+    /// over this window: a phone-shaped window already filled by its canvas cannot grow it.</summary>
+    public bool CanStep(int direction, int width, int height, Vector2 reference)
+    {
+        int at = Array.IndexOf(Steps, User), next = at + Math.Sign(direction);
+        if (next < 0 || next >= Steps.Length) return false;
+        float now = For(width, height, reference);
+        float user = User;
+        User = Steps[next];
+        float then = For(width, height, reference);
+        User = user;
+        return MathF.Abs(then - now) > 1e-4f;
+    }
+
     /// <summary>Sets the user's factor to the nearest step; false when it was that already.</summary>
     public bool Set(float factor)
     {

@@ -68,6 +68,18 @@ public class InterfaceScaleTests
         Assert.Equal(1.25f, rule.User);
     }
 
+    [Theory]
+    [InlineData(540, 960, false, true)]
+    [InlineData(1920, 1080, true, true)]
+    [InlineData(800, 600, true, false)]
+    [InlineData(960, 480, false, false)]
+    public void A_step_counts_only_where_it_changes_the_scale(int width, int height, bool larger, bool smaller)
+    {
+        var rule = new InterfaceScale();
+        Assert.Equal((larger, smaller), (rule.CanStep(+1, width, height, Reference), rule.CanStep(-1, width, height, Reference)));
+        Assert.Equal(1f, rule.User);
+    }
+
     [Fact]
     public void A_larger_step_makes_a_wide_window_larger_until_the_window_holds_no_more()
     {

@@ -176,5 +176,15 @@ public class SymbolsTests
         f.Host.Step();
         Assert.EndsWith("with symbol", aids.FaceOf(0)!.Name);
         Assert.EndsWith("highlighted", aids.FaceOf(2)!.Name);
+
+        // seen from far enough that a symbol would be under 8 pixels, the faces show their numbers alone
+        var camera = f.Manager.mainCamera.Transform;
+        var near = camera.Position;
+        camera.Position = near + (camera.Position - f.Manager.character.Transform.Position) * 20;
+        f.Host.Step();
+        Assert.DoesNotContain("symbol", aids.FaceOf(1)!.Name);
+        camera.Position = near;
+        f.Host.Step();
+        Assert.EndsWith("with symbol", aids.FaceOf(1)!.Name);
     }
 }

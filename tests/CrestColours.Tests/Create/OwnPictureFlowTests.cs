@@ -94,6 +94,9 @@ public class OwnPictureFlowTests
         var saved = File.ReadAllBytes(player.SavedPath!);
         Assert.Equal((512, 384), (PngCodec.DecodeTexels(saved)!.Width, PngCodec.DecodeTexels(saved)!.Height));
         Assert.True(saved.AsSpan().IndexOf("acTL"u8) > 0);
+        // the message names the folder it went to, and the file
+        Assert.Equal(ReplayPlayer.SavedToast + " in " + ImageIntake.Shorten(Path.GetDirectoryName(player.SavedPath)!) + "\n" + Path.GetFileName(player.SavedPath),
+            Toast.current!.toast_Text!.Value);
 
         // a Pictures folder that cannot be written is told, naming it
         f.Services.Gallery.Fails = true;

@@ -59,6 +59,13 @@ public class DesktopAffordanceTests
         var sheet = Attach(f).GetComponent<ShortcutSheet>()!;
         f.Game.Host.PressKey(Key.F1);
         Assert.True(sheet.Open);
+        // the screen under the sheet hears no keys: no hint flies, no colour is typed
+        int selected = f.Manager.currentIndex;
+        f.Game.Host.PressKey(Key.H);
+        f.Game.Host.Type("2");
+        f.Step();
+        Assert.True(f.Manager.canReset);
+        Assert.Equal(selected, f.Manager.currentIndex);
         var rows = sheet.Owner.Find("ShortcutSheet/Card/Rows")!.Children.Where(r => r.ActiveSelf).ToList();
         Assert.Equal(DesktopTexts.ShortcutsOf("Main").Count, rows.Count);
         Assert.Contains(rows, r => r.Find("Keys")!.GetComponent<Text>()!.Value == "H");

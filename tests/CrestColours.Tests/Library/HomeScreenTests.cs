@@ -162,7 +162,7 @@ public class HomeScreenTests
         using var f = new LibraryFixture();
         f.Start();
         f.Library.shareUs();
-        f.Host.Step(30);
+        f.Host.StepUntilShared();
         Assert.Contains("Crest Colours:1.0:Social: Share", f.Services.Analytics.DesignEventNames);
         Assert.True(File.Exists(Path.Combine(f.Paths.PersistentDataPath, "screenshot.png")));
     }

@@ -299,7 +299,7 @@ public class CompletionTests
         Assert.Contains(f.Game.Services.Analytics.DesignEventNames, n => n.EndsWith(":Social:SaveToGallery"));
 
         f.Manager.share();
-        f.Step(3);
+        f.Game.Host.StepUntilShared();
         Assert.True(File.Exists(Path.Combine(f.Game.Paths.PersistentDataPath, "screenshot.png")));
         Assert.Contains(f.Game.Services.Analytics.DesignEventNames, n => n.EndsWith(":Social:ShareEvent"));
     }

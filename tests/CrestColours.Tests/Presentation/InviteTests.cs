@@ -25,7 +25,7 @@ public class InviteTests : IDisposable
     void CompleteInviteShare()
     {
         invite.RewardOnInvite(null);
-        screen.Step(2);
+        screen.Host.StepUntilShared();
         Assert.True(screen.Sheet.IsOpen);
         screen.Sheet.CopyText();
         screen.Sheet.Close();

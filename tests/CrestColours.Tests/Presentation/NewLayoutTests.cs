@@ -23,7 +23,9 @@ public class NewLayoutTests
         using var screen = new ScreenFixture();
         screen.Host.Resize(width, height);
         screen.Step();
-        screen.AddSharing().ShareScreenshotWithText(ScreenFixture.Solid(8, 8, new Color32(1, 2, 3, 255)), isFB: false);
+        var sharing = screen.AddSharing();
+        sharing.ShareScreenshotWithText(ScreenFixture.Solid(8, 8, new Color32(1, 2, 3, 255)), isFB: false);
+        screen.Host.StepUntilLanded(() => !sharing.IsWriting);
         screen.Step(2);
         AssertRowsApart(screen.Engine.Scenes.Find("ShareSheet/Dim/Card")!);
     }

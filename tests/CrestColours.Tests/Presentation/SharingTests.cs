@@ -15,6 +15,15 @@ public class SharingTests : IDisposable
 
     string ShareFile => Path.Combine(screen.Data, "screenshot.png");
 
+    // the share file is encoded and written off the frame loop: frames run until it has landed
+    static void Settle(ScreenFixture on, Sharing sharing)
+    {
+        on.Step();
+        on.Host.StepUntilLanded(() => !sharing.IsWriting);
+        // a share that waits on a capture's file looks for it every 0.05 s
+        on.Step(5);
+    }
+
     [Fact]
     public void A_texture_share_replaces_the_share_file_and_opens_the_sheet_with_the_invitation()
     {
@@ -23,7 +32,7 @@ public class SharingTests : IDisposable
         Assert.Same(sharing, Sharing.sharing);
 
         sharing.ShareScreenshotWithText(ScreenFixture.Solid(32, 24, new Color32(200, 10, 10, 255)), isFB: false);
-        screen.Step();
+        Settle(screen, sharing);
 
         // pixel art goes out enlarged by a whole factor, each texel a square
         var written = PngCodec.Decode(File.ReadAllBytes(ShareFile))!;
@@ -54,7 +63,7 @@ public class SharingTests : IDisposable
         // the capture waits for the end of the frame in which it was asked for
         Assert.Equal(0, reader.Reads);
         Assert.False(File.Exists(ShareFile));
-        screen.Step(5);
+        Settle(screen, sharing);
 
         Assert.Equal(1, reader.Reads);
         Assert.Equal(new Color32(0, 90, 200, 255), PngCodec.Decode(File.ReadAllBytes(ShareFile))!.GetPixel32(5, 4));
@@ -109,7 +118,7 @@ public class SharingTests : IDisposable
         social.Services.Packages.Packages.AddRange(installed);
         var sharing = social.AddSharing();
         sharing.ShareScreenshotWithText(ScreenFixture.Solid(2, 2, new Color32(1, 2, 3, 255)), isFB: true);
-        social.Step(3);
+        Settle(social, sharing);
 
         if (shares)
         {
@@ -157,7 +166,7 @@ public class SharingTests : IDisposable
         Sharing.AppShared = () => fired++;
         var picture = ScreenFixture.Solid(2, 2, new Color32(9, 9, 9, 255));
         sharing.ShareScreenshotWithText(picture, false);
-        screen.Step(2);
+        Settle(screen, sharing);
         foreach (var action in actions.Split(','))
         {
             switch (action)
@@ -174,7 +183,7 @@ public class SharingTests : IDisposable
                     screen.Services.Links.ClipboardAvailable = false;
                     screen.Sheet.CopyText();
                     break;
-                case "again": sharing.ShareScreenshotWithText(picture, false); screen.Step(2); break;
+                case "again": sharing.ShareScreenshotWithText(picture, false); Settle(screen, sharing); break;
             }
         }
         Assert.Equal(expected, fired);
@@ -183,7 +192,7 @@ public class SharingTests : IDisposable
         // a later completed share fires a notice still set, never one already spent
         screen.Services.Links.ClipboardAvailable = true;
         sharing.ShareScreenshotWithText(picture, false);
-        screen.Step(2);
+        Settle(screen, sharing);
         screen.Sheet.CopyText();
         screen.Sheet.Close();
         Assert.Equal(1, fired);
@@ -198,7 +207,7 @@ public class SharingTests : IDisposable
         var below = new SceneObject("Below", null, screen.Engine).AddComponent<BackWatcher>();
         below.Seen = () => screenSawBack = true;
         sharing.ShareScreenshotWithText(ScreenFixture.Solid(2, 2, new Color32(9, 9, 9, 255)), false);
-        screen.Step(2);
+        Settle(screen, sharing);
         Assert.True(screen.Sheet.IsOpen);
 
         screen.Host.PressKey(Key.Escape);
@@ -221,7 +230,7 @@ public class SharingTests : IDisposable
     {
         var sharing = screen.AddSharing();
         sharing.ShareScreenshotWithText(ScreenFixture.Solid(2, 2, new Color32(9, 9, 9, 255)), false);
-        screen.Step(2);
+        Settle(screen, sharing);
         screen.Sheet.CopyText();
         screen.Sheet.OpenFolder();
         Assert.Equal([screen.Sheet.Current!.Text], screen.Services.Links.Clipboard);
@@ -239,7 +248,7 @@ public class SharingTests : IDisposable
         Directory.CreateDirectory(ShareFile);
         var sharing = screen.AddSharing();
         sharing.ShareScreenshotWithText(ScreenFixture.Solid(2, 2, new Color32(9, 9, 9, 255)), false);
-        screen.Step(5);
+        Settle(screen, sharing);
         Assert.False(screen.Sheet.IsOpen);
         Assert.Single(screen.LogLines, l => l.Contains("share failed"));
     }
@@ -263,11 +272,28 @@ public class SharingTests : IDisposable
     public void A_dated_screenshot_is_written_and_shared_with_its_own_texts()
     {
         screen.Engine.Captures.Reader = new FixedScreen(ScreenFixture.Solid(3, 3, new Color32(5, 6, 7, 255)));
-        screen.AddSharing().Screenshot();
-        screen.Step(3);
+        var sharing = screen.AddSharing();
+        sharing.Screenshot();
+        Settle(screen, sharing);
         var request = screen.Sheet.Current!;
         Assert.Equal(Path.Combine(screen.Data, "04-05-2026_13:02:09_screenshot.png"), request.FilePath);
         Assert.True(File.Exists(request.FilePath));
         Assert.Equal(("Subject goes here", "Hello world!"), (request.Subject, request.Text));
+    }
+
+    [Fact]
+    public void A_large_share_is_encoded_off_the_frame_loop_and_shared_once_written()
+    {
+        var sharing = screen.AddSharing();
+        var picture = ScreenFixture.Solid(2048, 2048, new Color32(20, 120, 60, 255));
+        sharing.ShareScreenshotWithText(picture, false);
+        // the call hands a copy of the texels over and returns: the file comes later, and the sheet with it
+        Assert.False(File.Exists(ShareFile));
+        Assert.True(sharing.IsWriting);
+        // a texel changed after the call does not reach the shared file
+        picture.SetPixel32(0, 0, new Color32(1, 1, 1, 255));
+        Settle(screen, sharing);
+        Assert.True(screen.Sheet.IsOpen);
+        Assert.Equal(new Color32(20, 120, 60, 255), PngCodec.Decode(File.ReadAllBytes(ShareFile))!.GetPixel32(0, 0));
     }
 }

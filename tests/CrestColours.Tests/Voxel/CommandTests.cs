@@ -114,6 +114,7 @@ public sealed class CommandTests : IDisposable
         Assert.Equal(red, M.mainCamera.BackgroundColor);
         Assert.True(Ui.backButton.ActiveSelf);
         Assert.True(M.bottomIcons.ActiveSelf);
+        f.Host.StepUntilShared();
         Assert.True(File.Exists(Path.Combine(f.Game.Paths.PersistentDataPath, "screenshot.png")));
     }
 

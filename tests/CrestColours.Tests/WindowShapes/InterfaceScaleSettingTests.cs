@@ -16,6 +16,7 @@ public class InterfaceScaleSettingTests
     public void The_kept_scale_comes_back_and_the_keys_change_and_keep_it_beside_the_placement()
     {
         using var f = new LibraryFixture(prepareData: dir => File.WriteAllText(Path.Combine(dir, WindowPlacement.FileName), Placement));
+        f.Host.Resize(1920, 1080);
         InterfaceScaleSetting.Attach(f.Engine);
         f.Start();
         Assert.Equal(1.5f, f.Engine.InterfaceScale.User);
@@ -33,6 +34,13 @@ public class InterfaceScaleSettingTests
         f.Host.PressKey(Key.Equal);
         Assert.Equal(1f, f.Engine.InterfaceScale.User);
         Assert.Equal(new WindowPlacement(10, 20, 1280, 720, false), WindowPlacement.Read(WindowJson(f)));
+
+        // a phone-shaped window is filled by its canvas already: larger changes nothing, so is not taken
+        f.Host.Resize(540, 960);
+        f.Host.KeyDown(Key.LeftControl);
+        f.Host.PressKey(Key.Equal);
+        f.Host.KeyUp(Key.LeftControl);
+        Assert.Equal(1f, f.Engine.InterfaceScale.User);
     }
 
     [Theory]

@@ -60,7 +60,7 @@ public static class FrameBench
                 cpu.Add(c);
                 wall.Add(w);
             }
-            string label = threads == null ? "default render threads (the game's at most 2)" : "LP_NUM_THREADS=1";
+            string label = threads == null ? "default render threads (the game's half the processors, at most 4)" : "LP_NUM_THREADS=1";
             Console.WriteLine($"pan 200x200 at 20 px/cell with numbers, {label}: CPU {Figures(cpu, "F1")} ms/frame, wall {Figures(wall, "F1")} ms/frame ({1000 / Median(wall):F0} fps; goal <= 8 ms CPU, >= 60 fps)");
         }
 

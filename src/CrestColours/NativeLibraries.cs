@@ -10,9 +10,6 @@ namespace CrestColours;
 /// </summary>
 public static class NativeLibraries
 {
-    /// <summary>The exit code of a start that cannot load a native library.</summary>
-    public const int ExitCode = 3;
-
     /// <summary>The oldest GNU C library the Linux build's native libraries run on (raylib's needs).</summary>
     public const string GlibcFloor = "2.35";
 

@@ -38,7 +38,7 @@ public static class Program
         if (NativeLibraries.Problem(options.Headless ? NativeLibraries.Headless : NativeLibraries.Window) is { } missing)
         {
             Console.Error.WriteLine(missing);
-            return NativeLibraries.ExitCode;
+            return ExitCodes.NativeLibraryMissing;
         }
 
         List<ScriptStep>? steps = null;

@@ -1,4 +1,5 @@
 using AssetForge.Pictures;
+using CrestColours.Emblems;
 using StbImageSharp;
 
 namespace AssetForge;
@@ -63,7 +64,7 @@ public static class ContactSheet
             y += (items.Count + PerRow - 1) / PerRow * (Tile + Pad + 8) + Pad;
         }
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
-        File.WriteAllBytes(file, Paint.Png(sheet, width, height));
+        File.WriteAllBytes(file, PngFile.Encode(sheet, width, height));
         Console.WriteLine($"contact sheet: {file} ({width}x{height}, {groups.Sum(g => g.items.Count)} tiles)");
     }
 

@@ -1,5 +1,5 @@
 using System.Text;
-using AssetForge.Pictures;
+using CrestColours.Emblems;
 
 namespace AssetForge;
 
@@ -29,7 +29,7 @@ public static class CatalogueForge
                 // pictures new in this version come first in every variant
                 var fresh = Enumerable.Range(0, n).Where(m => PictureForge.IsNew(c, m)).ToList();
                 var rest = Enumerable.Range(0, n).Where(m => !PictureForge.IsNew(c, m)).ToList();
-                if (v > 0) new Pictures.Rng((ulong)(v * 1000 + c)).Shuffle(rest);
+                if (v > 0) new Rng((ulong)(v * 1000 + c)).Shuffle(rest);
                 // a variant promotes its own team's emblems
                 foreach (int m in Promoted(Variants[v], c).Reverse())
                     if (rest.Remove(m)) rest.Insert(0, m);

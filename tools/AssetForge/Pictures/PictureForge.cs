@@ -1,4 +1,5 @@
 using AssetForge.Pictures;
+using CrestColours.Emblems;
 
 namespace AssetForge;
 
@@ -13,17 +14,9 @@ public static class PictureForge
     /// <summary>Pictures new in this version ship their grey picture only with the suffix "n".</summary>
     public static bool IsNew(int category, int number) => category < 6 && number >= Counts[category] - 3;
 
-    public static Canvas Design(int category, int number) => category switch
-    {
-        0 => ClubDesigner.Make(number, Counts[0]),
-        1 => LeagueDesigner.Make(number, Counts[1]),
-        2 => TeamDesigner.Make(number, Counts[2]),
-        3 => CupDesigner.Make(number, Counts[3]),
-        4 => TeamDesigner.Make2022(number, Counts[4]),
-        5 => ShirtDesigner.Make(number, Counts[5]),
-        6 => EventDesigner.Make(number, EventCount),
-        _ => throw new ArgumentOutOfRangeException(nameof(category)),
-    };
+    public static Canvas Design(int category, int number) => category is >= 0 and <= EventCategory
+        ? EmblemDesigners.Make((EmblemKind)category, number, category == EventCategory ? EventCount : Counts[category])
+        : throw new ArgumentOutOfRangeException(nameof(category));
 
     /// <summary>Relative resource paths (with extension) of a picture's colour and grey files.</summary>
     public static (string colour, string grey) Paths(int category, int number) => category == EventCategory
@@ -53,7 +46,7 @@ public static class PictureForge
         {
             var (c, m) = list[k];
             var cv = Design(c, m);
-            results[k] = (Paint.Png(Paint.ColourBytes(cv), cv.W, cv.H), Paint.Png(Paint.GreyBytes(cv), cv.W, cv.H));
+            results[k] = (PngFile.Encode(Paint.ColourBytes(cv), cv.W, cv.H), PngFile.Encode(Paint.GreyBytes(cv), cv.W, cv.H));
         });
         for (int k = 0; k < list.Count; k++)
         {

@@ -1,4 +1,4 @@
-namespace AssetForge.Pictures;
+namespace CrestColours.Emblems;
 
 /// <summary>Football shirts: body patterns, sleeves, collars, cuffs and a back number.</summary>
 public static class ShirtDesigner

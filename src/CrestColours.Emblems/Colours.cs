@@ -1,4 +1,4 @@
-namespace AssetForge.Pictures;
+namespace CrestColours.Emblems;
 
 /// <summary>Kit colours on the k/10 grid, and the pairings clubs are built from.</summary>
 public static class Colours

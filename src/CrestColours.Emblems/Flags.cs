@@ -1,4 +1,4 @@
-namespace AssetForge.Pictures;
+namespace CrestColours.Emblems;
 
 /// <summary>
 /// A small table of national flags, drawn by the generator from simple geometry (u, v in 0..1 across the flag).

@@ -1,4 +1,4 @@
-namespace AssetForge.Pictures;
+namespace CrestColours.Emblems;
 
 /// <summary>Two hand-drawn pixel fonts: 5×7 capitals and digits, and 3×5 for small marks.</summary>
 public static class PixelFont

@@ -1,6 +1,4 @@
-using StbImageWriteSharp;
-
-namespace AssetForge.Pictures;
+namespace CrestColours.Emblems;
 
 /// <summary>Drawing helpers shared by the designers, and the finishing passes.</summary>
 public static class Paint
@@ -201,12 +199,5 @@ public static class Paint
                 data[i] = g; data[i + 1] = g; data[i + 2] = g; data[i + 3] = 255;
             }
         return data;
-    }
-
-    public static byte[] Png(byte[] rgba, int w, int h)
-    {
-        using var ms = new MemoryStream();
-        new ImageWriter().WritePng(rgba, w, h, ColorComponents.RedGreenBlueAlpha, ms);
-        return ms.ToArray();
     }
 }

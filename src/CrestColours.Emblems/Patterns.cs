@@ -1,4 +1,4 @@
-namespace AssetForge.Pictures;
+namespace CrestColours.Emblems;
 
 public enum Field { Solid, Stripes, Hoops, HalvesV, HalvesH, Quarters, Chevron, Sash, Cross, Saltire, Checky, Bend, Pinstripe, CentreStripe }
 

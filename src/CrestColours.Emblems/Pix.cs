@@ -1,4 +1,4 @@
-namespace AssetForge.Pictures;
+namespace CrestColours.Emblems;
 
 /// <summary>A colour on the game's k/10 grid: each channel 0..10.</summary>
 public readonly record struct C(int R, int G, int B)

@@ -1,4 +1,4 @@
-namespace AssetForge.Pictures;
+namespace CrestColours.Emblems;
 
 /// <summary>The special event: a winter cup set — snowflakes, snowmen, trees, gifts, hats, bells and snowy trophies.</summary>
 public static class EventDesigner

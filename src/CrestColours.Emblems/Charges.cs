@@ -1,4 +1,4 @@
-namespace AssetForge.Pictures;
+namespace CrestColours.Emblems;
 
 /// <summary>
 /// Hand-drawn charges as ASCII art. '#' body, '-' body shade, '+' accent, '*' white, 'o' ink, '.' empty.

@@ -1,4 +1,4 @@
-namespace AssetForge.Pictures;
+namespace CrestColours.Emblems;
 
 /// <summary>League marks: trophy, ball and lion badges with invented wordmarks.</summary>
 public static class LeagueDesigner

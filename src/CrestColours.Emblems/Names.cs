@@ -1,4 +1,4 @@
-namespace AssetForge.Pictures;
+namespace CrestColours.Emblems;
 
 /// <summary>Invented towns and the initials made from them; none is a real club's.</summary>
 public static class Names

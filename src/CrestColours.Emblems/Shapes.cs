@@ -1,4 +1,4 @@
-namespace AssetForge.Pictures;
+namespace CrestColours.Emblems;
 
 /// <summary>Emblem outlines as masks, in cell units over a w×h grid.</summary>
 public static class Shapes

@@ -1,4 +1,4 @@
-namespace AssetForge.Pictures;
+namespace CrestColours.Emblems;
 
 /// <summary>Club crests: shields and roundels with field patterns, charges, initials and founding years.</summary>
 public static class ClubDesigner

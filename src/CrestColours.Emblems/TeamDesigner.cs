@@ -1,4 +1,4 @@
-namespace AssetForge.Pictures;
+namespace CrestColours.Emblems;
 
 /// <summary>National-team emblems: flags in shields (Teams) and the 32 emblems of the 2022 set.</summary>
 public static class TeamDesigner

@@ -13,7 +13,7 @@ namespace CrestColours.Daily;
 /// The crest of the day's card, first in the library's grid above the rows of the category: the day's
 /// crest as it stands (grey, coloured so far, or finished), its date, the streak, and a tap that opens
 /// it. It shows in the library, not in My Work, and follows the calendar: at local midnight it turns to
-/// the new day's crest.
+/// the new day's crest. It lives on the grid, whose rows make room for the card.
 /// </summary>
 public sealed class DailyCard : Component
 {
@@ -33,6 +33,9 @@ public sealed class DailyCard : Component
     bool shown;
 
     public DateOnly ShownDay => shownDay;
+
+    /// <summary>The card itself, shown in the library and hidden in My Work.</summary>
+    public SceneObject CardObject => card.Owner;
 
     protected override void Start()
     {

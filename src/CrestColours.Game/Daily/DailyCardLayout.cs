@@ -41,7 +41,8 @@ public static class DailyCardLayout
         go.RaycastTarget = false;
         var action = UiBuilder.Label(go.Owner, "Text", "", 21, Color.White, FontFace.Bold).Fill();
 
-        var cardView = button.Owner.AddComponent<DailyCard>();
+        // the card's keeper sits on the grid, which stays active while My Work hides the card
+        var cardView = list.Owner.AddComponent<DailyCard>();
         cardView.list = list;
         cardView.card = rect;
         cardView.thumbnail = thumbnail;

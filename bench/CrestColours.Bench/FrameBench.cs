@@ -15,11 +15,12 @@ using PixelArtProject;
 namespace CrestColours.Bench;
 
 /// <summary>
-/// What a frame costs in the real window, in one run (under Xvfb): idle CPU of the library, a picture
-/// and a voxel model over ten seconds (from the process's CPU time) with frames drawn against frames
-/// presented; CPU and wall time per frame panning a 200x200 picture at 20 px per cell with numbers, with
-/// the default render threads and with one; process start to the first drawn library frame through
-/// `dotnet run` and through the published build. "frames pan" is the in-process panning child.
+/// What a frame costs in the real window, in one run (under Xvfb): idle CPU of the library over a minute
+/// (to take in its banner slides), a picture and a voxel model over ten seconds (from the process's CPU
+/// time) with frames drawn against frames presented; CPU and wall time per frame panning a 200x200
+/// picture at 20 px per cell with numbers, with the default render threads and with one, and with the
+/// pointer moving by fractions of a pixel against whole ones; process start to the first drawn library
+/// frame through `dotnet run` and through the published build. "frames pan" is the in-process panning child.
 /// </summary>
 public static class FrameBench
 {
@@ -27,26 +28,26 @@ public static class FrameBench
 
     public static void Run(string[] args)
     {
-        if (args.Length > 0 && args[0] == "pan") { Pan(); return; }
+        if (args.Length > 0 && args[0] == "pan") { Pan(fractional: args.Contains("fractional")); return; }
         bool publish = !args.Contains("--no-publish");
-        // "idle", "panning" or "start" pick parts; none names all three
+        // "idle", "panning", "fractional" or "start" pick parts; none names them all
         var parts = args.Where(a => !a.StartsWith("--")).ToHashSet();
         bool Part(string name) => parts.Count == 0 || parts.Contains(name);
         string root = Repository.Root();
         string app = Path.Combine(root, "src/CrestColours/bin/Release/net10.0/CrestColours");
         Console.WriteLine("(seven other engineers share these 8 cores: CPU figures are from process CPU time, wall figures are noisy)");
 
-        foreach (var (name, options, script) in Part("idle") ? IdleCases : [])
+        foreach (var (name, options, script, seconds) in Part("idle") ? IdleCases : [])
         {
             var cpu = new List<double>();
             string frames = "";
             for (int i = 0; i < Runs; i++)
             {
-                var (cores, line) = Idle(app, options, script);
+                var (cores, line) = Idle(app, options, script, seconds);
                 cpu.Add(cores);
                 frames = line;
             }
-            Console.WriteLine($"idle {name}: {Figures(cpu, "F3")} cores over 10 s; {frames}");
+            Console.WriteLine($"idle {name}: {Figures(cpu, "F3")} cores over {seconds} s; {frames}");
         }
 
         foreach (var threads in Part("panning") ? new[] { (string?)null, "1" } : [])
@@ -55,12 +56,25 @@ public static class FrameBench
             var wall = new List<double>();
             for (int i = 0; i < Runs; i++)
             {
-                var (c, w) = PanChild(threads);
+                var (c, w) = PanChild(threads, fractional: false);
                 cpu.Add(c);
                 wall.Add(w);
             }
-            string label = threads == null ? "default render threads (the game's at most 2)" : "LP_NUM_THREADS=1";
+            string label = threads == null ? "default render threads (the game's half the processors, at most 4)" : "LP_NUM_THREADS=1";
             Console.WriteLine($"pan 200x200 at 20 px/cell with numbers, {label}: CPU {Figures(cpu, "F1")} ms/frame, wall {Figures(wall, "F1")} ms/frame ({1000 / Median(wall):F0} fps; goal <= 8 ms CPU, >= 60 fps)");
+        }
+
+        if (Part("fractional"))
+        {
+            // whole-pixel and fractional pointer paths interleaved, so both meet the same load
+            var whole = new List<double>();
+            var fraction = new List<double>();
+            for (int i = 0; i < Runs; i++)
+            {
+                whole.Add(PanChild(null, fractional: false).cpu);
+                fraction.Add(PanChild(null, fractional: true).cpu);
+            }
+            Console.WriteLine($"pan 200x200 at 20 px/cell, pointer by whole pixels: CPU {Figures(whole, "F2")} ms/frame; by fractions of a pixel: {Figures(fraction, "F2")} ms/frame (ratio of medians {Median(fraction) / Median(whole):F2})");
         }
 
         if (!Part("start")) return;
@@ -77,15 +91,16 @@ public static class FrameBench
         }
     }
 
-    static readonly (string name, string[] options, string script)[] IdleCases =
+    // the library's banner slides by itself every 10 to 25 s: a minute holds a few of them
+    static readonly (string name, string[] options, string script, int seconds)[] IdleCases =
     [
-        ("library", [], "waitsec 20\nquit\n"),
-        ("picture 0 5", ["--open-picture", "0", "5"], "waitsec 3\ntapobj Close\nwaitsec 20\nquit\n"),
-        ("voxel model 3 0", ["--open-model", "3", "0"], "waitsec 20\nquit\n"),
+        ("library", [], "waitsec 80\nquit\n", 60),
+        ("picture 0 5", ["--open-picture", "0", "5"], "waitsec 3\ntapobj Close\nwaitsec 20\nquit\n", 10),
+        ("voxel model 3 0", ["--open-model", "3", "0"], "waitsec 20\nquit\n", 10),
     ];
 
-    /// <summary>Cores used between 8 and 18 s after start, and the window's closing frame count.</summary>
-    static (double cores, string frames) Idle(string app, string[] options, string script)
+    /// <summary>Cores used over the given seconds from 8 s after start, and the window's closing frame count.</summary>
+    static (double cores, string frames) Idle(string app, string[] options, string script, int seconds)
     {
         string data = Fresh("crest-frames-idle");
         string scriptFile = Path.Combine(data, "idle.txt");
@@ -99,12 +114,12 @@ public static class FrameBench
         Thread.Sleep(8000);
         long t0 = CpuTicks(p.Id);
         var watch = Stopwatch.StartNew();
-        Thread.Sleep(10000);
+        Thread.Sleep(seconds * 1000);
         long t1 = CpuTicks(p.Id);
-        double seconds = watch.Elapsed.TotalSeconds;
+        double elapsed = watch.Elapsed.TotalSeconds;
         if (!p.WaitForExit(60000)) p.Kill(entireProcessTree: true);
         p.WaitForExit();
-        return ((t1 - t0) / 100.0 / seconds, frames);
+        return ((t1 - t0) / 100.0 / elapsed, frames);
     }
 
     /// <summary>utime + stime of a process in clock ticks (100 a second), every thread included.</summary>
@@ -115,10 +130,11 @@ public static class FrameBench
         return long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
     }
 
-    static (double cpu, double wall) PanChild(string? threads)
+    static (double cpu, double wall) PanChild(string? threads, bool fractional)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath!, [typeof(FrameBench).Assembly.Location, "frames", "pan"]) { RedirectStandardOutput = true };
-        if (Environment.ProcessPath!.EndsWith("CrestColours.Bench")) info = new ProcessStartInfo(Environment.ProcessPath, ["frames", "pan"]) { RedirectStandardOutput = true };
+        string[] pan = fractional ? ["frames", "pan", "fractional"] : ["frames", "pan"];
+        var info = new ProcessStartInfo(Environment.ProcessPath!, [typeof(FrameBench).Assembly.Location, .. pan]) { RedirectStandardOutput = true };
+        if (Environment.ProcessPath!.EndsWith("CrestColours.Bench")) info = new ProcessStartInfo(Environment.ProcessPath, pan) { RedirectStandardOutput = true };
         if (threads != null) info.Environment["LP_NUM_THREADS"] = threads;
         using var p = Process.Start(info)!;
         string output = p.StandardOutput.ReadToEnd();
@@ -151,7 +167,7 @@ public static class FrameBench
 
     // ---- the panning child ----
 
-    static void Pan()
+    static void Pan(bool fractional)
     {
         string dir = Fresh("crest-frames-pan");
         var paths = PictureFixture.Install(dir, PictureFixture.Picture(200));
@@ -162,13 +178,15 @@ public static class FrameBench
         GlobalValues.currentCategory = 0;
         GlobalValues.currentModel = 1;
         GlobalValues.IsLearning = 1;
-        var probe = new PanProbe();
+        var probe = new PanProbe(fractional);
         RaylibHost.Run(engine, new RaylibHostOptions { Width = 540, Height = 960, Title = "pan", Unthrottled = true, Hook = probe });
         Console.WriteLine(FormattableString.Invariant($"pan {probe.CpuMs:F2} {probe.WallMs:F2}"));
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
 
-    sealed class PanProbe : IFrameHook
+    /// <summary>Drags the picture about; fractional moves the pointer by fractions of a pixel, as a
+    /// smooth touchpad or a scaled display reports it.</summary>
+    sealed class PanProbe(bool fractional) : IFrameHook
     {
         // one texel is one world unit, so 960 px / (2 * 24) = 20 px per cell
         const float Zoom = 24f;
@@ -207,8 +225,16 @@ public static class FrameBench
             // a mouse reports whole pixels: the pointer bounces about the middle by 3 and 2 pixels a frame,
             // so every frame moves the picture
             step++;
-            frame.PointerX = 120 + Bounce(step * 3, 300);
-            frame.PointerY = 390 + Bounce(step * 2, 180);
+            if (fractional)
+            {
+                frame.PointerX = 120 + Bounce(step * 3.37f, 300);
+                frame.PointerY = 390 + Bounce(step * 2.21f, 180);
+            }
+            else
+            {
+                frame.PointerX = 120 + Bounce(step * 3, 300);
+                frame.PointerY = 390 + Bounce(step * 2, 180);
+            }
             // the first second warms the code paths up (tiered compilation) and is not counted
             if (!measuring && t >= WarmUp)
             {
@@ -226,6 +252,8 @@ public static class FrameBench
         }
 
         static int Bounce(int travelled, int span) => travelled % (2 * span) is var p && p < span ? p : 2 * span - p;
+
+        static float Bounce(float travelled, int span) => travelled % (2 * span) is var p && p < span ? p : 2 * span - p;
 
         public void AfterDraw(Engine engine) { }
     }

@@ -43,6 +43,11 @@ if (args.Length > 0 && args[0] == "assist")
     AssistBench.Run(args[1..]);
     return;
 }
+if (args.Length > 0 && args[0] == "view")
+{
+    WholeViewBench.Run(args[1..]);
+    return;
+}
 if (args.Length > 0 && args[0] == "prepare")
 {
     PreparationBench.Run(args[1..]);

@@ -16,6 +16,16 @@ static class CellMarks
     /// <summary>Beyond this many cells on screen a run scan costs more than one textured quad.</summary>
     public const int MostCellsAsRuns = 40_000;
 
+    /// <summary>Under this many screen pixels a cell, a quad per run sends more vertices than one
+    /// textured quad costs in pixels: a run costs its four vertices whatever its size, the quad every
+    /// pixel it covers, clear or not. Both grow with the cells on screen, so the choice does not
+    /// change with the picture's size and neither does the cost jump where it is made.</summary>
+    public const float FewestPixelsForRuns = 8f;
+
+    /// <summary>Whether the visible cells are cheaper drawn as runs than as one textured quad.</summary>
+    public static bool RunsCheaper((int x0, int y0, int x1, int y1) cells, float cellPixels) =>
+        (long)(cells.x1 - cells.x0) * (cells.y1 - cells.y0) <= MostCellsAsRuns && cellPixels >= FewestPixelsForRuns;
+
     /// <summary>The sprite texture's visible cells with any alpha, as runs of equal texels per row, tinted.</summary>
     public static void DrawRuns(CellGrid grid, Texture2D texture, (int x0, int y0, int x1, int y1) cells, Color tint, uint white, float screenHeight)
     {

@@ -257,9 +257,11 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
     void PaintKept(int x, int y, int w, int h, int tx, int ty)
     {
         RL.Raylib.ClearBackground(paintBackground);
-        paintArea = (x, height - (y + h), x + w, height - y);
+        // the kept pixels stand a fraction of a pixel from where the world does while it moves by fractions
+        var c = keptWorld.Carried;
+        paintArea = (x + c.X, height - (y + h) + c.Y, x + w + c.X, height - y + c.Y);
         RL.Rlgl.PushMatrix();
-        RL.Rlgl.Translatef(tx, ty, 0);
+        RL.Rlgl.Translatef(tx - c.X, ty + c.Y, 0);
         foreach (var r in drawList) DrawSprite(paintCamera!, r);
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.PopMatrix();
@@ -330,7 +332,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         {
             var grid = GridOf(bl, tl, br, u0, v0, u1, v1, texture.Width, texture.Height);
             var cells = grid.Visible(paintArea);
-            if ((long)(cells.x1 - cells.x0) * (cells.y1 - cells.y0) <= CellMarks.MostCellsAsRuns)
+            if (CellMarks.RunsCheaper(cells, grid.CellPixels))
             {
                 CellMarks.DrawRuns(grid, texture, cells, tint, white.Id, height);
                 return;
@@ -358,7 +360,7 @@ sealed unsafe partial class RaylibRenderer : IRenderer, IScreenReader
         bool borders = labels.GridColor.A > 0.001f && cellPixels >= labels.GridMinimumPixels;
         var cells = SpriteCells(grid.Visible(paintArea), labels, u0, v0, u1, v1);
         bool runs = texture.Width == labels.Width && texture.Height == labels.Height && texture.FilterMode == FilterMode.Point
-            && (long)(cells.x1 - cells.x0) * (cells.y1 - cells.y0) <= CellMarks.MostCellsAsRuns;
+            && CellMarks.RunsCheaper(cells, cellPixels);
         if (runs && tint.A > 0.001f) CellMarks.DrawRuns(grid, texture, cells, tint, white.Id, height);
         else if (tint.A > 0.001f) Quad(sprite, bl, tl, tr, br, u0, v0, u1, v1, tint);
         if (borders)

@@ -35,7 +35,8 @@ sealed class WorldLayer : IDisposable
             width = screenWidth;
             height = screenHeight;
         }
-        var step = WorldSnapshot.Compare(last.AsSpan(0, lastCount), items, kept, width, height, out dx, out dy, patches);
+        var step = WorldSnapshot.Compare(last.AsSpan(0, lastCount), items, kept, width, height, out dx, out dy, Carried, out var remainder, patches);
+        Carried = step is WorldStep.Reuse or WorldStep.Scroll ? remainder : Vector2.Zero;
         if (last.Length < items.Length) Array.Resize(ref last, Math.Max(items.Length, last.Length * 2));
         if (step is WorldStep.Reuse or WorldStep.Scroll)
         {
@@ -54,6 +55,10 @@ sealed class WorldLayer : IDisposable
         else if (step == WorldStep.Full) kept = true;
         return step;
     }
+
+    /// <summary>How far (screen pixels, bottom-left origin) the world stands from its kept pixels: under
+    /// half a pixel while it moves by fractions; what is drawn into the keep is moved back by it.</summary>
+    public Vector2 Carried { get; private set; }
 
     /// <summary>The screen boxes (top-left origin) the last step found written since the frame before.</summary>
     public IReadOnlyList<PixelRect> Patches => patches;

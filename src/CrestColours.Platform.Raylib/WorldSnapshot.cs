@@ -106,9 +106,17 @@ static class WorldSnapshot
     /// <summary>Whether the new items can be shown from the kept pixels of the old, how far they moved in
     /// whole screen pixels (bottom-left origin), and which parts of the screen (Raylib's top-left
     /// pixels) have texels written since and must be drawn again.</summary>
-    public static WorldStep Compare(ReadOnlySpan<WorldItem> old, ReadOnlySpan<WorldItem> now, bool kept, int width, int height, out int dx, out int dy, List<PixelRect>? patches = null)
+    public static WorldStep Compare(ReadOnlySpan<WorldItem> old, ReadOnlySpan<WorldItem> now, bool kept, int width, int height, out int dx, out int dy, List<PixelRect>? patches = null) =>
+        Compare(old, now, kept, width, height, out dx, out dy, Vector2.Zero, out _, patches);
+
+    /// <summary>As above, for kept pixels that stand <paramref name="carried"/> away from where the old
+    /// items truly were (bottom-left origin). A move by a fraction of a pixel (a camera easing, a smooth
+    /// touchpad) moves the kept pixels by the nearest whole pixels and carries the rest, under half a
+    /// pixel, in <paramref name="remainder"/>; once the world stops, it is drawn whole where it stands.</summary>
+    public static WorldStep Compare(ReadOnlySpan<WorldItem> old, ReadOnlySpan<WorldItem> now, bool kept, int width, int height, out int dx, out int dy, Vector2 carried, out Vector2 remainder, List<PixelRect>? patches = null)
     {
         dx = dy = 0;
+        remainder = Vector2.Zero;
         patches?.Clear();
         if (old.Length != now.Length) return WorldStep.Direct;
         var delta = now.Length > 0 ? now[0].BottomLeft - old[0].BottomLeft : Vector2.Zero;
@@ -117,10 +125,13 @@ static class WorldSnapshot
             if (!now[i].SameApartFromPlace(old[i])) return WorldStep.Direct;
             if (!WorldItem.Near(now[i].BottomLeft - old[i].BottomLeft, delta)) return WorldStep.Direct;
         }
-        // a move by a fraction of a pixel (a camera easing somewhere) cannot come from moved pixels
         float rx = MathF.Round(delta.X), ry = MathF.Round(delta.Y);
-        if (MathF.Abs(delta.X - rx) > Tolerance || MathF.Abs(delta.Y - ry) > Tolerance) return WorldStep.Direct;
-        if (!kept || MathF.Abs(rx) >= width || MathF.Abs(ry) >= height) return WorldStep.Full;
+        var rest = new Vector2(delta.X - rx, delta.Y - ry);
+        if (MathF.Abs(rest.X) <= Tolerance && MathF.Abs(rest.Y) <= Tolerance) rest = Vector2.Zero;
+        // the kept pixels lag where the world stands by a fraction: once it has stopped, draw it exactly
+        bool stopped = WorldItem.Near(delta, carried);
+        if (!kept || (stopped && rest != Vector2.Zero) || MathF.Abs(rx) >= width || MathF.Abs(ry) >= height) return WorldStep.Full;
+        remainder = rest;
         long patched = 0;
         for (int i = 0; i < now.Length; i++)
         {

@@ -20,7 +20,8 @@ public static partial class HomeLayout
         list.Scroller = scroll;
         list.PaddingTop = 10;
         list.PaddingBottom = 28;
-        list.LookAhead = SimpleDemo.RowHeight;
+        // none until the screen is first drawn: the grid's data source widens it then
+        list.LookAhead = 0;
 
         var catalogue = scroll.Owner.AddComponent<ImageTrackList>();
         catalogue.CountriesData = variants;

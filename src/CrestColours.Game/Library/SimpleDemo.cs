@@ -26,6 +26,16 @@ public sealed class SimpleDemo : Platform.Scenes.Component, IRecyclingListDataSo
         scroller.CellViewWillRecycle = CellViewWillRecycle;
         scroller.Delegate = this;
         loadData();
+        StartCoroutine(LookAheadOnceDrawn());
+    }
+
+    // until the grid has been drawn with its first rows, only the rows in view are filled and read their
+    // thumbnails; the rows just past the edges follow, so that a scroll finds them ready
+    System.Collections.IEnumerator LookAheadOnceDrawn()
+    {
+        yield return new Platform.Timing.WaitUntil(() => scroller.ActiveRows.Count > 0);
+        yield return Platform.Timing.WaitForEndOfFrame.Instance;
+        scroller.LookAhead = RowHeight;
     }
 
     /// <summary>Recomputes the grid's size and reloads it at its top.</summary>

@@ -25,13 +25,18 @@ public sealed class HeaderBanners : Component
 
     protected override void Start() => adsInitlization();
 
+    public const string RecordsPath = "Banner/banners";
+
+    BannerList? records;
+
     public void adsInitlization()
     {
+        records = Engine.Resources.LoadJson<BannerList>(RecordsPath);
         for (int i = 0; i < adsCellRecord.Count; i++)
         {
             adsCellRecord[i] = Engine.Prefs.GetInt(StoreKeys.HeaderBanner(i), i);
             var image = SlotImage(i);
-            if (image != null) image.Sprite = Engine.Resources.LoadSprite(ResourcePaths.Banner(adsCellRecord[i]));
+            if (image != null) Show(image, adsCellRecord[i]);
         }
         appUrls = PromotionLinks.BannerPackages(Engine.Services.Settings);
     }
@@ -57,7 +62,14 @@ public sealed class HeaderBanners : Component
 
         Engine.Prefs.SetInt(StoreKeys.HeaderBanner(i), a);
         adsCellRecord[i] = a;
-        if (tapped.GetComponent<Image>() is { } image) image.Sprite = Engine.Resources.LoadSprite(ResourcePaths.Banner(a));
+        if (tapped.GetComponent<Image>() is { } image) Show(image, a);
+    }
+
+    // drawn from its record where the banners' records ship, else the banner's picture
+    void Show(Image image, int banner)
+    {
+        if (records != null && banner >= 0 && banner < records.Banners.Count) NativeBanner.Paint(image, records.Banners[banner]);
+        else image.Sprite = Engine.Resources.LoadSprite(ResourcePaths.Banner(banner));
     }
 
     Image? SlotImage(int i) => i < slots.Count ? slots[i] : null;

@@ -18,7 +18,7 @@ public sealed class ResumeChoices : Component
     public ListManager manager = null!;
     public SceneObject choices = null!, confirm = null!;
     public Button open = null!, replay = null!;
-    public Text openLabel = null!, question = null!, detail = null!, confirmLabel = null!, confirmIcon = null!;
+    public Text openIcon = null!, openLabel = null!, question = null!, detail = null!, confirmLabel = null!, confirmIcon = null!;
 
     Action? confirmed;
     IDisposable? backKey;
@@ -42,6 +42,7 @@ public sealed class ResumeChoices : Component
         IsFinished = progress == 100f;
         bool offerReplay = IsFinished && !IsVoxel;
         openLabel.Value = IsFinished ? "View" : "Continue";
+        openIcon.Value = IsFinished ? HomeWidgets.IconImage : HomeWidgets.IconPlay;
         replay.Owner.SetActive(offerReplay);
         ResumeChoicesLayout.PlaceOpen(open, offerReplay);
         ShowChoices();

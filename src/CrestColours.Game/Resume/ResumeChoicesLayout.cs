@@ -24,7 +24,8 @@ public static class ResumeChoicesLayout
         view.choices = choices.Owner;
         view.open = HomeWidgets.PillButton(choices.Owner, "Continue", "Continue", HomeWidgets.IconPlay, Theme.Pitch, Color.White, view.Open);
         view.openLabel = view.open.Owner.Find("Text")!.GetComponent<Text>()!;
-        view.replay = HomeWidgets.PillButton(choices.Owner, "Replay", "Replay", HomeWidgets.IconRestart, Theme.Gold, Theme.Navy, view.Replay)
+        view.openIcon = view.open.Owner.Find("Row/Icon")!.GetComponent<Text>()!;
+        view.replay = HomeWidgets.PillButton(choices.Owner, "Replay", "Replay", HomeWidgets.IconPlay, Theme.Gold, Theme.Navy, view.Replay)
             .At(0.5f, 0, Width / 4 + 4, 196, Width / 2 - 8, 68);
         PlaceOpen(view.open, false);
         HomeWidgets.PillButton(choices.Owner, "Restart", "Start again", HomeWidgets.IconRestart, Theme.Navy, Color.White, view.AskRestart).At(0.5f, 0, 0, 116, Width, 64);

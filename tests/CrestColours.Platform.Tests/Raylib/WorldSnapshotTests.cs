@@ -39,7 +39,9 @@ public class WorldSnapshotTests
         ["dragged by whole pixels"] = (w => { w.PictureAt += new Vector2(3, -2); w.OverlayAt += new Vector2(3, -2); }, true, WorldStep.Scroll, 3, -2),
         ["dragged by whole pixels, nothing kept"] = (w => { w.PictureAt += new Vector2(3, -2); w.OverlayAt += new Vector2(3, -2); }, false, WorldStep.Full, 0, 0),
         ["dragged a screen's width"] = (w => { w.PictureAt += new Vector2(540, 0); w.OverlayAt += new Vector2(540, 0); }, true, WorldStep.Full, 0, 0),
-        ["eased by a fraction"] = (w => { w.PictureAt += new Vector2(0.5f, 0); w.OverlayAt += new Vector2(0.5f, 0); }, true, WorldStep.Direct, 0, 0),
+        // the kept pixels move by the nearest whole pixels, the rest is carried
+        ["eased by fractions"] = (w => { w.PictureAt += new Vector2(2.6f, -0.3f); w.OverlayAt += new Vector2(2.6f, -0.3f); }, true, WorldStep.Scroll, 3, 0),
+        ["eased by a fraction, nothing kept"] = (w => { w.PictureAt += new Vector2(0.3f, 0); w.OverlayAt += new Vector2(0.3f, 0); }, false, WorldStep.Full, 0, 0),
         ["one layer moved alone"] = (w => w.OverlayAt += new Vector2(4, 0), true, WorldStep.Direct, 0, 0),
         ["zoomed"] = (w => w.Cell = new Vector2(21, 21), true, WorldStep.Direct, 0, 0),
         ["numbers faded"] = (w => w.Labels.Opacity = 0.5f, true, WorldStep.Direct, 0, 0),
@@ -121,15 +123,44 @@ public class WorldSnapshotTests
         var layer = new WorldLayer();
         Assert.Equal(WorldStep.Direct, layer.Step(world.Items(), 540, 960, out _, out _));
         Assert.Equal(WorldStep.Full, layer.Step(world.Items(), 540, 960, out _, out _));
-        // a camera creeping 0.004 px a frame: each frame alone is within the tolerance, but from the third
-        // on the picture stands more than it away from where the kept pixels were drawn
+        // a camera creeping 0.004 px a frame: the kept pixels stay, carrying how far the picture crept,
+        // and the frame after it stops draws it whole where it stands
         var steps = new List<WorldStep>();
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 3; i++)
         {
             world.PictureAt.X += 0.004f;
             world.OverlayAt.X += 0.004f;
             steps.Add(layer.Step(world.Items(), 540, 960, out _, out _));
         }
-        Assert.Equal([WorldStep.Reuse, WorldStep.Reuse, WorldStep.Direct, WorldStep.Full], steps);
+        steps.Add(layer.Step(world.Items(), 540, 960, out _, out _));
+        Assert.Equal([WorldStep.Reuse, WorldStep.Reuse, WorldStep.Reuse, WorldStep.Full], steps);
+        Assert.Equal(Vector2.Zero, layer.Carried);
+    }
+
+    [Fact]
+    public void A_glide_by_fractions_moves_the_kept_pixels_by_whole_ones_and_never_strays_half_a_pixel()
+    {
+        using var host = new TestHost();
+        var world = new World(host);
+        var layer = new WorldLayer();
+        layer.Step(world.Items(), 540, 960, out _, out _);
+        layer.Step(world.Items(), 540, 960, out _, out _);
+        var start = world.PictureAt;
+        var moved = Vector2.Zero;
+        // a finder's glide: slowing fractions of a pixel a frame, then still
+        for (int i = 0; i < 40; i++)
+        {
+            var step = new Vector2(3.7f, -1.3f) * (40 - i) / 40f;
+            world.PictureAt += step;
+            world.OverlayAt += step;
+            var kind = layer.Step(world.Items(), 540, 960, out int dx, out int dy);
+            Assert.True(kind is WorldStep.Scroll or WorldStep.Reuse, $"frame {i}: {kind}");
+            moved += new Vector2(dx, dy);
+            var off = world.PictureAt - start - moved;
+            Assert.True(MathF.Abs(off.X) <= 0.5f + 1e-3f && MathF.Abs(off.Y) <= 0.5f + 1e-3f, $"frame {i}: {off}");
+            Assert.Equal(off.X, layer.Carried.X, 0.002f);
+            Assert.Equal(off.Y, layer.Carried.Y, 0.002f);
+        }
+        Assert.Equal(WorldStep.Full, layer.Step(world.Items(), 540, 960, out _, out _));
     }
 }

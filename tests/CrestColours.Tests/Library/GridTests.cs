@@ -184,4 +184,26 @@ public class GridTests
         Assert.Equal(8, f.Thumbnail(f.Row(4).Cell(2))!.Texture.Width);
         Assert.All(GlobalValues.loadedSprites![0], s => Assert.True(s == null || s.Texture.Width != 8));
     }
+
+    [Fact]
+    public void Before_the_first_frame_only_the_rows_in_view_read_their_thumbnails()
+    {
+        using var f = new LibraryFixture();
+        f.Prefs.SetString(StoreKeys.Progress, string.Join(",", Enumerable.Range(0, 24).Select(m => "0-" + m)));
+        foreach (int m in Enumerable.Range(0, 24))
+        {
+            f.Prefs.SetFloat(StoreKeys.PictureProgress(0, m), 40f);
+            f.WritePng(DataFiles.PictureThumbnail(0, m), 6);
+        }
+        f.Engine.Scenes.LoadScene("Home");
+        LoadingCover.Create();
+        GlobalValues.myWork = true;
+        f.Host.StepUntil(() => f.Grid.ActiveRows.Count > 0, 20);
+        var view = f.Grid.Owner.GetComponent<Platform.Ui.RectTransform>()!.Size.Y;
+        int inView = (int)MathF.Ceiling((view - f.Grid.PaddingTop) / SimpleDemo.RowHeight);
+        int Filled() => Enumerable.Range(0, 8).Count(r => f.Grid.GetCellViewAtRow(r) != null);
+        Assert.Equal(inView, Filled());
+        f.Host.Step(3);
+        Assert.Equal(inView + 1, Filled());
+    }
 }

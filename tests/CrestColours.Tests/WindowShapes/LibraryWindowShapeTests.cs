@@ -98,4 +98,32 @@ public class LibraryWindowShapeTests
         Assert.Equal("Main", f.SceneName);
         Assert.Equal(cell.Name, GlobalValues.currentModel.ToString());
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Coming_back_from_a_picture_in_a_wide_window_finds_the_grid_where_it_was(int width, int height)
+    {
+        using var f = new LibraryFixture();
+        f.Host.Resize(width, height);
+        f.Start();
+        // a category other than the first, whose stored position a new library restores
+        f.Library.categorySelectionOnSwipe(2);
+        f.Host.Step(2);
+        f.Grid.ScrollPosition = Math.Min(f.Grid.ScrollRange / 2, f.Grid.GetScrollPositionForRow(2 * f.Grid.RowsPerLine) - f.Grid.PaddingTop);
+        f.Host.Step(2);
+        float at = f.Grid.ScrollPosition;
+        Assert.True(at > 0);
+        // a picture's cell wholly in view
+        var view = f.Grid.Owner.GetComponent<RectTransform>()!.WorldRect;
+        var cell = f.Grid.ActiveRows.SelectMany(r => r.Owner.Children)
+            .First(c => c.ActiveSelf && c.Tag == "Untagged" && c.GetComponent<RectTransform>()!.WorldRect is var r && r.Y >= view.Y && r.YMax <= view.YMax);
+        var rect = cell.GetComponent<RectTransform>()!.WorldRect;
+        f.Host.Tap(rect.Center.X, height - rect.Center.Y);
+        Assert.Equal("Main", f.SceneName);
+        f.SwitchTo("Home");
+        f.Host.Step(4);
+        Assert.True(f.Grid.RowsPerLine > 1);
+        Assert.Equal(at, f.Grid.ScrollPosition, 1);
+    }
 }

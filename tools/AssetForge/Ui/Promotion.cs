@@ -58,6 +58,25 @@ public static class Promotion
         return b;
     }
 
+    /// <summary>The first `count` apps as the game's banner records: name, tagline, glyph and colours.</summary>
+    public static string BannersJson(int count)
+    {
+        static string Hex(SKColor c) => $"#{c.Red:X2}{c.Green:X2}{c.Blue:X2}";
+        var banners = Apps.Take(count).Select(app => new
+        {
+            Name = app.Name,
+            Tagline = app.Tagline,
+            Glyph = char.ConvertFromUtf32(app.Glyph),
+            Top = Hex(app.Top),
+            Bottom = Hex(app.Bottom),
+            Accent = Hex(app.Accent),
+            Ink = Hex(Ink(app)),
+            ActionInk = Hex(Contrast(app.Accent)),
+        });
+        var text = System.Text.Json.JsonSerializer.Serialize(new { Banners = banners }, new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
+        return text.Replace("\r\n", "\n") + "\n";
+    }
+
     public static SKBitmap Tile(Sketch s, int n)
     {
         var app = Apps[n];

@@ -16,6 +16,8 @@ public static class UiForge
     {
         using var s = new Sketch();
         for (int n = 0; n < BannerCount; n++) Save(layout, $"Banner/{n}.png", Promotion.Banner(s, n));
+        // the game draws the carousel's banners itself, sharp at any size, from their words and colours
+        File.WriteAllText(layout.Resource("Banner/banners.json"), Promotion.BannersJson(BannerCount));
         for (int n = 0; n < TileCount; n++) Save(layout, $"Ads/{n}Ad.png", Promotion.Tile(s, n));
 
         Save(layout, "UI/AppIcon.png", Sprites.AppIcon(s));

@@ -1,0 +1,60 @@
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Ui;
+using CrestColours.Presentation;
+
+namespace CrestColours.Promotion;
+
+/// <summary>
+/// Draws a header banner as the carousel's other cards are drawn, sharp in any window: its colour,
+/// the game's glyph on a soft disc at the right, its name and tagline at the left, each kept to its
+/// own width so neither runs into the picture, and a "PLAY FREE" chip.
+/// </summary>
+public static class NativeBanner
+{
+    public const string CallToAction = "PLAY FREE";
+    const float WordsWidth = 300;
+
+    public static void Paint(Image card, BannerRecord banner)
+    {
+        var ink = Colour(banner.Ink, Color.White);
+        var accent = Colour(banner.Accent, Theme.Gold);
+        card.Sprite = null;
+        card.Color = Color.Lerp(Colour(banner.Top, Theme.Navy), Colour(banner.Bottom, Theme.Navy), 0.35f);
+        card.CornerRadius = Theme.CornerRadius;
+
+        var owner = card.Owner;
+        if (owner.Find("Words") is not { } words)
+        {
+            words = UiBuilder.Element(owner, "Words").Fill().Owner;
+            var disc = UiBuilder.Panel(words, "Disc", Color.Clear, 60).At(1, 0.5f, -86, 0, 120, 120);
+            disc.RaycastTarget = false;
+            UiBuilder.Label(disc.Owner, "Glyph", "", 58, Color.White, FontFace.Icons).Fill();
+            UiBuilder.Label(words, "Name", "", 34, Color.White, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 0.5f, 28, 38, WordsWidth, 44, new System.Numerics.Vector2(0, 0.5f));
+            var tagline = UiBuilder.Label(words, "Tagline", "", 21, Color.White, FontFace.Regular, TextAnchor.MiddleLeft)
+                .At(0, 0.5f, 28, 2, WordsWidth, 28, new System.Numerics.Vector2(0, 0.5f));
+            tagline.WordWrap = false;
+            tagline.BestFit = true;
+            tagline.MinFontSize = 15;
+            var chip = UiBuilder.Panel(words, "Play", Color.White, 17).At(0, 0.5f, 28, -44, 128, 34, new System.Numerics.Vector2(0, 0.5f));
+            chip.RaycastTarget = false;
+            UiBuilder.Label(chip.Owner, "Text", CallToAction, 17, Color.White, FontFace.Bold).Fill();
+            foreach (var text in words.GetComponentsInChildren<Text>()) text.RaycastTarget = false;
+        }
+        words.Find("Disc")!.GetComponent<Image>()!.Color = accent with { A = 0.19f };
+        Set(words, "Disc/Glyph", banner.Glyph, accent);
+        Set(words, "Name", banner.Name, ink);
+        Set(words, "Tagline", banner.Tagline, ink with { A = 0.87f });
+        words.Find("Play")!.GetComponent<Image>()!.Color = accent;
+        Set(words, "Play/Text", CallToAction, Colour(banner.ActionInk, Theme.Navy));
+    }
+
+    static void Set(Platform.Scenes.SceneObject words, string path, string value, Color colour)
+    {
+        var text = words.Find(path)!.GetComponent<Text>()!;
+        text.Value = value;
+        text.Color = colour;
+    }
+
+    static Color Colour(string hex, Color fallback) =>
+        hex.Length == 7 && hex[0] == '#' && uint.TryParse(hex.AsSpan(1), System.Globalization.NumberStyles.HexNumber, null, out _) ? Color.FromHex(hex) : fallback;
+}

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Storage;
@@ -10,63 +9,31 @@ using CrestColours.State;
 namespace CrestColours.Daily;
 
 /// <summary>
-/// The crest of the day's card, first in the library's grid above the rows of the category: the day's
-/// crest as it stands (grey, coloured so far, or finished), its date, the streak, and a tap that opens
-/// it. It shows in the library, not in My Work, and follows the calendar: at local midnight it turns to
-/// the new day's crest. It lives on the grid, whose rows make room for the card.
+/// The crest of the day's card, first in the library: the day's crest as it stands (grey, coloured so
+/// far, or finished), its date, the streak, and a tap that opens it. It follows the calendar: at local
+/// midnight it turns to the new day's crest.
 /// </summary>
 public sealed class DailyCard : Component
 {
-    public const float CardHeight = 132f;
-    const float MaxWidth = 620f;
-    const float Gap = 14f;
-
-    internal RecyclingListView list = null!;
-    internal RectTransform card = null!;
     internal Image thumbnail = null!;
     internal Text date = null!;
     internal Text streak = null!;
     internal Text action = null!;
-    internal float basePadding;
 
     DateOnly shownDay;
-    bool shown;
 
     public DateOnly ShownDay => shownDay;
-
-    /// <summary>The card itself, shown in the library and hidden in My Work.</summary>
-    public SceneObject CardObject => card.Owner;
 
     protected override void Start()
     {
         DailyStreak.Record(Engine.Prefs, GlobalValues.trackList);
         ShowDay(DailyCrest.Today);
-        Place(!GlobalValues.myWork);
     }
 
     protected override void Update()
     {
         var today = DailyCrest.Today;
         if (today != shownDay) ShowDay(today);
-        bool wanted = !GlobalValues.myWork;
-        if (wanted != shown) Place(wanted);
-        // as wide as a phone's column at most, centred over the rows
-        float width = Math.Min(MaxWidth, list.Scroller!.Content!.Size.X - 32);
-        if (card.SizeDelta.X != width) card.SizeDelta = new Vector2(width, CardHeight);
-    }
-
-    // the rows make room for the card in the library and close up under My Work's filters
-    void Place(bool show)
-    {
-        shown = show;
-        card.Owner.SetActive(show);
-        float padding = show ? basePadding + CardHeight + Gap : basePadding;
-        if (list.PaddingTop == padding) return;
-        list.PaddingTop = padding;
-        if (list.Delegate == null) return;
-        float at = list.ScrollPosition;
-        list.ReloadData();
-        list.ScrollPosition = at;
     }
 
     void ShowDay(DateOnly day)

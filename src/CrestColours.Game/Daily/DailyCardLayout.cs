@@ -6,51 +6,46 @@ using CrestColours.Presentation;
 
 namespace CrestColours.Daily;
 
-/// <summary>Builds the crest of the day's card at the top of the library grid's content, where it
-/// scrolls with the rows: the crest on the left, its title, date and streak, and the go pill.</summary>
+/// <summary>Builds the crest of the day's card on the first page of the library's header carousel, in
+/// place of the studio's welcome words there, so it is the first thing the library shows and takes no
+/// room from the grid: the crest on the left, its title, date and streak, and the go pill.</summary>
 public static class DailyCardLayout
 {
     public const string CardName = "DailyCrest";
 
     public static DailyCard Attach(ListManager library)
     {
-        var list = library.simpleDemo.scroller;
-        var content = list.Scroller!.Content!;
-        var button = UiBuilder.Button(content.Owner, CardName, Theme.Card, cornerRadius: Theme.CornerRadius, shadow: Theme.CardShadow);
-        var image = button.Owner.GetComponent<Image>()!;
-        image.Outline = 1.5f;
-        image.OutlineColor = Theme.Gold;
-        button.HoverTint = Color.White;
-        var rect = button.Owner.GetComponent<RectTransform>()!.At(0.5f, 1, 0, -list.PaddingTop, 508, DailyCard.CardHeight, new Vector2(0.5f, 1));
+        // the page's card stays, framing this one, and only its words give way: a page whose card is
+        // hidden is taken for a banner's
+        var welcome = library.HSN.Content!.Owner.GetChild(0).Find("Card")!;
+        foreach (var words in new[] { "Title", "Subtitle", "Disc" }) welcome.Find(words)?.SetActive(false);
+        var button = UiBuilder.Button(welcome, CardName, Theme.Pitch, cornerRadius: Theme.CornerRadius);
+        button.Owner.GetComponent<Image>()!.Fill();
 
-        var frame = UiBuilder.Panel(button.Owner, "Frame", Theme.Background, 18).At(0, 0.5f, 14, 0, 108, 108, new Vector2(0, 0.5f));
+        var frame = UiBuilder.Panel(button.Owner, "Frame", Theme.Card, 20).At(0, 0.5f, 14, 0, 140, 140, new Vector2(0, 0.5f));
         frame.RaycastTarget = false;
-        var thumbnail = UiBuilder.Image(frame.Owner, "Thumbnail", null).Fill(8, 8, 8, 8);
+        var thumbnail = UiBuilder.Image(frame.Owner, "Thumbnail", null).Fill(10, 10, 10, 10);
         thumbnail.RaycastTarget = false;
 
-        UiBuilder.Label(button.Owner, "Title", "Crest of the day", 27, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft)
-            .At(0, 1, 138, -32, 240, 36, new Vector2(0, 0.5f));
-        var date = UiBuilder.Label(button.Owner, "Date", "", 21, Theme.Muted, FontFace.Regular, TextAnchor.MiddleLeft)
-            .At(0, 1, 138, -64, 240, 28, new Vector2(0, 0.5f));
-        var pill = UiBuilder.Panel(button.Owner, "Streak", Theme.PaleGold, 14).At(0, 1, 136, -102, 236, 30, new Vector2(0, 0.5f));
+        UiBuilder.Label(button.Owner, "Title", "Crest of the day", 30, Color.White, FontFace.Bold, TextAnchor.MiddleLeft)
+            .At(0, 1, 172, -36, 300, 40, new Vector2(0, 0.5f));
+        var date = UiBuilder.Label(button.Owner, "Date", "", 21, Color.White with { A = 0.85f }, FontFace.Regular, TextAnchor.MiddleLeft)
+            .At(0, 1, 172, -70, 300, 28, new Vector2(0, 0.5f));
+        var pill = UiBuilder.Panel(button.Owner, "Streak", Theme.Gold, 15).At(0, 0, 170, 24, 196, 30, new Vector2(0, 0));
         pill.RaycastTarget = false;
         UiBuilder.Label(pill.Owner, "Icon", HomeWidgets.IconStar, 15, Theme.Navy, FontFace.Icons).At(0, 0.5f, 18, 0, 20, 20);
-        var streak = UiBuilder.Label(pill.Owner, "Text", "", 17, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft).Fill(34, 0, 8, 0);
+        var streak = UiBuilder.Label(pill.Owner, "Text", "", 16, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft).Fill(32, 0, 8, 0);
 
-        var go = UiBuilder.Panel(button.Owner, "Go", Theme.Pitch, 22).At(1, 0.5f, -16, 0, 112, 44, new Vector2(1, 0.5f));
+        var go = UiBuilder.Panel(button.Owner, "Go", Theme.Card, 20).At(1, 0, -14, 22, 98, 40, new Vector2(1, 0));
         go.RaycastTarget = false;
-        var action = UiBuilder.Label(go.Owner, "Text", "", 21, Color.White, FontFace.Bold).Fill();
+        var action = UiBuilder.Label(go.Owner, "Text", "", 20, Theme.Pitch, FontFace.Bold).Fill();
 
-        // the card's keeper sits on the grid, which stays active while My Work hides the card
-        var cardView = list.Owner.AddComponent<DailyCard>();
-        cardView.list = list;
-        cardView.card = rect;
-        cardView.thumbnail = thumbnail;
-        cardView.date = date;
-        cardView.streak = streak;
-        cardView.action = action;
-        cardView.basePadding = list.PaddingTop;
-        button.OnClick.AddListener(cardView.Open);
-        return cardView;
+        var card = button.Owner.AddComponent<DailyCard>();
+        card.thumbnail = thumbnail;
+        card.date = date;
+        card.streak = streak;
+        card.action = action;
+        button.OnClick.AddListener(card.Open);
+        return card;
     }
 }

@@ -11,9 +11,9 @@ namespace CrestColours.Tests.Daily;
 /// midnight, on the headless host with the real screens and a clock of the test's own.</summary>
 public class DailyCardFlowTests
 {
-    static DailyCard Card() => ListManager.instance!.simpleDemo.scroller.Owner.GetComponent<DailyCard>()!;
+    static DailyCard Card() => ListManager.instance!.HSN.Content!.Owner.GetChild(0).Find("Card/" + DailyCardLayout.CardName)!.GetComponent<DailyCard>()!;
 
-    static string Label(DailyCard card, string path) => card.CardObject.Find(path)!.GetComponent<Text>()!.Value;
+    static string Label(DailyCard card, string path) => card.Owner.Find(path)!.GetComponent<Text>()!.Value;
 
     [Fact]
     public void The_card_opens_the_days_crest_which_once_finished_counts_and_at_midnight_gives_way_to_the_next()
@@ -22,15 +22,13 @@ public class DailyCardFlowTests
         using var f = new GameFixture();
         LocalClock.Source = () => now;
         f.Host.Step(5);
+        // the first page of the header carousel, where the library opens, shows it
         var card = Card();
-        Assert.True(card.CardObject.ActiveInHierarchy);
+        Assert.True(card.Owner.ActiveInHierarchy);
+        Assert.Equal(0, ListManager.instance!.HSN.CurrentPage);
         Assert.Equal("Sunday 14 March", Label(card, "Date"));
         Assert.Equal("Finish it to start a streak", Label(card, "Streak/Text"));
-        // the rows of the category start below the card
-        var list = ListManager.instance!.simpleDemo.scroller;
-        var cardRect = card.CardObject.GetComponent<RectTransform>()!.WorldRect;
-        var firstRow = list.GetCellViewAtRow(0)!.Owner.GetComponent<RectTransform>()!.WorldRect;
-        Assert.True(firstRow.Y + firstRow.Height <= cardRect.Y + 0.5f, $"first row {firstRow} overlaps the card {cardRect}");
+        var cardRect = card.Owner.GetComponent<RectTransform>()!.WorldRect;
 
         f.Host.Tap(cardRect.Center.X, f.Engine.ScreenHeight - cardRect.Center.Y);
         f.Host.StepUntil(() => f.SceneName == "Main" && f.Engine.Scenes.FindComponents<GameManager>().Single().IsPrepared, 400);
@@ -49,14 +47,10 @@ public class DailyCardFlowTests
         f.Host.StepUntil(() => f.SceneName == "Home" && !LoadingScript.instance!.sceneLoading, 400);
         f.Host.Step(3);
 
-        // it is kept in My Work, where the way back leads, and the card waits in the library
+        // it is kept in My Work, where the way back leads
         Assert.True(GlobalValues.myWork);
         Assert.Contains("101-20270314", GlobalValues.trackList);
         card = Card();
-        Assert.False(card.CardObject.ActiveSelf);
-        ListManager.instance!.Library(ListManager.instance.libraryObject);
-        f.Host.Step(2);
-        Assert.True(card.CardObject.ActiveSelf);
         Assert.Equal("1 day in a row", Label(card, "Streak/Text"));
         Assert.Equal("Done", Label(card, "Go/Text"));
         Assert.Equal("20270314", f.Prefs.GetString(DailyStreak.FinishedKey, ""));

@@ -363,9 +363,12 @@ public static class MainLayout
         handler.tutorial = tutorial.Owner;
 
         // over the top bar, clear of the picture; two lines for a message that names a file
-        var toast = UiBuilder.Panel(ui, "Toast", Theme.Navy, 28, 8).At(0.5f, 1, 0, -64, 420, 76);
+        var toast = UiBuilder.Panel(ui, "Toast", Theme.Navy, 28, 8).At(0.5f, 1, 0, -64, 480, 84);
         toast.RaycastTarget = false;
-        UiBuilder.Label(toast.Owner, "Text", "", 22, Color.White, FontFace.Bold).Fill(16, 0, 16, 0);
+        var toastText = UiBuilder.Label(toast.Owner, "Text", "", 20, Color.White, FontFace.Bold).Fill(16, 4, 16, 4);
+        // a long folder name shrinks the words rather than running out of the pill
+        toastText.BestFit = true;
+        toastText.MinFontSize = 14;
         toast.Owner.AddComponent<Toast>();
 
         var readout = UiBuilder.Panel(ui, "CellReadout", Color.White, 20, 6).At(0, 0, 0, 0, 96, 44);

@@ -20,8 +20,8 @@ public sealed class FinishedCard
     /// <summary>Where the category line's centre sits, below the card's top edge, for a heading at 24.</summary>
     public const float LineBelowTop = 54f;
 
-    // dark enough to read on the white card at every step of the fade
-    static readonly List<Color> TitleColours = [Theme.Navy, Theme.Pitch, Color.FromHex("#B07A00")];
+    // dark enough to read on the white card at 4.5:1 or more at every step of the fade
+    public static readonly IReadOnlyList<Color> TitleColours = [Theme.Navy, Color.FromHex("#1B6B34"), Color.FromHex("#8A5A00")];
 
     public required Text Title { get; init; }
     public required Text Line { get; init; }

@@ -19,7 +19,8 @@ public static class NativeBanner
         var ink = Colour(banner.Ink, Color.White);
         var accent = Colour(banner.Accent, Theme.Gold);
         card.Sprite = null;
-        card.Color = Color.Lerp(Colour(banner.Top, Theme.Navy), Colour(banner.Bottom, Theme.Navy), 0.35f);
+        // the deeper of the banner's two colours, under which its words read at 4.5:1 or more
+        card.Color = Colour(banner.Bottom, Theme.Navy);
         card.CornerRadius = Theme.CornerRadius;
 
         var owner = card.Owner;
@@ -43,7 +44,7 @@ public static class NativeBanner
         words.Find("Disc")!.GetComponent<Image>()!.Color = accent with { A = 0.19f };
         Set(words, "Disc/Glyph", banner.Glyph, accent);
         Set(words, "Name", banner.Name, ink);
-        Set(words, "Tagline", banner.Tagline, ink with { A = 0.87f });
+        Set(words, "Tagline", banner.Tagline, ink);
         words.Find("Play")!.GetComponent<Image>()!.Color = accent;
         Set(words, "Play/Text", CallToAction, Colour(banner.ActionInk, Theme.Navy));
     }

@@ -186,7 +186,14 @@ public sealed class ReplayPlayer : Component
         string name = "Replay_" + DateTime.Now.ToString("yyyyMMdd_HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png";
         SavedPath = Engine.Services.Gallery.Save(done.Result, app.ProductName, name);
         // a Pictures folder that cannot be written is told, with the folder, not only logged
-        Notice.Show(SavedPath != null ? SavedToast + " in " + Create.ImageIntake.Shorten(Path.GetDirectoryName(SavedPath) ?? "") + "\n" + name : NotSavedToast + "\n" + Create.ImageIntake.Shorten(Engine.Services.Gallery.AlbumPath(app.ProductName)), 2.5f);
+        Notice.Show(SavedPath != null ? SavedToast + " in " + Create.ImageIntake.Shorten(UnderHome(Path.GetDirectoryName(SavedPath) ?? "")) + "\n" + name : NotSavedToast + "\n" + Create.ImageIntake.Shorten(Engine.Services.Gallery.AlbumPath(app.ProductName)), 2.5f);
+    }
+
+    // a folder in the home folder is named from "~", as a file manager's location bar does
+    static string UnderHome(string folder)
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile).TrimEnd('/');
+        return home.Length > 0 && folder.StartsWith(home + "/", StringComparison.Ordinal) ? "~" + folder[home.Length..] : folder;
     }
 
     public const string NotSavedToast = "The replay could not be saved in";

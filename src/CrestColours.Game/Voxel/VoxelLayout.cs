@@ -376,7 +376,7 @@ public static class VoxelLayout
     static void BuildToast(SceneObject canvas)
     {
         // over the top bar, clear of the model
-        var pill = UiBuilder.Panel(canvas, "Toast", Theme.Navy, 26, 10).At(0.5f, 1, 0, -56, 420, 76);
+        var pill = UiBuilder.Panel(canvas, "Toast", Theme.Navy, 26, 10).At(0.5f, 1, 0, -56, 480, 84);
         pill.RaycastTarget = false;
         var group = pill.Owner.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;

@@ -33,6 +33,18 @@ public class ContrastTests
         }
     }
 
+    [Fact]
+    public void The_finished_title_reads_on_its_card_at_every_step_of_its_fade()
+    {
+        var colours = FinishedCard.TitleColours;
+        for (int i = 0; i < colours.Count; i++)
+            for (float t = 0; t <= 1f; t += 0.125f)
+            {
+                var ink = Color.Lerp(colours[i], colours[(i + 1) % colours.Count], t);
+                Assert.True(Ratio(ink, Color.White) >= 4.5, $"{ink} on white: {Ratio(ink, Color.White):0.00}:1");
+            }
+    }
+
     public static TheoryData<string, Color, Color> Pairs => new()
     {
         { "toast", Color.White, Theme.Navy },

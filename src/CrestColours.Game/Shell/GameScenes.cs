@@ -17,6 +17,7 @@ public static class GameScenes
     {
         engine.MakeCurrent();
         GlobalValues.Prefs = engine.Prefs;
+        Languages.Language.Attach(engine);
         Presentation.SaveNotices.Attach(engine);
         WindowShapes.InterfaceScaleSetting.Attach(engine);
         Desktop.DesktopAffordances.Attach(engine);

@@ -10,28 +10,20 @@ namespace CrestColours.Automation;
 public static class ScreenRects
 {
     /// <summary>A "/" path from a root (the active scene first), else the first live, active object of that name.
-    /// A path is taken through shown objects where names repeat: a recycling grid parks rows under the same
-    /// names as the rows it shows, and the first of a name may be a parked one.</summary>
+    /// Where several objects on the path share a name (a list's rows waiting for reuse), the shown one wins.</summary>
     public static SceneObject? Find(Engine engine, string nameOrPath)
     {
-        var everything = engine.Scenes.Active.AllObjects().Concat(engine.Scenes.Persistent.AllObjects());
         if (nameOrPath.Contains('/'))
         {
-            var parts = nameOrPath.TrimStart('/').Split('/');
-            var shown = everything.FirstOrDefault(o => o.Name == parts[^1] && SceneObject.IsAlive(o) && o.ActiveInHierarchy && HasPath(o, parts));
-            if (shown != null) return shown;
-            var found = engine.Scenes.Find(nameOrPath.TrimStart('/'));
-            return SceneObject.IsAlive(found) ? found : null;
+            var names = nameOrPath.Trim('/').Split('/');
+            var level = engine.Scenes.Active.Roots.Concat(engine.Scenes.Persistent.Roots)
+                .Where(o => o.Name == names[0] && SceneObject.IsAlive(o)).ToList();
+            for (int i = 1; i < names.Length; i++)
+                level = level.SelectMany(o => o.Children).Where(o => o.Name == names[i] && SceneObject.IsAlive(o)).ToList();
+            return level.FirstOrDefault(o => o.ActiveInHierarchy) ?? level.FirstOrDefault();
         }
-        return everything.FirstOrDefault(o => o.Name == nameOrPath && SceneObject.IsAlive(o) && o.ActiveInHierarchy);
-    }
-
-    static bool HasPath(SceneObject o, string[] parts)
-    {
-        SceneObject? at = o;
-        for (int i = parts.Length - 1; i >= 0; i--, at = at.Parent)
-            if (at == null || at.Name != parts[i]) return false;
-        return at == null;
+        return engine.Scenes.Active.AllObjects().Concat(engine.Scenes.Persistent.AllObjects())
+            .FirstOrDefault(o => o.Name == nameOrPath && SceneObject.IsAlive(o) && o.ActiveInHierarchy);
     }
 
     /// <summary>The object's rectangle in window pixels, or null when it is not a UI element.</summary>

@@ -60,6 +60,7 @@ public static partial class HomeLayout
         BuildModeRow(column.Owner, manager);
         BuildStrip(column.Owner, templates, manager);
         BuildGrid(column.Owner, templates, manager, assets, variants);
+        Daily.DailyCardLayout.Attach(manager);
         BuildHeaderCollapse(root, column.Owner, manager);
         WindowShapes.HomeWindowLayout.Attach(root, column.Owner, manager);
 

@@ -15,7 +15,7 @@ namespace CrestColours.Languages;
 public static class LanguageSettings
 {
     public const string ButtonName = "Language", PanelName = "LanguagePanel";
-    const string IconGlobe = "\uF0AC";
+    const string IconGlobe = "\uF0AC", IconCog = "\uF013";
     const float RowHeight = 52, RowStep = 60;
 
     // set while the library is rebuilt for a new language, so that the page comes back open
@@ -30,7 +30,7 @@ public static class LanguageSettings
         for (int i = 0; i < choices.Length; i++)
         {
             var (code, name) = choices[i];
-            var row = HomeWidgets.ListRow(page, "Language" + (code.Length == 0 ? "System" : code), IconGlobe, name,
+            var row = HomeWidgets.ListRow(page, "Language" + (code.Length == 0 ? "System" : code), code.Length == 0 ? IconCog : IconGlobe, name,
                 () => Choose(engine, code), -124 - i * RowStep, width, RowHeight);
             if (code == stored) Tick(row.Owner);
         }

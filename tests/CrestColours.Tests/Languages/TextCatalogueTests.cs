@@ -35,9 +35,10 @@ public class TextCatalogueTests
         var source = string.Join("\n", Directory.EnumerateFiles(Path.Combine(VoxelFixture.RepoRoot(), "src", "CrestColours.Game"), "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar))
             .Select(File.ReadAllText));
-        // a category's name is asked for by the catalogue's identifier of the category
-        bool Used(string key) => key.StartsWith("Category_", StringComparison.Ordinal)
-            ? source.Contains('"' + key["Category_".Length..] + '"')
+        // a category's or a paint texture's name is asked for by its identifier in the game's data
+        string[] byIdentifier = ["Category_", "Texture_"];
+        bool Used(string key) => byIdentifier.FirstOrDefault(p => key.StartsWith(p, StringComparison.Ordinal)) is { } prefix
+            ? source.Contains('"' + key[prefix.Length..] + '"')
             : Regex.IsMatch(source, @"\bTexts\." + key + @"\b");
         Assert.Equal([], Entries("Texts.resx").Keys.Where(k => !Used(k)).ToArray());
     }

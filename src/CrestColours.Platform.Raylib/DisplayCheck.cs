@@ -12,18 +12,29 @@ static partial class DisplayCheck
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
-    /// <summary>Whether the named display (null: the one DISPLAY names) answers.</summary>
-    public static bool Answers(string? name = null)
+    /// <summary>A connection to the named display (null: the one DISPLAY names), or null when none answers.
+    /// Hold it until the window has opened: an X server whose last client leaves resets itself, and a
+    /// window asked for during the reset finds no display.</summary>
+    public static IDisposable? Connect(string? name = null)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new Held(IntPtr.Zero);
         try
         {
             var display = XOpenDisplay(name);
-            if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
-            return true;
+            return display == IntPtr.Zero ? null : new Held(display);
         }
         // without the library the window's own check of its native libraries says what is missing
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return true; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return new Held(IntPtr.Zero); }
+    }
+
+    sealed class Held(IntPtr display) : IDisposable
+    {
+        IntPtr display = display;
+
+        public void Dispose()
+        {
+            if (display != IntPtr.Zero) XCloseDisplay(display);
+            display = IntPtr.Zero;
+        }
     }
 }

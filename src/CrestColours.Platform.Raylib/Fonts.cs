@@ -26,6 +26,8 @@ sealed unsafe class Fonts : ITextMeasurer, IDisposable
         0xF6DF, 0xF8CC, 0xF5A2, 0xF5A0, 0xF5AD, 0xF43F, 0xF44E, 0xF1CD, 0xF025, 0xF130, 0xF131, 0xF0A1, 0xF0F6, 0xF15B,
         // the header banners' games: shirt, stadium, puzzle (the trophy is above)
         0xF553, 0xF1AD, 0xF12E,
+        // the language choice's globe
+        0xF0AC,
     ];
 
     readonly RL.Font regular, bold, icons;

@@ -35,14 +35,15 @@ public static class RaylibHost
     /// <summary>Opens the window while the engine is still being built (its first scene too), then runs it.</summary>
     public static void Run(Task<Engine> engineReady, RaylibHostOptions options)
     {
-        if (!DisplayCheck.Answers()) throw new NoDisplayException();
         var fontRasters = options.FontFolder != null ? Fonts.Rasterise(options.FontFolder) : null;
         SoftwareRenderThreads.Cap();
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow);
         var window = new WindowKeeper(options.Log ?? (engineReady.IsCompletedSuccessfully ? engineReady.Result.Log : new Log()), options.PlacementFile);
         var (width, height) = window.OpeningSize(options);
-        RL.Raylib.InitWindow(width, height, options.Title);
+        // asked last, and held while the window opens, so the display cannot go or reset in between
+        using (var display = DisplayCheck.Connect() ?? throw new NoDisplayException())
+            RL.Raylib.InitWindow(width, height, options.Title);
         // raylib only warns when the window cannot open, and the next call into it would crash
         if (!RL.Raylib.IsWindowReady()) throw new NoDisplayException();
         window.Opened(options.IconFile);

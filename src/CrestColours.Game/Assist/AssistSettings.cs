@@ -8,8 +8,6 @@ public static class AssistSettings
 {
     public const string SymbolsKey = "AssistSymbolsOnCells";
     public const string StrongHighlightKey = "AssistStrongHighlight";
-    public const string SymbolsLabel = "Symbols on cells";
-    public const string StrongHighlightLabel = "Strong highlight";
 
     public static bool Symbols(PreferenceStore prefs) => prefs.GetInt(SymbolsKey, 0) == 1;
     public static bool StrongHighlight(PreferenceStore prefs) => prefs.GetInt(StrongHighlightKey, 0) == 1;

@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using CrestColours.Library;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
@@ -22,12 +23,12 @@ public static class AssistSettingsRows
     /// builds the panel it opens.</summary>
     public static SceneObject Add(SceneObject canvas, SceneObject settings, ListManager manager, PreferenceStore prefs, float y, float width, float height = 62)
     {
-        var aids = HomeWidgets.Panel(canvas, PanelName, 470, 330, "Colouring aids");
+        var aids = HomeWidgets.Panel(canvas, PanelName, 470, 330, Texts.Aids_Title);
         HomeWidgets.CloseButton(aids, manager.no);
-        Row(aids, prefs, SymbolsRow, IconStar, AssistSettings.SymbolsLabel, AssistSettings.SymbolsKey, -131, width);
-        Row(aids, prefs, StrongHighlightRow, IconBolt, AssistSettings.StrongHighlightLabel, AssistSettings.StrongHighlightKey, -201, width);
-        UiBuilder.Label(aids, "Note", "They show on the next picture or model you open.", 18, Theme.Muted).Band(0, 30, 34);
-        HomeWidgets.ListRow(settings, AidsRow, IconPalette, "Colouring aids", () =>
+        Row(aids, prefs, SymbolsRow, IconStar, Texts.Aids_Symbols, AssistSettings.SymbolsKey, -131, width);
+        Row(aids, prefs, StrongHighlightRow, IconBolt, Texts.Aids_StrongHighlight, AssistSettings.StrongHighlightKey, -201, width);
+        UiBuilder.Label(aids, "Note", Texts.Aids_Note, 18, Theme.Muted).Band(0, 30, 34);
+        HomeWidgets.ListRow(settings, AidsRow, IconPalette, Texts.Aids_Title, () =>
         {
             MusicManager.controller?.click();
             manager.OpenSettingsPage(aids);

@@ -9,13 +9,18 @@ namespace CrestColours.Automation;
 /// the top-left corner, as a mouse would point at them.</summary>
 public static class ScreenRects
 {
-    /// <summary>A "/" path from a root (the active scene first), else the first live, active object of that name.</summary>
+    /// <summary>A "/" path from a root (the active scene first), else the first live, active object of that name.
+    /// Where several objects on the path share a name (a list's rows waiting for reuse), the shown one wins.</summary>
     public static SceneObject? Find(Engine engine, string nameOrPath)
     {
         if (nameOrPath.Contains('/'))
         {
-            var found = engine.Scenes.Find(nameOrPath.TrimStart('/'));
-            return SceneObject.IsAlive(found) ? found : null;
+            var names = nameOrPath.Trim('/').Split('/');
+            var level = engine.Scenes.Active.Roots.Concat(engine.Scenes.Persistent.Roots)
+                .Where(o => o.Name == names[0] && SceneObject.IsAlive(o)).ToList();
+            for (int i = 1; i < names.Length; i++)
+                level = level.SelectMany(o => o.Children).Where(o => o.Name == names[i] && SceneObject.IsAlive(o)).ToList();
+            return level.FirstOrDefault(o => o.ActiveInHierarchy) ?? level.FirstOrDefault();
         }
         return engine.Scenes.Active.AllObjects().Concat(engine.Scenes.Persistent.AllObjects())
             .FirstOrDefault(o => o.Name == nameOrPath && SceneObject.IsAlive(o) && o.ActiveInHierarchy);

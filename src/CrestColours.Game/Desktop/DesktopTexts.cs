@@ -1,9 +1,12 @@
+using CrestColours.Languages;
+
 namespace CrestColours.Desktop;
 
 /// <summary>
 /// Every text the desktop affordances show, in one table: what each icon control is called in its
 /// tooltip with the key that does the same, the keyboard shortcuts of each screen for the shortcut
-/// sheet, and the one-time painting hint. Controls are found by their object names, per screen.
+/// sheet, and the one-time painting hint. Controls are found by their object names, per screen; the
+/// tables name each text in the Texts catalogue, read in the player's language when shown.
 /// </summary>
 public static class DesktopTexts
 {
@@ -11,61 +14,62 @@ public static class DesktopTexts
     public readonly record struct Shortcut(string Keys, string Action);
 
     public const string AnyScreen = "*";
-    public const string SheetTitle = "Keyboard shortcuts";
-    public const string SheetFooter = "F1, ? or Esc closes this list";
-    public const string DragPaintHint = "To paint, hold still a moment, then drag";
+    public static string SheetTitle => Texts.Sheet_Title;
+    public static string SheetFooter => Texts.Sheet_Footer;
+    public static string DragPaintHint => Texts.Hint_DragPaint;
 
     static readonly Dictionary<string, Dictionary<string, Tip>> tips = new()
     {
         [AnyScreen] = new()
         {
-            ["Close"] = new("Close", "Esc"),
-            ["Previous"] = new("Previous page", null),
-            ["Next"] = new("Next page", null),
-            ["ColoursLess"] = new("Fewer colours", null),
-            ["ColoursMore"] = new("More colours", null),
+            ["Close"] = new(nameof(Texts.Tip_Close), "Esc"),
+            ["Previous"] = new(nameof(Texts.Tip_PreviousPage), null),
+            ["Next"] = new(nameof(Texts.Tip_NextPage), null),
+            ["ColoursLess"] = new(nameof(Texts.Tip_FewerColours), null),
+            ["ColoursMore"] = new(nameof(Texts.Tip_MoreColours), null),
         },
         ["Home"] = new()
         {
-            ["Settings"] = new("Settings", null),
-            ["Share"] = new("Share the game", null),
-            ["Rate"] = new("Rate the game", null),
-            ["Like"] = new("Like us", null),
-            ["InterfaceSmaller"] = new("Smaller interface", "Ctrl+-"),
-            ["InterfaceLarger"] = new("Larger interface", "Ctrl+="),
-            ["Star0"] = new("One star", null),
-            ["Star1"] = new("Two stars", null),
-            ["Star2"] = new("Three stars", null),
-            ["Star3"] = new("Four stars", null),
-            ["Star4"] = new("Five stars", null),
+            ["Settings"] = new(nameof(Texts.Tip_Settings), null),
+            [LanguageSettings.ButtonName] = new(nameof(Texts.Language_Title), null),
+            ["Share"] = new(nameof(Texts.Tip_ShareGame), null),
+            ["Rate"] = new(nameof(Texts.Tip_RateGame), null),
+            ["Like"] = new(nameof(Texts.Tip_LikeUs), null),
+            ["InterfaceSmaller"] = new(nameof(Texts.Tip_SmallerInterface), "Ctrl+-"),
+            ["InterfaceLarger"] = new(nameof(Texts.Tip_LargerInterface), "Ctrl+="),
+            ["Star0"] = new(nameof(Texts.Tip_Star0), null),
+            ["Star1"] = new(nameof(Texts.Tip_Star1), null),
+            ["Star2"] = new(nameof(Texts.Tip_Star2), null),
+            ["Star3"] = new(nameof(Texts.Tip_Star3), null),
+            ["Star4"] = new(nameof(Texts.Tip_Star4), null),
         },
         ["Main"] = new()
         {
-            ["Back"] = new("Back to the library", "Esc"),
-            ["Home"] = new("Library", null),
-            ["View"] = new("See the whole picture", null),
-            ["ResetView"] = new("Reset the view", "R"),
-            ["Find"] = new("Find the last cells", "F"),
-            ["Invite"] = new("Invite a friend", null),
-            ["Hint"] = new("Hint", "H"),
-            ["PaintBucket"] = new("Paint bucket: fill the colour", "B"),
-            ["Share"] = new("Share", null),
-            ["Gallery"] = new("Save to Pictures", null),
+            ["Back"] = new(nameof(Texts.Tip_BackToLibrary), "Esc"),
+            ["Home"] = new(nameof(Texts.Tip_Library), null),
+            ["View"] = new(nameof(Texts.Tip_WholePicture), null),
+            ["ResetView"] = new(nameof(Texts.Tip_ResetView), "R"),
+            ["Find"] = new(nameof(Texts.Tip_FindCells), "F"),
+            ["Invite"] = new(nameof(Texts.Tip_Invite), null),
+            ["Hint"] = new(nameof(Texts.Tip_Hint), "H"),
+            ["PaintBucket"] = new(nameof(Texts.Tip_PaintBucket), "B"),
+            ["Share"] = new(nameof(Texts.Tip_Share), null),
+            ["Gallery"] = new(nameof(Texts.Tip_SaveToPictures), null),
         },
         ["Voxel"] = new()
         {
-            ["Back"] = new("Back to the library", "Esc"),
-            ["Done"] = new("See it finished", null),
-            ["background"] = new("Background colour", null),
-            ["Reset View"] = new("Reset the view", "R"),
-            ["Brush"] = new("Turn or colour with a drag", null),
-            ["Paint Texture"] = new("Paint textures", null),
-            ["PaintBucket"] = new("Paint bucket: fill the colour", "B"),
-            ["Find"] = new("Find the last blocks", "F"),
-            ["Home"] = new("Library", null),
-            ["Share"] = new("Share", null),
-            ["Gallery"] = new("Save to Pictures", null),
-            ["Social"] = new("Share to the social page", null),
+            ["Back"] = new(nameof(Texts.Tip_BackToLibrary), "Esc"),
+            ["Done"] = new(nameof(Texts.Tip_SeeFinished), null),
+            ["background"] = new(nameof(Texts.Tip_Background), null),
+            ["Reset View"] = new(nameof(Texts.Tip_ResetView), "R"),
+            ["Brush"] = new(nameof(Texts.Tip_Brush), null),
+            ["Paint Texture"] = new(nameof(Texts.Tip_PaintTextures), null),
+            ["PaintBucket"] = new(nameof(Texts.Tip_PaintBucket), "B"),
+            ["Find"] = new(nameof(Texts.Tip_FindBlocks), "F"),
+            ["Home"] = new(nameof(Texts.Tip_Library), null),
+            ["Share"] = new(nameof(Texts.Tip_Share), null),
+            ["Gallery"] = new(nameof(Texts.Tip_SaveToPictures), null),
+            ["Social"] = new(nameof(Texts.Tip_Social), null),
         },
     };
 
@@ -73,58 +77,64 @@ public static class DesktopTexts
     {
         ["Home"] =
         [
-            new("Arrow keys", "Move between pictures and controls"),
-            new("Tab, Shift+Tab", "Next or previous control"),
-            new("Enter or Space", "Open the picture, press the control"),
-            new("Page Up, Page Down", "Scroll a page"),
-            new("Home, End", "Top or end of the grid"),
-            new("Esc", "Close the panel, or ask to leave"),
-            new("Ctrl+=, Ctrl+-, Ctrl+0", "Larger, smaller, usual interface"),
-            new("F11", "Full screen"),
-            new("F1 or ?", "This list"),
+            new(nameof(Texts.Keys_Arrows), nameof(Texts.Do_MoveFocus)),
+            new(nameof(Texts.Keys_Tab), nameof(Texts.Do_NextControl)),
+            new(nameof(Texts.Keys_EnterSpace), nameof(Texts.Do_Open)),
+            new(nameof(Texts.Keys_Pages), nameof(Texts.Do_ScrollPage)),
+            new(nameof(Texts.Keys_HomeEnd), nameof(Texts.Do_TopEnd)),
+            new("Esc", nameof(Texts.Do_CloseOrLeave)),
+            new(nameof(Texts.Keys_Scale), nameof(Texts.Do_Scale)),
+            new("F11", nameof(Texts.Do_FullScreen)),
+            new(nameof(Texts.Keys_Help), nameof(Texts.Do_ThisList)),
         ],
         ["Main"] =
         [
-            new("Click", "Colour a cell"),
-            new("Hold, then drag", "Paint over cells"),
-            new("Drag, right drag", "Move the picture"),
-            new("Wheel", "Zoom at the pointer"),
-            new("0 to 9", "Choose a colour by its number"),
-            new("Tab, Shift+Tab", "Next or previous unfinished colour"),
-            new("Arrow keys", "Move the cell cursor"),
-            new("Space or Enter", "Colour the cell under the cursor"),
-            new("H", "Hint"),
-            new("B", "Paint bucket"),
-            new("R", "Reset the view"),
-            new("F", "Find the last cells (five or fewer)"),
-            new("Esc", "Back to the library"),
-            new("F11", "Full screen"),
-            new("F1 or ?", "This list"),
+            new(nameof(Texts.Keys_Click), nameof(Texts.Do_ColourCell)),
+            new(nameof(Texts.Keys_HoldDrag), nameof(Texts.Do_PaintOver)),
+            new(nameof(Texts.Keys_Drag), nameof(Texts.Do_MovePicture)),
+            new(nameof(Texts.Keys_Wheel), nameof(Texts.Do_ZoomPointer)),
+            new(nameof(Texts.Keys_Digits), nameof(Texts.Do_ChooseColour)),
+            new(nameof(Texts.Keys_Tab), nameof(Texts.Do_NextColour)),
+            new(nameof(Texts.Keys_Arrows), nameof(Texts.Do_MoveCursor)),
+            new(nameof(Texts.Keys_SpaceEnter), nameof(Texts.Do_ColourCursor)),
+            new("H", nameof(Texts.Do_Hint)),
+            new("B", nameof(Texts.Do_PaintBucket)),
+            new("R", nameof(Texts.Do_ResetView)),
+            new("F", nameof(Texts.Do_FindCells)),
+            new("Esc", nameof(Texts.Do_Back)),
+            new("F11", nameof(Texts.Do_FullScreen)),
+            new(nameof(Texts.Keys_Help), nameof(Texts.Do_ThisList)),
         ],
         ["Voxel"] =
         [
-            new("Drag, arrow keys", "Turn the model"),
-            new("Click", "Colour a block"),
-            new("Wheel", "Zoom"),
-            new("Right drag", "Move the view"),
-            new("0 to 9", "Choose a colour by its number"),
-            new("Tab, Shift+Tab", "Next or previous unfinished colour"),
-            new("B", "Paint bucket"),
-            new("R", "Reset the view"),
-            new("F", "Find the last blocks (five or fewer)"),
-            new("Esc", "Back to the library"),
-            new("F11", "Full screen"),
-            new("F1 or ?", "This list"),
+            new(nameof(Texts.Keys_DragArrows), nameof(Texts.Do_TurnModel)),
+            new(nameof(Texts.Keys_Click), nameof(Texts.Do_ColourBlock)),
+            new(nameof(Texts.Keys_Wheel), nameof(Texts.Do_Zoom)),
+            new(nameof(Texts.Keys_RightDrag), nameof(Texts.Do_MoveView)),
+            new(nameof(Texts.Keys_Digits), nameof(Texts.Do_ChooseColour)),
+            new(nameof(Texts.Keys_Tab), nameof(Texts.Do_NextColour)),
+            new("B", nameof(Texts.Do_PaintBucket)),
+            new("R", nameof(Texts.Do_ResetView)),
+            new("F", nameof(Texts.Do_FindBlocks)),
+            new("Esc", nameof(Texts.Do_Back)),
+            new("F11", nameof(Texts.Do_FullScreen)),
+            new(nameof(Texts.Keys_Help), nameof(Texts.Do_ThisList)),
         ],
     };
 
-    /// <summary>The tooltip of a control on a screen, if it has one.</summary>
+    /// <summary>The tooltip of a control on a screen, if it has one, in the player's language.</summary>
     public static Tip? TipFor(string screen, string control) =>
-        tips.TryGetValue(screen, out var own) && own.TryGetValue(control, out var tip) ? tip
-        : tips[AnyScreen].TryGetValue(control, out var shared) ? shared : null;
+        tips.TryGetValue(screen, out var own) && own.TryGetValue(control, out var tip) ? Shown(tip)
+        : tips[AnyScreen].TryGetValue(control, out var shared) ? Shown(shared) : null;
 
     public static string Text(Tip tip) => tip.Key == null ? tip.Label : tip.Label + "   " + tip.Key;
 
+    /// <summary>The shortcut sheet's rows of a screen, in the player's language.</summary>
     public static IReadOnlyList<Shortcut> ShortcutsOf(string screen) =>
-        shortcuts.TryGetValue(screen, out var list) ? list : [];
+        shortcuts.TryGetValue(screen, out var list) ? [.. list.Select(s => new Shortcut(Word(s.Keys), Word(s.Action)))] : [];
+
+    static Tip Shown(Tip tip) => tip with { Label = Word(tip.Label) };
+
+    // the tables hold the texts' names; a key name such as "Esc" or "F11" is the same in every language
+    static string Word(string name) => Texts.ResourceManager.GetString(name, Texts.Culture) ?? name;
 }

@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Numerics;
 using CrestColours.Platform;
 using CrestColours.Platform.Graphics;
@@ -12,7 +13,7 @@ public static partial class HomeLayout
 {
     static readonly float LineSpacing = new Text().LineSpacing;
 
-    static readonly string[] TrackNames = ["Kick-off", "Half-time", "Extra time"];
+    static string[] TrackNames => [Texts.Settings_Track0, Texts.Settings_Track1, Texts.Settings_Track2];
 
     static void BuildPanels(SceneObject canvas, ListManager manager, HomeAssets assets, Engine engine)
     {
@@ -34,22 +35,23 @@ public static partial class HomeLayout
     static SceneObject SettingsPanel(SceneObject canvas, ListManager manager, HomeAssets assets, Engine engine)
     {
         const float width = 470, inner = 410;
-        var panel = HomeWidgets.Panel(canvas, "SettingPanel", width, SettingsHeight, "Settings");
+        var panel = HomeWidgets.Panel(canvas, "SettingPanel", width, SettingsHeight, Texts.Settings_Title);
         panel.Parent!.GetComponent<WindowShapes.DialogFit>()!.lower = SettingsDrop;
         HomeWidgets.CloseButton(panel, manager.no);
+        LanguageSettings.Add(canvas, panel, manager, engine, inner);
 
         // row centres from the panel's top: the title band ends 88 down
         float y = -114;
-        var music = HomeWidgets.ListRow(panel, "Music", HomeWidgets.IconMusic, "Music", manager.musicController, y, inner, RowHeight);
+        var music = HomeWidgets.ListRow(panel, "Music", HomeWidgets.IconMusic, Texts.Settings_Music, manager.musicController, y, inner, RowHeight);
         manager.musicImage = UiBuilder.Image(music.Owner, "State", assets.MusicOn, Theme.Pitch).At(1, 0.5f, -40, 0, 40, 40);
         manager.musicImage.RaycastTarget = false;
         manager.musicSprites = [assets.MusicOff, assets.MusicOn];
-        var sound = HomeWidgets.ListRow(panel, "Sound", "\uF028", "Sound effects", manager.soundController, y -= RowStep, inner, RowHeight);
+        var sound = HomeWidgets.ListRow(panel, "Sound", "\uF028", Texts.Settings_Sound, manager.soundController, y -= RowStep, inner, RowHeight);
         manager.soundImage = UiBuilder.Image(sound.Owner, "State", assets.VolumeOn, Theme.Pitch).At(1, 0.5f, -40, 0, 40, 40);
         manager.soundImage.RaycastTarget = false;
         manager.soundSprites = [assets.VolumeOff, assets.VolumeOn];
 
-        UiBuilder.Label(panel, "CollectionTitle", "Music collection", 22, Theme.Muted, FontFace.Bold, TextAnchor.MiddleLeft)
+        UiBuilder.Label(panel, "CollectionTitle", Texts.Settings_Collection, 22, Theme.Muted, FontFace.Bold, TextAnchor.MiddleLeft)
             .At(0.5f, 1, 0, y -= 46, inner, 30);
         float collectionTop = y - 18;
         var collection = UiBuilder.Element(panel, "MusicCollection").At(0.5f, 1, 0, collectionTop, inner, TrackNames.Length * TrackStep, new Vector2(0.5f, 1));
@@ -70,30 +72,30 @@ public static partial class HomeLayout
 
         // the rows below start under the collection's last entry, not over it
         y = collectionTop - TrackNames.Length * TrackStep - 8 - RowHeight / 2;
-        HomeWidgets.ListRow(panel, "Tutorial", HomeWidgets.IconQuestion, "How to play", manager.OpenTutorial, y, inner, RowHeight);
-        var privacy = ReadingPage(canvas, manager, engine, "PrivacyPage", "Privacy", PrivacyTexts);
-        HomeWidgets.ListRow(panel, "Privacy", HomeWidgets.IconInfo, "Privacy policy", () => manager.OpenReadingPage(privacy), y -= RowStep, inner, RowHeight);
-        var terms = ReadingPage(canvas, manager, engine, "TermsPage", "Terms and licences", TermsTexts);
-        HomeWidgets.ListRow(panel, "Terms", HomeWidgets.IconFile, "Terms and licences", () => manager.OpenReadingPage(terms), y -= RowStep, inner, RowHeight);
-        HomeWidgets.ListRow(panel, "Credits", HomeWidgets.IconHeart, "Credits", manager.OpenCredits, y -= RowStep, inner, RowHeight);
-        HomeWidgets.ListRow(panel, "Rating", HomeWidgets.IconStar, "Rate " + engine.Services.App.ProductName, manager.RateFromSettings, y -= RowStep, inner, RowHeight);
+        HomeWidgets.ListRow(panel, "Tutorial", HomeWidgets.IconQuestion, Texts.Settings_Tutorial, manager.OpenTutorial, y, inner, RowHeight);
+        var privacy = ReadingPage(canvas, manager, engine, "PrivacyPage", Texts.Page_Privacy, PrivacyTexts);
+        HomeWidgets.ListRow(panel, "Privacy", HomeWidgets.IconInfo, Texts.Settings_Privacy, () => manager.OpenReadingPage(privacy), y -= RowStep, inner, RowHeight);
+        var terms = ReadingPage(canvas, manager, engine, "TermsPage", Texts.Settings_Terms, TermsTexts);
+        HomeWidgets.ListRow(panel, "Terms", HomeWidgets.IconFile, Texts.Settings_Terms, () => manager.OpenReadingPage(terms), y -= RowStep, inner, RowHeight);
+        HomeWidgets.ListRow(panel, "Credits", HomeWidgets.IconHeart, Texts.Settings_Credits, manager.OpenCredits, y -= RowStep, inner, RowHeight);
+        HomeWidgets.ListRow(panel, "Rating", HomeWidgets.IconStar, Language.Format(Texts.Settings_Rate, engine.Services.App.ProductName), manager.RateFromSettings, y -= RowStep, inner, RowHeight);
         CrestColours.Assist.AssistSettingsRows.Add(canvas, panel, manager, engine.Prefs, y -= RowStep, inner, RowHeight);
         // the scale row is taller than the rest
         WindowShapes.InterfaceScaleRow.Add(panel, y -= RowStep + 7, inner);
-        UiBuilder.Label(panel, "Version", engine.Services.App.ProductName + "  ·  version " + engine.Services.App.Version, 18, Theme.Muted)
+        UiBuilder.Label(panel, "Version", Language.Format(Texts.Settings_Version, engine.Services.App.ProductName, engine.Services.App.Version), 18, Theme.Muted)
             .Band(0, 26, 12);
         return panel;
     }
 
     static SceneObject TutorialPanel(SceneObject canvas, ListManager manager)
     {
-        var panel = HomeWidgets.Panel(canvas, "TutorialPanel", 470, 640, "How to play");
+        var panel = HomeWidgets.Panel(canvas, "TutorialPanel", 470, 640, Texts.Tutorial_Title);
         HomeWidgets.CloseButton(panel, manager.no);
         (string icon, string title, string text)[] steps =
         [
-            (HomeWidgets.IconPointer, "Pick a picture", "Choose a crest from any category, or a 3-D model."),
-            (HomeWidgets.IconPalette, "Choose a colour", "Every cell shows the number of its colour."),
-            (HomeWidgets.IconBrush, "Tap or drag to fill", "Fill the cells with that number; zoom with the wheel."),
+            (HomeWidgets.IconPointer, Texts.Tutorial_Step0Title, Texts.Tutorial_Step0Text),
+            (HomeWidgets.IconPalette, Texts.Tutorial_Step1Title, Texts.Tutorial_Step1Text),
+            (HomeWidgets.IconBrush, Texts.Tutorial_Step2Title, Texts.Tutorial_Step2Text),
         ];
         for (int i = 0; i < steps.Length; i++)
         {
@@ -106,12 +108,12 @@ public static partial class HomeLayout
             UiBuilder.Label(panel, "StepTitle" + i, title, 28, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 1, 130, y + 20, 310, 36, new Vector2(0, 0.5f));
             UiBuilder.Label(panel, "StepText" + i, text, 21, Theme.Muted, FontFace.Regular, TextAnchor.UpperLeft).At(0, 1, 130, y - 26, 310, 56, new Vector2(0, 0.5f));
         }
-        HomeWidgets.PillButton(panel, "GotIt", "Got it", HomeWidgets.IconCheck, Theme.Pitch, Color.White, manager.no).At(0.5f, 0, 0, 70, 260, 68);
+        HomeWidgets.PillButton(panel, "GotIt", Texts.Tutorial_GotIt, HomeWidgets.IconCheck, Theme.Pitch, Color.White, manager.no).At(0.5f, 0, 0, 70, 260, 68);
         return panel;
     }
 
     static SceneObject CreditsPanel(SceneObject canvas, ListManager manager, Engine engine) =>
-        ReadingPage(canvas, manager, engine, "CreditsPanel", "Credits", CreditFiles(engine).Concat(ThirdPartyNotices.Section(engine)).ToList());
+        ReadingPage(canvas, manager, engine, "CreditsPanel", Texts.Settings_Credits, CreditFiles(engine).Concat(ThirdPartyNotices.Section(engine)).ToList());
 
     /// <summary>
     /// Stacks the credits headings and texts, each text as tall as its wrapped lines. The library is
@@ -197,30 +199,30 @@ public static partial class HomeLayout
 
     static SceneObject RatingPanel(SceneObject canvas, ListManager manager)
     {
-        var panel = HomeWidgets.Panel(canvas, "RatingPanel", 460, 520, "Enjoying the game?");
+        var panel = HomeWidgets.Panel(canvas, "RatingPanel", 460, 520, Texts.Rating_Title);
         HomeWidgets.CloseButton(panel, manager.no);
         for (int i = 0; i < 5; i++)
             UiBuilder.Label(panel, "Star" + i, HomeWidgets.IconStar, 44, Theme.Gold, FontFace.Icons).At(0.5f, 1, (i - 2) * 62, -150, 56, 56);
-        UiBuilder.Label(panel, "Text", "A rating helps other fans find Crest Colours. It only takes a moment.", 23, Theme.Muted)
+        UiBuilder.Label(panel, "Text", Texts.Rating_Text, 23, Theme.Muted)
             .At(0.5f, 1, 0, -240, 380, 80);
-        HomeWidgets.PillButton(panel, "RateNow", "Rate now", HomeWidgets.IconStar, Theme.Pitch, Color.White, manager.yesRating).At(0.5f, 0, 0, 150, 320, 68);
-        HomeWidgets.PillButton(panel, "Feedback", "Send feedback", HomeWidgets.IconEnvelope, HomeWidgets.Track, Theme.Navy, manager.noRating, shadow: 0)
+        HomeWidgets.PillButton(panel, "RateNow", Texts.Rating_RateNow, HomeWidgets.IconStar, Theme.Pitch, Color.White, manager.yesRating).At(0.5f, 0, 0, 150, 320, 68);
+        HomeWidgets.PillButton(panel, "Feedback", Texts.Rating_Feedback, HomeWidgets.IconEnvelope, HomeWidgets.Track, Theme.Navy, manager.noRating, shadow: 0)
             .At(0.5f, 0, 0, 66, 320, 62);
         return panel;
     }
 
     static SceneObject ExitPanel(SceneObject canvas, ListManager manager)
     {
-        var panel = HomeWidgets.Panel(canvas, "ExitPanel", 440, 320, "Leave the game?");
-        UiBuilder.Label(panel, "Text", "Your colouring is saved. See you at the next match!", 23, Theme.Muted).At(0.5f, 1, 0, -130, 360, 64);
-        HomeWidgets.PillButton(panel, "Stay", "Stay", null, Theme.Pitch, Color.White, manager.no).At(0.5f, 0, -95, 62, 170, 68);
-        HomeWidgets.PillButton(panel, "Quit", "Quit", null, HomeWidgets.Track, Theme.Navy, manager.yes, shadow: 0).At(0.5f, 0, 95, 62, 170, 68);
+        var panel = HomeWidgets.Panel(canvas, "ExitPanel", 440, 320, Texts.Exit_Title);
+        UiBuilder.Label(panel, "Text", Texts.Exit_Text, 23, Theme.Muted).At(0.5f, 1, 0, -130, 360, 64);
+        HomeWidgets.PillButton(panel, "Stay", Texts.Exit_Stay, null, Theme.Pitch, Color.White, manager.no).At(0.5f, 0, -95, 62, 170, 68);
+        HomeWidgets.PillButton(panel, "Quit", Texts.Exit_Quit, null, HomeWidgets.Track, Theme.Navy, manager.yes, shadow: 0).At(0.5f, 0, 95, 62, 170, 68);
         return panel;
     }
 
     static SceneObject ResumePanel(SceneObject canvas, ListManager manager)
     {
-        var panel = HomeWidgets.Panel(canvas, "ResumePanel", 440, 660, "Your picture");
+        var panel = HomeWidgets.Panel(canvas, "ResumePanel", 440, 660, Texts.Resume_Title);
         // child 1 frames the work's thumbnail as its child 0
         var frame = HomeWidgets.Card(panel, "Frame", 20, 0).At(0.5f, 1, 0, -250, 250, 250);
         frame.Outline = 1.5f;

@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Numerics;
 using CrestColours.Platform;
 using CrestColours.Platform.Graphics;
@@ -28,7 +29,7 @@ public static partial class HomeLayout
     public const float CellHeight = 145f;
     public const float CellSpacing = 173f;
 
-    static readonly string[] FilterLabels = ["All", "In progress", "Completed"];
+    static string[] FilterLabels => [Texts.Filter_All, Texts.Filter_InProgress, Texts.Filter_Completed];
 
     public static ListManager Build(Engine engine)
     {
@@ -59,6 +60,7 @@ public static partial class HomeLayout
         BuildModeRow(column.Owner, manager);
         BuildStrip(column.Owner, templates, manager);
         BuildGrid(column.Owner, templates, manager, assets, variants);
+        Daily.DailyCardLayout.Attach(manager);
         BuildHeaderCollapse(root, column.Owner, manager);
         WindowShapes.HomeWindowLayout.Attach(root, column.Owner, manager);
 
@@ -89,7 +91,7 @@ public static partial class HomeLayout
         var bar = UiBuilder.Panel(header.Owner, "Bar", Theme.Navy, 0).Band(1, 196);
         bar.RaycastTarget = false;
         UiBuilder.Label(bar.Owner, "Logo", HomeWidgets.IconBall, 30, Theme.Gold, FontFace.Icons).At(0, 1, 38, -46, 40, 40);
-        UiBuilder.Label(bar.Owner, "Title", "Crest Colours", 32, Color.White, FontFace.Bold, TextAnchor.MiddleLeft)
+        UiBuilder.Label(bar.Owner, "Title", Texts.Header_Title, 32, Color.White, FontFace.Bold, TextAnchor.MiddleLeft)
             .At(0, 1, 64, -46, 240, 44, new Vector2(0, 0.5f));
 
         var glass = new Color(1, 1, 1, 0.14f);
@@ -115,13 +117,13 @@ public static partial class HomeLayout
         var content = UiBuilder.Element(frame.Owner, "Content").Fill();
         paged.Content = content;
         manager.HSN = paged;
-        CarouselPage(content.Owner, 0, Theme.Pitch, Color.White, HomeWidgets.IconPalette, "Colour every crest", "Pick a colour, tap its numbers", null);
+        CarouselPage(content.Owner, 0, Theme.Pitch, Color.White, HomeWidgets.IconPalette, Texts.Carousel_ColourTitle, Texts.Carousel_ColourText, null);
         PromotionPage(content.Owner, 1);
-        CarouselPage(content.Owner, 2, Theme.Gold, Theme.Navy, HomeWidgets.IconTrophy, "Special event", "32 winter cup pictures to collect",
+        CarouselPage(content.Owner, 2, Theme.Gold, Theme.Navy, HomeWidgets.IconTrophy, Texts.Carousel_EventTitle, Texts.Carousel_EventText,
             () => { if (!manager.eventToggle.IsOn) manager.eventToggle.IsOn = true; });
-        CarouselPage(content.Owner, 3, Theme.DeepBlue, Color.White, HomeWidgets.IconCube, "Colour in 3-D", "Turn the model, fill it block by block", null);
+        CarouselPage(content.Owner, 3, Theme.DeepBlue, Color.White, HomeWidgets.IconCube, Texts.Carousel_ModelTitle, Texts.Carousel_ModelText, null);
         PromotionPage(content.Owner, 4);
-        CarouselPage(content.Owner, 5, Theme.Card, Theme.Navy, HomeWidgets.IconBrush, "My Work", "Every picture you start is kept here",
+        CarouselPage(content.Owner, 5, Theme.Card, Theme.Navy, HomeWidgets.IconBrush, Texts.Carousel_WorkTitle, Texts.Carousel_WorkText,
             () => { if (!GlobalValues.myWork) manager.myWork(manager.myWorkObject); });
 
         // the promotion banners sit on pages 1 and 4, in place of the studio's own card
@@ -176,7 +178,7 @@ public static partial class HomeLayout
 
     // the studio's own card shows until (and wherever) no promotion banner covers the page
     static void PromotionPage(SceneObject content, int index) =>
-        CarouselPage(content, index, Theme.Navy, Theme.Gold, HomeWidgets.IconGift, "More from our studio", "Games for every football fan", null);
+        CarouselPage(content, index, Theme.Navy, Theme.Gold, HomeWidgets.IconGift, Texts.Carousel_StudioTitle, Texts.Carousel_StudioText, null);
 
     // ---- mode tabs and the event switch ----
 
@@ -184,8 +186,8 @@ public static partial class HomeLayout
     {
         var track = UiBuilder.Panel(column, "Modes", HomeWidgets.Track, 29).At(0, 1, 16, -ModeRowTop, 330, 58, new Vector2(0, 1));
         track.RaycastTarget = false;
-        manager.libraryObject = ModeTab(track.Owner, "Library", HomeWidgets.IconBall + "  Library", 4);
-        manager.myWorkObject = ModeTab(track.Owner, "MyWork", HomeWidgets.IconBrush + "  My Work", 167);
+        manager.libraryObject = ModeTab(track.Owner, "Library", HomeWidgets.IconBall + "  " + Texts.Tab_Library, 4);
+        manager.myWorkObject = ModeTab(track.Owner, "MyWork", HomeWidgets.IconBrush + "  " + Texts.Tab_MyWork, 167);
         var libraryTab = manager.libraryObject;
         var workTab = manager.myWorkObject;
         libraryTab.GetComponent<Button>()!.OnClick.AddListener(() => manager.Library(libraryTab));
@@ -194,11 +196,11 @@ public static partial class HomeLayout
         var toggleImage = UiBuilder.Panel(column, "EventToggle", Theme.Gold, 29, 6).At(1, 1, -16, -ModeRowTop, 160, 58, new Vector2(1, 1));
         var toggle = toggleImage.Owner.AddComponent<Toggle>();
         toggle.TargetGraphic = toggleImage;
-        UiBuilder.Label(toggleImage.Owner, "Text", HomeWidgets.IconTrophy + "  Event", 26, Theme.Navy, FontFace.Bold).Fill();
+        UiBuilder.Label(toggleImage.Owner, "Text", HomeWidgets.IconTrophy + "  " + Texts.Tab_Event, 26, Theme.Navy, FontFace.Bold).Fill();
         var on = UiBuilder.Panel(toggleImage.Owner, "Checkmark", Theme.Navy, 29);
         on.Fill();
         on.RaycastTarget = false;
-        UiBuilder.Label(on.Owner, "Text", HomeWidgets.IconClose + "  Close", 26, Color.White, FontFace.Bold).Fill();
+        UiBuilder.Label(on.Owner, "Text", HomeWidgets.IconClose + "  " + Texts.Tab_Close, 26, Color.White, FontFace.Bold).Fill();
         toggle.Checkmark = on.Owner;
         toggle.SetIsOnWithoutNotify(false);
         toggle.OnValueChanged.AddListener(manager.ToggleEventPanel);

@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Numerics;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
@@ -145,7 +146,7 @@ public sealed partial class GameManager : Component
         // a picture without opaque cells has nothing left to colour: it counts as complete
         float fill = totalPixels == 0 ? 1f : (float)totalColorPixels / totalPixels;
         completeProgress.FillAmount = fill;
-        if (completeProgressText != null) completeProgressText.Value = ((int)MathF.Floor(fill * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        if (completeProgressText != null) completeProgressText.Value = Language.Percent((int)MathF.Floor(fill * 100f));
     }
 
     void SetRingFill()

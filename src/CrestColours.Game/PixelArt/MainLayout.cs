@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Numerics;
 using CrestColours.Platform;
 using CrestColours.Platform.Graphics;
@@ -226,7 +227,7 @@ public static class MainLayout
         fill.FillAmount = 0;
         fill.RaycastTarget = false;
         gm.completeProgress = fill;
-        gm.completeProgressText = UiBuilder.Label(pill.Owner, "Percent", "0%", 26, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 0.5f, 78, 12, 110, 30, new Vector2(0, 0.5f));
+        gm.completeProgressText = UiBuilder.Label(pill.Owner, "Percent", Language.Percent(0), 26, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 0.5f, 78, 12, 110, 30, new Vector2(0, 0.5f));
         var trophy = UiBuilder.Panel(pill.Owner, "Badge", Theme.Gold, 22).At(0, 0.5f, 38, 0, 44, 44);
         trophy.RaycastTarget = false;
         UiBuilder.Label(trophy.Owner, "Icon", Theme.IconTrophy, 22, Color.White, FontFace.Icons).Fill();
@@ -243,9 +244,9 @@ public static class MainLayout
         var bucket = RoundButton(middle.Owner, "PaintBucket", Icons.Bucket, Theme.Pitch, 76, gm.paintbucket).At(1, 0.5f, -58, 0, 76, 76);
         gm.hintText = CountHolder(hint.Owner, engine.Prefs.GetInt(CrestColours.State.StoreKeys.NumberofHint, 10));
         gm.paintbucketText = CountHolder(bucket.Owner, engine.Prefs.GetInt(CrestColours.State.StoreKeys.NumberofBucketPaint, 10));
-        ToolCaption(hint.Owner, "Hint  H");
-        ToolCaption(bucket.Owner, "Fill  B");
-        ToolCaption(middle.Owner.GetChild(0), "View  R");
+        ToolCaption(hint.Owner, Texts.Tool_Hint);
+        ToolCaption(bucket.Owner, Texts.Tool_Fill);
+        ToolCaption(middle.Owner.GetChild(0), Texts.Tool_View);
         CrestColours.Presentation.Invite.Attach(middle.Owner, gm.Reward).At(1, 0.5f, -242, 0, 100, 100);
     }
 
@@ -302,9 +303,9 @@ public static class MainLayout
         var row = UiBuilder.Element(bar.Owner, "Buttons").Band(0, CrestColours.Presentation.FinishedCard.ButtonRowHeight, 0);
         (string name, string icon, string caption, Action action)[] items =
         [
-            ("Share", Icons.Share, "Share", gm.share),
-            ("Gallery", Icons.Download, "Save", gm.savetoGallery),
-            ("Home", Theme.IconHome, "Library", gm.home),
+            ("Share", Icons.Share, Texts.Finished_Share, gm.share),
+            ("Gallery", Icons.Download, Texts.Finished_Save, gm.savetoGallery),
+            ("Home", Theme.IconHome, Texts.Finished_Library, gm.home),
         ];
         for (int i = 0; i < items.Length; i++)
         {
@@ -322,7 +323,7 @@ public static class MainLayout
         card.RaycastTarget = false;
         var picture = UiBuilder.Image(card.Owner, "Picture", null, Color.White).At(0.5f, 1, 0, -76, 140, 140);
         picture.RaycastTarget = false;
-        UiBuilder.Label(card.Owner, "Caption", "More games", 20, Theme.Navy, FontFace.Bold).At(0.5f, 0, 0, 26, 160, 30);
+        UiBuilder.Label(card.Owner, "Caption", Texts.Main_MoreGames, 20, Theme.Navy, FontFace.Bold).At(0.5f, 0, 0, 26, 160, 30);
         var animator = card.Owner.AddComponent<Animator>();
         var rect = card.Rect;
         animator.AddState(new AnimationClip(GameManager.CustomAdInAnim, 0.35f, (_, t) =>
@@ -350,14 +351,14 @@ public static class MainLayout
         var brush = UiBuilder.Panel(ui, "brush", Theme.Gold, 28, 6).At(0.5f, 1, 0, -164, 300, 56);
         brush.RaycastTarget = false;
         UiBuilder.Label(brush.Owner, "Icon", Icons.Brush, 24, Theme.Navy, FontFace.Icons).At(0, 0.5f, 34, 0, 32, 32);
-        UiBuilder.Label(brush.Owner, "Text", "Painting: drag over cells", 20, Theme.Navy, FontFace.Bold).At(0.5f, 0.5f, 16, 0, 240, 40);
+        UiBuilder.Label(brush.Owner, "Text", Texts.Main_PaintMode, 20, Theme.Navy, FontFace.Bold).At(0.5f, 0.5f, 16, 0, 240, 40);
         brush.Owner.SetActive(false);
         gm.brush = brush.Owner;
 
         var tutorial = UiBuilder.Panel(ui, "tutorial", Theme.Navy with { A = 0.92f }, 30, 8).At(0.5f, 0, 0, 330, 440, 64);
         tutorial.RaycastTarget = false;
         UiBuilder.Label(tutorial.Owner, "Hand", Icons.Hand, 28, Theme.Gold, FontFace.Icons).At(0, 0.5f, 38, 0, 36, 36);
-        UiBuilder.Label(tutorial.Owner, "Text", "Tap a numbered cell, or hold to paint", 20, Color.White, FontFace.Bold).At(0.5f, 0.5f, 18, 0, 380, 40);
+        UiBuilder.Label(tutorial.Owner, "Text", Texts.Main_Tutorial, 20, Color.White, FontFace.Bold).At(0.5f, 0.5f, 18, 0, 380, 40);
         tutorial.Owner.AddComponent<Pulse>();
         tutorial.Owner.SetActive(false);
         handler.tutorial = tutorial.Owner;

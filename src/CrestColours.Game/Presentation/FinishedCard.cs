@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
@@ -12,8 +13,8 @@ namespace CrestColours.Presentation;
 /// </summary>
 public sealed class FinishedCard
 {
-    public const string CompleteTitle = "Well played!";
-    public const string UnfinishedTitle = "Your crest so far";
+    public static string CompleteTitle => Texts.Finished_Complete;
+    public static string UnfinishedTitle => Texts.Finished_Unfinished;
     /// <summary>Height of the pixel-art card's row of buttons, from its bottom edge; controls added
     /// between the buttons centre on half of it.</summary>
     public const float ButtonRowHeight = 136f;
@@ -46,8 +47,8 @@ public sealed class FinishedCard
     /// <summary>"Clubs · complete", "Winter Cup event · in progress" and so on.</summary>
     public static string CategoryLine(int category, bool complete)
     {
-        string name = category == GlobalValues.specialEventCategory ? "Winter Cup event"
-            : CategoryNames.Of(category) ?? "Picture";
-        return name + "  ·  " + (complete ? "complete" : "in progress");
+        string name = category == GlobalValues.specialEventCategory ? Texts.Finished_Event
+            : CategoryNames.Of(category) ?? Texts.Finished_Picture;
+        return Language.Format(Texts.Finished_Line, name, complete ? Texts.Finished_Done : Texts.Finished_InProgress);
     }
 }

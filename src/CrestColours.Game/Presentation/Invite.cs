@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Globalization;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
@@ -172,7 +173,7 @@ public sealed class Invite : Component
         image.Fill(8, 8, 8, 8);
         invite.inviteBtn = button;
         invite.inviteIcon = image;
-        ToolCaption.Attach(holder.Owner, "Invite", -2);
+        ToolCaption.Attach(holder.Owner, Texts.Main_Invite, -2);
 
         // drawn over the caption while the day's reward is used up
         var pill = UiBuilder.Panel(holder.Owner, "Timer", Theme.Navy, 12).At(0.5f, 0, 0, -2, 96, 26);

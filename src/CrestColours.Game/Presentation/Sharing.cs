@@ -6,6 +6,7 @@ using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Services;
 using CrestColours.Platform.Storage;
 using CrestColours.Platform.Timing;
+using CrestColours.State;
 
 namespace CrestColours.Presentation;
 
@@ -148,8 +149,7 @@ public sealed class Sharing : Component
             Engine.Log.Warning("screen capture failed: nothing was drawn to read back");
             yield break;
         }
-        string path = Path.Combine(Engine.Paths.PersistentDataPath,
-            LocalClock.Now.ToString("dd-MM-yyyy_HH:mm:ss", CultureInfo.InvariantCulture) + "_" + ScreenshotName);
+        string path = Path.Combine(Engine.Paths.PersistentDataPath, DataFiles.DatedScreenshot(LocalClock.Now, ScreenshotName));
         var writing = WriteBehind(path, shot, "screen capture");
         yield return new WaitUntil(() => writing.IsCompleted);
         if (!writing.Result) yield break;

@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Numerics;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
@@ -126,7 +127,7 @@ public sealed class VideoTutorial : Component
         root.Owner.SetActive(false);
         var tutorial = root.Owner.AddComponent<VideoTutorial>();
         var card = UiBuilder.Panel(root.Owner, "Panel", Theme.Card, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0.5f, 0, 0, 480, 620);
-        UiBuilder.Label(card.Owner, "Title", "How to colour", Theme.TitleSize, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -48, 440, 60);
+        UiBuilder.Label(card.Owner, "Title", Texts.Main_HowToColour, Theme.TitleSize, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -48, 440, 60);
 
         var view = UiBuilder.Element(card.Owner, "Pages").At(0.5f, 1, 0, -265, 440, 370);
         view.Owner.AddComponent<RectMask>();
@@ -158,7 +159,7 @@ public sealed class VideoTutorial : Component
             .Owner.GetComponentInChildren<Text>(includeInactive: true)!.Face = FontFace.Icons;
         UiBuilder.Button(card.Owner, "Next", Theme.Background, null, "\uF054", 28, Theme.Navy, 28).At(1, 0, -60, 132, 56, 56)
             .Owner.GetComponentInChildren<Text>(includeInactive: true)!.Face = FontFace.Icons;
-        UiBuilder.Button(card.Owner, "Close", Theme.Pitch, null, "Got it", 30, Color.White, 24, 4).At(0.5f, 0, 0, 54, 300, 66);
+        UiBuilder.Button(card.Owner, "Close", Theme.Pitch, null, Texts.Tutorial_GotIt, 30, Color.White, 24, 4).At(0.5f, 0, 0, 54, 300, 66);
 
         tutorial.pages = pager;
         GlobalValues.PageCurrent = 0;

@@ -17,6 +17,7 @@ public static class GameScenes
     {
         engine.MakeCurrent();
         GlobalValues.Prefs = engine.Prefs;
+        Languages.Language.Attach(engine);
         Presentation.SaveNotices.Attach(engine);
         WindowShapes.InterfaceScaleSetting.Attach(engine);
         Desktop.DesktopAffordances.Attach(engine);
@@ -24,6 +25,7 @@ public static class GameScenes
         engine.Scenes.Register(Main, _ => PixelArtProject.MainLayout.Build(engine));
         engine.Scenes.Register(Voxel, VoxelProject.VoxelLayout.Build);
         Create.CreateFeature.Install(engine);
+        Daily.DailyFeature.Install(engine);
         engine.Scenes.LoadScene(Home);
         LoadingCover.Create();
     }

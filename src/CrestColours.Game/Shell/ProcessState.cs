@@ -41,6 +41,7 @@ public static class ProcessState
         CoverSprite.ResetClassWide();
         Replay.ReplayRequest.PlayOnOpen = false;
         Assist.SymbolSet.ResetClassWide();
+        Languages.LanguageSettings.ResetClassWide();
         PixelArtProject.LayoutParts.ResetClassWide();
         VoxelProject.Notices.ResetClassWide();
         VoxelProject.GameManager.ResetClassWide();

@@ -23,7 +23,7 @@ static class ScreenChoice
             case ScreenKind.Picture when request.From == ScreenOrigin.MyWork:
                 ResumedPicture(request.Category, request.Number);
                 break;
-            case ScreenKind.Picture when request.From == ScreenOrigin.CreatePanel:
+            case ScreenKind.Picture when request.From is ScreenOrigin.CreatePanel or ScreenOrigin.DailyCard:
                 MadePicture(request.Category, request.Number);
                 break;
             case ScreenKind.Picture:
@@ -72,7 +72,7 @@ static class ScreenChoice
         GlobalValues.currentModel = picture;
     }
 
-    // a picture just made comes first in My Work, and the way back leads there
+    // a picture just made (or the day's crest, made for the day) comes first in My Work, and the way back leads there
     static void MadePicture(int category, int picture)
     {
         GlobalValues.specialEvent = false;

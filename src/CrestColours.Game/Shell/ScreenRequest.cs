@@ -24,6 +24,8 @@ public enum ScreenOrigin
     EventPanel,
     /// <summary>A picture just made from the user's image.</summary>
     CreatePanel,
+    /// <summary>The library's crest of the day card.</summary>
+    DailyCard,
     /// <summary>--open-picture or --open-model.</summary>
     CommandLine,
     /// <summary>The automation's "open" step.</summary>

@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Text;
 
 namespace CrestColours.State;
@@ -24,6 +25,13 @@ public static class CategoryNames
         return words.ToString();
     }
 
-    /// <summary>The readable name of category number k, or null for a number that is no category.</summary>
-    public static string? Of(int k) => k >= 0 && k < GlobalValues.categories.Length ? Readable(GlobalValues.categories[k]) : null;
+    /// <summary>The name of category number k in the player's language (its identifier spelt as words
+    /// where the catalogue of texts has none), or null for a number that is no category.</summary>
+    public static string? Of(int k) => k >= 0 && k < GlobalValues.categories.Length ? Shown(GlobalValues.categories[k]) : null;
+
+    /// <summary>The texts' key of a category's name: "Category_" and its identifier.</summary>
+    public static string TextKey(string identifier) => "Category_" + identifier;
+
+    static string Shown(string identifier) =>
+        Texts.ResourceManager.GetString(TextKey(identifier), Texts.Culture) ?? Readable(identifier);
 }

@@ -27,9 +27,13 @@ public static class DataFiles
     /// <summary>The working copy of a voxel model file, copied from the packaged data directory.</summary>
     public static string VoxelWorkingCopy(int category, int model) => WorkingCopyFolder(category) + "/" + StoreKeys.Number(model) + ".json";
 
-    /// <summary>A dated screen capture, "dd-MM-yyyy_HH:mm:ss_screenshot.png".</summary>
-    public static string DatedScreenshot(DateTime when) =>
-        when.ToString("dd-MM-yyyy_HH:mm:ss", CultureInfo.InvariantCulture) + "_" + ShareScreenshot;
+    /// <summary>A dated screen capture, "dd-MM-yyyy_HH:mm:ss_screenshot.png". Windows takes a colon in a file
+    /// name for a data stream of the file before it, so there the time's colons are dots.</summary>
+    public static string DatedScreenshot(DateTime when, string name = ShareScreenshot) =>
+        DatedScreenshot(when, name, OperatingSystem.IsWindows());
+
+    internal static string DatedScreenshot(DateTime when, string name, bool windows) =>
+        when.ToString(windows ? "dd-MM-yyyy_HH.mm.ss" : "dd-MM-yyyy_HH:mm:ss", CultureInfo.InvariantCulture) + "_" + name;
 
     /// <summary>The absolute path of a file of the catalogue under the persistent data directory.</summary>
     public static string Under(string persistentDataPath, string relative) => Path.Combine(persistentDataPath, relative);

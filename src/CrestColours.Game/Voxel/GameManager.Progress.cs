@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -123,7 +124,7 @@ public sealed partial class GameManager
         var level = character.GetComponent<LevelCompletion>();
         if (level == null || level.totalchildren == 0) return;
         int shown = (int)MathF.Floor(Counting.Fill(level.totalchildren, level.numberofchild) * 100f);
-        modelPercentText.Value = shown.ToString(CultureInfo.InvariantCulture) + "%";
+        modelPercentText.Value = Language.Percent(shown);
     }
 
     // ---- saving and leaving ----

@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Numerics;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
@@ -219,7 +220,7 @@ public static class VoxelLayout
         pillFill.FillAmount = 0;
         pillFill.RaycastTarget = false;
         game.modelProgressBar = pillFill;
-        game.modelPercentText = UiBuilder.Label(progress.Owner, "Percent", "0%", 24, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft).At(1, 0.5f, -24, 0, 60, 40);
+        game.modelPercentText = UiBuilder.Label(progress.Owner, "Percent", Language.Percent(0), 24, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft).At(1, 0.5f, -24, 0, 60, 40);
         RoundIcon(top.Owner, "Done", "\uF00C", Theme.Pitch, Color.White, () => game.done(true)).At(1, 0.5f, -54, -4, 68, 68);
 
         // right column: background colour and view reset
@@ -258,7 +259,7 @@ public static class VoxelLayout
             swatch.Outline = 2;
             swatch.OutlineColor = new Color(0.08f, 0.13f, 0.24f, 0.15f);
             if (i > 0 && CrestColours.Platform.Engine.Current?.Resources.LoadSprite("Effects/" + name + "/Texture") is { } sprite) swatch.Sprite = sprite;
-            UiBuilder.Label(entry.Owner, "Text", name == "Caryon" ? "Crayon" : name, 16, Theme.Navy, FontFace.Bold).At(0.5f, 0, 0, -14, 66, 22);
+            UiBuilder.Label(entry.Owner, "Text", Texts.ResourceManager.GetString("Texture_" + name, Texts.Culture) ?? name, 16, Theme.Navy, FontFace.Bold).At(0.5f, 0, 0, -14, 66, 22);
             var mark = UiBuilder.Panel(entry.Owner, "Mark", Theme.Gold, 3).At(0.5f, 0, 0, -29, 34, 5);
             mark.RaycastTarget = false;
             mark.Owner.SetActive(false);

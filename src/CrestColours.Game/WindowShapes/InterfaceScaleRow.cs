@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using CrestColours.Library;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
@@ -23,7 +24,7 @@ public sealed class InterfaceScaleRow : Component
     {
         var row = UiBuilder.Panel(settings, RowName, HomeWidgets.Track, 18).At(0.5f, 1, 0, y, width, 62);
         UiBuilder.Label(row.Owner, "Icon", HomeWidgets.IconZoom, 24, Theme.Navy, FontFace.Icons).At(0, 0.5f, 34, 0, 36, 36);
-        UiBuilder.Label(row.Owner, "Text", "Interface size", 26, Theme.Navy, FontFace.Regular, TextAnchor.MiddleLeft)
+        UiBuilder.Label(row.Owner, "Text", Texts.Settings_InterfaceSize, 26, Theme.Navy, FontFace.Regular, TextAnchor.MiddleLeft)
             .At(0, 0.5f, 64, 0, width - 250, 40, new System.Numerics.Vector2(0, 0.5f));
         var shown = row.Owner.AddComponent<InterfaceScaleRow>();
         shown.smaller = HomeWidgets.IconButton(row.Owner, SmallerName, IconMinus, Color.White, Theme.Navy, () => shown.Step(-1), 44).At(1, 0.5f, -166, 0, 44, 44);

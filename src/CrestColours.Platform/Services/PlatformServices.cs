@@ -15,6 +15,9 @@ public sealed class PlatformServices
     /// <summary>The country code the system's locale names, read offline at start; null when it names
     /// none (and in tests, unless a test sets it).</summary>
     public string? LocaleCountry { get; init; }
+    /// <summary>The culture name the system's locale names for messages ("de-DE"), read at start; null
+    /// when it names none (and in tests, which run in English unless a test sets it).</summary>
+    public string? LocaleLanguage { get; init; }
     /// <summary>Set by the game once its share sheet exists; null until then.</summary>
     public IShareSheet? ShareSheet { get; set; }
     /// <summary>Set by the game's advertising layer; null until then.</summary>

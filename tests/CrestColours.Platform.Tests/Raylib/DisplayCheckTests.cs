@@ -9,6 +9,6 @@ public class DisplayCheckTests
     public void A_display_that_does_not_answer_is_found_out_before_the_window_is_asked_for()
     {
         if (!OperatingSystem.IsLinux()) return;
-        Assert.False(DisplayCheck.Answers(":4093"));
+        Assert.Null(DisplayCheck.Connect(":4093"));
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using CrestColours.Automation;
+using CrestColours.Platform.Scenes;
 using CrestColours.State;
 
 namespace CrestColours.Tests.Automation;
@@ -101,6 +102,21 @@ public class ScriptRunnerTests : IDisposable
         Assert.All(counts, c => Assert.Equal(0, c.GetProperty("meshes").GetInt32()));
         Assert.False(File.Exists(Out("shot.png")));
         Assert.Contains("screenshot needs a window", game.Log.Captured!);
+    }
+
+    [Fact]
+    public void A_path_is_found_through_the_shown_object_where_a_parked_one_shares_its_name()
+    {
+        game.Host.Step();
+        var root = new SceneObject("Rows", engine: game.Engine);
+        var parked = new SceneObject("Row 0", root);
+        new SceneObject("118", parked);
+        parked.SetActive(false);
+        var shown = new SceneObject("Row 0", root);
+        var cell = new SceneObject("0", shown);
+        Assert.Same(cell, ScreenRects.Find(game.Engine, "Rows/Row 0/0"));
+        Assert.Same(parked.Children[0], ScreenRects.Find(game.Engine, "Rows/Row 0/118"));
+        Assert.Null(ScreenRects.Find(game.Engine, "Row 0/0"));
     }
 
     [Fact]

@@ -31,6 +31,10 @@ public class KeyCatalogueTests
     public void Keys_and_paths_are_formed_by_plain_concatenation(string formed, string expected) => Assert.Equal(expected, formed);
 
     [Fact]
+    public void A_dated_capture_on_Windows_has_no_colon_that_would_make_it_a_data_stream() =>
+        Assert.Equal("09-03-2024_07.05.01_screenshot.png", DataFiles.DatedScreenshot(new DateTime(2024, 3, 9, 7, 5, 1), DataFiles.ShareScreenshot, windows: true));
+
+    [Fact]
     public void Negative_numbers_are_refused_rather_than_written_with_a_sign() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => StoreKeys.PictureProgress(-1, 3));
 

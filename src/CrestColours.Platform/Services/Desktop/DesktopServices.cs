@@ -18,6 +18,7 @@ public static class DesktopServices
             Analytics = new DesktopAnalytics(log, paths.PersistentDataPath),
             Http = new DesktopHttpClient(log),
             LocaleCountry = Services.LocaleCountry.Find(),
+            LocaleLanguage = Services.LocaleLanguage.Find(),
             Settings = settings,
         };
     }

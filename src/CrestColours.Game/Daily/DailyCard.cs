@@ -1,0 +1,89 @@
+using System.Globalization;
+using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Scenes;
+using CrestColours.Platform.Storage;
+using CrestColours.Platform.Ui;
+using CrestColours.Presentation;
+using CrestColours.State;
+
+namespace CrestColours.Daily;
+
+/// <summary>
+/// The crest of the day's card, first in the library: the day's crest as it stands (grey, coloured so
+/// far, or finished), its date, the streak, and a tap that opens it. It follows the calendar: at local
+/// midnight it turns to the new day's crest.
+/// </summary>
+public sealed class DailyCard : Component
+{
+    internal Image thumbnail = null!;
+    internal Text date = null!;
+    internal Text streak = null!;
+    internal Text action = null!;
+
+    DateOnly shownDay;
+
+    public DateOnly ShownDay => shownDay;
+
+    protected override void Start()
+    {
+        DailyStreak.Record(Engine.Prefs, GlobalValues.trackList);
+        ShowDay(DailyCrest.Today);
+    }
+
+    protected override void Update()
+    {
+        var today = DailyCrest.Today;
+        if (today != shownDay) ShowDay(today);
+    }
+
+    void ShowDay(DateOnly day)
+    {
+        shownDay = day;
+        int number = DailyCrest.Number(day);
+        float progress = Engine.Prefs.GetFloat(StoreKeys.PictureProgress(DailyCrest.Category, number), 0f);
+        date.Value = day.ToString("dddd d MMMM", CultureInfo.InvariantCulture);
+        int days = DailyStreak.Count(Engine.Prefs, day);
+        streak.Value = days switch
+        {
+            0 => "Finish it to start a streak",
+            1 => "1 day in a row",
+            _ => days.ToString(CultureInfo.InvariantCulture) + " days in a row",
+        };
+        action.Value = progress >= 100f ? "Done" : progress > 0f ? "Continue" : "Colour";
+        thumbnail.Sprite = new Sprite(Picture(day, number, progress));
+    }
+
+    Texture2D Picture(DateOnly day, int number, float progress)
+    {
+        if (progress > 0f && progress < 100f)
+        {
+            string saved = DataFiles.Under(Engine.Paths.PersistentDataPath, DataFiles.PictureThumbnail(DailyCrest.Category, number));
+            try
+            {
+                if (File.Exists(saved) && PngCodec.Decode(File.ReadAllBytes(saved)) is { } texture)
+                {
+                    texture.FilterMode = FilterMode.Point;
+                    return texture;
+                }
+            }
+            catch (IOException e) { Engine.Log.Warning($"thumbnail of the crest of the day unreadable: {e.Message}"); }
+        }
+        var (grey, colour) = DailyCrest.Draw(day);
+        return progress >= 100f ? colour : grey;
+    }
+
+    /// <summary>Opens the day's crest on the colouring screen, its textures written first.</summary>
+    public void Open()
+    {
+        var day = DailyCrest.Today;
+        try { DailyCrest.Prepare(Engine.Paths.PersistentDataPath, day); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Toast.current?.Show("Today's crest could not be saved: " + SaveFailure.Describe(e) + ".", 3f);
+            return;
+        }
+        MusicManager.controller?.click();
+        if (!Shell.GameScenes.Open(Engine, Shell.ScreenRequest.Picture(DailyCrest.Category, DailyCrest.Number(day), Shell.ScreenOrigin.DailyCard)))
+            Engine.Log.Error("no scene switcher: cannot open the crest of the day");
+    }
+}

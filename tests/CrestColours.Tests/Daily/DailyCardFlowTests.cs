@@ -1,0 +1,71 @@
+using CrestColours.Daily;
+using CrestColours.Library;
+using CrestColours.Platform.Ui;
+using CrestColours.Presentation;
+using CrestColours.State;
+using PixelArtProject;
+
+namespace CrestColours.Tests.Daily;
+
+/// <summary>The crest of the day from the library's card to a finished work in My Work, across local
+/// midnight, on the headless host with the real screens and a clock of the test's own.</summary>
+public class DailyCardFlowTests
+{
+    static DailyCard Card() => ListManager.instance!.HSN.Content!.Owner.GetChild(0).Find("Card/" + DailyCardLayout.CardName)!.GetComponent<DailyCard>()!;
+
+    static string Label(DailyCard card, string path) => card.Owner.Find(path)!.GetComponent<Text>()!.Value;
+
+    [Fact]
+    public void The_card_opens_the_days_crest_which_once_finished_counts_and_at_midnight_gives_way_to_the_next()
+    {
+        var now = new DateTime(2027, 3, 14, 23, 40, 0);
+        using var f = new GameFixture();
+        LocalClock.Source = () => now;
+        f.Host.Step(5);
+        // the first page of the header carousel, where the library opens, shows it
+        var card = Card();
+        Assert.True(card.Owner.ActiveInHierarchy);
+        Assert.Equal(0, ListManager.instance!.HSN.CurrentPage);
+        Assert.Equal("Sunday 14 March", Label(card, "Date"));
+        Assert.Equal("Finish it to start a streak", Label(card, "Streak/Text"));
+        var cardRect = card.Owner.GetComponent<RectTransform>()!.WorldRect;
+
+        f.Host.Tap(cardRect.Center.X, f.Engine.ScreenHeight - cardRect.Center.Y);
+        f.Host.StepUntil(() => f.SceneName == "Main" && f.Engine.Scenes.FindComponents<GameManager>().Single().IsPrepared, 400);
+        var gm = f.Engine.Scenes.FindComponents<GameManager>().Single();
+        Assert.Equal((DailyCrest.Category, 20270314), (GlobalValues.currentCategory, GlobalValues.currentModel));
+        var drawn = Emblems.DailyCrestDesigner.Make(new DateOnly(2027, 3, 14));
+        Assert.Equal(drawn.W * drawn.H, gm.totalPixels + Enumerable.Range(0, drawn.W * drawn.H).Count(i => !drawn.Opaque(i % drawn.W, i / drawn.W)));
+        for (int guard = 0; guard < 40 && !gm.isTextureComplete; guard++)
+        {
+            gm.paintbucket();
+            f.Host.Step();
+        }
+        Assert.True(gm.isTextureComplete);
+        f.Host.StepSeconds(1.5);
+        gm.home();
+        f.Host.StepUntil(() => f.SceneName == "Home" && !LoadingScript.instance!.sceneLoading, 400);
+        f.Host.Step(3);
+
+        // it is kept in My Work, where the way back leads
+        Assert.True(GlobalValues.myWork);
+        Assert.Contains("101-20270314", GlobalValues.trackList);
+        card = Card();
+        Assert.Equal("1 day in a row", Label(card, "Streak/Text"));
+        Assert.Equal("Done", Label(card, "Go/Text"));
+        Assert.Equal("20270314", f.Prefs.GetString(DailyStreak.FinishedKey, ""));
+
+        // local midnight brings the next day's crest; yesterday's streak still stands
+        now = new DateTime(2027, 3, 15, 0, 0, 1);
+        f.Host.Step(2);
+        Assert.Equal(new DateOnly(2027, 3, 15), card.ShownDay);
+        Assert.Equal("Monday 15 March", Label(card, "Date"));
+        Assert.Equal("Colour", Label(card, "Go/Text"));
+        Assert.Equal("1 day in a row", Label(card, "Streak/Text"));
+        // a day later with nothing finished the streak is gone; the finished day stays in My Work
+        now = new DateTime(2027, 3, 16, 9, 0, 0);
+        f.Host.Step(2);
+        Assert.Equal("Finish it to start a streak", Label(card, "Streak/Text"));
+        Assert.True(WorkEntries.IsKnown("101-20270314"));
+    }
+}

@@ -26,7 +26,8 @@ public sealed class DailyCard : Component
 
     protected override void Start()
     {
-        DailyStreak.Record(Engine.Prefs, GlobalValues.trackList);
+        // from the stored list, which a start cut short after a crest was finished still holds
+        DailyStreak.Record(Engine.Prefs, Engine.Prefs.GetString(StoreKeys.Progress, "").Split(','));
         ShowDay(DailyCrest.Today);
     }
 

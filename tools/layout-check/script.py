@@ -1,8 +1,32 @@
 """Writes the layout check's automation script: the stops of one run, each dumped as a tree."""
+import os
+import re
 import sys
+import xml.etree.ElementTree as ET
 
 out, w, h = sys.argv[1], int(sys.argv[2]), int(sys.argv[3])
+# the locale the run is in ("de_DE.UTF-8", or "default"), so that the texts waited for are the ones shown
+locale = sys.argv[4] if len(sys.argv) > 4 else "default"
 lines = ["wait 10"]
+
+
+def texts(locale):
+    folder = os.path.join(os.path.dirname(__file__), "..", "..", "src", "CrestColours.Game", "Languages")
+    language = re.split(r"[._@]", locale)[0].lower() if locale != "default" else "en"
+    name = {"de": "Texts.de.resx", "pt": "Texts.pt-BR.resx"}.get(language, "Texts.resx")
+    words = {}
+    for file in ["Texts.resx", name]:
+        for data in ET.parse(os.path.join(folder, file)).getroot().iter("data"):
+            words[data.get("name")] = data.findtext("value") or ""
+    return words
+
+
+WORDS = texts(locale)
+
+
+def said(key, english):
+    """The text the game shows for a catalogue key in the run's language; English where it has none."""
+    return WORDS.get(key, english)
 
 
 def stop(name):
@@ -34,12 +58,12 @@ lines += ["tapobj EventToggle", "waitsec 1"]
 stop("event")
 lines += ["tapobj EventToggle", "waitsec 1"]
 # a picture with its first-visit tutorial, then the picture itself
-lines += ["open picture 0 5", "waitfor 30 How to colour", "waitsec 1"]
+lines += ["open picture 0 5", f"waitfor 30 {said('Main_HowToColour', 'How to colour')}", "waitsec 1"]
 stop("picture-tutorial")
 lines += ["tapobj Close", "waitsec 1"]
 stop("picture")
 # the share sheet opens once its picture is made, which takes real time
-lines += ["tapobj InviteButton", "waitfor 30 Copy text", "waitsec 0.6"]
+lines += ["tapobj InviteButton", f"waitfor 30 {said('Share_CopyText', 'Copy text')}", "waitsec 0.6"]
 stop("share")
 lines += ["key Escape", "waitsec 0.6"]
 # a pour of the bucket, so the picture is a work of My Work

@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Numerics;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
@@ -51,8 +52,8 @@ public static partial class HomeLayout
         var disc = UiBuilder.Panel(notice.Owner, "Disc", HomeWidgets.Track, 48).At(0.5f, 1, 0, -48, 96, 96);
         disc.RaycastTarget = false;
         UiBuilder.Label(disc.Owner, "Icon", HomeWidgets.IconBrush, 40, Theme.Muted, FontFace.Icons).Fill();
-        UiBuilder.Label(notice.Owner, "Title", "Nothing here yet", 32, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -130, 440, 44);
-        UiBuilder.Label(notice.Owner, "Text", "Pictures you colour are kept here, newest first.", 22, Theme.Muted).At(0.5f, 1, 0, -176, 440, 56);
+        UiBuilder.Label(notice.Owner, "Title", Texts.Work_EmptyAll, 32, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -130, 440, 44);
+        UiBuilder.Label(notice.Owner, "Text", Texts.Work_EmptyAllText, 22, Theme.Muted).At(0.5f, 1, 0, -176, 440, 56);
         notice.Owner.SetActive(false);
         manager.emptyWorkNotice = notice.Owner;
     }

@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Numerics;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
@@ -299,11 +300,11 @@ public sealed partial class ListManager
     }
 
     // an empty filter says what would be listed there, so "Completed" does not read as "nothing at all"
-    static readonly Dictionary<GlobalValues.MyWorkOption, (string Title, string Text)> EmptyNotices = new()
+    static Dictionary<GlobalValues.MyWorkOption, (string Title, string Text)> EmptyNotices => new()
     {
-        [GlobalValues.MyWorkOption.All] = ("Nothing here yet", "Pictures you colour are kept here, newest first."),
-        [GlobalValues.MyWorkOption.InProgress] = ("Nothing in progress", "Pictures you have started and not finished show here."),
-        [GlobalValues.MyWorkOption.Completed] = ("No finished pictures yet", "Every picture you complete is kept here."),
+        [GlobalValues.MyWorkOption.All] = (Texts.Work_EmptyAll, Texts.Work_EmptyAllText),
+        [GlobalValues.MyWorkOption.InProgress] = (Texts.Work_EmptyInProgress, Texts.Work_EmptyInProgressText),
+        [GlobalValues.MyWorkOption.Completed] = (Texts.Work_EmptyCompleted, Texts.Work_EmptyCompletedText),
     };
 
     void ShowEmptyNotice(GlobalValues.MyWorkOption option)

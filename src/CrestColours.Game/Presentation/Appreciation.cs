@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Tweening;
@@ -9,7 +10,7 @@ namespace CrestColours.Presentation;
 /// gradient. Child 0 is the phrase's label; the object carries the opacity group.</summary>
 public sealed class Appreciation : Component
 {
-    public string[] phrases = ["Great!", "Well done!", "Superb!", "Top corner!", "What a strike!", "Brilliant!", "Champion!"];
+    public string[] phrases = [Texts.Cheer_0, Texts.Cheer_1, Texts.Cheer_2, Texts.Cheer_3, Texts.Cheer_4, Texts.Cheer_5, Texts.Cheer_6];
     public Text? aprreciatetionText;
     public CanvasGroup? canvasGroup;
     public TextGradient? gradientText;

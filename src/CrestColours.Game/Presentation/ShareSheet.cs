@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Numerics;
 using CrestColours.Platform;
 using CrestColours.Platform.Graphics;
@@ -65,7 +66,7 @@ public sealed class ShareSheet : Component, IShareSheet
         dim.Owner.AddComponent<RectMask>();
         dim.Owner.AddComponent<WindowShapes.DialogFit>().card = card;
 
-        title = UiBuilder.Label(card.Owner, "Title", "Share", Theme.TitleSize, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -44, 420, 56);
+        title = UiBuilder.Label(card.Owner, "Title", Texts.Share_Title, Theme.TitleSize, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -44, 420, 56);
         subject = UiBuilder.Label(card.Owner, "Subject", "", Theme.SmallSize + 2, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -92, 420, 30);
         var frame = UiBuilder.Panel(card.Owner, "Frame", Theme.Background, 16).At(0.5f, 1, 0, -238, 250, 250);
         picture = UiBuilder.Image(frame.Owner, "Picture", null).Fill(12, 12, 12, 12);
@@ -80,8 +81,8 @@ public sealed class ShareSheet : Component, IShareSheet
         link.MinFontSize = 14;
         status = UiBuilder.Label(card.Owner, "Status", "", Theme.SmallSize, Theme.Pitch, FontFace.Bold).At(0.5f, 1, 0, -523, 420, 30);
 
-        UiBuilder.Button(card.Owner, "CopyText", Theme.Pitch, CopyText, "Copy text", 26, Color.White, 22, 4).At(0.5f, 0, -108, 110, 200, 64);
-        UiBuilder.Button(card.Owner, "OpenFolder", Theme.Navy, OpenFolder, "Open folder", 26, Color.White, 22, 4).At(0.5f, 0, 108, 110, 200, 64);
+        UiBuilder.Button(card.Owner, "CopyText", Theme.Pitch, CopyText, Texts.Share_CopyText, 26, Color.White, 22, 4).At(0.5f, 0, -108, 110, 200, 64);
+        UiBuilder.Button(card.Owner, "OpenFolder", Theme.Navy, OpenFolder, Texts.Share_OpenFolder, 26, Color.White, 22, 4).At(0.5f, 0, 108, 110, 200, 64);
         UiBuilder.Button(card.Owner, "Close", Theme.SoftGrey, Close, "Close", 26, Theme.Navy, 22).At(0.5f, 0, 0, 38, 416, 56);
         panel.SetActive(false);
     }
@@ -123,7 +124,7 @@ public sealed class ShareSheet : Component, IShareSheet
         else
         {
             status.Color = Theme.Navy;
-            status.Value = "No clipboard here: the text is shown above";
+            status.Value = Texts.Share_NoClipboard;
         }
     }
 
@@ -137,12 +138,12 @@ public sealed class ShareSheet : Component, IShareSheet
         if (!Engine.Services.Links.OpenFolder(folder))
         {
             status.Color = Theme.Navy;
-            status.Value = "No file browser here: the picture is in " + folder;
+            status.Value = Language.Format(Texts.Share_NoFileBrowser, folder);
             return;
         }
         shared = true;
         status.Color = Theme.Pitch;
-        status.Value = "Folder opened";
+        status.Value = Texts.Share_FolderOpened;
     }
 
     public void Close()

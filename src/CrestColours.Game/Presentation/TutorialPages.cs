@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Numerics;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
@@ -22,10 +23,10 @@ static class TutorialPages
 
     public static void Build(SceneObject content)
     {
-        Page(content, "Tap", "Tap a cell that shows the number of your colour.", Tap);
-        Page(content, "Drag", "Hold and drag to colour a run of cells.", Drag);
-        Page(content, "Pinch", "Pinch, or turn the wheel, to zoom. Drag with two fingers or the right button to move.", Pinch);
-        Page(content, "Tools", "The bulb finds a cell for you; the bucket colours every cell of your colour.", Tools);
+        Page(content, "Tap", Texts.Howto_Tap, Tap);
+        Page(content, "Drag", Texts.Howto_Drag, Drag);
+        Page(content, "Pinch", Texts.Howto_Pinch, Pinch);
+        Page(content, "Tools", Texts.Howto_Tools, Tools);
     }
 
     static void Page(SceneObject content, string name, string caption, Action<SceneObject, float> sample)

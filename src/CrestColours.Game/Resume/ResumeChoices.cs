@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using CrestColours.Create;
 using CrestColours.Library;
 using CrestColours.Platform.Scenes;
@@ -41,7 +42,7 @@ public sealed class ResumeChoices : Component
             : Engine.Prefs.GetFloat(StoreKeys.PictureProgress(c, GlobalValues.currentModel), 0f);
         IsFinished = progress == 100f;
         bool offerReplay = IsFinished && !IsVoxel;
-        openLabel.Value = IsFinished ? "View" : "Continue";
+        openLabel.Value = IsFinished ? Texts.Resume_View : Texts.Resume_Continue;
         openIcon.Value = IsFinished ? HomeWidgets.IconImage : HomeWidgets.IconPlay;
         replay.Owner.SetActive(offerReplay);
         ResumeChoicesLayout.PlaceOpen(open, offerReplay);
@@ -65,16 +66,16 @@ public sealed class ResumeChoices : Component
     public void AskRestart()
     {
         Click();
-        Ask(IsVoxel ? "Start this model again?" : "Start this picture again?",
-            "Its colouring is cleared and cannot be brought back.", "Start again", HomeWidgets.IconRestart, manager.restartColoring);
+        Ask(IsVoxel ? Texts.Resume_AskRestartModel : Texts.Resume_AskRestartPicture,
+            Texts.Resume_RestartDetail, Texts.Resume_StartAgain, HomeWidgets.IconRestart, manager.restartColoring);
     }
 
     public void AskDelete()
     {
         Click();
-        if (IsOwnPicture) Ask("Delete your picture?", "The picture and its colouring are removed for good.", "Delete", HomeWidgets.IconTrash, manager.deleteImage);
-        else Ask(IsVoxel ? "Delete this model's colouring?" : "Delete this picture's colouring?",
-            "It leaves My Work and cannot be brought back.", "Delete", HomeWidgets.IconTrash, manager.deleteImage);
+        if (IsOwnPicture) Ask(Texts.Resume_AskDeleteOwn, Texts.Resume_DeleteOwnDetail, Texts.Resume_Delete, HomeWidgets.IconTrash, manager.deleteImage);
+        else Ask(IsVoxel ? Texts.Resume_AskDeleteModel : Texts.Resume_AskDeletePicture,
+            Texts.Resume_DeleteDetail, Texts.Resume_Delete, HomeWidgets.IconTrash, manager.deleteImage);
     }
 
     /// <summary>Does what the panel asked about.</summary>

@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Numerics;
 using CrestColours.Library;
 using CrestColours.Platform.Graphics;
@@ -22,25 +23,25 @@ public static class ResumeChoicesLayout
 
         var choices = UiBuilder.Element(panel, "Choices").At(0.5f, 0, 0, 0, 420, ActionsHeight, new Vector2(0.5f, 0));
         view.choices = choices.Owner;
-        view.open = HomeWidgets.PillButton(choices.Owner, "Continue", "Continue", HomeWidgets.IconPlay, Theme.Pitch, Color.White, view.Open);
+        view.open = HomeWidgets.PillButton(choices.Owner, "Continue", Texts.Resume_Continue, HomeWidgets.IconPlay, Theme.Pitch, Color.White, view.Open);
         view.openLabel = view.open.Owner.Find("Text")!.GetComponent<Text>()!;
         view.openIcon = view.open.Owner.Find("Row/Icon")!.GetComponent<Text>()!;
-        view.replay = HomeWidgets.PillButton(choices.Owner, "Replay", "Replay", HomeWidgets.IconPlay, Theme.Gold, Theme.Navy, view.Replay)
+        view.replay = HomeWidgets.PillButton(choices.Owner, "Replay", Texts.Resume_Replay, HomeWidgets.IconPlay, Theme.Gold, Theme.Navy, view.Replay)
             .At(0.5f, 0, Width / 4 + 4, 196, Width / 2 - 8, 68);
         PlaceOpen(view.open, false);
-        HomeWidgets.PillButton(choices.Owner, "Restart", "Start again", HomeWidgets.IconRestart, Theme.Navy, Color.White, view.AskRestart).At(0.5f, 0, 0, 116, Width, 64);
-        HomeWidgets.PillButton(choices.Owner, "Delete", "Delete", HomeWidgets.IconTrash, HomeWidgets.Track, HomeWidgets.Danger, view.AskDelete, shadow: 0)
+        HomeWidgets.PillButton(choices.Owner, "Restart", Texts.Resume_StartAgain, HomeWidgets.IconRestart, Theme.Navy, Color.White, view.AskRestart).At(0.5f, 0, 0, 116, Width, 64);
+        HomeWidgets.PillButton(choices.Owner, "Delete", Texts.Resume_Delete, HomeWidgets.IconTrash, HomeWidgets.Track, HomeWidgets.Danger, view.AskDelete, shadow: 0)
             .At(0.5f, 0, 0, 42, Width, 60);
 
         var confirm = UiBuilder.Element(panel, "Confirm").At(0.5f, 0, 0, 0, 420, ActionsHeight, new Vector2(0.5f, 0));
         view.confirm = confirm.Owner;
         view.question = UiBuilder.Label(confirm.Owner, "Question", "", 28, Theme.Navy, FontFace.Bold).At(0.5f, 0, 0, 236, 400, 40);
         view.detail = UiBuilder.Label(confirm.Owner, "Detail", "", 21, Theme.Muted).At(0.5f, 0, 0, 190, 380, 52);
-        var yes = HomeWidgets.PillButton(confirm.Owner, "ConfirmLoss", "Delete", HomeWidgets.IconTrash, HomeWidgets.Danger, Color.White, view.Confirm)
+        var yes = HomeWidgets.PillButton(confirm.Owner, "ConfirmLoss", Texts.Resume_Delete, HomeWidgets.IconTrash, HomeWidgets.Danger, Color.White, view.Confirm)
             .At(0.5f, 0, 0, 116, Width, 64);
         view.confirmLabel = yes.Owner.Find("Text")!.GetComponent<Text>()!;
         view.confirmIcon = yes.Owner.Find("Row/Icon")!.GetComponent<Text>()!;
-        HomeWidgets.PillButton(confirm.Owner, "Keep", "Keep it", HomeWidgets.IconCheck, Theme.Pitch, Color.White, view.Keep).At(0.5f, 0, 0, 42, Width, 60);
+        HomeWidgets.PillButton(confirm.Owner, "Keep", Texts.Resume_KeepIt, HomeWidgets.IconCheck, Theme.Pitch, Color.White, view.Keep).At(0.5f, 0, 0, 42, Width, 60);
         confirm.Owner.SetActive(false);
         return view;
     }

@@ -72,7 +72,7 @@ public static class ConversionBench
     }
 
     // smooth gradients with noise, as a photo has: every pixel a slightly different colour
-    static byte[] Photo(int w, int h)
+    internal static byte[] Photo(int w, int h)
     {
         var random = new Random(5);
         var rgba = new byte[w * h * 4];

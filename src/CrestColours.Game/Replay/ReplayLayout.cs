@@ -7,8 +7,8 @@ using CrestColours.Seams;
 
 namespace CrestColours.Replay;
 
-/// <summary>Adds the colouring record and the replay to a pixel-art screen being built: "Replay" and
-/// "Save replay" on the finishing bar (just above it in a phone-wide window, between its controls in a
+/// <summary>Adds the colouring record and the replay to a pixel-art screen being built: "Replay",
+/// "Save replay" and "Save as GIF" on the finishing bar (just above it in a phone-wide window, between its controls in a
 /// wide one), which shows them with it once the picture is finished, and the replay's progress bar in
 /// their place while it plays.</summary>
 public static class ReplayLayout
@@ -20,12 +20,20 @@ public static class ReplayLayout
         var owner = screen.Owner;
         var recording = owner.AddComponent<ColouringRecording>();
 
-        var row = UiBuilder.Element(finishingBar, "ReplayControls").At(0.5f, 1, 0, 40, 420, 56);
+        var row = UiBuilder.Element(finishingBar, "ReplayControls").At(0.5f, 1, 0, 40, 510, 56);
         var buttons = UiBuilder.Element(row.Owner, "Buttons").Fill();
-        var replay = UiBuilder.Button(buttons.Owner, "Replay", Theme.Navy, null, "\uF04B  Replay", 24, Color.White, 26, 6).At(0.5f, 0.5f, -106, 0, 196, 52);
-        var save = UiBuilder.Button(buttons.Owner, "SaveReplay", Theme.Gold, null, "\uF019  Save replay", 24, Theme.Navy, 26, 6).At(0.5f, 0.5f, 106, 0, 196, 52);
-        foreach (var b in new[] { replay, save })
-            b.Owner.GetComponent<Image>()!.Owner.Find("Text")!.GetComponent<Text>()!.Face = FontFace.Bold;
+        var replay = UiBuilder.Button(buttons.Owner, "Replay", Theme.Navy, null, "\uF04B  Replay", 24, Color.White, 26, 6).At(0.5f, 0.5f, -172, 0, 166, 52);
+        var save = UiBuilder.Button(buttons.Owner, "SaveReplay", Theme.Gold, null, "\uF019  Save replay", 24, Theme.Navy, 26, 6).At(0.5f, 0.5f, 0, 0, 166, 52);
+        var gif = UiBuilder.Button(buttons.Owner, "SaveGif", Theme.Gold, null, "\uF019  Save as GIF", 24, Theme.Navy, 26, 6).At(0.5f, 0.5f, 172, 0, 166, 52);
+        foreach (var b in new[] { replay, save, gif })
+        {
+            // three in a phone-wide row leave less room than the label's size, so it shrinks to fit
+            var label = b.Owner.GetComponent<Image>()!.Owner.Find("Text")!.GetComponent<Text>()!;
+            label.Face = FontFace.Bold;
+            label.BestFit = true;
+            label.MinFontSize = 16;
+            label.Fill(10, 0, 10, 0);
+        }
 
         var progress = UiBuilder.Panel(row.Owner, "ReplayProgress", Theme.SoftGrey, 6).At(0.5f, 0.5f, 0, 0, 400, 12);
         progress.RaycastTarget = false;
@@ -46,9 +54,11 @@ public static class ReplayLayout
         player.bar = finishingBar.GetComponent<RectTransform>()!;
         player.replayButton = replay.Owner.GetComponent<RectTransform>()!;
         player.saveButton = save.Owner.GetComponent<RectTransform>()!;
+        player.gifButton = gif.Owner.GetComponent<RectTransform>()!;
         player.note = note;
         replay.OnClick.AddListener(player.Play);
         save.OnClick.AddListener(player.SaveReplay);
+        gif.OnClick.AddListener(player.SaveGif);
         row.Owner.SetActive(false);
         return player;
     }

@@ -12,7 +12,7 @@ namespace CrestColours.Replay;
 /// Plays a finished picture's colouring again on the pixel-art screen: the picture empties to its grey
 /// look and its cells are coloured in recorded order over about eight seconds, whatever its size, with
 /// a progress bar; a tap skips to the end. "Save replay" writes the same as an animated PNG into the
-/// gallery's album. The colouring itself is never touched: the replay is drawn on a layer of its own
+/// gallery's album, "Save as GIF" as an animated GIF. The colouring itself is never touched: the replay is drawn on a layer of its own
 /// over it.
 /// </summary>
 public sealed class ReplayPlayer : Component
@@ -23,7 +23,7 @@ public sealed class ReplayPlayer : Component
 
     public ColouringRecording recording = null!;
     public SceneObject controls = null!, buttons = null!, progress = null!;
-    public RectTransform bar = null!, replayButton = null!, saveButton = null!;
+    public RectTransform bar = null!, replayButton = null!, saveButton = null!, gifButton = null!;
     public Image progressFill = null!;
     public Text note = null!;
 
@@ -40,6 +40,7 @@ public sealed class ReplayPlayer : Component
     int shown;
     int startFrame;
     Task<byte[]>? saving;
+    string savingExtension = ".png";
     bool playWhenReady;
 
     protected override void Start() => playWhenReady = ReplayRequest.Take();
@@ -81,15 +82,17 @@ public sealed class ReplayPlayer : Component
             float rowCentre = FinishedCard.ButtonRowHeight / 2;
             row.At(0.5f, 0, 0, rowCentre, width, 56);
             replayButton.At(0.5f, 0.5f, -width / 6, 0, 196, 52);
-            saveButton.At(0.5f, 0.5f, width / 6, 0, 196, 52);
+            saveButton.At(0.5f, 0.5f, width / 6 - 100, 0, 196, 52);
+            gifButton.At(0.5f, 0.5f, width / 6 + 100, 0, 196, 52);
             float lineAboveRowTop = bar.Size.Y - FinishedCard.LineBelowTop - rowCentre - 28;
             progress.GetComponent<RectTransform>()!.At(0.5f, 1, 0, lineAboveRowTop, width * 0.5f, 12);
         }
         else
         {
-            row.At(0.5f, 1, 0, 40, 420, 56);
-            replayButton.At(0.5f, 0.5f, -106, 0, 196, 52);
-            saveButton.At(0.5f, 0.5f, 106, 0, 196, 52);
+            row.At(0.5f, 1, 0, 40, 510, 56);
+            replayButton.At(0.5f, 0.5f, -172, 0, 166, 52);
+            saveButton.At(0.5f, 0.5f, 0, 0, 166, 52);
+            gifButton.At(0.5f, 0.5f, 172, 0, 166, 52);
             progress.GetComponent<RectTransform>()!.At(0.5f, 0.5f, 0, 0, 400, 12);
         }
     }
@@ -159,17 +162,21 @@ public sealed class ReplayPlayer : Component
         view.FinishedLine?.SetActive(true);
     }
 
-    public void SaveReplay()
+    public void SaveReplay() => Save(".png", ReplayAnimation.Encode);
+
+    /// <summary>The same replay as an animated GIF, for places that show GIFs but not animated PNGs.</summary>
+    public void SaveGif() => Save(".gif", ReplayAnimation.EncodeGif);
+
+    void Save(string extension, Func<ReplayPicture, byte[]> encode)
     {
         if (IsSaving || !view.IsFinished) return;
-        Sharing.savetoGallery(this, StartSaving, Click);
-    }
-
-    void StartSaving()
-    {
-        var replay = Picture();
-        note.Value = "Making the replay…";
-        saving = Task.Run(() => ReplayAnimation.Encode(replay));
+        Sharing.savetoGallery(this, () =>
+        {
+            var replay = Picture();
+            note.Value = "Making the replay…";
+            savingExtension = extension;
+            saving = Task.Run(() => encode(replay));
+        }, Click);
     }
 
     void Saved(Task<byte[]> done)
@@ -183,7 +190,7 @@ public sealed class ReplayPlayer : Component
         }
         var app = Engine.Services.App;
         // short enough for the toast to name it whole
-        string name = "Replay_" + DateTime.Now.ToString("yyyyMMdd_HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".png";
+        string name = "Replay_" + DateTime.Now.ToString("yyyyMMdd_HHmmss", System.Globalization.CultureInfo.InvariantCulture) + savingExtension;
         SavedPath = Engine.Services.Gallery.Save(done.Result, app.ProductName, name);
         // a Pictures folder that cannot be written is told, with the folder, not only logged
         Notice.Show(SavedPath != null ? SavedToast + " in " + Create.ImageIntake.Shorten(UnderHome(Path.GetDirectoryName(SavedPath) ?? "")) + "\n" + name : NotSavedToast + "\n" + Create.ImageIntake.Shorten(Engine.Services.Gallery.AlbumPath(app.ProductName)), 2.5f);

@@ -2,23 +2,25 @@ using System.Buffers.Binary;
 
 namespace CrestColours.Platform.Storage;
 
-/// <summary>The framing every PNG we write shares: the signature, the 8-bit RGBA header, and chunks
-/// with their length and checksum.</summary>
+/// <summary>The framing every PNG we write shares: the signature, the 8-bit header (RGBA unless told
+/// otherwise), and chunks with their length and checksum.</summary>
 public static class PngChunks
 {
     static readonly uint[] CrcTable = MakeCrcTable();
 
     public static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    /// <summary>The signature and an IHDR chunk for 8 bits per channel RGBA.</summary>
-    public static void WriteStart(Stream output, int width, int height)
+    public const byte Rgba = 6, Indexed = 3;
+
+    /// <summary>The signature and an IHDR chunk for 8 bits per channel (or per index).</summary>
+    public static void WriteStart(Stream output, int width, int height, byte colourType = Rgba)
     {
         output.Write(Signature);
         Span<byte> header = stackalloc byte[13];
         BinaryPrimitives.WriteUInt32BigEndian(header, (uint)width);
         BinaryPrimitives.WriteUInt32BigEndian(header[4..], (uint)height);
         header[8] = 8; // bits per channel
-        header[9] = 6; // RGBA
+        header[9] = colourType;
         Write(output, "IHDR"u8, header);
     }
 

@@ -98,6 +98,15 @@ public class OwnPictureFlowTests
         Assert.Equal(ReplayPlayer.SavedToast + " in " + ImageIntake.Shorten(Path.GetDirectoryName(player.SavedPath)!) + "\n" + Path.GetFileName(player.SavedPath),
             Toast.current!.toast_Text!.Value);
 
+        // "Save as GIF" writes the same replay as a GIF beside it
+        string png = player.SavedPath!;
+        player.SaveGif();
+        f.Host.Step();
+        f.Host.StepUntilLanded(() => !player.IsSaving);
+        Assert.EndsWith(".gif", player.SavedPath);
+        Assert.Equal(Path.GetDirectoryName(png), Path.GetDirectoryName(player.SavedPath));
+        Assert.Equal("GIF89a"u8.ToArray(), File.ReadAllBytes(player.SavedPath!)[..6]);
+
         // a Pictures folder that cannot be written is told, naming it
         f.Services.Gallery.Fails = true;
         player.SaveReplay();

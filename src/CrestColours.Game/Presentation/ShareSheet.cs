@@ -83,7 +83,7 @@ public sealed class ShareSheet : Component, IShareSheet
 
         UiBuilder.Button(card.Owner, "CopyText", Theme.Pitch, CopyText, Texts.Share_CopyText, 26, Color.White, 22, 4).At(0.5f, 0, -108, 110, 200, 64);
         UiBuilder.Button(card.Owner, "OpenFolder", Theme.Navy, OpenFolder, Texts.Share_OpenFolder, 26, Color.White, 22, 4).At(0.5f, 0, 108, 110, 200, 64);
-        UiBuilder.Button(card.Owner, "Close", Theme.SoftGrey, Close, "Close", 26, Theme.Navy, 22).At(0.5f, 0, 0, 38, 416, 56);
+        UiBuilder.Button(card.Owner, "Close", Theme.SoftGrey, Close, Texts.Share_Close, 26, Theme.Navy, 22).At(0.5f, 0, 0, 38, 416, 56);
         panel.SetActive(false);
     }
 
@@ -96,7 +96,7 @@ public sealed class ShareSheet : Component, IShareSheet
         // the back key closes the sheet, and only the sheet
         backKey ??= Engine.Input.PushBackHandler(() => { Close(); return true; });
         shared = false;
-        title.Value = request.TargetPackage is { Length: > 0 } target ? "Share to " + target : "Share";
+        title.Value = request.TargetPackage is { Length: > 0 } target ? Language.Format(Texts.Share_To, target) : Texts.Share_Title;
         subject.Value = request.Subject;
         var (words, links) = ShareSheetText.Split(request.Text);
         message.Value = words.Length > 0 || links.Length > 0 ? words : request.FilePath != null ? Path.GetFileName(request.FilePath) : "";
@@ -119,7 +119,7 @@ public sealed class ShareSheet : Component, IShareSheet
         {
             shared = true;
             status.Color = Theme.Pitch;
-            status.Value = "Copied";
+            status.Value = Texts.Share_Copied;
         }
         else
         {

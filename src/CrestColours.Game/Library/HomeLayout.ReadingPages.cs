@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Numerics;
 using CrestColours.Platform;
 using CrestColours.Platform.Scenes;
@@ -10,15 +11,15 @@ namespace CrestColours.Library;
 public static partial class HomeLayout
 {
     /// <summary>The privacy page: headings and the resource paths of their texts.</summary>
-    public static readonly (string Heading, string Resource)[] PrivacyTexts = [("Your data", "Legal/privacy")];
+    public static (string Heading, string Resource)[] PrivacyTexts => [(Texts.Page_YourData, "Legal/privacy")];
 
     /// <summary>The terms page: the terms of use, the game's licence and the licences of the fonts it ships.</summary>
-    public static readonly (string Heading, string Resource)[] TermsTexts =
+    public static (string Heading, string Resource)[] TermsTexts =>
     [
-        ("Terms of use", "Legal/terms"),
-        ("Licence", "Legal/licence"),
-        ("Font licence: Inter and Font Awesome", "Fonts/OFL"),
-        ("Font Awesome Free licence", "Fonts/FontAwesome-LICENSE"),
+        (Texts.Page_TermsOfUse, "Legal/terms"),
+        (Texts.Page_Licence, "Legal/licence"),
+        (Texts.Page_FontLicence, "Fonts/OFL"),
+        (Texts.Page_IconLicence, "Fonts/FontAwesome-LICENSE"),
     ];
 
     static SceneObject ReadingPage(SceneObject canvas, ListManager manager, Engine engine, string name, string title, (string Heading, string Resource)[] texts) =>

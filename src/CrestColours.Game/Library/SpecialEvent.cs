@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -124,8 +125,8 @@ public sealed class SpecialEvent : Component, IEventPanel
 
     void SetCounters()
     {
-        totalText.Value = "Total: " + GlobalValues.totalSpecialEventImages;
-        compeletedText.Value = "Completed: " + GlobalValues.CompletedEventImages;
+        totalText.Value = Language.Format(Texts.Event_Total, GlobalValues.totalSpecialEventImages);
+        compeletedText.Value = Language.Format(Texts.Event_Completed, GlobalValues.CompletedEventImages);
     }
 
     void ApplyThumbnail(Image image, int n)

@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Numerics;
 using CrestColours.Platform;
 using CrestColours.Platform.Graphics;
@@ -34,11 +35,11 @@ public static class SpecialEventLayout
         var disc = UiBuilder.Panel(head.Owner, "Disc", Theme.Navy, 34).At(0, 0.5f, 52, 0, 68, 68);
         disc.RaycastTarget = false;
         UiBuilder.Label(disc.Owner, "Icon", HomeWidgets.IconTrophy, 30, Theme.Gold, FontFace.Icons).Fill();
-        UiBuilder.Label(head.Owner, "Title", "Winter Cup event", 30, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft)
+        UiBuilder.Label(head.Owner, "Title", Texts.Event_Title, 30, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft)
             .At(0, 0.5f, 98, 20, 300, 40, new Vector2(0, 0.5f));
-        var total = UiBuilder.Label(head.Owner, "Total", "Total: ", 21, Theme.Navy, FontFace.Regular, TextAnchor.MiddleLeft)
+        var total = UiBuilder.Label(head.Owner, "Total", Language.Format(Texts.Event_Total, ""), 21, Theme.Navy, FontFace.Regular, TextAnchor.MiddleLeft)
             .At(0, 0.5f, 98, -20, 140, 30, new Vector2(0, 0.5f));
-        var completed = UiBuilder.Label(head.Owner, "Completed", "Completed: ", 21, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft)
+        var completed = UiBuilder.Label(head.Owner, "Completed", Language.Format(Texts.Event_Completed, ""), 21, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft)
             .At(0, 0.5f, 226, -20, 200, 30, new Vector2(0, 0.5f));
         // the library's event switch beside the head is the panel's one close control
 

@@ -47,7 +47,7 @@ public sealed class FinishedCard
     /// <summary>"Clubs · complete", "Winter Cup event · in progress" and so on.</summary>
     public static string CategoryLine(int category, bool complete)
     {
-        string name = category == GlobalValues.specialEventCategory ? Texts.Finished_Event
+        string name = category == GlobalValues.specialEventCategory ? Texts.Event_Title
             : CategoryNames.Of(category) ?? Texts.Finished_Picture;
         return Language.Format(Texts.Finished_Line, name, complete ? Texts.Finished_Done : Texts.Finished_InProgress);
     }

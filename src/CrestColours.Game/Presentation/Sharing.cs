@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Collections;
 using System.Globalization;
 using CrestColours.Platform;
@@ -24,7 +25,7 @@ public sealed class Sharing : Component
     public const string CaptureSubject = "Subject goes here";
     public const string CaptureText = "Hello world!";
     public const string StoragePermission = "android.permission.WRITE_EXTERNAL_STORAGE";
-    public const string SavedToGallery = "Saved to Gallery ";
+    public static string SavedToGallery => Texts.Notice_SavedToGallery;
     public const string NoSocialTarget = "Facebook Isn't installed at this device !";
     /// <summary>The package every social share is addressed to, whichever candidate was found.</summary>
     public const string SocialTargetPackage = "com.facebook.katana";

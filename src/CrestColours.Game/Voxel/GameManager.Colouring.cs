@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Collections;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Ui;
@@ -8,7 +9,7 @@ namespace VoxelProject;
 // the paint bucket
 public sealed partial class GameManager
 {
-    public const string AlreadyColoured = "Cells Already Colored";
+    public static string AlreadyColoured => Texts.Notice_AlreadyColoured;
 
     public void paintbucket()
     {

@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Numerics;
 using CrestColours.Library;
 using CrestColours.Platform.Graphics;
@@ -328,7 +329,7 @@ public sealed partial class GameManager : Component
 
     void ShowAlert()
     {
-        alertText.Value = "This model could not be opened.\nIts file is missing or damaged.";
+        alertText.Value = Texts.Voxel_Unreadable;
         alertPanel.SetActive(true);
         openepanel(alertPanel.GetChild(0));
         Invoke(LeaveAfterAlert, 4f);

@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Collections;
 using CrestColours.Library;
 using CrestColours.Platform.Graphics;
@@ -19,7 +20,7 @@ namespace VoxelProject;
 /// </summary>
 public sealed class UIManager : Component
 {
-    public const string SavedToGallery = "Saved to Gallery ";
+    public static string SavedToGallery => Texts.Notice_SavedToGallery;
 
     public GameManager gameManager = null!;
     public SceneObject backButton = null!;
@@ -29,7 +30,7 @@ public sealed class UIManager : Component
     public RectF rect;
     public Texture2D? texture;
 
-    public const string NoSocialApp = "No social app to share to here";
+    public static string NoSocialApp => Texts.Notice_NoSocialApp;
     bool capturing;
     bool fireworksWereShowing = true;
 

@@ -68,7 +68,7 @@ stop("share")
 lines += ["key Escape", "waitsec 0.6"]
 # a pour of the bucket, so the picture is a work of My Work
 # (leaving waits for the picture's save, which takes real time: wait for the library to show)
-lines += ["key B", "wait 30", "key Escape", "waitfor 30 Crest of the day", "waitsec 1.2", "tapobj MyWork", "waitsec 1"]
+lines += ["key B", "wait 30", "key Escape", f"waitfor 30 {said('Daily_Title', 'Crest of the day')}", "waitsec 1.2", "tapobj MyWork", "waitsec 1"]
 stop("mywork")
 lines += ["tapobj Canvas/Column/Grid/Viewport/Content/Row 0/0", "waitsec 0.7"]
 stop("resume")
@@ -77,7 +77,7 @@ stop("create")
 lines += ["key Escape", "waitsec 0.6", "tapobj Library", "waitsec 0.5"]
 lines += ["open model 0 1", "waitsec 3"]
 stop("model")
-lines += ["key Escape", "waitfor 30 Crest of the day", "waitsec 1.2"]
+lines += ["key Escape", f"waitfor 30 {said('Daily_Title', 'Crest of the day')}", "waitsec 1.2"]
 stop("library-back")
 lines.append("quit")
 print("\n".join(lines))

@@ -1,4 +1,4 @@
-using System.Globalization;
+using CrestColours.Languages;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Storage;
@@ -42,15 +42,15 @@ public sealed class DailyCard : Component
         shownDay = day;
         int number = DailyCrest.Number(day);
         float progress = Engine.Prefs.GetFloat(StoreKeys.PictureProgress(DailyCrest.Category, number), 0f);
-        date.Value = day.ToString("dddd d MMMM", CultureInfo.InvariantCulture);
+        date.Value = Language.Format(Texts.Daily_Date, day.ToDateTime(TimeOnly.MinValue));
         int days = DailyStreak.Count(Engine.Prefs, day);
         streak.Value = days switch
         {
-            0 => "Finish it to start a streak",
-            1 => "1 day in a row",
-            _ => days.ToString(CultureInfo.InvariantCulture) + " days in a row",
+            0 => Texts.Daily_NoStreak,
+            1 => Texts.Daily_OneDay,
+            _ => Language.Format(Texts.Daily_Days, days),
         };
-        action.Value = progress >= 100f ? "Done" : progress > 0f ? "Continue" : "Colour";
+        action.Value = progress >= 100f ? Texts.Daily_Done : progress > 0f ? Texts.Daily_Continue : Texts.Daily_Colour;
         thumbnail.Sprite = new Sprite(Picture(day, number, progress));
     }
 
@@ -80,7 +80,7 @@ public sealed class DailyCard : Component
         try { DailyCrest.Prepare(Engine.Paths.PersistentDataPath, day); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Toast.current?.Show("Today's crest could not be saved: " + SaveFailure.Describe(e) + ".", 3f);
+            Toast.current?.Show(Language.Format(Texts.Daily_NotSaved, SaveFailure.Describe(e)), 3f);
             return;
         }
         MusicManager.controller?.click();

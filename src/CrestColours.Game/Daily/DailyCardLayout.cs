@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Numerics;
 using CrestColours.Library;
 using CrestColours.Platform.Graphics;
@@ -27,7 +28,7 @@ public static class DailyCardLayout
         var thumbnail = UiBuilder.Image(frame.Owner, "Thumbnail", null).Fill(10, 10, 10, 10);
         thumbnail.RaycastTarget = false;
 
-        UiBuilder.Label(button.Owner, "Title", "Crest of the day", 30, Color.White, FontFace.Bold, TextAnchor.MiddleLeft)
+        UiBuilder.Label(button.Owner, "Title", Texts.Daily_Title, 30, Color.White, FontFace.Bold, TextAnchor.MiddleLeft)
             .At(0, 1, 172, -36, 300, 40, new Vector2(0, 0.5f));
         var date = UiBuilder.Label(button.Owner, "Date", "", 21, Color.White with { A = 0.85f }, FontFace.Regular, TextAnchor.MiddleLeft)
             .At(0, 1, 172, -70, 300, 28, new Vector2(0, 0.5f));

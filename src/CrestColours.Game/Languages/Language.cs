@@ -57,14 +57,8 @@ public static class Language
     /// <summary>A catalogue text with its placeholders filled, numbers written the language's way.</summary>
     public static string Format(string text, params object[] values) => string.Format(Culture, text, values);
 
-    public static string Number(int n) => n.ToString("N0", Culture);
-
     /// <summary>A whole percentage: "57%" in English and Portuguese, "57 %" in German.</summary>
     public static string Percent(int whole) => (whole / 100.0).ToString("P0", Culture);
-
-    public static string Percent(double fraction, int decimals) => fraction.ToString("P" + decimals.ToString(CultureInfo.InvariantCulture), Culture);
-
-    public static string Date(DateTime when) => when.ToString("d", Culture);
 
     static string? Spoken(string? code) =>
         Choices.Select(c => c.Code).FirstOrDefault(c => string.Equals(c, code, StringComparison.OrdinalIgnoreCase));

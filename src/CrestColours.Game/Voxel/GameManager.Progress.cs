@@ -1,6 +1,5 @@
 using CrestColours.Languages;
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;

@@ -23,17 +23,18 @@ public class LanguageTests
         Assert.Equal(spoken, Language.Resolve(stored, locale));
 
     [Theory]
-    [InlineData("en", 57, 0.125, "57%", "12.5%", "1,234")]
-    [InlineData("de", 57, 0.125, "57 %", "12,5 %", "1.234")]
-    [InlineData("pt-BR", 57, 0.125, "57%", "12,5%", "1.234")]
-    public void Numbers_are_written_as_the_language_writes_them(string code, int whole, double fraction, string percent, string decimals, string thousands)
+    [InlineData("en", 57, 0.125, "57%", "12.5%", "1,234", "Saturday 2 January")]
+    [InlineData("de", 57, 0.125, "57 %", "12,5 %", "1.234", "Samstag, 2. Januar")]
+    [InlineData("pt-BR", 57, 0.125, "57%", "12,5%", "1.234", "sábado, 2 de janeiro")]
+    public void Numbers_and_dates_are_written_as_the_language_writes_them(string code, int whole, double fraction, string percent, string decimals, string thousands, string day)
     {
         try
         {
             Language.Use(code);
             Assert.Equal(percent, Language.Percent(whole));
-            Assert.Equal(decimals, Language.Percent(fraction, 1));
-            Assert.Equal(thousands, Language.Number(1234));
+            Assert.Equal(decimals, Language.Format("{0:P1}", fraction));
+            Assert.Equal(thousands, Language.Format("{0:N0}", 1234));
+            Assert.Equal(day, Language.Format(Texts.Daily_Date, new DateTime(2027, 1, 2)));
         }
         finally { LanguageSettings.ResetClassWide(); }
     }

@@ -29,7 +29,7 @@ public static class ConversionBench
             process.Refresh();
             wall.Add(watch.Elapsed.TotalMilliseconds);
             cpu.Add((process.TotalProcessorTime - cpuBefore).TotalMilliseconds);
-            if (i == 0) Console.WriteLine($"picture {picture.Width}x{picture.Height}, {picture.ColourCount} colours");
+            if (i == 0) Console.WriteLine(picture.Summary);
         }
         Report("convert 12 MP -> 128 cells, 24 colours, wall ms", wall);
         Report("convert 12 MP -> 128 cells, 24 colours, CPU ms", cpu);

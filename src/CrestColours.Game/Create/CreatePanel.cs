@@ -274,6 +274,7 @@ public sealed class CreatePanel : Component
             return;
         }
         Result = picture;
+        Engine.Log.Info(picture.Summary);
         var texture = new Texture2D(picture.Width, picture.Height, picture.Colour) { FilterMode = FilterMode.Point, Name = "preview" };
         texture.Apply();
         ShowPreview(new Sprite(texture, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f));

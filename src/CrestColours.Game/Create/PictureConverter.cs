@@ -3,14 +3,25 @@ using PixelArtProject;
 namespace CrestColours.Create;
 
 /// <summary>A picture made from an image: its colour and grey textures' texels (bottom row first, packed
-/// 0xAABBGGRR, empty cells fully transparent) and how many colours it has.</summary>
-public sealed record ConvertedPicture(int Width, int Height, uint[] Colour, uint[] Grey, int ColourCount);
+/// 0xAABBGGRR, empty cells fully transparent) and how many colours it has; how far, on average, a
+/// cell's colour lies from the image's (in CIELAB units) and how long the conversion took.</summary>
+public sealed record ConvertedPicture(int Width, int Height, uint[] Colour, uint[] Grey, int ColourCount)
+{
+    public double MeanError { get; init; }
+    public double Milliseconds { get; init; }
+
+    /// <summary>One line for the log.</summary>
+    public string Summary => string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        "picture made: {0}×{1} cells, {2} colours, mean error {3:0.00} ΔE, {4:0} ms", Width, Height, ColourCount, MeanError, Milliseconds);
+}
 
 /// <summary>
 /// Turns an image into a colour-by-number picture: averages each cell's area of the image (in linear
 /// light, weighted by alpha; a cell at least half transparent is left empty), groups the cells' colours
-/// with k-means in CIELAB from a fixed seed, snaps each group to the tenth-per-channel colours the
-/// colouring screen numbers by, and merges groups that end up closer than a just-visible difference.
+/// with k-means in CIELAB from several fixed seeds, keeping the grouping of least error, snaps each
+/// group to the tenth-per-channel colours the colouring screen numbers by, merges groups that end up
+/// closer than a just-visible difference, and gives a lone cell of a colour barely different from a
+/// neighbour's that neighbour's colour (a lone cell that stands out, such as an eye, stays).
 /// The same image and choices always give the same picture; the colouring screen numbers its colours
 /// in scan order from the bottom row, as it does every shipped picture.
 /// </summary>
@@ -20,9 +31,15 @@ public static class PictureConverter
     public const int MinColours = 4, MaxColours = 24;
     const int MaxIterations = 24;
     const ulong Seed = 0x9E3779B97F4A7C15UL;
+    /// <summary>How many k-means starts, each from its own seed, compete for the least error.</summary>
+    public const int Starts = 4;
+    /// <summary>A lone cell closer than this (CIELAB distance, about one step of the tenth colours) to a
+    /// neighbour's colour takes it.</summary>
+    public const float IslandContrast = 16f;
 
     public static ConvertedPicture Convert(SourceImage image, int longSide, int colours)
     {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         colours = Math.Clamp(colours, MinColours, MaxColours);
         var (w, h) = CellSize(image.Width, image.Height, longSide);
         var lab = new float[w * h * 3];
@@ -44,11 +61,13 @@ public static class PictureConverter
         var grey = new uint[w * h];
         var used = new bool[palette.Count];
         var assigned = new int[w * h];
+        double error = 0;
+        foreach (int cell in cells) assigned[cell] = Nearest(palette, lab, cell * 3);
+        MergeIslands(assigned, opaque, w, h, palette);
         foreach (int cell in cells)
         {
-            int k = Nearest(palette, lab, cell * 3);
-            assigned[cell] = k;
-            used[k] = true;
+            used[assigned[cell]] = true;
+            error += Math.Sqrt(Distance2(lab, cell * 3, palette[assigned[cell]].Lab, 0));
         }
         var greys = GreyOf(palette, used);
         foreach (int cell in cells)
@@ -57,7 +76,37 @@ public static class PictureConverter
             byte g = greys[assigned[cell]];
             grey[cell] = 0xFF000000u | (uint)(g << 16 | g << 8 | g);
         }
-        return new ConvertedPicture(w, h, colour, grey, used.Count(u => u));
+        return new ConvertedPicture(w, h, colour, grey, used.Count(u => u))
+        {
+            MeanError = cells.Length > 0 ? error / cells.Length : 0,
+            Milliseconds = watch.Elapsed.TotalMilliseconds,
+        };
+    }
+
+    // a cell none of whose four neighbours shares its colour takes the most similar neighbour's colour
+    // when that is barely different; every cell is judged on the colours before any change
+    static void MergeIslands(int[] assigned, bool[] opaque, int w, int h, List<Entry> palette)
+    {
+        var before = (int[])assigned.Clone();
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int cell = y * w + x;
+                if (!opaque[cell]) continue;
+                int own = before[cell], best = -1, neighbours = 0;
+                float bestD = IslandContrast * IslandContrast;
+                bool alone = true;
+                foreach (var (nx, ny) in new[] { (x - 1, y), (x + 1, y), (x, y - 1), (x, y + 1) })
+                {
+                    if (nx < 0 || ny < 0 || nx >= w || ny >= h || !opaque[ny * w + nx]) continue;
+                    int other = before[ny * w + nx];
+                    neighbours++;
+                    if (other == own) { alone = false; break; }
+                    float d = Distance2(palette[own].Lab, 0, palette[other].Lab, 0);
+                    if (d < bestD || (d == bestD && best >= 0 && other < best)) { bestD = d; best = other; }
+                }
+                if (alone && neighbours > 0 && best >= 0) assigned[cell] = best;
+            }
     }
 
     /// <summary>The picture's columns and rows: the image's long side becomes longSide cells.</summary>
@@ -115,12 +164,32 @@ public static class PictureConverter
         return dl * dl + da * da + db * db;
     }
 
-    // k-means++ seeding from a fixed seed, then Lloyd's steps until no cell changes group
+    // several starts side by side; the least error once snapped to the screen's colours wins (that is
+    // what the player sees), the earlier start on a tie, so the result does not depend on how the
+    // starts were scheduled
     static List<float[]> KMeans(float[] lab, int[] cells, int k)
+    {
+        var results = new (List<float[]> Centres, double Error)[Starts];
+        Parallel.For(0, Starts, start =>
+        {
+            var centres = KMeans(lab, cells, k, Seed + (ulong)start * 0xD1B54A32D192ED03UL);
+            var palette = SnapAndMerge(centres);
+            double error = 0;
+            foreach (int cell in cells) error += Distance2(lab, cell * 3, palette[Nearest(palette, lab, cell * 3)].Lab, 0);
+            results[start] = (centres, error);
+        });
+        var best = results[0];
+        for (int start = 1; start < Starts; start++)
+            if (results[start].Error < best.Error) best = results[start];
+        return best.Centres;
+    }
+
+    // k-means++ seeding from the seed given, then Lloyd's steps until no cell changes group
+    static List<float[]> KMeans(float[] lab, int[] cells, int k, ulong seed)
     {
         var centres = new List<float[]>();
         if (cells.Length == 0) return centres;
-        var random = new SeededRandom(Seed);
+        var random = new SeededRandom(seed);
         var nearest = new float[cells.Length];
         Array.Fill(nearest, float.MaxValue);
         int first = cells[(int)(random.Next() % (ulong)cells.Length)];

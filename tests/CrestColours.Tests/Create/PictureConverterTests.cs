@@ -83,4 +83,39 @@ public class PictureConverterTests
             Assert.NotEqual(0u, picture.Colour[y * picture.Width + picture.Width - 1]);
         }
     }
+
+    // a 32×32 image, one pixel a cell: a field of one colour with a lone cell barely different from it,
+    // a lone dark "eye", and a 3×3 patch of the barely different colour; the right half another colour
+    [Fact]
+    public void A_lone_cell_barely_different_from_its_neighbour_takes_its_colour_and_one_that_stands_out_stays()
+    {
+        const int n = 32;
+        (byte, byte, byte) field = (200, 120, 60), faint = (230, 120, 60), eye = (20, 20, 30), other = (40, 90, 200);
+        var rgba = new byte[n * n * 4];
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                var c = x >= 16 ? other : (x, y) == (5, 5) ? faint : (x, y) == (10, 10) ? eye : x is >= 4 and <= 6 && y is >= 20 and <= 22 ? faint : field;
+                int i = (y * n + x) * 4;
+                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (c.Item1, c.Item2, c.Item3, 255);
+            }
+        var picture = PictureConverter.Convert(new SourceImage(n, n, rgba), 32, 4);
+        // texels run bottom row first
+        uint At(int x, int y) => picture.Colour[(n - 1 - y) * n + x];
+        Assert.Equal(4, picture.ColourCount);
+        Assert.Equal(At(2, 2), At(5, 5));
+        Assert.NotEqual(At(2, 2), At(10, 10));
+        Assert.NotEqual(At(2, 2), At(5, 21));
+        Assert.Equal(At(5, 21), At(4, 20));
+    }
+
+    [Fact]
+    public void The_conversion_reports_how_far_its_colours_lie_from_the_image()
+    {
+        var photo = PictureConverter.Convert(Photo(400, 300), 64, 12);
+        var finer = PictureConverter.Convert(Photo(400, 300), 64, 24);
+        Assert.InRange(photo.MeanError, 0.5, 20);
+        Assert.True(finer.MeanError < photo.MeanError, $"{finer.MeanError} against {photo.MeanError}");
+        Assert.Contains("64×48 cells, 12 colours, mean error", photo.Summary);
+    }
 }

@@ -55,6 +55,7 @@ public static class CreatePanelLayout
         create.pathText.WordWrap = false;
         create.pathChoices = UiBuilder.Label(pathRow.Owner, "Choices", "", 18, Theme.Muted, FontFace.Regular, TextAnchor.UpperLeft).Fill(14, 70, 14, 76);
         var open = UiBuilder.Button(pathRow.Owner, "PathOpen", Theme.Navy, create.OpenTypedPath, Texts.Create_Open, 22, Color.White, 20).At(1, 0, -70, 34, 110, 44);
+        TranslatedLabel.Keep(open.Owner.Find("Text")!, nameof(Texts.Create_Open));
         open.Owner.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
         create.pathRow = pathRow.Owner;
         pathRow.Owner.SetActive(false);
@@ -91,6 +92,11 @@ public static class CreatePanelLayout
 
         UiBuilder.Button(c, "CreateCancel", Theme.Background, create.Close, Texts.Create_Cancel, 26, Theme.Navy, 29).At(0.5f, 0, -112, 56, 196, 64);
         create.start = UiBuilder.Button(c, "CreateStart", Theme.Pitch, create.StartColouring, Texts.Create_Start, 28, Color.White, 29, 6).At(0.5f, 0, 112, 56, 196, 64);
+        // the panel is built once a run, so its labels follow a change of language made in the library
+        TranslatedLabel.Keep(c.Find("SizeLabel")!, nameof(Texts.Create_Size));
+        TranslatedLabel.Keep(c.Find("ColoursLabel")!, nameof(Texts.Create_Colours));
+        TranslatedLabel.Keep(c.Find("CreateCancel/Text")!, nameof(Texts.Create_Cancel));
+        TranslatedLabel.Keep(create.start.Owner.Find("Text")!, nameof(Texts.Create_Start));
 
         panel.Owner.SetActive(false);
         root.SetActive(true);

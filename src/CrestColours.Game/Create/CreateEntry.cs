@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using CrestColours.Library;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
@@ -12,7 +13,7 @@ namespace CrestColours.Create;
 /// the system's file chooser where a desktop portal runs and the panel's path field otherwise.</summary>
 public sealed class CreateEntry : Component
 {
-    public const string PortalTitle = "Choose an image for a new picture";
+    public static string PortalTitle => Texts.Create_PortalTitle;
 
     // the button's centre above the column's bottom, and its room above a storage notice's card
     const float ButtonY = 48, AboveNotice = 48;
@@ -30,7 +31,7 @@ public sealed class CreateEntry : Component
             GlobalValues.currentCategory = Math.Max(0, GlobalValues.Prefs?.GetInt(StoreKeys.CurrentCategory, 0) ?? 0);
         var entry = new SceneObject("CreateEntry", root).AddComponent<CreateEntry>();
         var b = UiBuilder.Button(column, "CreateButton", Theme.Pitch, entry.Choose, cornerRadius: 29, shadow: 8).At(1, 0, -92, ButtonY, 150, 58);
-        UiBuilder.Label(b.Owner, "Text", "\uF03E  Create", 24, Color.White, FontFace.Bold).Fill();
+        UiBuilder.Label(b.Owner, "Text", "\uF03E  " + Texts.Create_Button, 24, Color.White, FontFace.Bold).Fill();
         entry.button = b.Owner;
         b.Owner.SetActive(GlobalValues.myWork);
     }

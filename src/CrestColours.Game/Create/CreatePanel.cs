@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Globalization;
 using System.Numerics;
 using CrestColours.Library;
@@ -94,8 +95,8 @@ public sealed class CreatePanel : Component
         converting = null;
         ShowPreview(null);
         details.Value = "";
-        title.Value = "Your picture";
-        SetStatus("Reading " + Path.GetFileName(file) + "…", error: false);
+        title.Value = Texts.Create_Title;
+        SetStatus(Language.Format(Texts.Create_Reading, Path.GetFileName(file)), error: false);
         reading = Task.Run(() => ImageIntake.Read(file));
         RefreshControls();
     }
@@ -109,11 +110,11 @@ public sealed class CreatePanel : Component
         Result = null;
         ShowPreview(null);
         details.Value = "";
-        title.Value = "Choose an image";
+        title.Value = Texts.Create_Choose;
         string folder = Engine.Prefs.GetString(LastFolderKey, "");
         Field.Start(folder.Length > 0 && Directory.Exists(folder) ? folder.TrimEnd('/') + "/" : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + "/");
         pathChoices.Value = "";
-        SetStatus($"Type the path of a {ImageFormats.Names} file. Tab completes names, Enter opens.", error: false);
+        SetStatus(Language.Format(Texts.Create_TypePath, ImageFormats.Names), error: false);
         ShowPath();
         RefreshControls();
     }
@@ -204,7 +205,7 @@ public sealed class CreatePanel : Component
         string file = typed.StartsWith('~') ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + typed[1..] : typed;
         if (Directory.Exists(file))
         {
-            SetStatus("That is a folder; type or complete a file name in it.", error: true);
+            SetStatus(Texts.Create_Folder, error: true);
             return;
         }
         OpenFile(file, fromField: typed);
@@ -216,7 +217,7 @@ public sealed class CreatePanel : Component
         {
             reading = null;
             // a read that failed outright (out of memory) is told like any file that cannot be used
-            var result = done.IsCompletedSuccessfully ? done.Result : IntakeResult.Fail("That file could not be read.");
+            var result = done.IsCompletedSuccessfully ? done.Result : IntakeResult.Fail(Texts.Create_Unreadable);
             if (result.Image == null)
             {
                 // a path typed in the field comes back in it, to be mended
@@ -233,7 +234,7 @@ public sealed class CreatePanel : Component
         {
             converting = null;
             if (choicesChanged) { Convert(); return; }
-            if (!made.IsCompletedSuccessfully) { SetStatus("That picture could not be made.", error: true); RefreshControls(); return; }
+            if (!made.IsCompletedSuccessfully) { SetStatus(Texts.Create_NotMade, error: true); RefreshControls(); return; }
             ShowResult(made.Result);
         }
     }
@@ -241,7 +242,7 @@ public sealed class CreatePanel : Component
     void ReopenField(string typed)
     {
         pathRow.SetActive(true);
-        title.Value = "Choose an image";
+        title.Value = Texts.Create_Choose;
         Field.Keep(typed);
         ShowPath();
     }
@@ -259,7 +260,7 @@ public sealed class CreatePanel : Component
         choicesChanged = false;
         var image = source;
         int longSide = PictureConverter.LongSides[SizeIndex], colours = Colours;
-        SetStatus("Making your picture…", error: false);
+        SetStatus(Texts.Create_Making, error: false);
         converting = Task.Run(() => PictureConverter.Convert(image, longSide, colours));
         RefreshControls();
     }
@@ -278,7 +279,7 @@ public sealed class CreatePanel : Component
         var texture = new Texture2D(picture.Width, picture.Height, picture.Colour) { FilterMode = FilterMode.Point, Name = "preview" };
         texture.Apply();
         ShowPreview(new Sprite(texture, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f));
-        details.Value = string.Format(CultureInfo.InvariantCulture, "{0} × {1} cells, {2} colours", picture.Width, picture.Height, picture.ColourCount);
+        details.Value = Language.Format(Texts.Create_Details, picture.Width, picture.Height, picture.ColourCount);
         SetStatus("", error: false);
         RefreshControls();
     }
@@ -349,7 +350,7 @@ public sealed class CreatePanel : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // the runtime's words name a temporary file; the user needs the reason
-            SetStatus("The picture could not be saved: " + Platform.Storage.SaveFailure.Describe(e) + ".", error: true);
+            SetStatus(Language.Format(Texts.Create_NotSaved, Platform.Storage.SaveFailure.Describe(e)), error: true);
             return;
         }
         Close();

@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Globalization;
 using System.Numerics;
 using CrestColours.Platform.Graphics;
@@ -32,7 +33,7 @@ public static class CreatePanelLayout
 
         var create = root.AddComponent<CreatePanel>();
         create.panel = panel.Owner;
-        create.title = UiBuilder.Label(c, "Title", "Your picture", 36, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -44, 440, 50);
+        create.title = UiBuilder.Label(c, "Title", Texts.Create_Title, 36, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -44, 440, 50);
 
         var frame = UiBuilder.Panel(c, "PreviewFrame", Theme.Background, 16).At(0.5f, 1, 0, -82, FrameWidth, 360, new Vector2(0.5f, 1));
         frame.Outline = 1.5f;
@@ -53,7 +54,8 @@ public static class CreatePanelLayout
         create.pathText = UiBuilder.Label(box.Owner, "Path", "", 22, Theme.Navy, FontFace.Regular, TextAnchor.MiddleLeft).Fill(12, 0, 12, 0);
         create.pathText.WordWrap = false;
         create.pathChoices = UiBuilder.Label(pathRow.Owner, "Choices", "", 18, Theme.Muted, FontFace.Regular, TextAnchor.UpperLeft).Fill(14, 70, 14, 76);
-        var open = UiBuilder.Button(pathRow.Owner, "PathOpen", Theme.Navy, create.OpenTypedPath, "Open", 22, Color.White, 20).At(1, 0, -70, 34, 110, 44);
+        var open = UiBuilder.Button(pathRow.Owner, "PathOpen", Theme.Navy, create.OpenTypedPath, Texts.Create_Open, 22, Color.White, 20).At(1, 0, -70, 34, 110, 44);
+        TranslatedLabel.Keep(open.Owner.Find("Text")!, nameof(Texts.Create_Open));
         open.Owner.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
         create.pathRow = pathRow.Owner;
         pathRow.Owner.SetActive(false);
@@ -70,7 +72,7 @@ public static class CreatePanelLayout
         create.status = UiBuilder.Label(c, "Status", "", 21, Theme.Muted).At(0.5f, 1, 0, -492, StatusWidth, 56);
         create.details = UiBuilder.Label(c, "Details", "", 22, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -530, 440, 30);
 
-        UiBuilder.Label(c, "SizeLabel", "Size", 22, Theme.Muted, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 1, 40, -576, 120, 30, new Vector2(0, 0.5f));
+        UiBuilder.Label(c, "SizeLabel", Texts.Create_Size, 22, Theme.Muted, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 1, 40, -576, 120, 30, new Vector2(0, 0.5f));
         var sizes = PictureConverter.LongSides;
         create.sizeButtons = new Button[sizes.Length];
         for (int i = 0; i < sizes.Length; i++)
@@ -83,13 +85,18 @@ public static class CreatePanelLayout
             create.sizeButtons[i] = b;
         }
 
-        UiBuilder.Label(c, "ColoursLabel", "Colours", 22, Theme.Muted, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 1, 40, -672, 120, 30, new Vector2(0, 0.5f));
+        UiBuilder.Label(c, "ColoursLabel", Texts.Create_Colours, 22, Theme.Muted, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 1, 40, -672, 120, 30, new Vector2(0, 0.5f));
         StepButton(c, "ColoursLess", "\uF068", () => create.ChangeColours(-1)).At(0, 1, 200, -672, 48, 48, new Vector2(0, 0.5f));
         create.coloursValue = UiBuilder.Label(c, "ColoursValue", "", 28, Theme.Navy, FontFace.Bold).At(0, 1, 256, -672, 70, 48, new Vector2(0, 0.5f));
         StepButton(c, "ColoursMore", "\uF067", () => create.ChangeColours(1)).At(0, 1, 334, -672, 48, 48, new Vector2(0, 0.5f));
 
-        UiBuilder.Button(c, "CreateCancel", Theme.Background, create.Close, "Cancel", 26, Theme.Navy, 29).At(0.5f, 0, -112, 56, 196, 64);
-        create.start = UiBuilder.Button(c, "CreateStart", Theme.Pitch, create.StartColouring, "Start", 28, Color.White, 29, 6).At(0.5f, 0, 112, 56, 196, 64);
+        UiBuilder.Button(c, "CreateCancel", Theme.Background, create.Close, Texts.Create_Cancel, 26, Theme.Navy, 29).At(0.5f, 0, -112, 56, 196, 64);
+        create.start = UiBuilder.Button(c, "CreateStart", Theme.Pitch, create.StartColouring, Texts.Create_Start, 28, Color.White, 29, 6).At(0.5f, 0, 112, 56, 196, 64);
+        // the panel is built once a run, so its labels follow a change of language made in the library
+        TranslatedLabel.Keep(c.Find("SizeLabel")!, nameof(Texts.Create_Size));
+        TranslatedLabel.Keep(c.Find("ColoursLabel")!, nameof(Texts.Create_Colours));
+        TranslatedLabel.Keep(c.Find("CreateCancel/Text")!, nameof(Texts.Create_Cancel));
+        TranslatedLabel.Keep(create.start.Owner.Find("Text")!, nameof(Texts.Create_Start));
 
         panel.Owner.SetActive(false);
         root.SetActive(true);

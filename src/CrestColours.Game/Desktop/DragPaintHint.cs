@@ -19,6 +19,7 @@ public sealed class DragPaintHint : Component
     const float FontSize = 20f, Height = 48f, Padding = 22f, BelowTop = 150f;
 
     RectTransform panel = null!;
+    Text label = null!;
     CameraHandler? handler;
     Scene? lookedIn;
     float left;
@@ -30,11 +31,11 @@ public sealed class DragPaintHint : Component
     {
         var pill = UiBuilder.Panel(canvas, "DragPaintHint", Theme.Gold, Height / 2, 6);
         pill.RaycastTarget = false;
-        UiBuilder.Label(pill.Owner, "Text", DesktopTexts.DragPaintHint, FontSize, Theme.Navy, FontFace.Bold).Fill(Padding, 0, Padding, 0);
+        var label = UiBuilder.Label(pill.Owner, "Text", DesktopTexts.DragPaintHint, FontSize, Theme.Navy, FontFace.Bold).Fill(Padding, 0, Padding, 0);
         var hint = canvas.AddComponent<DragPaintHint>();
         hint.panel = pill.Rect;
-        float width = MathF.Ceiling(canvas.Engine.TextMeasurer.MeasureWidth(DesktopTexts.DragPaintHint, FontSize, FontFace.Bold)) + 2 * Padding;
-        pill.At(0.5f, 1, 0, -BelowTop, width, Height, new Vector2(0.5f, 1));
+        hint.label = label;
+        pill.At(0.5f, 1, 0, -BelowTop, hint.FittedWidth(), Height, new Vector2(0.5f, 1));
         pill.Owner.SetActive(false);
         return hint;
     }
@@ -53,9 +54,14 @@ public sealed class DragPaintHint : Component
         shown = true;
         Engine.Prefs.SetInt(ShownKey, 1);
         left = ShowSeconds;
+        // the hint is built once a run: it reads, and is as wide as, the words of the language in use now
+        label.Value = DesktopTexts.DragPaintHint;
+        panel.SizeDelta = new Vector2(FittedWidth(), Height);
         panel.Owner.SetActive(true);
         panel.Owner.SetAsLastSibling();
     }
+
+    float FittedWidth() => MathF.Ceiling(Engine.TextMeasurer.MeasureWidth(label.Value, FontSize, FontFace.Bold)) + 2 * Padding;
 
     bool PanningByLeftDrag()
     {

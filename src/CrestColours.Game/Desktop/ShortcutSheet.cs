@@ -27,9 +27,12 @@ public sealed class ShortcutSheet : Component
     {
         var dim = UiBuilder.Panel(canvas, "ShortcutSheet", Theme.Navy with { A = 0.45f }).Fill();
         var card = UiBuilder.Panel(dim.Owner, "Card", Color.White, 24, 12).At(0.5f, 0.5f, 0, 0, CardWidth, 400);
-        UiBuilder.Label(card.Owner, "Title", DesktopTexts.SheetTitle, 28, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -46, CardWidth - 40, 44);
+        // built once a run, so the sheet's own words follow a change of language
+        var title = UiBuilder.Label(card.Owner, "Title", DesktopTexts.SheetTitle, 28, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -46, CardWidth - 40, 44);
+        Languages.TranslatedLabel.Keep(title.Owner, nameof(Languages.Texts.Sheet_Title));
         var list = UiBuilder.Element(card.Owner, "Rows").Fill(24, Bottom, 24, Top);
-        UiBuilder.Label(card.Owner, "Footer", DesktopTexts.SheetFooter, 16, Theme.Muted, FontFace.Bold).At(0.5f, 0, 0, 32, CardWidth - 40, 28);
+        var footer = UiBuilder.Label(card.Owner, "Footer", DesktopTexts.SheetFooter, 16, Theme.Muted, FontFace.Bold).At(0.5f, 0, 0, 32, CardWidth - 40, 28);
+        Languages.TranslatedLabel.Keep(footer.Owner, nameof(Languages.Texts.Sheet_Footer));
         var close = dim.Owner.AddComponent<Button>();
         var sheet = canvas.AddComponent<ShortcutSheet>();
         close.OnClick.AddListener(sheet.Close);

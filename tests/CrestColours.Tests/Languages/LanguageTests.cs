@@ -90,4 +90,20 @@ public class LanguageTests
         Assert.Equal("Settings", Title(f.Library.settingPanel));
         Assert.Equal("Language", Title(f.Library.currentPanel!));
     }
+
+    [Fact]
+    public void The_create_panel_built_once_a_run_follows_a_change_of_language()
+    {
+        using var f = new GameFixture();
+        f.Host.Step(4);
+        var panel = CrestColours.Create.CreatePanel.instance!;
+        Language.Use(Language.German);
+        panel.OpenPathField();
+        f.Host.Step(2);
+        var texts = panel.Owner.GetComponentsInChildren<Text>().Select(t => t.Value).ToList();
+        Assert.Contains("Größe", texts);
+        Assert.Contains("Abbrechen", texts);
+        Assert.Contains("Bild wählen", texts);
+        Assert.DoesNotContain("Cancel", texts);
+    }
 }

@@ -7,7 +7,9 @@ public static class Theme
 {
     public static readonly Color Background = Color.FromHex("#F6F4EE");
     public static readonly Color Navy = Color.FromHex("#14213D");
-    public static readonly Color Pitch = Color.FromHex("#2E9E4F");
+    /// <summary>Pitch green, a step deeper than the first #2E9E4F so that white labels on it and green words on
+    /// the cards and background all read at 4.5:1 or better.</summary>
+    public static readonly Color Pitch = Color.FromHex("#237F43");
     public static readonly Color Gold = Color.FromHex("#F4B400");
     public static readonly Color SoftGrey = Color.FromHex("#D7D7D7");
     public static readonly Color Card = Color.White;

@@ -66,7 +66,10 @@ public sealed class ProgressMarks : ILibraryAddition
         icon.SetActive(done);
         var text = mark.Find("Text")!.GetComponent<Text>()!;
         text.Value = Label(progress);
-        // navy reads at more than 4.5:1 on both the white pill and the green one
+        // navy on the white pill, white on the green one: each reads at more than 4.5:1
+        var ink = done ? Color.White : Theme.Navy;
+        text.Color = ink;
+        icon.GetComponent<Text>()!.Color = ink;
         text.Rect.At(0.5f, 0.5f, done ? 11 : 0, 0, done ? 50 : 70, 26);
     }
 

@@ -49,7 +49,10 @@ public class ContrastTests
     {
         { "toast", Color.White, Theme.Navy },
         { "progress on a work", Theme.Navy, Color.White },
-        { "done mark", Theme.Navy, Theme.Pitch },
+        { "done mark", Color.White, Theme.Pitch },
+        { "primary button", Color.White, Theme.Pitch },
+        { "green words on a card", Theme.Pitch, Color.White },
+        { "green words on the background", Theme.Pitch, Theme.Background },
         { "small print", Theme.Muted, Theme.Background },
         { "small print on a row", Theme.Muted, HomeWidgets.Track },
         { "delete", Color.White, HomeWidgets.Danger },

@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
@@ -22,7 +23,7 @@ public static class PixelAssist
         var finder = owner.AddComponent<PixelFinder>();
         // beside the view reset, on the free side of the row
         var control = LayoutParts.RoundButton(tools, "Find", Finder.Icon, Theme.Navy, 76, finder.find).At(0, 0.5f, 150, 0, 76, 76);
-        ToolCaption.Attach(control.Owner, "Find  F", -14);
+        ToolCaption.Attach(control.Owner, Texts.Tool_Find, -14);
         control.Owner.SetActive(false);
         finder.control = control.Owner;
     }

@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
@@ -28,7 +29,7 @@ public static class VoxelAssist
         var disc = button.Owner.GetComponent<Image>()!;
         disc.Sprite = canvas.Engine.Resources.LoadSprite("UI/ColorButton");
         UiBuilder.Label(button.Owner, "Icon", Finder.Icon, 30, Color.White, FontFace.Icons).Fill();
-        UiBuilder.Label(button.Owner, "Caption", "Find  F", 15, Theme.Muted, FontFace.Bold).At(0.5f, 0, 0, -14, 120, 22);
+        UiBuilder.Label(button.Owner, "Caption", Texts.Tool_Find, 15, Theme.Muted, FontFace.Bold).At(0.5f, 0, 0, -14, 120, 22);
         button.Owner.SetActive(false);
         return button.Owner;
     }

@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Globalization;
 using System.Numerics;
 using CrestColours.Platform.Graphics;
@@ -13,7 +14,7 @@ public sealed partial class GameManager
 {
     public const float HintZoom = 8f;
     public const float HintMarkAlpha = 0.4f;
-    public const string AlreadyColored = "Already colored ";
+    public static string AlreadyColored => Texts.Notice_AlreadyColored;
     static readonly Vector3 ToolPunch = new(0.5f, 0.5f, 0.5f);
 
     // the cell the hint marker rides on, so the marker goes once that cell is coloured

@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using CrestColours.Platform;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
@@ -37,11 +38,11 @@ public sealed class AppOpenAdView : Component
     {
         var backdrop = UiBuilder.Panel(Owner, "Backdrop", Theme.Navy).Fill();
         var card = UiBuilder.Panel(backdrop.Owner, "Card", Theme.Background, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0.5f, 0, 20, 500, 470);
-        UiBuilder.Label(card.Owner, "From", "From the makers of " + Engine.Services.App.ProductName, Theme.SmallSize, Theme.Muted).At(0.5f, 1, 0, -44, 460, 30);
-        UiBuilder.Label(card.Owner, "Title", "Try our other games", Theme.TitleSize - 6, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -92, 460, 56);
+        UiBuilder.Label(card.Owner, "From", Language.Format(Texts.Promo_From, Engine.Services.App.ProductName), Theme.SmallSize, Theme.Muted).At(0.5f, 1, 0, -44, 460, 30);
+        UiBuilder.Label(card.Owner, "Title", Texts.Promo_Try, Theme.TitleSize - 6, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -92, 460, 56);
         var banner = UiBuilder.Image(card.Owner, "Banner", Engine.Resources.LoadSprite(ResourcePaths.Banner(Promotion))).At(0.5f, 0.5f, 0, 5, 460, 170);
         banner.RaycastTarget = false;
-        UiBuilder.Button(card.Owner, "Store", Theme.Pitch, OpenStore, "See it in the store", 30, Color.White, 26, 4).At(0.5f, 0, 0, 62, 360, 72);
+        UiBuilder.Button(card.Owner, "Store", Theme.Pitch, OpenStore, Texts.Promo_Store, 30, Color.White, 26, 4).At(0.5f, 0, 0, 62, 360, 72);
 
         var badge = UiBuilder.Panel(backdrop.Owner, "AdBadge", Theme.Gold, 12).At(0, 1, 56, -44, 64, 32);
         badge.RaycastTarget = false;

@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Numerics;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
@@ -40,8 +41,8 @@ public static class CustomAdsPanel
         button.TargetGraphic = picture;
         button.OnClick.AddListener(() => ads.adsSelection(tile.Owner));
 
-        UiBuilder.Label(card.Owner, "Title", "More from our studio", Theme.LabelSize, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 0.5f, 190, 26, 290, 44, new Vector2(0, 0.5f));
-        UiBuilder.Label(card.Owner, "Hint", "Tap the picture to see it in the store", Theme.SmallSize, Theme.Muted, alignment: TextAnchor.MiddleLeft).At(0, 0.5f, 190, -22, 290, 40, new Vector2(0, 0.5f));
+        UiBuilder.Label(card.Owner, "Title", Texts.Carousel_StudioTitle, Theme.LabelSize, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 0.5f, 190, 26, 290, 44, new Vector2(0, 0.5f));
+        UiBuilder.Label(card.Owner, "Hint", Texts.Promo_Hint, Theme.SmallSize, Theme.Muted, alignment: TextAnchor.MiddleLeft).At(0, 0.5f, 190, -22, 290, 40, new Vector2(0, 0.5f));
 
         var animator = card.Owner.AddComponent<Animator>();
         animator.AddState(new AnimationClip(InState, 0.45f, (o, t) => Slide(o, HiddenY, ShownY, t / 0.45f)));

@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Numerics;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
@@ -18,8 +19,8 @@ namespace CrestColours.Replay;
 public sealed class ReplayPlayer : Component
 {
     public const float Seconds = 8f;
-    public const string SavedToast = "Replay saved";
-    public const string CellOrderNote = "Coloured before replays were kept: shown row by row";
+    public static string SavedToast => Texts.Replay_Saved;
+    public static string CellOrderNote => Texts.Replay_CellOrder;
 
     public ColouringRecording recording = null!;
     public SceneObject controls = null!, buttons = null!, progress = null!;
@@ -173,7 +174,7 @@ public sealed class ReplayPlayer : Component
         Sharing.savetoGallery(this, () =>
         {
             var replay = Picture();
-            note.Value = "Making the replay…";
+            note.Value = Texts.Replay_Making;
             savingExtension = extension;
             saving = Task.Run(() => encode(replay));
         }, Click);
@@ -193,7 +194,7 @@ public sealed class ReplayPlayer : Component
         string name = "Replay_" + DateTime.Now.ToString("yyyyMMdd_HHmmss", System.Globalization.CultureInfo.InvariantCulture) + savingExtension;
         SavedPath = Engine.Services.Gallery.Save(done.Result, app.ProductName, name);
         // a Pictures folder that cannot be written is told, with the folder, not only logged
-        Notice.Show(SavedPath != null ? SavedToast + " in " + Create.ImageIntake.Shorten(UnderHome(Path.GetDirectoryName(SavedPath) ?? "")) + "\n" + name : NotSavedToast + "\n" + Create.ImageIntake.Shorten(Engine.Services.Gallery.AlbumPath(app.ProductName)), 2.5f);
+        Notice.Show(SavedPath != null ? Language.Format(Texts.Replay_SavedIn, SavedToast, Create.ImageIntake.Shorten(UnderHome(Path.GetDirectoryName(SavedPath) ?? ""))) + "\n" + name : NotSavedToast + "\n" + Create.ImageIntake.Shorten(Engine.Services.Gallery.AlbumPath(app.ProductName)), 2.5f);
     }
 
     // a folder in the home folder is named from "~", as a file manager's location bar does
@@ -203,8 +204,8 @@ public sealed class ReplayPlayer : Component
         return home.Length > 0 && folder.StartsWith(home + "/", StringComparison.Ordinal) ? "~" + folder[home.Length..] : folder;
     }
 
-    public const string NotSavedToast = "The replay could not be saved in";
-    public const string NotMadeToast = "The replay could not be made.";
+    public static string NotSavedToast => Texts.Replay_NotSaved;
+    public static string NotMadeToast => Texts.Replay_NotMade;
 
     void Click()
     {

@@ -339,7 +339,7 @@ public static class VoxelLayout
         dim.Owner.Transform.LocalScale = Vector3.Zero;
         game.colorPallete = dim.Owner;
         var card = UiBuilder.Panel(dim.Owner, "Card", Color.White, 28, 16).At(0.5f, 0.5f, 0, 30, 470, 600);
-        UiBuilder.Label(card.Owner, "Title", "Choose a colour", 32, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -44, 420, 48);
+        UiBuilder.Label(card.Owner, "Title", Texts.Editor_Title, 32, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -44, 420, 48);
         var picker = ColorPicker.Create(card.Owner, "Picker");
         // the "Now" swatch below is the one preview: the picker's own would only repeat it, so the
         // square and the hue strip take the picker's whole rectangle, which ends above the swatches
@@ -351,10 +351,10 @@ public static class VoxelLayout
         var swatches = UiBuilder.Element(card.Owner, "Swatches").At(0.5f, 0, 0, 170, 410, 80);
         var was = UiBuilder.Panel(swatches.Owner, "Default", Color.White, 16).At(0, 0.5f, 110, 0, 90, 60);
         was.Outline = 2;
-        UiBuilder.Label(swatches.Owner, "Default Caption", "Was", 20, Theme.Muted, FontFace.Bold, TextAnchor.MiddleRight).At(0, 0.5f, 30, 0, 60, 40);
+        UiBuilder.Label(swatches.Owner, "Default Caption", Texts.Editor_Was, 20, Theme.Muted, FontFace.Bold, TextAnchor.MiddleRight).At(0, 0.5f, 30, 0, 60, 40);
         var now = UiBuilder.Panel(swatches.Owner, "Current", Color.White, 16).At(1, 0.5f, -110, 0, 90, 60);
         now.Outline = 2;
-        UiBuilder.Label(swatches.Owner, "Current Caption", "Now", 20, Theme.Muted, FontFace.Bold, TextAnchor.MiddleLeft).At(1, 0.5f, -30, 0, 60, 40);
+        UiBuilder.Label(swatches.Owner, "Current Caption", Texts.Editor_Now, 20, Theme.Muted, FontFace.Bold, TextAnchor.MiddleLeft).At(1, 0.5f, -30, 0, 60, 40);
         game.defaultColorinColorPallete = was;
         game.currentColorinColorPallete = now;
         dim.Owner.SetActive(false);
@@ -368,7 +368,7 @@ public static class VoxelLayout
         var card = UiBuilder.Panel(dim.Owner, "Card", Color.White, 28, 16).At(0.5f, 0.5f, 0, 0, 440, 300);
         UiBuilder.Label(card.Owner, "Icon", "\uF071", 44, Theme.Gold, FontFace.Icons).At(0.5f, 1, 0, -52, 80, 60);
         var text = UiBuilder.Label(card.Owner, "Message", "", 26, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -140, 390, 100);
-        UiBuilder.Button(card.Owner, "OK", Theme.Pitch, game.LeaveAfterAlert, "Back to library", 26, Color.White, 26, 8).At(0.5f, 0, 0, 56, 300, 68);
+        UiBuilder.Button(card.Owner, "OK", Theme.Pitch, game.LeaveAfterAlert, Texts.Voxel_BackToLibrary, 26, Color.White, 26, 8).At(0.5f, 0, 0, 56, 300, 68);
         dim.Owner.SetActive(false);
         game.alertPanel = dim.Owner;
         game.alertText = text;

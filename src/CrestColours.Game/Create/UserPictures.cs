@@ -88,27 +88,7 @@ public static class UserPictures
         int next = prefs.GetInt(NextNumberKey, 0);
         if (next < 0) return;
         var listed = new HashSet<string>(prefs.GetString(StoreKeys.Progress, "").Split(','), StringComparer.Ordinal);
-        int removed = 0;
-        foreach (string kind in new[] { "Color", "Grey" })
-        {
-            string folder = Path.Combine(dataPath, Folder, kind);
-            if (!Directory.Exists(folder)) continue;
-            try
-            {
-                foreach (string file in Directory.EnumerateFiles(folder, "*.png"))
-                {
-                    string name = Path.GetFileNameWithoutExtension(file);
-                    if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || Number(n) != name) continue;
-                    if (n < next || listed.Contains(WorkId.Picture(Category, n).ToString())) continue;
-                    File.Delete(file);
-                    removed++;
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.Warning($"unlisted pictures under {folder} not cleared: {e.Message}");
-            }
-        }
+        int removed = NumberedTextures.Remove(dataPath, Folder, n => n >= next && !listed.Contains(WorkId.Picture(Category, n).ToString()), log, "unlisted pictures");
         if (removed > 0) log.Info($"removed {removed} texture(s) of a picture whose making was cut short");
     }
 

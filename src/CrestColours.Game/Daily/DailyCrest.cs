@@ -95,27 +95,7 @@ public static class DailyCrest
     public static void RemoveUnstarted(string dataPath, DateOnly today, IReadOnlyCollection<string> listed, Log log)
     {
         var keep = new HashSet<string>(listed, StringComparer.Ordinal);
-        int removed = 0;
-        foreach (string kind in new[] { "Color", "Grey" })
-        {
-            string folder = Path.Combine(dataPath, Folder, kind);
-            if (!Directory.Exists(folder)) continue;
-            try
-            {
-                foreach (string file in Directory.EnumerateFiles(folder, "*.png"))
-                {
-                    string name = Path.GetFileNameWithoutExtension(file);
-                    if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || StoreKeys.Number(n) != name) continue;
-                    if (n == Number(today) || keep.Contains(WorkId.Picture(Category, n).ToString())) continue;
-                    File.Delete(file);
-                    removed++;
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.Warning($"crests of past days under {folder} not cleared: {e.Message}");
-            }
-        }
+        int removed = NumberedTextures.Remove(dataPath, Folder, n => n != Number(today) && !keep.Contains(WorkId.Picture(Category, n).ToString()), log, "crests of past days");
         if (removed > 0) log.Info($"removed {removed} texture(s) of crests of past days never started");
     }
 

@@ -74,14 +74,14 @@ def licence_file(folder):
     return None
 
 
-def library_version(folder, spec):
+def library_version(folder, probe):
     """Asks the package's Linux build of a native library for its version (the same sources make every
     system's build); empty where this machine cannot load it."""
     try:
-        lib = ctypes.CDLL(os.path.join(folder, spec["library"]))
-        if spec["kind"] == "string":
-            return ctypes.c_char_p.in_dll(lib, spec["symbol"]).value.decode()
-        fn = getattr(lib, spec["symbol"])
+        lib = ctypes.CDLL(os.path.join(folder, probe["library"]))
+        if probe["kind"] == "string":
+            return ctypes.c_char_p.in_dll(lib, probe["symbol"]).value.decode()
+        fn = getattr(lib, probe["symbol"])
         fn.restype = ctypes.c_char_p
         return fn().decode()
     except (OSError, AttributeError, ValueError):
@@ -118,11 +118,11 @@ def main(publish, out):
         folder = os.path.join(nuget_root(), name.lower(), version)
         if not os.path.isdir(folder):
             raise Refused(f"{key}: not in the package cache {nuget_root()}; restore first")
-        spec = nuspec(folder, key)
+        meta = nuspec(folder, key)
         more = extra.get(name.lower(), {})
-        licence = more.get("licence") or spec["expression"]
-        copyright_line = more.get("copyright") or spec["copyright"]
-        own_file = os.path.join(folder, spec["file"]) if spec["file"] else licence_file(folder)
+        licence = more.get("licence") or meta["expression"]
+        copyright_line = more.get("copyright") or meta["copyright"]
+        own_file = os.path.join(folder, meta["file"]) if meta["file"] else licence_file(folder)
         if own_file:
             text = read(own_file)
             licence = licence or "see the text below"
@@ -132,7 +132,7 @@ def main(publish, out):
         else:
             raise Refused(f"{key}: its package states no licence; add it to tools/release-files/components.json")
         shown = NAMES.get(licence, licence) + (f" ({more['chosen']})" if more.get("chosen") else "")
-        sections.append((f"{name} {version}", shown, copyright_line, spec["url"], text))
+        sections.append((f"{name} {version}", shown, copyright_line, meta["url"], text))
         bundles += [(bundle, folder) for bundle in more.get("bundles", [])]
 
     if runtime is None:

@@ -50,7 +50,7 @@ public sealed record ClubDesign(
         if (initials.Length is < FewestLetters or > MostLetters) throw new ArgumentException("initials are 2 to 4 letters", nameof(initials));
         if (stars is < 0 or > MostStars) throw new ArgumentOutOfRangeException(nameof(stars));
         C accent = third ?? (a == Colours.Gold || b == Colours.Gold ? Colours.White : Colours.Gold);
-        return new ClubDesign(outline, OwnWidth, a, b, accent, InkFor(a, b), field, 5, initials, year, charge, stars);
+        return new ClubDesign(outline, OwnWidth, a, b, accent, InkFor(a, b), field, 5, initials, year, charge, stars, Ribbon: true);
     }
 
     /// <summary>The dark outline colour: a deep tone of the darker club colour.</summary>

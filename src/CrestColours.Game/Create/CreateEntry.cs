@@ -46,8 +46,8 @@ public sealed class CreateEntry : Component
     // over the whole window, so a press beside the two choices puts them away
     static SceneObject BuildMenu(SceneObject column, CreateEntry entry)
     {
-        var catcher = UiBuilder.Button(column, "CreateMenu", Color.Clear, entry.CloseMenu).Fill(-MenuMargin, -MenuMargin, -MenuMargin, -MenuMargin);
-        catcher.HoverTint = catcher.PressedTint = Color.White;
+        var catcher = UiBuilder.Panel(column, "CreateMenu", Color.Clear).Fill(-MenuMargin, -MenuMargin, -MenuMargin, -MenuMargin);
+        catcher.RaycastTarget = true;
         var card = UiBuilder.Panel(catcher.Owner, "Card", Theme.Card, 20, Theme.CardShadow);
         card.RaycastTarget = true;
         var rect = card.Rect;
@@ -122,7 +122,8 @@ public sealed class CreateEntry : Component
     protected override void Update()
     {
         if (button.ActiveSelf != GlobalValues.myWork) button.SetActive(GlobalValues.myWork);
-        if (!GlobalValues.myWork && MenuOpen) CloseMenu();
+        // a press beside the two choices, or leaving My Work, puts them away
+        if (MenuOpen && (!GlobalValues.myWork || Input.GetMouseButtonDown(0) && Engine.EventSystem.Raycast(Input.MousePosition) == menu)) CloseMenu();
         KeepClearOfNotice();
         if (choosing is not { IsCompleted: true } done) return;
         choosing = null;

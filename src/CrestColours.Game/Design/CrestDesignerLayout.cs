@@ -10,11 +10,11 @@ namespace CrestColours.Design;
 
 /// <summary>Builds the crest designer on a canvas of its own over the library: a shade, and a card with
 /// the preview beside the initials, year and stars, then the shapes, the pattern, the colour slots over
-/// the palette of named colours, the charges, a message line and the Surprise / Cancel / Start row; and
+/// the palette of named colours, two rows of charges, a message line and the Surprise / Cancel / Start row; and
 /// a second card over it with the colour picker for a colour of the player's own.</summary>
 public static class CrestDesignerLayout
 {
-    const float CardWidth = 500, CardHeight = 812, Left = 24, Right = 476, Column = 240;
+    const float CardWidth = 500, CardHeight = 844, Left = 24, Right = 476, Column = 240;
     static readonly Color Error = new(0.75f, 0.16f, 0.12f, 1);
 
     public static CrestDesigner Build()
@@ -119,26 +119,26 @@ public static class CrestDesignerLayout
         {
             int index = i;
             var b = Choice(c, "Charge" + char.ToUpperInvariant(charges[i].Name[0]) + charges[i].Name[1..], () => d.ChooseCharge(index));
-            Place(b, Left + i * 38, 606, 34, 40);
+            Place(b, Left + i % 6 * 76, 606 + i / 6 * 44, 72, 40);
             Icon(b, DesignerIcons.Charge(charges[i], d.icons), 3);
             d.chargeButtons[i] = b;
         }
 
         d.message = UiBuilder.Label(c, "Message", "", 18, Error, FontFace.Bold);
-        Place(d.message, Left, 652, Right - Left, 50);
+        Place(d.message, Left, 694, Right - Left, 50);
         d.details = UiBuilder.Label(c, "Details", "", 18, Theme.Muted, FontFace.Bold);
-        Place(d.details, Left, 652, Right - Left, 50);
+        Place(d.details, Left, 694, Right - Left, 50);
 
         var surprise = UiBuilder.Button(c, "Surprise", Theme.Gold, d.Surprise, cornerRadius: 29, shadow: 4);
-        Place(surprise, Left, 712, 170, 64);
+        Place(surprise, Left, 748, 170, 64);
         UiBuilder.Label(surprise.Owner, "Icon", "\uF522", 22, Theme.Navy, FontFace.Icons).At(0, 0.5f, 26, 0, 30, 30);
         var words = UiBuilder.Label(surprise.Owner, "Text", Texts.Designer_Surprise, 20, Theme.Navy, FontFace.Bold).Fill(44, 4, 8, 4);
         words.BestFit = true;
         words.MinFontSize = 13;
         var cancel = UiBuilder.Button(c, "DesignerCancel", Theme.Background, d.Close, Texts.Create_Cancel, 22, Theme.Navy, 29);
-        Place(cancel, 200, 712, 132, 64);
+        Place(cancel, 200, 748, 132, 64);
         d.start = UiBuilder.Button(c, "DesignerStart", Theme.Pitch, d.StartCrest, Texts.Create_Start, 24, Color.White, 29, 6);
-        Place(d.start, 338, 712, 138, 64);
+        Place(d.start, 338, 748, 138, 64);
 
         BuildPicker(d, panel.Owner);
         d.ring = FocusRing(root);

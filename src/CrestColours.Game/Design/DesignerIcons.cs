@@ -21,7 +21,7 @@ public static class DesignerIcons
 
     public static Sprite Charge(ClubCharge charge, List<Texture2D> made)
     {
-        const int size = 24;
+        const int size = 36;
         var cv = new Canvas(size, size);
         if (charge == ClubCharge.Ball) Paint.Ball(cv, size / 2.0, size / 2.0, size / 2.0 - 1, Ink);
         else if (charge == ClubCharge.Star) Paint.Star(cv, size / 2.0, size / 2.0, size / 2.0 - 0.5, Colours.Gold, Ink);

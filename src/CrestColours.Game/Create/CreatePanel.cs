@@ -350,7 +350,7 @@ public sealed class CreatePanel : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // the runtime's words name a temporary file; the user needs the reason
-            SetStatus(Language.Format(Texts.Create_NotSaved, Platform.Storage.SaveFailure.Describe(e)), error: true);
+            SetStatus(Language.Format(Texts.Create_NotSaved, StorageNotices.SaveWords.Reason(Platform.Storage.SaveFailure.Describe(e))), error: true);
             return;
         }
         Close();

@@ -53,6 +53,8 @@ public class OwnPictureFlowTests
         int cells = gm.totalPixels;
         Assert.Equal(32 * 24, cells);
         Assert.Equal(gm.colorButtons.Count, gm.mapping.Count);
+        // it keeps the exact colours its conversion chose
+        Assert.True(gm.colourKeys.IsExact);
 
         // colour it all with the bucket, colour by colour
         for (int guard = 0; guard < 30 && !gm.isTextureComplete; guard++)

@@ -18,7 +18,7 @@ public static class ReducedJpeg
     {
         int scale = ScaledJpeg.ScaleFor(width, height, LongSide);
         if (scale == 1) return null;
-        var image = ScaledJpeg.Decode(bytes, scale);
+        var image = ScaledJpeg.Decode(bytes, scale, ImageIntake.MaxPixels);
         return image.Status switch
         {
             JpegStatus.Decoded => new IntakeResult(new SourceImage(image.Width, image.Height, image.Rgba!), null),

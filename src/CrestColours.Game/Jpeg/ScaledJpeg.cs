@@ -33,11 +33,12 @@ public static class ScaledJpeg
         return 1;
     }
 
-    /// <summary>The image divided by <paramref name="scale"/> (1, 2, 4 or 8), each side rounded up.</summary>
-    public static JpegImage Decode(byte[] data, int scale)
+    /// <summary>The image divided by <paramref name="scale"/> (1, 2, 4 or 8), each side rounded up; a
+    /// frame of more than <paramref name="maxPixels"/> is refused as damaged before anything is made.</summary>
+    public static JpegImage Decode(byte[] data, int scale, long maxPixels)
     {
         if (scale is not (1 or 2 or 4 or 8)) throw new ArgumentOutOfRangeException(nameof(scale));
-        return new Decoding(data, 8 / scale).Run();
+        return new Decoding(data, 8 / scale, maxPixels).Run();
     }
 
     static readonly byte[] zigzag =
@@ -61,7 +62,7 @@ public static class ScaledJpeg
         public bool Seen;
     }
 
-    sealed class Decoding(byte[] data, int samples)
+    sealed class Decoding(byte[] data, int samples, long maxPixels)
     {
         readonly ushort[]?[] quantisers = new ushort[4][];
         readonly HuffmanTable?[] dcTables = new HuffmanTable[4], acTables = new HuffmanTable[4];
@@ -69,6 +70,9 @@ public static class ScaledJpeg
         Component[] components = [];
         int width, height, hMax, vMax, mcusAcross, mcusDown, restartInterval;
         bool progressive, rgbCoded;
+        // each scan passes over every block, so a file of endless tiny scans would take for ever
+        const int MaxScans = 1000;
+        int scans;
 
         public JpegImage Run()
         {
@@ -135,6 +139,7 @@ public static class ScaledJpeg
             width = BinaryPrimitives.ReadUInt16BigEndian(segment[3..]);
             int count = segment[5];
             if (width == 0 || height == 0 || count == 0 || segment.Length < 6 + 3 * count) return JpegStatus.Damaged;
+            if ((long)width * height > maxPixels) return JpegStatus.Damaged;
             if (count is not (1 or 3)) return JpegStatus.NotHandled;
             progressive = isProgressive;
             components = new Component[count];
@@ -206,7 +211,7 @@ public static class ScaledJpeg
 
         JpegStatus Scan(ReadOnlySpan<byte> segment, ref int at)
         {
-            if (components.Length == 0 || segment.Length < 1) return JpegStatus.Damaged;
+            if (components.Length == 0 || segment.Length < 1 || ++scans > MaxScans) return JpegStatus.Damaged;
             int count = segment[0];
             if (count < 1 || count > components.Length || segment.Length < 4 + 2 * count) return JpegStatus.Damaged;
             var scanned = new Component[count];

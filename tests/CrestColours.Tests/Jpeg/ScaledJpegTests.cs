@@ -55,7 +55,7 @@ public class ScaledJpegTests
     {
         var jpeg = Fixture(name);
         var full = FullSize(jpeg, out int width, out int height);
-        var scaled = ScaledJpeg.Decode(jpeg, scale);
+        var scaled = ScaledJpeg.Decode(jpeg, scale, ImageIntake.MaxPixels);
         Assert.Equal(JpegStatus.Decoded, scaled.Status);
         // 83×61: no side a multiple of 8 or 16, so the last row and column of squares are partial
         Assert.Equal(((width + scale - 1) / scale, (height + scale - 1) / scale), (scaled.Width, scaled.Height));
@@ -93,6 +93,7 @@ public class ScaledJpegTests
             "cut in the scan, end marker kept" or "progressive cut, end marker kept" => [.. jpeg[..(scan + 600)], 0xFF, 0xD9],
             "no scan" => [.. jpeg[..scan], 0xFF, 0xD9],
             "zero width" => Patched("baseline-420", 0xC0, 8, 0),
+            "frame of 65535×65535" => [.. jpeg[..(Find(jpeg, 0xC0) + 5)], 0xFF, 0xFF, 0xFF, 0xFF, .. jpeg[(Find(jpeg, 0xC0) + 9)..]],
             "sampling factor 0" => Patched("baseline-420", 0xC0, 11, 0x02),
             "quantiser 5" => Patched("baseline-420", 0xC0, 12, 5),
             "codes overfill their lengths" => Patched("baseline-420", 0xC4, 5, 3),
@@ -117,6 +118,7 @@ public class ScaledJpegTests
         { "progressive cut, end marker kept", JpegStatus.Damaged },
         { "no scan", JpegStatus.Damaged },
         { "zero width", JpegStatus.Damaged },
+        { "frame of 65535×65535", JpegStatus.Damaged },
         { "sampling factor 0", JpegStatus.Damaged },
         { "quantiser 5", JpegStatus.Damaged },
         { "codes overfill their lengths", JpegStatus.Damaged },
@@ -138,7 +140,7 @@ public class ScaledJpegTests
         var jpeg = Damage(name);
         foreach (int scale in new[] { 1, 2, 8 })
         {
-            var result = ScaledJpeg.Decode(jpeg, scale);
+            var result = ScaledJpeg.Decode(jpeg, scale, ImageIntake.MaxPixels);
             Assert.Equal((expected, (byte[]?)null), (result.Status, result.Rgba));
         }
     }
@@ -150,7 +152,7 @@ public class ScaledJpegTests
             Mutations.Bytes(Fixture("separate-scans")), Mutations.Bytes(Fixture("progressive-grey")));
         Gen.Select(samples, Gen.Int[0, 3].Select(i => 1 << i)).Sample((jpeg, scale) =>
         {
-            var result = ScaledJpeg.Decode(jpeg, scale);
+            var result = ScaledJpeg.Decode(jpeg, scale, ImageIntake.MaxPixels);
             Assert.True(result.Status == JpegStatus.Decoded == (result.Rgba != null));
             if (result.Rgba != null) Assert.Equal(result.Width * result.Height * 4, result.Rgba.Length);
         }, iter: Mutations.Cases, threads: 1);

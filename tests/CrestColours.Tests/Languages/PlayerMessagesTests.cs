@@ -1,10 +1,13 @@
+using CrestColours.Assist;
 using CrestColours.Create;
+using CrestColours.Desktop;
 using CrestColours.Languages;
 using CrestColours.Platform.Storage;
 using CrestColours.Presentation;
 using CrestColours.StorageNotices;
 using CrestColours.Tests.Create;
 using CrestColours.Tests.PixelArt;
+using CrestColours.WorkProgress;
 
 namespace CrestColours.Tests.Languages;
 
@@ -22,6 +25,22 @@ public class PlayerMessagesTests
             Language.Use(code);
             Assert.Equal(tooBig, ImageIntake.Decode(HostileImages.PngClaiming(8000, 6251), ".png").Error);
             Assert.Equal(notAPicture, ImageIntake.Decode("just some words, not a picture"u8.ToArray(), ".png").Error);
+        }
+        finally { LanguageSettings.ResetClassWide(); }
+    }
+
+    [Theory]
+    [InlineData("en", "1.5k", "1.2M", "37 %", "Done", "Ctrl+=")]
+    [InlineData("de", "1,5k", "1,2M", "37 %", "Fertig", "Strg+=")]
+    [InlineData("pt-BR", "1,5k", "1,2M", "37%", "Pronto", "Ctrl+=")]
+    public void Counts_progress_and_key_names_follow_the_language(string code, string thousands, string millions, string percent, string done, string larger)
+    {
+        try
+        {
+            Language.Use(code);
+            Assert.Equal((thousands, millions), (CountBadge.Format(1_530), CountBadge.Format(1_250_000)));
+            Assert.Equal((percent, done), (ProgressMarks.Label(37.9f), ProgressMarks.Label(100f)));
+            Assert.EndsWith(larger, DesktopTexts.Text(DesktopTexts.TipFor("Home", "InterfaceLarger")!.Value));
         }
         finally { LanguageSettings.ResetClassWide(); }
     }

@@ -2,7 +2,7 @@ using Microsoft.Data.Sqlite;
 
 namespace CrestColours.Platform.Storage;
 
-/// <summary>Why a write failed, in words for the person playing ("the disk is full").</summary>
+/// <summary>Why a write failed, in words for the person playing (StorageReason.DiskFull).</summary>
 public static class SaveFailure
 {
     const int NoSpace = 28, ReadOnlyFileSystem = 30, QuotaExceeded = 122;
@@ -13,18 +13,18 @@ public static class SaveFailure
         if (e is SqliteException sqlite)
             return sqlite.SqliteErrorCode switch
             {
-                SqliteFull => "the disk is full",
-                SqliteReadOnly => "the data folder is read-only",
-                SqliteCannotOpen => "the data folder cannot be opened",
-                SqliteIoError => "the disk could not be written",
+                SqliteFull => StorageReason.DiskFull,
+                SqliteReadOnly => StorageReason.FolderReadOnly,
+                SqliteCannotOpen => StorageReason.FolderCannotBeOpened,
+                SqliteIoError => StorageReason.DiskNotWritten,
                 _ => sqlite.Message,
             };
-        if (e is UnauthorizedAccessException) return "the data folder is read-only or not ours to write";
-        if (e is DirectoryNotFoundException) return "its folder cannot be made in the data folder";
+        if (e is UnauthorizedAccessException) return StorageReason.FolderNotOurs;
+        if (e is DirectoryNotFoundException) return StorageReason.FolderCannotBeMade;
         // on Unix an IOException carries the system's error number
         int code = e.HResult & 0xFFFF;
-        if (code is NoSpace or QuotaExceeded || e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase)) return "the disk is full";
-        if (code == ReadOnlyFileSystem || e.Message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase)) return "the data folder is read-only";
+        if (code is NoSpace or QuotaExceeded || e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase)) return StorageReason.DiskFull;
+        if (code == ReadOnlyFileSystem || e.Message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase)) return StorageReason.FolderReadOnly;
         return WithoutPath(e.Message);
     }
 

@@ -55,6 +55,10 @@ public sealed class CreatePanel : Component
     Task<(string Typed, string Path, IReadOnlyList<string> Choices)>? completing;
     bool choicesChanged;
     SourceImage? source;
+    // the count chosen before a logo's own was offered, given back with the next image; null once the
+    // user has chosen after the offer, or when nothing was offered
+    int? coloursBeforeOffer;
+    bool offered;
     string path = "";
     IDisposable? backHandler;
     float busyPhase;
@@ -93,6 +97,9 @@ public sealed class CreatePanel : Component
         source = null;
         Result = null;
         converting = null;
+        offered = false;
+        if (coloursBeforeOffer is { } before) Colours = before;
+        coloursBeforeOffer = null;
         ShowPreview(null);
         details.Value = "";
         title.Value = Texts.Create_Title;
@@ -235,6 +242,7 @@ public sealed class CreatePanel : Component
             converting = null;
             if (choicesChanged) { Convert(); return; }
             if (!made.IsCompletedSuccessfully) { SetStatus(Texts.Create_NotMade, error: true); RefreshControls(); return; }
+            if (OfferLogoColours(made.Result)) return;
             ShowResult(made.Result);
         }
     }
@@ -263,6 +271,22 @@ public sealed class CreatePanel : Component
         SetStatus(Texts.Create_Making, error: false);
         converting = Task.Run(() => PictureConverter.Convert(image, longSide, colours));
         RefreshControls();
+    }
+
+    // a logo's own colours are offered once per image, as the count of colours; asked for fewer, the
+    // picture is made again with them
+    bool OfferLogoColours(ConvertedPicture picture)
+    {
+        if (offered || picture.LogoColours == 0) return false;
+        offered = true;
+        int offer = Math.Clamp(picture.LogoColours, PictureConverter.MinColours, PictureConverter.MaxColours);
+        if (offer == Colours) return false;
+        coloursBeforeOffer = Colours;
+        bool again = offer > Colours;
+        Colours = offer;
+        RefreshControls();
+        if (again) Convert();
+        return again;
     }
 
     void ShowResult(ConvertedPicture picture)
@@ -310,6 +334,9 @@ public sealed class CreatePanel : Component
         int next = Math.Clamp(Colours + by, PictureConverter.MinColours, PictureConverter.MaxColours);
         if (next == Colours) return;
         Colours = next;
+        // the user's choice stands: no offer overrides it, nor does the next image undo it
+        coloursBeforeOffer = null;
+        offered = true;
         RefreshControls();
         Convert();
     }

@@ -6,16 +6,20 @@ namespace CrestColours.Create;
 public sealed record ConvertedPicture(int Width, int Height, uint[] Colour, uint[] Grey, int ColourCount)
 {
     public double MeanError { get; init; }
+    /// <summary>How many colours of its own the image has when it is logo-like (see <see cref="LogoColours"/>), else 0.</summary>
+    public int LogoColours { get; init; }
     public double Milliseconds { get; init; }
 
     /// <summary>One line for the log.</summary>
     public string Summary => string.Format(System.Globalization.CultureInfo.InvariantCulture,
-        "picture made: {0}×{1} cells, {2} colours, mean error {3:0.00} ΔE, {4:0} ms", Width, Height, ColourCount, MeanError, Milliseconds);
+        "picture made: {0}×{1} cells, {2} colours{5}, mean error {3:0.00} ΔE, {4:0} ms", Width, Height, ColourCount, MeanError, Milliseconds,
+        LogoColours > 0 ? $" (a logo of {LogoColours})" : "");
 }
 
 /// <summary>
 /// Turns an image into a colour-by-number picture: averages each cell's area of the image (in linear
-/// light, weighted by alpha; a cell at least half transparent is left empty), groups the cells' colours
+/// light, weighted by alpha; a cell at least half transparent is left empty). A logo-like image with no
+/// more colours of its own than asked keeps those colours and gives each cell the nearest; otherwise it groups the cells' colours
 /// with k-means in CIELAB from several fixed seeds, keeping the grouping of least error, makes each
 /// group's centre an 8-bit colour (kept exactly: the picture's palette file tells the colouring screen
 /// so), merges groups that end up closer than a just-visible difference, and gives a lone cell of a
@@ -45,16 +49,9 @@ public static class PictureConverter
         Downscale(image, w, h, lab, opaque);
 
         int[] cells = Enumerable.Range(0, w * h).Where(i => opaque[i]).ToArray();
-        // groups that merge leave fewer colours than asked: ask for more groups until the count is
-        // reached, or more groups stop adding colours
-        var palette = RoundAndMerge(KMeans(lab, cells, colours));
-        for (int k = colours, tries = 0; palette.Count < colours && tries < 4 && k < 4 * colours; tries++)
-        {
-            k += colours - palette.Count;
-            var more = RoundAndMerge(KMeans(lab, cells, k));
-            if (more.Count <= palette.Count) break;
-            palette = more.Count > colours ? more.GetRange(0, colours) : more;
-        }
+        // a logo keeps its own colours, exactly, and its smoothed edges go to the nearest of them
+        var logo = LogoColours.Find(image, MaxColours);
+        var palette = logo != null && logo.Length <= colours ? logo.Select(c => new Entry(c, LabOf(c))).ToList() : Group(lab, cells, colours);
         var colour = new uint[w * h];
         var grey = new uint[w * h];
         var used = new bool[palette.Count];
@@ -76,9 +73,25 @@ public static class PictureConverter
         }
         return new ConvertedPicture(w, h, colour, grey, used.Count(u => u))
         {
+            LogoColours = logo?.Length ?? 0,
             MeanError = cells.Length > 0 ? error / cells.Length : 0,
             Milliseconds = watch.Elapsed.TotalMilliseconds,
         };
+    }
+
+    static List<Entry> Group(float[] lab, int[] cells, int colours)
+    {
+        // groups that merge leave fewer colours than asked: ask for more groups until the count is
+        // reached, or more groups stop adding colours
+        var palette = RoundAndMerge(KMeans(lab, cells, colours));
+        for (int k = colours, tries = 0; palette.Count < colours && tries < 4 && k < 4 * colours; tries++)
+        {
+            k += colours - palette.Count;
+            var more = RoundAndMerge(KMeans(lab, cells, k));
+            if (more.Count <= palette.Count) break;
+            palette = more.Count > colours ? more.GetRange(0, colours) : more;
+        }
+        return palette;
     }
 
     // a cell none of whose four neighbours shares its colour takes the most similar neighbour's colour

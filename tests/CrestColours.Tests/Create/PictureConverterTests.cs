@@ -124,6 +124,25 @@ public class PictureConverterTests
         Assert.Equal(At(5, 21), At(4, 20));
     }
 
+    // a crest of five flat colours with smoothed edges, and a photo beside it: the crest is found to be
+    // a logo and keeps exactly its own colours, its edges folded into them (no white turns pink at 6)
+    [Theory]
+    [InlineData(32, 8, false)]
+    [InlineData(48, 6, false)]
+    [InlineData(128, 24, false)]
+    [InlineData(64, 12, true)]
+    public void A_logo_keeps_exactly_its_own_colours(int longSide, int colours, bool transparent)
+    {
+        var crest = PictureConverter.Convert(new SourceImage(400, 400, TestImages.Crest(400, transparent)), longSide, colours);
+        var own = new[] { TestImages.White, TestImages.Navy, TestImages.Gold, TestImages.Red, TestImages.Green }
+            .Select(c => 0xFF000000u | (uint)c.B << 16 | (uint)c.G << 8 | c.R).ToHashSet();
+        var used = crest.Colour.Where(t => t != 0).ToHashSet();
+        Assert.Equal(5, crest.LogoColours);
+        Assert.Equal(5, crest.ColourCount);
+        Assert.Subset(own, used);
+        Assert.Equal(0, PictureConverter.Convert(Photo(400, 300), 32, 8).LogoColours);
+    }
+
     [Fact]
     public void The_conversion_reports_how_far_its_colours_lie_from_the_image()
     {

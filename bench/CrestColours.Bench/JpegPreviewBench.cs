@@ -9,7 +9,8 @@ namespace CrestColours.Bench;
 /// ways (4:2:0) and whole (4:4:4), written at quality 90 by libjpeg's cjpeg (Debian's libjpeg-turbo-progs)
 /// into a temporary folder; and, for comparison, the same file read and decoded whole by the full-size
 /// decoder, as the intake did for every JPEG before. Wall time per run, min/median/max.
-/// Run: dotnet run -c Release --project bench/CrestColours.Bench -- jpeg [runs]</summary>
+/// Run: dotnet run -c Release --project bench/CrestColours.Bench -- jpeg [runs] [FILE.jpg…] (files given
+/// are measured in place of the generated ones)</summary>
 public static class JpegPreviewBench
 {
     const int W = 4000, H = 3000;
@@ -17,6 +18,12 @@ public static class JpegPreviewBench
     public static void Run(string[] args)
     {
         int runs = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 9;
+        var files = args.Skip(1).ToArray();
+        if (files.Length > 0)
+        {
+            foreach (string file in files) Measure(Path.GetFileName(file), file, runs);
+            return;
+        }
         string folder = Directory.CreateTempSubdirectory("cc-jpeg-bench-").FullName;
         try
         {
@@ -39,7 +46,10 @@ public static class JpegPreviewBench
     static void Measure(string name, string jpg, int runs)
     {
         int longSide = PictureConverter.LongSides[CreatePanel.DefaultSizeIndex];
+        // the first JPEG read in a process also compiles the decoder, as a game's first drop does
+        var first = Stopwatch.StartNew();
         ImageIntake.Read(jpg);
+        double cold = first.Elapsed.TotalMilliseconds;
         var whole = new List<double>();
         var read = new List<double>();
         var convert = new List<double>();
@@ -57,6 +67,7 @@ public static class JpegPreviewBench
             whole.Add(watch.Elapsed.TotalMilliseconds);
         }
         Console.WriteLine($"{name} ({new FileInfo(jpg).Length / 1024} KiB), decoded at {image!.Width}×{image.Height}");
+        Console.WriteLine($"  first read and decode in the process: {cold:0.0} ms");
         Report("  read and decode", read);
         Report($"  convert to {longSide} cells, {CreatePanel.DefaultColours} colours", convert);
         Report("  drop to preview", whole);
@@ -67,7 +78,7 @@ public static class JpegPreviewBench
             var watch = Stopwatch.StartNew();
             var decoded = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(jpg), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
             full.Add(watch.Elapsed.TotalMilliseconds);
-            if (decoded.Width != W) throw new InvalidOperationException("the full-size decoder failed");
+            if (decoded.Data == null) throw new InvalidOperationException("the full-size decoder failed");
         }
         Report("  read and decode whole (full-size decoder)", full);
     }

@@ -80,8 +80,8 @@ public static class ScaledJpeg
             int at = 2;
             while (true)
             {
-                if (at >= data.Length) return JpegImage.Fail(JpegStatus.CutShort);
-                if (data[at] != 0xFF) return JpegImage.Fail(JpegStatus.Damaged);
+                // stray bytes before a marker, which some writers leave, are stepped over
+                while (at < data.Length && data[at] != 0xFF) at++;
                 while (at < data.Length && data[at] == 0xFF) at++;
                 if (at >= data.Length) return JpegImage.Fail(JpegStatus.CutShort);
                 int marker = data[at++];

@@ -101,7 +101,6 @@ public class ScaledJpegTests
             "scan uses an undefined table" => Patched("baseline-420", 0xDA, 6, 0x33),
             "restart marker out of turn" => Patched("restarts-420", 0xD0, 1, 0xD3),
             "restart marker lost" => [.. jpeg[..Find(jpeg, 0xD0)], .. jpeg[(Find(jpeg, 0xD0) + 2)..]],
-            "stray byte between segments" => [.. jpeg[..Find(jpeg, 0xC4)], 0x00, .. jpeg[Find(jpeg, 0xC4)..]],
             "second start marker" => [.. jpeg[..Find(jpeg, 0xC4)], 0xFF, 0xD8, .. jpeg[Find(jpeg, 0xC4)..]],
             "12 bits a sample" => Patched("baseline-420", 0xC0, 4, 12),
             "RGB-coded" => Fixture("rgb"),
@@ -126,7 +125,6 @@ public class ScaledJpegTests
         { "scan uses an undefined table", JpegStatus.Damaged },
         { "restart marker out of turn", JpegStatus.Damaged },
         { "restart marker lost", JpegStatus.Damaged },
-        { "stray byte between segments", JpegStatus.Damaged },
         { "second start marker", JpegStatus.Damaged },
         // left to the full-size decoder, which reads them (or refuses them with its own words)
         { "12 bits a sample", JpegStatus.NotHandled },
@@ -143,6 +141,15 @@ public class ScaledJpegTests
             var result = ScaledJpeg.Decode(jpeg, scale, ImageIntake.MaxPixels);
             Assert.Equal((expected, (byte[]?)null), (result.Status, result.Rgba));
         }
+    }
+
+    [Fact]
+    public void Stray_bytes_between_segments_are_stepped_over()
+    {
+        var jpeg = Fixture("baseline-420");
+        int tables = Find(jpeg, 0xC4);
+        var scaled = ScaledJpeg.Decode([.. jpeg[..tables], 0x00, 0x17, .. jpeg[tables..]], 2, ImageIntake.MaxPixels);
+        Assert.Equal(ScaledJpeg.Decode(jpeg, 2, ImageIntake.MaxPixels).Rgba, scaled.Rgba);
     }
 
     [Fact]

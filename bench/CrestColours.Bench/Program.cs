@@ -33,6 +33,11 @@ if (args.Length > 0 && args[0] == "convert")
     ConversionBench.Run(args[1..]);
     return;
 }
+if (args.Length > 0 && args[0] == "jpeg")
+{
+    JpegPreviewBench.Run(args[1..]);
+    return;
+}
 if (args.Length > 0 && args[0] == "replay")
 {
     ReplayBench.Run(args[1..]);
@@ -66,6 +71,11 @@ if (args.Length > 0 && args[0] == "soak")
 if (args.Length > 0 && args[0] == "library")
 {
     LibraryBench.Run(args[1..]);
+    return;
+}
+if (args.Length > 0 && args[0] == "store")
+{
+    Environment.ExitCode = OwnPictureStore.Run(args[1..]);
     return;
 }
 if (args.Length > 0 && args[0] == "daily")

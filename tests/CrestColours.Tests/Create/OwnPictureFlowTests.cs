@@ -53,6 +53,8 @@ public class OwnPictureFlowTests
         int cells = gm.totalPixels;
         Assert.Equal(32 * 24, cells);
         Assert.Equal(gm.colorButtons.Count, gm.mapping.Count);
+        // it keeps the exact colours its conversion chose
+        Assert.True(gm.colourKeys.IsExact);
 
         // colour it all with the bucket, colour by colour
         for (int guard = 0; guard < 30 && !gm.isTextureComplete; guard++)
@@ -135,6 +137,35 @@ public class OwnPictureFlowTests
             p => p.Contains("/Mine/") || p.Contains("/List/100/"));
         Assert.DoesNotContain(f.Prefs.Snapshot().Keys, k => k.Contains("100-"));
         Assert.Equal("", f.Prefs.GetString(StoreKeys.Progress, "?"));
+    }
+
+    [Fact]
+    public void A_logo_offers_its_own_colour_count_and_the_next_image_gets_the_count_chosen_before()
+    {
+        using var f = new GameFixture();
+        f.Host.Step(5);
+        string crest = Path.Combine(f.Root, "crest.png");
+        File.WriteAllBytes(crest, TestImages.Encode("png", TestImages.Crest(200), 200, 200));
+        f.Host.Drop(crest);
+        f.Host.Step();
+        WaitForPicture(f);
+        Assert.Equal((5, 5), (Panel.Colours, Panel.Result!.ColourCount));
+        // another image goes back to the count the user had
+        f.Host.Drop(PhotoFile(f));
+        f.Host.Step();
+        WaitForPicture(f);
+        Assert.Equal(CreatePanel.DefaultColours, Panel.Colours);
+        // a count the user chooses after the offer stands for the next image
+        f.Host.Drop(crest);
+        f.Host.Step();
+        WaitForPicture(f);
+        Panel.ChangeColours(+3);
+        WaitForPicture(f);
+        Assert.Equal(8, Panel.Colours);
+        f.Host.Drop(PhotoFile(f));
+        f.Host.Step();
+        WaitForPicture(f);
+        Assert.Equal(8, Panel.Colours);
     }
 
     [Theory]

@@ -33,6 +33,11 @@ if (args.Length > 0 && args[0] == "convert")
     ConversionBench.Run(args[1..]);
     return;
 }
+if (args.Length > 0 && args[0] == "jpeg")
+{
+    JpegPreviewBench.Run(args[1..]);
+    return;
+}
 if (args.Length > 0 && args[0] == "replay")
 {
     ReplayBench.Run(args[1..]);

@@ -95,6 +95,8 @@ public static class ImageIntake
         // decoders fill a cut-short file with blank rows instead of failing, so the end is checked first
         if (!format.IsComplete(bytes, width, height)) return IntakeResult.Fail(CutShort);
         if (!format.IsSound(bytes)) return IntakeResult.Fail(Damaged);
+        // a JPEG far larger than any picture made from it is decoded at a fraction of its size
+        if (format.Format == ImageFormat.Jpeg && Jpeg.ReducedJpeg.Read(bytes, width, height) is { } reduced) return reduced;
         ImageResult image;
         try { image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha); }
         catch (Exception e) when (e is not OutOfMemoryException) { return IntakeResult.Fail(Damaged); }

@@ -95,8 +95,11 @@ public static partial class HomeLayout
     {
         var pill = UiBuilder.Panel(card, "New", Theme.Gold, 12.5f).At(0, 1, 34, -16, 56, 25);
         pill.RaycastTarget = false;
-        var word = UiBuilder.Label(pill.Owner, "Text", Texts.Grid_New, 15, Theme.Navy, FontFace.Bold).Fill();
+        var word = UiBuilder.Label(pill.Owner, "Text", Texts.Grid_New, 19, Theme.Navy, FontFace.Bold).Fill(4, 0, 4, 0);
         word.WordWrap = false;
+        // a longer word ("NOVO") gives up a little size rather than leave the pill
+        word.BestFit = true;
+        word.MinFontSize = 14;
         word.RaycastTarget = false;
         pill.Owner.SetActive(false);
     }

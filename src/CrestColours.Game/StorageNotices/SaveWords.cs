@@ -43,7 +43,8 @@ public static class SaveWords
         StorageReasonKind.CannotBeWritten => Texts.Reason_CannotBeWritten,
         StorageReasonKind.StoreClosed => Texts.Reason_StoreClosed,
         StorageReasonKind.StoreUnreadable => Texts.Reason_StoreUnreadable,
-        _ => reason,
+        // the runtime's sentence ends in a full stop, and so does the notice
+        _ => reason.TrimEnd('.'),
     };
 
     /// <summary>"Couldn't save picture 0-1: the disk is full. It is kept for now and tried again."</summary>

@@ -5,7 +5,7 @@ namespace CrestColours.Platform.Storage;
 /// <summary>Why a write failed, in words for the person playing (StorageReason.DiskFull).</summary>
 public static class SaveFailure
 {
-    const int NoSpace = 28, ReadOnlyFileSystem = 30, QuotaExceeded = 122;
+    const int FileExists = 17, NoSpace = 28, ReadOnlyFileSystem = 30, QuotaExceeded = 122;
     const int SqliteReadOnly = 8, SqliteIoError = 10, SqliteFull = 13, SqliteCannotOpen = 14;
 
     public static string Describe(Exception e)
@@ -24,6 +24,8 @@ public static class SaveFailure
         // on Unix an IOException carries the system's error number
         int code = e.HResult & 0xFFFF;
         if (code is NoSpace or QuotaExceeded || e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase)) return StorageReason.DiskFull;
+        // a file standing where a folder of the data folder must be made
+        if (code == FileExists && e is not FileNotFoundException) return StorageReason.FolderCannotBeMade;
         if (code == ReadOnlyFileSystem || e.Message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase)) return StorageReason.FolderReadOnly;
         return WithoutPath(e.Message);
     }

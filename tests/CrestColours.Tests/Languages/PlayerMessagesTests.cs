@@ -88,7 +88,8 @@ public class PlayerMessagesTests
             f.Manager.home();
             f.Saved();
             f.Step(2);
-            Assert.StartsWith("Não foi possível salvar imagem 0-1: ", notices.message.Value);
+            // the folder cannot be made where a file stands: said so, without the runtime's sentence and its path
+            Assert.Equal("Não foi possível salvar imagem 0-1: não foi possível criar a pasta dele na pasta de dados. Por ora fica na memória e será tentado de novo.", notices.message.Value);
             Assert.Contains(f.Game.Log.Captured!, l => l.StartsWith("error: picture 0-1: ", StringComparison.Ordinal));
         }
         finally { LanguageSettings.ResetClassWide(); }

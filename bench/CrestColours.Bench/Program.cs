@@ -83,4 +83,9 @@ if (args.Length > 0 && args[0] == "daily")
     DailyCrestBench.Run(args[1..]);
     return;
 }
+if (args.Length > 0 && args[0] == "designed")
+{
+    DesignedCrestBench.Run(args[1..]);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

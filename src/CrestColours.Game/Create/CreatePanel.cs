@@ -18,7 +18,7 @@ namespace CrestColours.Create;
 /// picture and opens it for colouring. A file it cannot use leaves a message and stores nothing. It
 /// survives scene loads, so a file dropped on any screen opens it.
 /// </summary>
-public sealed class CreatePanel : Component
+public sealed class CreatePanel : Component, Desktop.IHoldsKeyboard
 {
     public static CreatePanel? instance;
 
@@ -46,6 +46,7 @@ public sealed class CreatePanel : Component
     public int SizeIndex { get; private set; } = DefaultSizeIndex;
     public int Colours { get; private set; } = DefaultColours;
     public bool IsOpen => panel.ActiveSelf;
+    public bool HoldsKeyboard => IsActiveAndEnabled && IsOpen;
     public bool IsBusy => reading != null || converting != null;
     /// <summary>The picture made from the image with the current choices, once ready.</summary>
     public ConvertedPicture? Result { get; private set; }
@@ -279,7 +280,9 @@ public sealed class CreatePanel : Component
     {
         if (offered || picture.LogoColours == 0) return false;
         offered = true;
-        int offer = Math.Clamp(picture.LogoColours, PictureConverter.MinColours, PictureConverter.MaxColours);
+        // made from the logo's colours, the picture shows how many of them its cells keep
+        int own = picture.LogoColours <= Colours ? picture.ColourCount : picture.LogoColours;
+        int offer = Math.Clamp(own, PictureConverter.MinColours, PictureConverter.MaxColours);
         if (offer == Colours) return false;
         coloursBeforeOffer = Colours;
         bool again = offer > Colours;

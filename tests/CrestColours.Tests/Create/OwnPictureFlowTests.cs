@@ -204,6 +204,12 @@ public class OwnPictureFlowTests
         Assert.True(button.ActiveInHierarchy);
         var r = button.GetComponent<RectTransform>()!.WorldRect;
         f.Host.Tap(r.Center.X, f.Engine.ScreenHeight - r.Center.Y);
+        // Create offers an image or a crest of one's own design
+        var fromImage = f.Engine.Scenes.Find("Canvas/Column/CreateMenu/Card/CreateFromImage")!;
+        Assert.True(fromImage.ActiveInHierarchy);
+        r = fromImage.GetComponent<RectTransform>()!.WorldRect;
+        f.Host.Tap(r.Center.X, f.Engine.ScreenHeight - r.Center.Y);
+        Assert.False(fromImage.ActiveInHierarchy);
         // without a desktop portal (none runs here) the chooser is the path field
         f.Host.StepUntilLanded(() => Panel.IsOpen && Panel.pathRow.ActiveSelf);
         // the folder opens selected: End keeps it, and the name typed goes after it

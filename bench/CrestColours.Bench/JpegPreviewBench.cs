@@ -8,7 +8,8 @@ namespace CrestColours.Bench;
 /// the frame loop. Four kinds of the same photo-like image: baseline and progressive, chroma halved both
 /// ways (4:2:0) and whole (4:4:4), written at quality 90 by libjpeg's cjpeg (Debian's libjpeg-turbo-progs)
 /// into a temporary folder; and, for comparison, the same file read and decoded whole by the full-size
-/// decoder, as the intake did for every JPEG before. Wall time per run, min/median/max.
+/// decoder, as the intake did for every JPEG before, and how far the pictures made from either decode lie
+/// apart. Wall time per run, min/median/max.
 /// Run: dotnet run -c Release --project bench/CrestColours.Bench -- jpeg [runs] [FILE.jpg…] (files given
 /// are measured in place of the generated ones)</summary>
 public static class JpegPreviewBench
@@ -73,14 +74,60 @@ public static class JpegPreviewBench
         Report("  drop to preview", whole);
 
         var full = new List<double>();
+        StbImageSharp.ImageResult? fullImage = null;
         for (int i = 0; i < runs; i++)
         {
             var watch = Stopwatch.StartNew();
-            var decoded = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(jpg), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            fullImage = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(jpg), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
             full.Add(watch.Elapsed.TotalMilliseconds);
-            if (decoded.Data == null) throw new InvalidOperationException("the full-size decoder failed");
         }
         Report("  read and decode whole (full-size decoder)", full);
+
+        // the cells of the largest picture, each the mean of its area in linear light, from each decode
+        var source = new SourceImage(fullImage!.Width, fullImage.Height, fullImage.Data);
+        var (cw, ch) = PictureConverter.CellSize(image.Width, image.Height, 128);
+        var cellsWhole = CellColours(source, cw, ch);
+        var cellsReduced = CellColours(image, cw, ch);
+        var distances = new List<double>();
+        for (int i = 0; i < cellsWhole.Length; i += 3)
+            distances.Add(Math.Sqrt(Enumerable.Range(0, 3).Sum(c => Math.Pow(cellsWhole[i + c] - cellsReduced[i + c], 2))));
+        distances.Sort();
+        Console.WriteLine($"  128 cells' area means, reduced against whole decode: mean {distances.Average():0.00}, 95th percentile {distances[distances.Count * 95 / 100]:0.00}, most {distances[^1]:0.00} CIELAB units");
+
+        // the largest picture made from each: how far apart their cells' colours lie
+        var whole128 = PictureConverter.Convert(source, 128, 24);
+        var reduced128 = PictureConverter.Convert(image, 128, 24);
+        double difference = 0;
+        for (int i = 0; i < whole128.Colour.Length; i++)
+        {
+            uint a = whole128.Colour[i], b = reduced128.Colour[i];
+            for (int shift = 0; shift < 24; shift += 8) difference += Math.Abs((int)(a >> shift & 0xFF) - (int)(b >> shift & 0xFF)) / 3.0;
+        }
+        Console.WriteLine($"  128 cells, 24 colours, from the reduced against the whole decode: {whole128.Width}×{whole128.Height} and {reduced128.Width}×{reduced128.Height} cells, " +
+            $"mean difference {difference / whole128.Colour.Length:0.00} of 255 a channel; mean error {whole128.MeanError:0.00} and {reduced128.MeanError:0.00} ΔE");
+    }
+
+    static float[] CellColours(SourceImage image, int w, int h)
+    {
+        var lab = new float[w * h * 3];
+        for (int cy = 0; cy < h; cy++)
+            for (int cx = 0; cx < w; cx++)
+            {
+                int x0 = (int)((long)cx * image.Width / w), x1 = (int)((long)(cx + 1) * image.Width / w);
+                int y0 = (int)((long)cy * image.Height / h), y1 = (int)((long)(cy + 1) * image.Height / h);
+                float r = 0, g = 0, b = 0;
+                for (int y = y0; y < y1; y++)
+                    for (int x = x0; x < x1; x++)
+                    {
+                        int p = (y * image.Width + x) * 4;
+                        r += CieLab.Linear(image.Rgba[p]);
+                        g += CieLab.Linear(image.Rgba[p + 1]);
+                        b += CieLab.Linear(image.Rgba[p + 2]);
+                    }
+                int n = (x1 - x0) * (y1 - y0), at = (cy * w + cx) * 3;
+                CieLab.FromLinear(r / n, g / n, b / n, out lab[at], out lab[at + 1], out lab[at + 2]);
+            }
+        return lab;
     }
 
     static void Report(string what, List<double> ms)

@@ -280,7 +280,9 @@ public sealed class CreatePanel : Component, Desktop.IHoldsKeyboard
     {
         if (offered || picture.LogoColours == 0) return false;
         offered = true;
-        int offer = Math.Clamp(picture.LogoColours, PictureConverter.MinColours, PictureConverter.MaxColours);
+        // made from the logo's colours, the picture shows how many of them its cells keep
+        int own = picture.LogoColours <= Colours ? picture.ColourCount : picture.LogoColours;
+        int offer = Math.Clamp(own, PictureConverter.MinColours, PictureConverter.MaxColours);
         if (offer == Colours) return false;
         coloursBeforeOffer = Colours;
         bool again = offer > Colours;

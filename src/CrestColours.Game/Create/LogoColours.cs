@@ -15,14 +15,17 @@ public static class LogoColours
     public const double MinShare = 0.0005;
     // enough pixels to tell a logo; a larger image is counted on an even grid of about this many
     const int MaxSamples = 1 << 20;
+    // more distinct colours than a logo's blends come to, at any size
+    const int MaxDistinct = 1 << 16;
     // how far (0 to 1 a channel) a colour may lie from the line between two others and still be their blend
     const float BlendTolerance = 6f / 255f;
+    const float Overshoot = 0.25f;
 
     /// <summary>The logo's colours (opaque texels, 0xAABBGGRR, most common first), or null when the image
     /// is not logo-like or has more than <paramref name="max"/> colours of its own.</summary>
     public static uint[]? Find(SourceImage image, int max)
     {
-        var counts = Count(image, max, out long total);
+        var counts = Count(image, out long total);
         if (counts == null || total == 0) return null;
         var order = counts.OrderByDescending(c => c.Value).ThenBy(c => c.Key).ToList();
         var own = new List<uint>();
@@ -36,15 +39,13 @@ public static class LogoColours
         return own.Select(c => 0xFF000000u | c).ToArray();
     }
 
-    // pixels at least half opaque, by colour without alpha; null as soon as there are too many colours
-    // for the image to be a logo: its own, and the strays, each a colour at worst
-    static Dictionary<uint, long>? Count(SourceImage image, int max, out long total)
+    // pixels at least half opaque, by colour without alpha; null as soon as there are more colours than
+    // a logo's smoothed edges make (a photo's pixels are nearly all different)
+    static Dictionary<uint, long>? Count(SourceImage image, out long total)
     {
         total = 0;
         int w = image.Width, h = image.Height;
         int step = Math.Max(1, (int)Math.Ceiling(Math.Sqrt((double)w * h / MaxSamples)));
-        long samples = (long)((w + step - 1) / step) * ((h + step - 1) / step);
-        long limit = max + (long)(MaxStray * samples) + 1;
         var counts = new Dictionary<uint, long>();
         var rgba = image.Rgba;
         for (int y = 0; y < h; y += step)
@@ -55,7 +56,7 @@ public static class LogoColours
                 uint c = rgba[p] | (uint)rgba[p + 1] << 8 | (uint)rgba[p + 2] << 16;
                 total++;
                 if (counts.TryGetValue(c, out long n)) counts[c] = n + 1;
-                else if (counts.Count >= limit) return null;
+                else if (counts.Count >= MaxDistinct) return null;
                 else counts[c] = 1;
             }
         return counts;
@@ -81,7 +82,8 @@ public static class LogoColours
     static float Linear(uint c, int shift) => CieLab.Linear((byte)(c >> shift));
 
     // smoothing mixes the colours either side of an edge, in sRGB or in linear light as the drawing
-    // program did: the blend lies on the line between them, in one space or the other
+    // program did: the blend lies on the line between them, in one space or the other (a colour at one
+    // end is no blend: that is a shade, told apart above)
     static bool OnLine(uint c, uint from, uint to, Func<uint, int, float> channel)
     {
         float px = channel(c, 0) - channel(from, 0), py = channel(c, 8) - channel(from, 8), pz = channel(c, 16) - channel(from, 16);
@@ -89,7 +91,8 @@ public static class LogoColours
         float length2 = dx * dx + dy * dy + dz * dz;
         if (length2 <= 0) return false;
         float t = (px * dx + py * dy + pz * dz) / length2;
-        if (t <= 0 || t >= 1) return false;
+        // sharpening scalers overshoot an edge a little past either colour
+        if (t <= -Overshoot || t >= 1 + Overshoot || (t > -0.001f && t < 0.001f) || (t > 0.999f && t < 1.001f)) return false;
         float ex = px - t * dx, ey = py - t * dy, ez = pz - t * dz;
         return ex * ex + ey * ey + ez * ez <= BlendTolerance * BlendTolerance;
     }

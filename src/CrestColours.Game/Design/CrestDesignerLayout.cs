@@ -134,6 +134,7 @@ public static class CrestDesignerLayout
         UiBuilder.Label(surprise.Owner, "Icon", "\uF522", 22, Theme.Navy, FontFace.Icons).At(0, 0.5f, 26, 0, 30, 30);
         var words = UiBuilder.Label(surprise.Owner, "Text", Texts.Designer_Surprise, 20, Theme.Navy, FontFace.Bold).Fill(44, 4, 8, 4);
         words.BestFit = true;
+        words.WordWrap = false;
         words.MinFontSize = 13;
         var cancel = UiBuilder.Button(c, "DesignerCancel", Theme.Background, d.Close, Texts.Create_Cancel, 22, Theme.Navy, 29);
         Place(cancel, 200, 748, 132, 64);
@@ -151,7 +152,8 @@ public static class CrestDesignerLayout
     {
         var dim = UiBuilder.Panel(panel, "OwnColour", new Color(0.08f, 0.13f, 0.24f, 0.35f)).Fill();
         dim.RaycastTarget = true;
-        var card = UiBuilder.Panel(dim.Owner, "Card", Color.White, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0.5f, 0, 0, 440, 420);
+        // low over the designer's card, so the preview above it shows the colour as it is picked
+        var card = UiBuilder.Panel(dim.Owner, "Card", Color.White, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0.5f, 0, -170, 440, 420);
         card.RaycastTarget = true;
         UiBuilder.Label(card.Owner, "Title", Texts.Designer_OwnColour, 28, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -40, 400, 44);
         var picker = ColorPicker.Create(card.Owner, "Picker");

@@ -127,13 +127,15 @@ public class PictureConverterTests
     // a crest of five flat colours with smoothed edges, and a photo beside it: the crest is found to be
     // a logo and keeps exactly its own colours, its edges folded into them (no white turns pink at 6)
     [Theory]
-    [InlineData(32, 8, false)]
-    [InlineData(48, 6, false)]
-    [InlineData(128, 24, false)]
-    [InlineData(64, 12, true)]
-    public void A_logo_keeps_exactly_its_own_colours(int longSide, int colours, bool transparent)
+    [InlineData(400, 4, 32, 8, false)]
+    [InlineData(400, 4, 48, 6, false)]
+    [InlineData(400, 4, 128, 24, false)]
+    [InlineData(400, 4, 64, 12, true)]
+    // a small crest whose edges hold many shades of blend
+    [InlineData(80, 16, 32, 12, false)]
+    public void A_logo_keeps_exactly_its_own_colours(int size, int fine, int longSide, int colours, bool transparent)
     {
-        var crest = PictureConverter.Convert(new SourceImage(400, 400, TestImages.Crest(400, transparent)), longSide, colours);
+        var crest = PictureConverter.Convert(new SourceImage(size, size, TestImages.Crest(size, transparent, fine)), longSide, colours);
         var own = new[] { TestImages.White, TestImages.Navy, TestImages.Gold, TestImages.Red, TestImages.Green }
             .Select(c => 0xFF000000u | (uint)c.B << 16 | (uint)c.G << 8 | c.R).ToHashSet();
         var used = crest.Colour.Where(t => t != 0).ToHashSet();

@@ -33,6 +33,11 @@ if (args.Length > 0 && args[0] == "convert")
     ConversionBench.Run(args[1..]);
     return;
 }
+if (args.Length > 0 && args[0] == "jpeg")
+{
+    JpegPreviewBench.Run(args[1..]);
+    return;
+}
 if (args.Length > 0 && args[0] == "replay")
 {
     ReplayBench.Run(args[1..]);
@@ -73,9 +78,19 @@ if (args.Length > 0 && args[0] == "relief")
     ReliefBench.Run(args[1..]);
     return;
 }
+if (args.Length > 0 && args[0] == "store")
+{
+    Environment.ExitCode = OwnPictureStore.Run(args[1..]);
+    return;
+}
 if (args.Length > 0 && args[0] == "daily")
 {
     DailyCrestBench.Run(args[1..]);
+    return;
+}
+if (args.Length > 0 && args[0] == "designed")
+{
+    DesignedCrestBench.Run(args[1..]);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

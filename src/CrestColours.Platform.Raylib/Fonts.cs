@@ -28,6 +28,8 @@ sealed unsafe class Fonts : ITextMeasurer, IDisposable
         0xF553, 0xF1AD, 0xF12E,
         // the language choice's globe
         0xF0AC,
+        // the crest designer: a shield, and the dice of "Surprise me"
+        0xF3ED, 0xF522,
     ];
 
     readonly RL.Font regular, bold, icons;

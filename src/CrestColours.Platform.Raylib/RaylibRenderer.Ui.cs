@@ -11,6 +11,7 @@ sealed unsafe partial class RaylibRenderer
 {
     readonly InterfaceLayer interfaceLayer = new();
     readonly InterfacePlan interfacePlan = new();
+    readonly InterfaceDiff interfaceDiff = new();
     InterfaceList frameItems = new(), lastItems = new();
     // set while a frame is drawn into a target of its own, where the layer cannot be painted
     bool drawingOffscreen;
@@ -33,7 +34,7 @@ sealed unsafe partial class RaylibRenderer
         bool layerLost = interfaceLayer.Fit(engineWidth, height);
         bool same = frameItems.SameAs(lastItems);
         var region = layerLost ? ScreenRegion.All : new ScreenRegion();
-        if (!same && !layerLost) InterfaceDiff.Add(lastItems.Items, frameItems.Items, height, itemBounds, ref region);
+        if (!same && !layerLost) interfaceDiff.Add(lastItems.Items, frameItems.Items, height, itemBounds, ref region);
         layerPatch = region.Part(engineWidth, height, LayerCoverage.Tile, MostPartial);
         var step = interfacePlan.Next(same, layerLost, layerPatch is { IsEmpty: false });
         // drawn straight, the items use the scissor for their clips: the frame is drawn whole; painted
@@ -136,18 +137,7 @@ sealed unsafe partial class RaylibRenderer
         float unit = img.Unit;
         MarkImage(img);
 
-        if (img.Shadow > 0 && axisAligned)
-        {
-            var r = ScreenRect(bl, tr);
-            float s = img.Shadow * unit;
-            for (int i = 3; i >= 1; i--)
-            {
-                float grow = s * i / 3f;
-                var sr = new RL.Rectangle(r.X - grow / 2, r.Y - grow / 2 + s * 0.5f, r.Width + grow, r.Height + grow);
-                float radius = img.CornerRadius * unit + grow / 2;
-                RL.Raylib.DrawRectangleRounded(sr, Roundness(sr, radius), 10, new RL.Color(20, 33, 61, (int)(color.A * 255 * 0.06f)));
-            }
-        }
+        if (img.Shadow > 0 && axisAligned) DrawShadow(img, ScreenRect(bl, tr));
 
         if (img.Sprite == null)
         {
@@ -195,6 +185,42 @@ sealed unsafe partial class RaylibRenderer
             default:
                 Quad(tex, bl, tl, tr, br, u0, v0, u1, v1, color);
                 break;
+        }
+    }
+
+    /// <summary>A soft shadow in three layers under the image's box; under an opaque rounded face, only
+    /// in the bands round the middle that the face hides.</summary>
+    void DrawShadow(in ImageItem img, RL.Rectangle r)
+    {
+        float s = img.Shadow * img.Unit;
+        bool opaqueFace = img.Sprite == null && img.CornerRadius > 0 && B(img.Tint.A) == 255
+            && !(img.Type == ImageType.Filled && img.FillAmount < 1f);
+        var hidden = opaqueFace
+            ? ShadowCut.Hidden(r.X, r.Y, r.Width, r.Height, Roundness(r, img.CornerRadius * img.Unit) * MathF.Min(r.Width, r.Height) / 2)
+            : null;
+        if (hidden is not { } hole)
+        {
+            ShadowLayers(img, r, s);
+            return;
+        }
+        // the layers reach half the shadow out at the sides and top and all of it below
+        int x0 = (int)MathF.Floor(r.X - s) - 1, y0 = (int)MathF.Floor(r.Y - s) - 1;
+        var outer = new PixelRect(x0, y0, (int)MathF.Ceiling(r.X + r.Width + s) + 1 - x0, (int)MathF.Ceiling(r.Y + r.Height + 2 * s) + 1 - y0);
+        Span<PixelRect> bands = stackalloc PixelRect[4];
+        int n = ShadowCut.Bands(outer, hole, bands);
+        for (int i = 0; i < n; i++)
+            if (ScissorWithin(bands[i])) ShadowLayers(img, r, s);
+        RestoreClip();
+    }
+
+    void ShadowLayers(in ImageItem img, RL.Rectangle r, float s)
+    {
+        for (int i = 3; i >= 1; i--)
+        {
+            float grow = s * i / 3f;
+            var sr = new RL.Rectangle(r.X - grow / 2, r.Y - grow / 2 + s * 0.5f, r.Width + grow, r.Height + grow);
+            float radius = img.CornerRadius * img.Unit + grow / 2;
+            RL.Raylib.DrawRectangleRounded(sr, Roundness(sr, radius), 10, new RL.Color(20, 33, 61, (int)(img.Tint.A * 255 * 0.06f)));
         }
     }
 
@@ -416,11 +442,40 @@ sealed unsafe partial class RaylibRenderer
         else { RL.Rlgl.DrawRenderBatchActive(); RL.Raylib.EndScissorMode(); }
     }
 
-    void Scissor(RL.Rectangle r)
+    void Scissor(RL.Rectangle r) => Scissor(ScissorBox(r));
+
+    /// <summary>The whole pixels a clip lets through, as the scissor takes them.</summary>
+    static PixelRect ScissorBox(RL.Rectangle r) =>
+        new((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    void Scissor(PixelRect b)
     {
-        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y), w = (int)MathF.Ceiling(r.Width), h = (int)MathF.Ceiling(r.Height);
-        if (coverage != null) { InterfaceLayer.Scissor(x, y, w, h); return; }
+        if (coverage != null) { InterfaceLayer.Scissor(b.X, b.Y, b.Width, b.Height); return; }
         RL.Rlgl.DrawRenderBatchActive();
-        RL.Raylib.BeginScissorMode(x, y, w, h);
+        RL.Raylib.BeginScissorMode(b.X, b.Y, b.Width, b.Height);
+    }
+
+    /// <summary>Cuts drawing to a box within the clip in force, for a moment; false when none of it is
+    /// left. <see cref="RestoreClip"/> puts the clip back.</summary>
+    bool ScissorWithin(PixelRect box)
+    {
+        int x0 = box.X, y0 = box.Y, x1 = box.X + box.Width, y1 = box.Y + box.Height;
+        if (clips.Count > 0)
+        {
+            var c = ScissorBox(clips.Peek());
+            x0 = Math.Max(x0, c.X); y0 = Math.Max(y0, c.Y);
+            x1 = Math.Min(x1, c.X + c.Width); y1 = Math.Min(y1, c.Y + c.Height);
+        }
+        if (x1 <= x0 || y1 <= y0) return false;
+        Scissor(new PixelRect(x0, y0, x1 - x0, y1 - y0));
+        return true;
+    }
+
+    void RestoreClip()
+    {
+        if (clips.Count > 0) { Scissor(clips.Peek()); return; }
+        RL.Rlgl.DrawRenderBatchActive();
+        if (coverage != null) RL.Rlgl.DisableScissorTest();
+        else RL.Raylib.EndScissorMode();
     }
 }

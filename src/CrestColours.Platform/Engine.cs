@@ -39,7 +39,7 @@ public sealed class Engine : IDisposable
         Saves = new SaveQueue(Log);
         Files = new FileReads(Log, Saves);
         Prefs = options.Prefs ?? OpenPrefs(Paths, Log);
-        Prefs.WriteFailed += reason => Saves.Report("preferences", reason);
+        Prefs.WriteFailed += reason => Saves.Report(SaveQueue.PreferencesLabel, reason);
         current = this;
     }
 

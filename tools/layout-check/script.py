@@ -72,9 +72,18 @@ lines += ["key B", "wait 30", "key Escape", f"waitfor 30 {said('Daily_Title', 'C
 stop("mywork")
 lines += ["tapobj Canvas/Column/Grid/Viewport/Content/Row 0/0", "waitsec 0.7"]
 stop("resume")
-lines += ["key Escape", "waitsec 0.6", "tapobj CreateButton", "waitsec 1"]
+lines += ["key Escape", "waitsec 0.6", "tapobj CreateButton", "waitsec 0.6"]
+stop("create-menu")
+lines += ["tapobj CreateFromImage", "waitsec 1"]
 stop("create")
-lines += ["key Escape", "waitsec 0.6", "tapobj Library", "waitsec 0.5"]
+lines += ["key Escape", "waitsec 0.6", "tapobj CreateButton", "waitsec 0.6", "tapobj CreateDesign", "waitsec 0.7"]
+stop("designer")
+# the longest texts the designer shows: its refusal of a letter and its longest pattern's name
+lines += ["type Ø", "tapobj PatternPrevious", "tapobj PatternPrevious", "tapobj Slot3", "tapobj ColourDarkGreen", "waitsec 0.3"]
+stop("designer-message")
+lines += ["tapobj ColourOwn", "waitsec 0.5"]
+stop("designer-picker")
+lines += ["key Escape", "waitsec 0.3", "key Escape", "waitsec 0.6", "tapobj Library", "waitsec 0.5"]
 lines += ["open model 0 1", "waitsec 3"]
 stop("model")
 lines += ["key Escape", f"waitfor 30 {said('Daily_Title', 'Crest of the day')}", "waitsec 1.2"]

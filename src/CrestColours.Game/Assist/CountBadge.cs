@@ -1,4 +1,3 @@
-using System.Globalization;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
@@ -50,13 +49,14 @@ public sealed class CountBadge
         if (remaining > 0) label.Value = Format(remaining);
     }
 
-    /// <summary>A count in at most four characters: 999, 1.2k, 12k, 999k, 1.2M.</summary>
+    /// <summary>A count in at most four characters: 999, 1.2k, 12k, 999k, 1.2M, the decimal mark the
+    /// language's ("1,2k"); the pill has no room for words such as "Tsd." or "mil".</summary>
     public static string Format(int n)
     {
-        var inv = CultureInfo.InvariantCulture;
-        if (n < 1000) return n.ToString(inv);
-        if (n < 10_000) return (MathF.Floor(n / 100f) / 10f).ToString("0.#", inv) + "k";
-        if (n < 1_000_000) return (n / 1000).ToString(inv) + "k";
-        return (MathF.Floor(n / 100_000f) / 10f).ToString("0.#", inv) + "M";
+        var culture = Languages.Language.Culture;
+        if (n < 1000) return n.ToString(culture);
+        if (n < 10_000) return (MathF.Floor(n / 100f) / 10f).ToString("0.#", culture) + "k";
+        if (n < 1_000_000) return (n / 1000).ToString(culture) + "k";
+        return (MathF.Floor(n / 100_000f) / 10f).ToString("0.#", culture) + "M";
     }
 }

@@ -18,7 +18,7 @@ namespace CrestColours.Create;
 /// picture and opens it for colouring. A file it cannot use leaves a message and stores nothing. It
 /// survives scene loads, so a file dropped on any screen opens it.
 /// </summary>
-public sealed class CreatePanel : Component
+public sealed class CreatePanel : Component, Desktop.IHoldsKeyboard
 {
     public static CreatePanel? instance;
 
@@ -46,6 +46,7 @@ public sealed class CreatePanel : Component
     public int SizeIndex { get; private set; } = DefaultSizeIndex;
     public int Colours { get; private set; } = DefaultColours;
     public bool IsOpen => panel.ActiveSelf;
+    public bool HoldsKeyboard => IsActiveAndEnabled && IsOpen;
     public bool IsBusy => reading != null || converting != null;
     /// <summary>The picture made from the image with the current choices, once ready.</summary>
     public ConvertedPicture? Result { get; private set; }
@@ -55,6 +56,10 @@ public sealed class CreatePanel : Component
     Task<(string Typed, string Path, IReadOnlyList<string> Choices)>? completing;
     bool choicesChanged;
     SourceImage? source;
+    // the count chosen before a logo's own was offered, given back with the next image; null once the
+    // user has chosen after the offer, or when nothing was offered
+    int? coloursBeforeOffer;
+    bool offered;
     string path = "";
     IDisposable? backHandler;
     float busyPhase;
@@ -93,6 +98,9 @@ public sealed class CreatePanel : Component
         source = null;
         Result = null;
         converting = null;
+        offered = false;
+        if (coloursBeforeOffer is { } before) Colours = before;
+        coloursBeforeOffer = null;
         ShowPreview(null);
         details.Value = "";
         title.Value = Texts.Create_Title;
@@ -235,6 +243,7 @@ public sealed class CreatePanel : Component
             converting = null;
             if (choicesChanged) { Convert(); return; }
             if (!made.IsCompletedSuccessfully) { SetStatus(Texts.Create_NotMade, error: true); RefreshControls(); return; }
+            if (OfferLogoColours(made.Result)) return;
             ShowResult(made.Result);
         }
     }
@@ -263,6 +272,24 @@ public sealed class CreatePanel : Component
         SetStatus(Texts.Create_Making, error: false);
         converting = Task.Run(() => PictureConverter.Convert(image, longSide, colours));
         RefreshControls();
+    }
+
+    // a logo's own colours are offered once per image, as the count of colours; asked for fewer, the
+    // picture is made again with them
+    bool OfferLogoColours(ConvertedPicture picture)
+    {
+        if (offered || picture.LogoColours == 0) return false;
+        offered = true;
+        // made from the logo's colours, the picture shows how many of them its cells keep
+        int own = picture.LogoColours <= Colours ? picture.ColourCount : picture.LogoColours;
+        int offer = Math.Clamp(own, PictureConverter.MinColours, PictureConverter.MaxColours);
+        if (offer == Colours) return false;
+        coloursBeforeOffer = Colours;
+        bool again = offer > Colours;
+        Colours = offer;
+        RefreshControls();
+        if (again) Convert();
+        return again;
     }
 
     void ShowResult(ConvertedPicture picture)
@@ -310,6 +337,9 @@ public sealed class CreatePanel : Component
         int next = Math.Clamp(Colours + by, PictureConverter.MinColours, PictureConverter.MaxColours);
         if (next == Colours) return;
         Colours = next;
+        // the user's choice stands: no offer overrides it, nor does the next image undo it
+        coloursBeforeOffer = null;
+        offered = true;
         RefreshControls();
         Convert();
     }
@@ -350,7 +380,7 @@ public sealed class CreatePanel : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // the runtime's words name a temporary file; the user needs the reason
-            SetStatus(Language.Format(Texts.Create_NotSaved, Platform.Storage.SaveFailure.Describe(e)), error: true);
+            SetStatus(Language.Format(Texts.Create_NotSaved, StorageNotices.SaveWords.Reason(Platform.Storage.SaveFailure.Describe(e))), error: true);
             return;
         }
         Close();

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using CrestColours.Languages;
 using CrestColours.Platform.Storage;
 
 namespace CrestColours.Create;
@@ -39,8 +40,8 @@ public static class ImageFormats
             TgaSize, TgaUnsupported, TgaComplete, _ => true),
     ];
 
-    /// <summary>"PNG, JPEG, BMP, GIF or TGA".</summary>
-    public static string Names => string.Join(", ", All.Take(All.Count - 1).Select(f => f.Name)) + " or " + All[^1].Name;
+    /// <summary>"PNG, JPEG, BMP, GIF or TGA", in the language in use.</summary>
+    public static string Names => Language.Format(Texts.Intake_FormatList, string.Join(", ", All.Take(All.Count - 1).Select(f => f.Name)), All[^1].Name);
 
     public static IEnumerable<string> Extensions => All.SelectMany(f => f.Extensions);
 
@@ -118,10 +119,10 @@ public static class ImageFormats
         int frame = JpegFrame(b);
         if (frame < 0 || frame + 5 > b.Length) return null;
         byte marker = b[frame + 1];
-        if (marker is >= 0xC9 and <= 0xCF) return "That JPEG uses arithmetic coding, which is not supported; save it again as an ordinary JPEG or as a PNG.";
-        if (marker is 0xC3 or 0xC7) return "That JPEG is lossless-coded, which is not supported; save it again as an ordinary JPEG or as a PNG.";
-        if (marker is 0xC5 or 0xC6) return "That JPEG is hierarchical, which is not supported; save it again as an ordinary JPEG or as a PNG.";
-        if (b[frame + 4] != 8) return "That JPEG has more than 8 bits a channel, which is not supported; save it again as an ordinary JPEG or as a PNG.";
+        if (marker is >= 0xC9 and <= 0xCF) return Texts.Format_JpegArithmetic;
+        if (marker is 0xC3 or 0xC7) return Texts.Format_JpegLossless;
+        if (marker is 0xC5 or 0xC6) return Texts.Format_JpegHierarchical;
+        if (b[frame + 4] != 8) return Texts.Format_JpegDeep;
         return null;
     }
 
@@ -161,8 +162,8 @@ public static class ImageFormats
         if (b.Length < 34 || BinaryPrimitives.ReadUInt32LittleEndian(b[14..]) < 40) return null;
         return BinaryPrimitives.ReadUInt32LittleEndian(b[30..]) switch
         {
-            1 or 2 => "That BMP is run-length coded, which is not supported; save it again as an uncompressed BMP or as a PNG.",
-            4 or 5 => "That BMP holds a JPEG or PNG inside, which is not supported; open that picture itself instead.",
+            1 or 2 => Texts.Format_BmpRunLength,
+            4 or 5 => Texts.Format_BmpEmbedded,
             _ => null,
         };
     }
@@ -202,7 +203,7 @@ public static class ImageFormats
     }
 
     static string? TgaUnsupported(ReadOnlySpan<byte> b) =>
-        b[2] is 1 or 2 or 3 or 9 or 10 or 11 ? null : "That kind of TGA is not supported; save it again as an uncompressed or run-length TGA, or as a PNG.";
+        b[2] is 1 or 2 or 3 or 9 or 10 or 11 ? null : Texts.Format_TgaKind;
 
     static bool TgaComplete(ReadOnlySpan<byte> b, long width, long height)
     {

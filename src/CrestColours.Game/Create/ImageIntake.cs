@@ -1,4 +1,4 @@
-using System.Globalization;
+using CrestColours.Languages;
 using CrestColours.Platform.Storage;
 using StbImageSharp;
 
@@ -30,10 +30,11 @@ public static class ImageIntake
     // a path in a message keeps this many characters, the middle given up for an ellipsis
     const int PathInMessage = 40;
 
-    public static readonly string NotAPicture = $"That file is not a {ImageFormats.Names} picture.";
-    public const string CutShort = "That picture file is incomplete (cut short); try saving it again.";
-    public const string Damaged = "That picture file is damaged and cannot be read; try saving it again.";
-    public const string NotRegular = "That file is empty, or is not a regular file (a device or a pipe).";
+    // the messages are read in the language in use when the file is refused
+    public static string NotAPicture => Language.Format(Texts.Intake_NotAPicture, ImageFormats.Names);
+    public static string CutShort => Texts.Intake_CutShort;
+    public static string Damaged => Texts.Intake_Damaged;
+    public static string NotRegular => Texts.Intake_NotRegular;
 
     public static IntakeResult Read(string path)
     {
@@ -44,21 +45,21 @@ public static class ImageIntake
             if (info.LinkTarget != null)
             {
                 var target = info.ResolveLinkTarget(returnFinalTarget: true);
-                if (target is DirectoryInfo { Exists: true }) return IntakeResult.Fail("That is a folder, not a picture.");
-                if (target is not FileInfo { Exists: true } file) return IntakeResult.Fail("That link leads to nothing that can be read.");
+                if (target is DirectoryInfo { Exists: true }) return IntakeResult.Fail(Texts.Intake_Folder);
+                if (target is not FileInfo { Exists: true } file) return IntakeResult.Fail(Texts.Intake_BrokenLink);
                 info = file;
             }
-            if (!info.Exists) return IntakeResult.Fail(Directory.Exists(info.FullName) ? "That is a folder, not a picture." : "No file at " + Shorten(path) + ".");
+            if (!info.Exists) return IntakeResult.Fail(Directory.Exists(info.FullName) ? Texts.Intake_Folder : Language.Format(Texts.Intake_NoFile, Shorten(path)));
             // devices and pipes report no length: refused before opening, which would block on a pipe
             if (info.Length == 0) return IntakeResult.Fail(NotRegular);
-            if (info.Length > MaxFileBytes) return IntakeResult.Fail("That file is too big to be a picture we can use.");
+            if (info.Length > MaxFileBytes) return IntakeResult.Fail(Texts.Intake_TooBig);
             // never more than was measured, whatever the file does meanwhile
             bytes = StoredFile.TryReadAll(info.FullName, MaxFileBytes, out _);
-            if (bytes == null) return IntakeResult.Fail("That file changed while it was read; try again.");
+            if (bytes == null) return IntakeResult.Fail(Texts.Intake_Changed);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return IntakeResult.Fail("Cannot read that file: " + ReadFailure(e) + ".");
+            return IntakeResult.Fail(Language.Format(Texts.Intake_CannotRead, ReadFailure(e)));
         }
         return Decode(bytes, Path.GetExtension(path));
     }
@@ -66,12 +67,12 @@ public static class ImageIntake
     // the runtime's words without the path they quote, which the user has just given
     static string ReadFailure(Exception e)
     {
-        if (e is UnauthorizedAccessException) return "permission denied";
+        if (e is UnauthorizedAccessException) return Texts.Reason_PermissionDenied;
         string message = e.Message;
         int cut = message.IndexOf(" : '", StringComparison.Ordinal);
         if (cut < 0) cut = message.IndexOf(" '", StringComparison.Ordinal);
         string text = (cut >= 0 ? message[..cut] : message).Trim().TrimEnd('.');
-        return text.Length == 0 ? "it cannot be opened" : char.ToLowerInvariant(text[0]) + text[1..];
+        return text.Length == 0 ? Texts.Intake_CannotOpen : char.ToLowerInvariant(text[0]) + text[1..];
     }
 
     /// <summary>A path short enough for a message line: its start and end, an ellipsis between.</summary>
@@ -87,13 +88,15 @@ public static class ImageIntake
         if (width <= 0 || height <= 0) return IntakeResult.Fail(Damaged);
         long pixels = width * height;
         if (pixels > MaxPixels)
-            return IntakeResult.Fail(string.Format(CultureInfo.InvariantCulture, "That picture is {0}×{1}, {2:N0} pixels; the most is {3:N0}.", width, height, pixels, MaxPixels));
+            return IntakeResult.Fail(Language.Format(Texts.Intake_TooManyPixels, width, height, pixels, MaxPixels));
         if (width < MinSide || height < MinSide)
-            return IntakeResult.Fail(string.Format(CultureInfo.InvariantCulture, "That picture is {0}×{1} pixels; each side needs at least {2}.", width, height, MinSide));
+            return IntakeResult.Fail(Language.Format(Texts.Intake_TooSmall, width, height, MinSide));
         if (format.Unsupported(bytes) is { } kind) return IntakeResult.Fail(kind);
         // decoders fill a cut-short file with blank rows instead of failing, so the end is checked first
         if (!format.IsComplete(bytes, width, height)) return IntakeResult.Fail(CutShort);
         if (!format.IsSound(bytes)) return IntakeResult.Fail(Damaged);
+        // a JPEG far larger than any picture made from it is decoded at a fraction of its size
+        if (format.Format == ImageFormat.Jpeg && Jpeg.ReducedJpeg.Read(bytes, width, height) is { } reduced) return reduced;
         ImageResult image;
         try { image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha); }
         catch (Exception e) when (e is not OutOfMemoryException) { return IntakeResult.Fail(Damaged); }
@@ -103,7 +106,7 @@ public static class ImageIntake
         return new IntakeResult(new SourceImage(image.Width, image.Height, image.Data), null);
     }
 
-    public const string NothingToColour = "That picture is fully transparent: there is nothing to colour.";
+    public static string NothingToColour => Texts.Intake_NothingToColour;
 
     static bool HasOpaquePixel(byte[] rgba)
     {

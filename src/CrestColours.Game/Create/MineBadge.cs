@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using CrestColours.Library;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
@@ -46,7 +47,7 @@ public static class MineBadge
     {
         var pill = UiBuilder.Panel(cell, BadgeName, Theme.Gold, 12).At(0, 1, 10, -10, 66, 26, new System.Numerics.Vector2(0, 1));
         pill.RaycastTarget = false;
-        UiBuilder.Label(pill.Owner, "Text", "Mine", 17, Theme.Navy, FontFace.Bold).Fill();
+        UiBuilder.Label(pill.Owner, "Text", Texts.Work_Mine, 17, Theme.Navy, FontFace.Bold).Fill();
         return pill.Owner;
     }
 }

@@ -1,5 +1,3 @@
-using PixelArtProject;
-
 namespace CrestColours.Create;
 
 /// <summary>A picture made from an image: its colour and grey textures' texels (bottom row first, packed
@@ -8,20 +6,25 @@ namespace CrestColours.Create;
 public sealed record ConvertedPicture(int Width, int Height, uint[] Colour, uint[] Grey, int ColourCount)
 {
     public double MeanError { get; init; }
+    /// <summary>How many colours of its own the image has when it is logo-like (see <see cref="LogoColours"/>), else 0.</summary>
+    public int LogoColours { get; init; }
     public double Milliseconds { get; init; }
 
     /// <summary>One line for the log.</summary>
     public string Summary => string.Format(System.Globalization.CultureInfo.InvariantCulture,
-        "picture made: {0}×{1} cells, {2} colours, mean error {3:0.00} ΔE, {4:0} ms", Width, Height, ColourCount, MeanError, Milliseconds);
+        "picture made: {0}×{1} cells, {2} colours{5}, mean error {3:0.00} ΔE, {4:0} ms", Width, Height, ColourCount, MeanError, Milliseconds,
+        LogoColours > 0 ? $" (a logo of {LogoColours})" : "");
 }
 
 /// <summary>
 /// Turns an image into a colour-by-number picture: averages each cell's area of the image (in linear
-/// light, weighted by alpha; a cell at least half transparent is left empty), groups the cells' colours
-/// with k-means in CIELAB from several fixed seeds, keeping the grouping of least error, snaps each
-/// group to the tenth-per-channel colours the colouring screen numbers by, merges groups that end up
-/// closer than a just-visible difference, and gives a lone cell of a colour barely different from a
-/// neighbour's that neighbour's colour (a lone cell that stands out, such as an eye, stays).
+/// light, weighted by alpha; a cell at least half transparent is left empty). A logo-like image with no
+/// more colours of its own than asked keeps those colours and gives each cell the nearest; otherwise it groups the cells' colours
+/// with k-means in CIELAB from several fixed seeds, keeping the grouping of least error, makes each
+/// group's centre an 8-bit colour (kept exactly: the picture's palette file tells the colouring screen
+/// so), merges groups that end up closer than a just-visible difference, and gives a lone cell of a
+/// colour barely different from a neighbour's that neighbour's colour (a lone cell that stands out,
+/// such as an eye, stays).
 /// The same image and choices always give the same picture; the colouring screen numbers its colours
 /// in scan order from the bottom row, as it does every shipped picture.
 /// </summary>
@@ -33,8 +36,7 @@ public static class PictureConverter
     const ulong Seed = 0x9E3779B97F4A7C15UL;
     /// <summary>How many k-means starts, each from its own seed, compete for the least error.</summary>
     public const int Starts = 4;
-    /// <summary>A lone cell closer than this (CIELAB distance, about one step of the tenth colours) to a
-    /// neighbour's colour takes it.</summary>
+    /// <summary>A lone cell closer than this (CIELAB distance) to a neighbour's colour takes it.</summary>
     public const float IslandContrast = 16f;
 
     public static ConvertedPicture Convert(SourceImage image, int longSide, int colours)
@@ -47,16 +49,9 @@ public static class PictureConverter
         Downscale(image, w, h, lab, opaque);
 
         int[] cells = Enumerable.Range(0, w * h).Where(i => opaque[i]).ToArray();
-        // groups that snap onto one tenth colour leave fewer colours than asked: ask for more groups
-        // until the count is reached, or more groups stop adding colours
-        var palette = SnapAndMerge(KMeans(lab, cells, colours));
-        for (int k = colours, tries = 0; palette.Count < colours && tries < 4 && k < 4 * colours; tries++)
-        {
-            k += colours - palette.Count;
-            var more = SnapAndMerge(KMeans(lab, cells, k));
-            if (more.Count <= palette.Count) break;
-            palette = more.Count > colours ? more.GetRange(0, colours) : more;
-        }
+        // a logo keeps its own colours, exactly, and its smoothed edges go to the nearest of them
+        var logo = LogoColours.Find(image, MaxColours);
+        var palette = logo != null && logo.Length <= colours ? logo.Select(c => new Entry(c, LabOf(c))).ToList() : Group(lab, cells, colours);
         var colour = new uint[w * h];
         var grey = new uint[w * h];
         var used = new bool[palette.Count];
@@ -72,15 +67,31 @@ public static class PictureConverter
         var greys = GreyOf(palette, used);
         foreach (int cell in cells)
         {
-            colour[cell] = QuantisedColour.PackedOfKey(palette[assigned[cell]].Key);
+            colour[cell] = palette[assigned[cell]].Packed;
             byte g = greys[assigned[cell]];
             grey[cell] = 0xFF000000u | (uint)(g << 16 | g << 8 | g);
         }
         return new ConvertedPicture(w, h, colour, grey, used.Count(u => u))
         {
+            LogoColours = logo?.Length ?? 0,
             MeanError = cells.Length > 0 ? error / cells.Length : 0,
             Milliseconds = watch.Elapsed.TotalMilliseconds,
         };
+    }
+
+    static List<Entry> Group(float[] lab, int[] cells, int colours)
+    {
+        // groups that merge leave fewer colours than asked: ask for more groups until the count is
+        // reached, or more groups stop adding colours
+        var palette = RoundAndMerge(KMeans(lab, cells, colours));
+        for (int k = colours, tries = 0; palette.Count < colours && tries < 4 && k < 4 * colours; tries++)
+        {
+            k += colours - palette.Count;
+            var more = RoundAndMerge(KMeans(lab, cells, k));
+            if (more.Count <= palette.Count) break;
+            palette = more.Count > colours ? more.GetRange(0, colours) : more;
+        }
+        return palette;
     }
 
     // a cell none of whose four neighbours shares its colour takes the most similar neighbour's colour
@@ -164,16 +175,15 @@ public static class PictureConverter
         return dl * dl + da * da + db * db;
     }
 
-    // several starts side by side; the least error once snapped to the screen's colours wins (that is
-    // what the player sees), the earlier start on a tie, so the result does not depend on how the
-    // starts were scheduled
+    // several starts side by side; the least error with the colours the picture keeps wins, the
+    // earlier start on a tie, so the result does not depend on how the starts were scheduled
     static List<float[]> KMeans(float[] lab, int[] cells, int k)
     {
         var results = new (List<float[]> Centres, double Error)[Starts];
         Parallel.For(0, Starts, start =>
         {
             var centres = KMeans(lab, cells, k, Seed + (ulong)start * 0xD1B54A32D192ED03UL);
-            var palette = SnapAndMerge(centres);
+            var palette = RoundAndMerge(centres);
             double error = 0;
             foreach (int cell in cells) error += Distance2(lab, cell * 3, palette[Nearest(palette, lab, cell * 3)].Lab, 0);
             results[start] = (centres, error);
@@ -251,32 +261,29 @@ public static class PictureConverter
         return centres;
     }
 
-    /// <summary>One colour of the result: its quantised key and where it lies in CIELAB.</summary>
-    sealed record Entry(int Key, float[] Lab);
+    /// <summary>One colour of the result: its 8-bit texel (0xAABBGGRR, opaque) and where it lies in CIELAB.</summary>
+    sealed record Entry(uint Packed, float[] Lab);
 
-    // each centre becomes the nearest tenth-per-channel colour; colours that snap together, or land
-    // closer than a just-visible difference, become one (the first found keeps its place)
-    static List<Entry> SnapAndMerge(List<float[]> centres)
+    // each centre becomes the nearest 8-bit colour; colours that land closer than a just-visible
+    // difference become one (the first found keeps its place)
+    static List<Entry> RoundAndMerge(List<float[]> centres)
     {
         var palette = new List<Entry>();
         foreach (var c in centres)
         {
             CieLab.ToLinear(c[0], c[1], c[2], out float r, out float g, out float b);
-            int key = Tenth(r) | Tenth(g) << 4 | Tenth(b) << 8 | 10 << 12;
-            var snapped = LabOfKey(key);
+            uint packed = 0xFF000000u | (uint)CieLab.ToByte(b) << 16 | (uint)CieLab.ToByte(g) << 8 | CieLab.ToByte(r);
+            var rounded = LabOf(packed);
             bool merged = false;
             foreach (var e in palette)
-                if (Distance2(e.Lab, 0, snapped, 0) < CieLab.JustVisible * CieLab.JustVisible) { merged = true; break; }
-            if (!merged) palette.Add(new Entry(key, snapped));
+                if (Distance2(e.Lab, 0, rounded, 0) < CieLab.JustVisible * CieLab.JustVisible) { merged = true; break; }
+            if (!merged) palette.Add(new Entry(packed, rounded));
         }
         return palette;
     }
 
-    static int Tenth(float linear) => QuantisedColour.Tenth(CieLab.ToByte(linear));
-
-    static float[] LabOfKey(int key)
+    static float[] LabOf(uint p)
     {
-        uint p = QuantisedColour.PackedOfKey(key);
         CieLab.FromLinear(CieLab.Linear((byte)p), CieLab.Linear((byte)(p >> 8)), CieLab.Linear((byte)(p >> 16)), out float l, out float a, out float b);
         return [l, a, b];
     }
@@ -297,7 +304,7 @@ public static class PictureConverter
     // that different colours keep different greys
     static byte[] GreyOf(List<Entry> palette, bool[] used)
     {
-        var order = Enumerable.Range(0, palette.Count).Where(i => used[i]).OrderBy(i => palette[i].Lab[0]).ThenBy(i => palette[i].Key).ToList();
+        var order = Enumerable.Range(0, palette.Count).Where(i => used[i]).OrderBy(i => palette[i].Lab[0]).ThenBy(i => palette[i].Packed).ToList();
         var greys = new byte[palette.Count];
         for (int rank = 0; rank < order.Count; rank++)
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using CrestColours.Platform;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Storage;
+using CrestColours.ExactColours;
 using CrestColours.State;
 
 namespace CrestColours.Create;
@@ -24,6 +25,8 @@ public static class UserPictures
 
     public static string ColourFile(int picture) => Folder + "/Color/" + Number(picture) + ".png";
     public static string GreyFile(int picture) => Folder + "/Grey/" + Number(picture) + ".png";
+    /// <summary>The exact colours of the picture (see <see cref="PaletteFile"/>), served as "List/100/Palette/m".</summary>
+    public static string PaletteFileOf(int picture) => Folder + "/Palette/" + Number(picture) + ".txt";
 
     static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
@@ -37,20 +40,25 @@ public static class UserPictures
         File.Exists(DataFiles.Under(dataPath, ColourFile(picture))) && File.Exists(DataFiles.Under(dataPath, GreyFile(picture)));
 
     /// <summary>Stores a new picture and puts it at the front of My Work; returns its number. The grey
-    /// texture is written before the colour one, and the picture counts as made only once both are
-    /// whole, so a failed save leaves nothing the game would show. The counter and the list entry go
-    /// in one transaction: a picture is never counted without being listed, nor listed uncounted.</summary>
+    /// texture and the palette of its exact colours are written before the colour texture, and the
+    /// picture counts as made only once all three are whole, so a failed save leaves nothing the game
+    /// would show. The counter and the list entry go in one transaction: a picture is never counted
+    /// without being listed, nor listed uncounted.</summary>
     public static int Add(PreferenceStore prefs, string dataPath, ConvertedPicture picture)
     {
         int number = NextFree(prefs, dataPath);
+        var colours = PaletteFile.ColoursOf(picture.Colour);
         Write(dataPath, GreyFile(number), picture.Width, picture.Height, picture.Grey);
         try
         {
+            // a picture of more colours than a palette holds is told by tenths, as pictures were before palettes
+            if (colours.Count is > 0 and <= PaletteFile.MaxColours) WriteText(dataPath, PaletteFileOf(number), PaletteFile.Format(colours));
             Write(dataPath, ColourFile(number), picture.Width, picture.Height, picture.Colour);
         }
         catch
         {
             DeleteIfPresent(DataFiles.Under(dataPath, GreyFile(number)));
+            DeleteIfPresent(DataFiles.Under(dataPath, PaletteFileOf(number)));
             throw;
         }
         var batch = prefs.BeginBatch();
@@ -74,6 +82,7 @@ public static class UserPictures
 
     static bool IsTaken(PreferenceStore prefs, string dataPath, int n) =>
         File.Exists(DataFiles.Under(dataPath, ColourFile(n))) || File.Exists(DataFiles.Under(dataPath, GreyFile(n)))
+        || File.Exists(DataFiles.Under(dataPath, PaletteFileOf(n)))
         || File.Exists(DataFiles.Under(dataPath, DataFiles.PictureColouring(Category, n)))
         || File.Exists(DataFiles.Under(dataPath, DataFiles.PictureThumbnail(Category, n)))
         || prefs.HasKey(StoreKeys.PictureProgress(Category, n))
@@ -99,7 +108,40 @@ public static class UserPictures
         AtomicFile.WriteAllBytes(path, PngCodec.Encode(new Texture2D(w, h, texels)));
     }
 
-    /// <summary>Removes a picture and everything kept for it: its textures, its progress, colouring,
+    static void WriteText(string dataPath, string relative, string text)
+    {
+        string path = DataFiles.Under(dataPath, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        AtomicFile.WriteAllText(path, text);
+    }
+
+    /// <summary>A stored picture as the colouring screen sees it: its textures' texels (bottom row first)
+    /// and how its colours are told apart (exactly when its palette is whole and fits it); null when
+    /// either texture is missing or unreadable.</summary>
+    public static StoredPicture? Read(string dataPath, int picture, Log log)
+    {
+        var colour = ReadTexture(DataFiles.Under(dataPath, ColourFile(picture)), log);
+        var grey = colour == null ? null : ReadTexture(DataFiles.Under(dataPath, GreyFile(picture)), log);
+        if (colour == null || grey == null) return null;
+        if (grey.Width != colour.Width || grey.Height != colour.Height)
+        {
+            log.Warning($"own picture {picture}: grey texture {grey.Width}x{grey.Height}, colour {colour.Width}x{colour.Height}");
+            return null;
+        }
+        string palette = DataFiles.Under(dataPath, PaletteFileOf(picture));
+        var keys = PaletteFile.KeysFor(File.Exists(palette) ? palette : null, colour.Texels, log);
+        return new StoredPicture(colour.Width, colour.Height, colour.Texels, grey.Texels, keys);
+    }
+
+    static DecodedImage? ReadTexture(string path, Log log)
+    {
+        var bytes = StoredFile.TryReadAll(path, StoredFile.DefaultMaxBytes, out string error);
+        var texture = bytes == null ? null : PngCodec.DecodeTexels(bytes);
+        if (texture == null) log.Warning($"own picture texture not read: {(bytes == null ? error : "not a readable PNG: " + path)}");
+        return texture;
+    }
+
+    /// <summary>Removes a picture and everything kept for it: its textures and palette, its progress, colouring,
     /// thumbnail and colouring record, and its entry in the list of works.</summary>
     public static void Delete(PreferenceStore prefs, string dataPath, int picture)
     {
@@ -107,6 +149,7 @@ public static class UserPictures
         WorkList.Remove(prefs, WorkId.Picture(Category, picture));
         DeleteIfPresent(DataFiles.Under(dataPath, ColourFile(picture)));
         DeleteIfPresent(DataFiles.Under(dataPath, GreyFile(picture)));
+        DeleteIfPresent(DataFiles.Under(dataPath, PaletteFileOf(picture)));
     }
 
     static void DeleteIfPresent(string path)
@@ -114,3 +157,6 @@ public static class UserPictures
         if (File.Exists(path)) File.Delete(path);
     }
 }
+
+/// <summary>An own picture read back from the data folder: texels bottom row first, packed 0xAABBGGRR.</summary>
+public sealed record StoredPicture(int Width, int Height, uint[] Colour, uint[] Grey, ColourKeys Keys);

@@ -80,7 +80,7 @@ public sealed class DailyCard : Component
         try { DailyCrest.Prepare(Engine.Paths.PersistentDataPath, day); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Toast.current?.Show(Language.Format(Texts.Daily_NotSaved, SaveFailure.Describe(e)), 3f);
+            Toast.current?.Show(Language.Format(Texts.Daily_NotSaved, StorageNotices.SaveWords.Reason(SaveFailure.Describe(e))), 3f);
             return;
         }
         MusicManager.controller?.click();

@@ -66,18 +66,7 @@ public static class DailyCrest
         AtomicFile.WriteAllBytes(path, PngCodec.Encode(ToTexture(cv, rgba)));
     }
 
-    // the designers write rows top first; textures keep the bottom row first
-    static Texture2D ToTexture(Canvas cv, byte[] rgba)
-    {
-        var texels = new uint[cv.W * cv.H];
-        for (int y = 0; y < cv.H; y++)
-        {
-            int from = y * cv.W * 4, to = (cv.H - 1 - y) * cv.W;
-            for (int x = 0; x < cv.W; x++, from += 4)
-                texels[to + x] = (uint)(rgba[from] | rgba[from + 1] << 8 | rgba[from + 2] << 16 | rgba[from + 3] << 24);
-        }
-        return new Texture2D(cv.W, cv.H, texels) { FilterMode = FilterMode.Point };
-    }
+    static Texture2D ToTexture(Canvas cv, byte[] rgba) => new(cv.W, cv.H, Design.CanvasTexels.Of(cv, rgba)) { FilterMode = FilterMode.Point };
 
     /// <summary>Removes a crest's textures and everything kept for it, and its entry in the list of works.</summary>
     public static void Delete(PreferenceStore prefs, string dataPath, int number)

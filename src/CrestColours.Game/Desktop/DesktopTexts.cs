@@ -35,8 +35,8 @@ public static class DesktopTexts
             ["Share"] = new(nameof(Texts.Tip_ShareGame), null),
             ["Rate"] = new(nameof(Texts.Tip_RateGame), null),
             ["Like"] = new(nameof(Texts.Tip_LikeUs), null),
-            ["InterfaceSmaller"] = new(nameof(Texts.Tip_SmallerInterface), "Ctrl+-"),
-            ["InterfaceLarger"] = new(nameof(Texts.Tip_LargerInterface), "Ctrl+="),
+            ["InterfaceSmaller"] = new(nameof(Texts.Tip_SmallerInterface), nameof(Texts.Keys_Smaller)),
+            ["InterfaceLarger"] = new(nameof(Texts.Tip_LargerInterface), nameof(Texts.Keys_Larger)),
             ["Star0"] = new(nameof(Texts.Tip_Star0), null),
             ["Star1"] = new(nameof(Texts.Tip_Star1), null),
             ["Star2"] = new(nameof(Texts.Tip_Star2), null),
@@ -133,7 +133,7 @@ public static class DesktopTexts
     public static IReadOnlyList<Shortcut> ShortcutsOf(string screen) =>
         shortcuts.TryGetValue(screen, out var list) ? [.. list.Select(s => new Shortcut(Word(s.Keys), Word(s.Action)))] : [];
 
-    static Tip Shown(Tip tip) => tip with { Label = Word(tip.Label) };
+    static Tip Shown(Tip tip) => tip with { Label = Word(tip.Label), Key = tip.Key is { } key ? Word(key) : null };
 
     // the tables hold the texts' names; a key name such as "Esc" or "F11" is the same in every language
     static string Word(string name) => Texts.ResourceManager.GetString(name, Texts.Culture) ?? name;

@@ -99,8 +99,8 @@ public sealed class LibraryFocus : Component
 
     bool Shifted() => Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
 
-    // the path field of the create panel takes Tab, Enter and the arrows for itself
-    bool TypingElsewhere() => Engine.Scenes.FindComponents<Create.CreatePanel>().Any(p => p.IsActiveAndEnabled && p.IsOpen);
+    // the create panel's path field and the crest designer take Tab, Enter and the arrows for themselves
+    bool TypingElsewhere() => Engine.Scenes.FindComponents<IHoldsKeyboard>().Any(p => p.HoldsKeyboard);
 
     void MoveToward(Vector2 direction)
     {

@@ -57,7 +57,7 @@ public sealed class ShortcutSheet : Component
     }
 
     // a question mark typed into a path field belongs to the path
-    bool TextBeingTyped() => Engine.Scenes.FindComponents<Create.CreatePanel>().Any(p => p.IsActiveAndEnabled && p.IsOpen);
+    bool TextBeingTyped() => Engine.Scenes.FindComponents<IHoldsKeyboard>().Any(p => p.HoldsKeyboard);
 
     public void Show(string screen)
     {

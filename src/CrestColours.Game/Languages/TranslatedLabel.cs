@@ -28,7 +28,8 @@ public sealed class TranslatedLabel : Component
 
     void Show()
     {
-        if (shownIn == Language.Current) return;
+        // an object already active is enabled while the component is added, before it knows its text
+        if (key.Length == 0 || shownIn == Language.Current) return;
         shownIn = Language.Current;
         text ??= Owner.GetComponent<Text>();
         if (text != null) text.Value = prefix + (Texts.ResourceManager.GetString(key, Texts.Culture) ?? key);

@@ -81,14 +81,27 @@ public static partial class HomeLayout
             var badge = UiBuilder.Image(card.Owner, "Badge", assets.Check, Theme.Pitch).At(1, 1, -22, -22, 26, 26);
             badge.RaycastTarget = false;
             badge.Owner.SetActive(false);
-            var fresh = UiBuilder.Image(card.Owner, "New", assets.NewBadge).At(0, 1, 34, -16, 58, 27);
-            fresh.RaycastTarget = false;
-            fresh.Owner.SetActive(false);
+            NewBadge(card.Owner);
             var voxel = UiBuilder.Image(card.Owner, "Voxel", assets.VoxelBadge).At(1, 0, -24, 22, 32, 32);
             voxel.RaycastTarget = false;
             voxel.Owner.SetActive(false);
         }
         return view;
+    }
+
+    // the new badge (child 2): a gold pill with the word in the player's language, drawn as the shipped
+    // badge picture is, so that every language gets its own word
+    static void NewBadge(SceneObject card)
+    {
+        var pill = UiBuilder.Panel(card, "New", Theme.Gold, 12.5f).At(0, 1, 34, -16, 56, 25);
+        pill.RaycastTarget = false;
+        var word = UiBuilder.Label(pill.Owner, "Text", Texts.Grid_New, 19, Theme.Navy, FontFace.Bold).Fill(4, 0, 4, 0);
+        word.WordWrap = false;
+        // a longer word ("NOVO") gives up a little size rather than leave the pill
+        word.BestFit = true;
+        word.MinFontSize = 14;
+        word.RaycastTarget = false;
+        pill.Owner.SetActive(false);
     }
 }
 

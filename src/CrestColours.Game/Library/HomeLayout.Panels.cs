@@ -147,15 +147,23 @@ public static partial class HomeLayout
             var name = Path.GetFileNameWithoutExtension(file);
             var text = engine.Resources.LoadText("Credits/" + name);
             if (string.IsNullOrWhiteSpace(text)) continue;
-            var heading = char.ToUpperInvariant(name[0]) + name[1..];
+            var title = char.ToUpperInvariant(name[0]) + name[1..];
             text = text.Trim();
             // a file that opens with its own title would show it twice under the heading
             int firstBreak = text.IndexOf('\n');
-            if (firstBreak > 0 && text[..firstBreak].Trim().Equals(heading, StringComparison.OrdinalIgnoreCase)) text = text[(firstBreak + 1)..].Trim();
-            list.Add((heading, Reflow(text)));
+            if (firstBreak > 0 && text[..firstBreak].Trim().Equals(title, StringComparison.OrdinalIgnoreCase)) text = text[(firstBreak + 1)..].Trim();
+            list.Add((CreditsHeading(name, title), Reflow(text)));
         }
         return list;
     }
+
+    // the shipped files' headings in the player's language; the texts themselves stay as written
+    static string CreditsHeading(string name, string title) => name switch
+    {
+        "media" => Texts.Credits_Media,
+        "pictures" => Texts.Credits_Pictures,
+        _ => title,
+    };
 
     /// <summary>
     /// Joins the lines a credits file was wrapped at (a line that goes on in lower case) so the label

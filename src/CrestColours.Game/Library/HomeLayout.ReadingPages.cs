@@ -51,13 +51,14 @@ public static partial class HomeLayout
     }
 
     /// <summary>The texts that ship, each reflowed for the page; a missing one is left out (the loader logs it).
-    /// A line "# Title" in a text starts a section of its own under that heading.</summary>
+    /// A line "# Title" in a text starts a section of its own under that heading. A text with a version
+    /// in the player's language ("Legal/terms.de") shows that one; licences ship only as written.</summary>
     public static List<(string Name, string Text)> ShippedTexts(Engine engine, (string Heading, string Resource)[] texts)
     {
         var list = new List<(string, string)>();
         foreach (var (heading, resource) in texts)
         {
-            if (engine.Resources.LoadText(resource) is not { } text) continue;
+            if (engine.Resources.LoadText(InLanguage(engine, resource)) is not { } text) continue;
             string current = heading;
             var body = new List<string>();
             foreach (var line in text.Replace("\r", "").Split('\n').Append("# "))
@@ -70,5 +71,12 @@ public static partial class HomeLayout
             }
         }
         return list;
+    }
+
+    static string InLanguage(Engine engine, string resource)
+    {
+        if (Language.Current == Language.English) return resource;
+        string translated = resource + "." + Language.Current;
+        return File.Exists(Path.Combine(engine.Paths.ResourcesPath, translated + ".txt")) ? translated : resource;
     }
 }

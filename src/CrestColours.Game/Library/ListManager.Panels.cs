@@ -13,7 +13,7 @@ namespace CrestColours.Library;
 public sealed partial class ListManager
 {
     public const string FeedbackAddressSetting = "feedbackEmail";
-    public const string FeedbackBody = "Share Your Feekback or Idea's To Improve The Game Play.";
+    public static string FeedbackBody => Texts.Feedback_Body;
 
     public SceneObject? creditsPanel;
     /// <summary>Shown in place of the grid while the My Work list is empty.</summary>
@@ -188,7 +188,7 @@ public sealed partial class ListManager
     {
         var app = Engine.Services.App;
         Engine.Services.Links.ComposeEmail(Engine.Services.Settings.Get(FeedbackAddressSetting, "feedback@crestcolours.example"),
-            " " + app.ProductName + " User Feedback For Google Play Store", FeedbackBody);
+            Language.Format(Texts.Feedback_Subject, app.ProductName), FeedbackBody);
         closepanel(ratingPanel);
     }
 

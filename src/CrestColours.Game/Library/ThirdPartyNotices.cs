@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using CrestColours.Platform;
 
 namespace CrestColours.Library;
@@ -10,7 +11,7 @@ namespace CrestColours.Library;
 public static class ThirdPartyNotices
 {
     public const string FileName = "THIRD-PARTY-NOTICES.txt";
-    public const string Heading = "Third-party components";
+    public static string Heading => Texts.Credits_ThirdParty;
 
     public static List<(string Name, string Text)> Section(Engine engine) =>
         Section(Path.Combine(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(engine.Paths.ResourcesPath))!, FileName), engine.Log);
@@ -34,6 +35,6 @@ public static class ThirdPartyNotices
             .Select(line => "• " + line[4..]);
         string list = string.Join('\n', components);
         if (list.Length == 0) return [];
-        return [(Heading, list + "\n\nEach licence's full text is in " + FileName + " beside the program.")];
+        return [(Heading, list + "\n\n" + Language.Format(Texts.Credits_FullTexts, FileName))];
     }
 }

@@ -87,7 +87,7 @@ public sealed class DesktopControls : Component
         }
         readout.SetActive(true);
         readoutText.Value = number.ToString(CultureInfo.InvariantCulture);
-        if (readoutSwatch != null) readoutSwatch.Color = QuantisedColour.ToColor(QuantisedColour.KeyOfPacked(source));
+        if (readoutSwatch != null) readoutSwatch.Color = gameManager.colourKeys.ToColor(gameManager.colourKeys.KeyOfPacked(source));
         // the readout floats just above and to the right of the pointer, inside the window
         var canvas = readout.GetComponentInParent<Canvas>();
         float scale = canvas?.ScaleFactor ?? 1f;

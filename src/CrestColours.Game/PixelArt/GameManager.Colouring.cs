@@ -105,15 +105,15 @@ public sealed partial class GameManager
     {
         if (isDone || !IsPrepared) return false;
         uint source = sourceTexture.GetPacked(x, y);
-        int p = QuantisedColour.KeyOfPacked(source);
-        int q = QuantisedColour.KeyOfPacked(colorTexture.GetPacked(x, y));
+        int p = colourKeys.KeyOfPacked(source);
+        int q = colourKeys.KeyOfPacked(colorTexture.GetPacked(x, y));
         // the raw-alpha test as well: a faint texel can quantise onto an opaque colour but is no cell
-        if (!QuantisedColour.IsOpaque(source) || QuantisedColour.AlphaTenths(p) < 5 || p != currentColorKey || p == q) return false;
+        if (!QuantisedColour.IsOpaque(source) || !colourKeys.IsCellColour(p) || p != currentColorKey || p == q) return false;
         int cell = x + y * Width;
         if (!currentList.Remove(cell)) return false;
 
         IsUserColorTheTexture = true;
-        colorTexture.SetPacked(x, y, QuantisedColour.PackedOfKey(p));
+        colorTexture.SetPacked(x, y, colourKeys.PackedOfKey(p));
         ParticleBurst(world.X, world.Y);
         colorTexture.Apply();
         highlightTexture.SetPacked(x, y, 0u);

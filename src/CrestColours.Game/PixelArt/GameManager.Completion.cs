@@ -139,7 +139,7 @@ public sealed partial class GameManager
     public void saveTextureToFile(Texture2D texture, string folderName, string fileName)
     {
         string path = Engine.Paths.PersistentDataPath + "/" + folderName + "/" + fileName + ".png";
-        Engine.Saves.Enqueue(new SaveJob("picture " + fileName).Add(path, Encoder(texture)));
+        Engine.Saves.Enqueue(new SaveJob(CrestColours.StorageNotices.SaveWords.PictureJob(fileName)).Add(path, Encoder(texture)));
     }
 
     // the texels as they are now; the encoding runs later, on the save writer
@@ -184,7 +184,7 @@ public sealed partial class GameManager
         string folder = Engine.Paths.PersistentDataPath + "/" + DataFiles.PictureFolder(category) + "/";
         string model = GlobalValues.currentModel.ToString(CultureInfo.InvariantCulture);
         var prefs = Engine.Prefs.BeginBatch();
-        var job = new SaveJob($"picture {category}-{model}", prefs)
+        var job = new SaveJob(CrestColours.StorageNotices.SaveWords.PictureJob($"{category}-{model}"), prefs)
             .Add(folder + model + "c.png", Encoder(colorTexture))
             .Add(folder + model + ".png", Encoder(combineTwoTexture()));
         WorkSaving?.Invoke(job);

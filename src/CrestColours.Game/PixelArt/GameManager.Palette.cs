@@ -47,7 +47,7 @@ public sealed partial class GameManager
         var image = ImageOf(button);
         if (progressBar.ChildCount > 0 && progressBar.GetChild(0).GetComponent<Image>() is { } ring) ring.Color = image.Color;
         currentColor = image.Color;
-        currentColorKey = QuantisedColour.KeyOf(currentColor);
+        currentColorKey = colourKeys.KeyOf(currentColor);
         currentList = mapping[currentIndex];
         currentColorCounter = colorCountList[currentIndex];
         int w = Width;

@@ -37,6 +37,7 @@ public sealed partial class GameManager
         sourceTexture = LoadPictureTexture(ResourcePaths.ColourSprite(category, model), category == GlobalValues.specialEventCategory ? ResourcePaths.EventColourSprite(model) : null)
             ?? throw new InvalidOperationException($"picture {category}-{model} has no colour texture");
         greyTexture = greySprite?.Texture ?? sourceTexture;
+        colourKeys = CrestColours.ExactColours.PaletteFile.KeysFor(Engine.Resources.FindFile(ResourcePaths.ExactPalette(category, model)), sourceTexture.Texels, Engine.Log);
         var greyRenderer = spriteController.RequireComponent<SpriteRenderer>();
         greyRenderer.Sprite = greySprite ?? new Sprite(sourceTexture, pivot: new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f);
         if (greySprite == null) Engine.Log.Error($"picture {category}-{model} has no grey sprite");
@@ -243,9 +244,9 @@ public sealed partial class GameManager
                     if (!savedColouring) colour[cell] = 0xFFFFFFFFu;
                     continue;
                 }
-                int pKey = QuantisedColour.KeyOfPacked(p);
+                int pKey = colourKeys.KeyOfPacked(p);
                 int qKey;
-                if (savedColouring) qKey = QuantisedColour.KeyOfPacked(colour[cell]);
+                if (savedColouring) qKey = colourKeys.KeyOfPacked(colour[cell]);
                 else
                 {
                     colour[cell] = 0u;
@@ -342,7 +343,7 @@ public sealed partial class GameManager
         var button = Cloning.Instantiate(colorButtonTemplate, colorButtonList);
         button.Owner.Name = n.ToString(CultureInfo.InvariantCulture);
         button.Owner.SetActive(true);
-        var colour = QuantisedColour.ToColor(key);
+        var colour = colourKeys.ToColor(key);
         ImageOf(button).Color = colour;
         button.OnClick.AddListener(colorSelection);
         var label = LabelOf(button);

@@ -62,7 +62,7 @@ public sealed partial class GameManager
             return;
         }
         IsUserColorTheTexture = true;
-        uint packed = QuantisedColour.PackedOfKey(currentColorKey);
+        uint packed = colourKeys.PackedOfKey(currentColorKey);
         int w = Width;
         for (int i = currentList.Count - 1; i >= 0; i--)
         {

@@ -43,6 +43,7 @@ public sealed partial class GameManager : IPictureView
     bool IPictureView.IsFinished => isTextureComplete;
     bool IPictureView.IsViewing => isDone;
     Texture2D IPictureView.Source => sourceTexture;
+    CrestColours.ExactColours.ColourKeys IPictureView.ColourKeys => colourKeys;
     Texture2D IPictureView.Grey => greyTexture;
     Texture2D IPictureView.Colouring => colorTexture;
     Texture2D IPictureView.Highlight => highlightTexture;

@@ -90,8 +90,10 @@ public sealed partial class GameManager : Component
     public Button? currentColorButton;
     public int currentIndex;
     public Color currentColor;
-    /// <summary>The current colour as a packed quantised key.</summary>
+    /// <summary>The current colour as a key of <see cref="colourKeys"/>.</summary>
     public int currentColorKey = -1;
+    /// <summary>How this picture's colours are told apart: by tenths, or exactly when it comes with a palette.</summary>
+    public CrestColours.ExactColours.ColourKeys colourKeys = CrestColours.ExactColours.ColourKeys.Tenths;
     public List<int> currentList = new();
     public float currentColorCounter;
 

@@ -23,6 +23,8 @@ public static class PreparationWarmup
         Warm(typeof(GameManager));
         Warm(typeof(CameraHandler));
         Warm(typeof(QuantisedColour));
+        Warm(typeof(CrestColours.ExactColours.ColourKeys));
+        Warm(typeof(CrestColours.ExactColours.PaletteFile));
         Warm(typeof(PictureLayers));
         Warm(typeof(ResourceLoader));
         Warm(typeof(PngCodec));

@@ -42,11 +42,9 @@ public sealed class SaveNotices : Component
         return notices;
     }
 
-    public static string Message(string what, string reason) => $"Couldn't save {what}: {reason}. It is kept for now and tried again.";
-
     public bool Showing => group.Alpha > 0;
 
-    void Failed(string what, string reason) => Notice.Show(Engine, NoticeKind.SaveFailed, Message(what, reason), Seconds);
+    void Failed(string what, string reason) => Notice.Show(Engine, NoticeKind.SaveFailed, StorageNotices.SaveWords.Failed(what, reason), Seconds);
 
     /// <summary>Shows a save notice's text on the card, unless it says nothing new.</summary>
     internal void Show(string text, float seconds)

@@ -21,9 +21,10 @@ public sealed class Sharing : Component
 {
     public delegate void IsShared();
 
-    public const string InviteText = "Explore and release your Inner artist as did I\n";
-    public const string CaptureSubject = "Subject goes here";
-    public const string CaptureText = "Hello world!";
+    // the share texts go out in the player's language
+    public static string InviteText => Texts.Share_Invite + "\n";
+    public static string CaptureSubject => Texts.Share_CaptureSubject;
+    public static string CaptureText => Texts.Share_CaptureText;
     public const string StoragePermission = "android.permission.WRITE_EXTERNAL_STORAGE";
     public static string SavedToGallery => Texts.Notice_SavedToGallery;
     public const string NoSocialTarget = "Facebook Isn't installed at this device !";

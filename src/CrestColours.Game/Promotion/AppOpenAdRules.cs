@@ -35,6 +35,6 @@ public sealed class AppOpenAdRules(Engine engine)
         if (LoadingScript.instance is { sceneLoading: true }) return false;
         if (ListManager.instance is not { } library || !Component.IsAlive(library) || library.PanelShown) return false;
         if (SpecialEvent.instance is { IsShown: true }) return false;
-        return CreatePanel.instance is not { IsOpen: true };
+        return CreatePanel.instance is not { IsOpen: true } && !Component.IsAlive(Design.CrestDesigner.instance);
     }
 }

@@ -46,7 +46,7 @@ public sealed class AppOpenAdView : Component
 
         var badge = UiBuilder.Panel(backdrop.Owner, "AdBadge", Theme.Gold, 12).At(0, 1, 56, -44, 64, 32);
         badge.RaycastTarget = false;
-        UiBuilder.Label(badge.Owner, "Text", "Ad", Theme.SmallSize, Theme.Navy, FontFace.Bold).Fill();
+        UiBuilder.Label(badge.Owner, "Text", Texts.Promo_Ad, Theme.SmallSize, Theme.Navy, FontFace.Bold).Fill();
         var close = UiBuilder.Button(backdrop.Owner, "Close", Color.White, Close, "\uF00D", 30, Theme.Navy, 30, 4).At(1, 1, -52, -48, 60, 60);
         close.Owner.GetComponentInChildren<Text>(includeInactive: true)!.Face = FontFace.Icons;
 

@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Ui;
 using CrestColours.Presentation;
@@ -11,7 +12,7 @@ namespace CrestColours.Promotion;
 /// </summary>
 public static class NativeBanner
 {
-    public const string CallToAction = "PLAY FREE";
+    public static string CallToAction => Texts.Promo_PlayFree;
     const float WordsWidth = 300;
 
     public static void Paint(Image card, BannerRecord banner)

@@ -50,9 +50,10 @@ public sealed class ColouringRecording : Component
     {
         var source = view.Source.Texels;
         var colour = view.Colouring.Texels;
+        var keys = view.ColourKeys;
         for (int cell = 0; cell < source.Length; cell++)
             if (cell != except && QuantisedColour.IsOpaque(source[cell]) && colour[cell] >> 24 > 127
-                && QuantisedColour.KeyOfPacked(colour[cell]) == QuantisedColour.KeyOfPacked(source[cell]))
+                && keys.KeyOfPacked(colour[cell]) == keys.KeyOfPacked(source[cell]))
                 recorder!.Add(cell);
     }
 

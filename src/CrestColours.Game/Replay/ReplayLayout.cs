@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using System.Numerics;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
@@ -23,8 +24,8 @@ public static class ReplayLayout
         var row = UiBuilder.Element(finishingBar, "ReplayControls").At(0.5f, 1, 0, 40, 510, 56);
         var buttons = UiBuilder.Element(row.Owner, "Buttons").Fill();
         var replay = UiBuilder.Button(buttons.Owner, "Replay", Theme.Navy, null, "\uF04B  Replay", 24, Color.White, 26, 6).At(0.5f, 0.5f, -172, 0, 166, 52);
-        var save = UiBuilder.Button(buttons.Owner, "SaveReplay", Theme.Gold, null, "\uF019  Save replay", 24, Theme.Navy, 26, 6).At(0.5f, 0.5f, 0, 0, 166, 52);
-        var gif = UiBuilder.Button(buttons.Owner, "SaveGif", Theme.Gold, null, "\uF019  Save as GIF", 24, Theme.Navy, 26, 6).At(0.5f, 0.5f, 172, 0, 166, 52);
+        var save = UiBuilder.Button(buttons.Owner, "SaveReplay", Theme.Gold, null, "\uF019  " + Texts.Replay_Save, 24, Theme.Navy, 26, 6).At(0.5f, 0.5f, 0, 0, 166, 52);
+        var gif = UiBuilder.Button(buttons.Owner, "SaveGif", Theme.Gold, null, "\uF019  " + Texts.Replay_SaveGif, 24, Theme.Navy, 26, 6).At(0.5f, 0.5f, 172, 0, 166, 52);
         foreach (var b in new[] { replay, save, gif })
         {
             // three in a phone-wide row leave less room than the label's size, so it shrinks to fit

@@ -1,3 +1,4 @@
+using CrestColours.ExactColours;
 using CrestColours.Platform.Graphics;
 using PixelArtProject;
 
@@ -27,8 +28,9 @@ public sealed class ReplayPicture
     /// <summary>False when nothing was recorded and the cells go in cell order.</summary>
     public bool Recorded { get; }
 
-    /// <summary>From a picture's source (target colours) and grey textures and its record.</summary>
-    public static ReplayPicture From(Texture2D source, Texture2D grey, IReadOnlyList<int> record)
+    /// <summary>From a picture's source (target colours) and grey textures and its record; each cell
+    /// shows the colour it is painted with on the screen, told by the picture's keys.</summary>
+    public static ReplayPicture From(Texture2D source, Texture2D grey, IReadOnlyList<int> record, ColourKeys keys)
     {
         int w = source.Width, h = source.Height;
         var colour = new uint[w * h];
@@ -38,7 +40,7 @@ public sealed class ReplayPicture
         {
             if (!QuantisedColour.IsOpaque(src[i])) continue;
             isCell[i] = true;
-            colour[i] = QuantisedColour.PackedOfKey(QuantisedColour.KeyOfPacked(src[i]));
+            colour[i] = keys.PackedOfKey(keys.KeyOfPacked(src[i]));
         }
         var greyTexels = grey.Width == w && grey.Height == h ? grey.Texels.ToArray() : new uint[w * h];
         var order = ColouringRecord.ReplayOrder(record, isCell, out bool recorded);

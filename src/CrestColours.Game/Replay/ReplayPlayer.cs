@@ -102,7 +102,7 @@ public sealed class ReplayPlayer : Component
     {
         recording.Flush();
         var record = ColouringRecord.Read(recording.RecordPath, view.Source.Width, view.Source.Height);
-        return ReplayPicture.From(view.Source, view.Grey, record);
+        return ReplayPicture.From(view.Source, view.Grey, record, view.ColourKeys);
     }
 
     public void Play()

@@ -31,6 +31,8 @@ public interface IPictureView : IColouringView
     /// <summary>The finished picture is shown without the colouring controls.</summary>
     bool IsViewing { get; }
     Texture2D Source { get; }
+    /// <summary>How the source's colours are told apart: two texels are one colour when their keys are equal.</summary>
+    CrestColours.ExactColours.ColourKeys ColourKeys { get; }
     Texture2D Grey { get; }
     Texture2D Colouring { get; }
     /// <summary>The highlight marks; an aid that draws its own marks may clear the grey tint here.</summary>

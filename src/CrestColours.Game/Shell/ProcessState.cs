@@ -30,6 +30,7 @@ public static class ProcessState
         MostUsedMethod.current = null;
         MostUsedMethod.isTakenAlread = false;
         CreatePanel.instance = null;
+        Design.CrestDesigner.instance = null;
         Sharing.sharing = null;
         Sharing.AppShared = null;
         Notice.Shower = null;

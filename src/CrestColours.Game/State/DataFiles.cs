@@ -50,6 +50,9 @@ public static class ResourcePaths
     /// <summary>The grey sprite of a picture that is new in this app version.</summary>
     public static string NewGreySprite(int category, int picture) => GreySprite(category, picture) + "n";
 
+    /// <summary>A picture's exact palette, when it has one (own pictures do; shipped ones are told by tenths).</summary>
+    public static string ExactPalette(int category, int picture) => "List/" + StoreKeys.Number(category) + "/Palette/" + StoreKeys.Number(picture);
+
     public static string ColourSprite(int category, int picture) => "List/" + StoreKeys.Number(category) + "/Color/" + StoreKeys.Number(picture);
 
     public static string VoxelDefaultThumbnail(int category, int model) => "Images/" + StoreKeys.Number(category) + "/" + StoreKeys.Number(model);

@@ -4,7 +4,8 @@ using CrestColours.Platform;
 namespace CrestColours.State;
 
 /// <summary>The colour and grey textures of works that keep their own pictures in the data folder
-/// (FOLDER/Color/N.png and FOLDER/Grey/N.png), swept at start for those no longer wanted.</summary>
+/// (FOLDER/Color/N.png and FOLDER/Grey/N.png) and their exact palettes (FOLDER/Palette/N.txt), swept at
+/// start for those no longer wanted.</summary>
 public static class NumberedTextures
 {
     /// <summary>Deletes each texture whose number <paramref name="unwanted"/> names; files not named as a
@@ -12,13 +13,13 @@ public static class NumberedTextures
     public static int Remove(string dataPath, string folder, Func<int, bool> unwanted, Log log, string what)
     {
         int removed = 0;
-        foreach (string kind in new[] { "Color", "Grey" })
+        foreach (var (kind, pattern) in new[] { ("Color", "*.png"), ("Grey", "*.png"), ("Palette", "*.txt") })
         {
             string dir = Path.Combine(dataPath, folder, kind);
             if (!Directory.Exists(dir)) continue;
             try
             {
-                foreach (string file in Directory.EnumerateFiles(dir, "*.png"))
+                foreach (string file in Directory.EnumerateFiles(dir, pattern))
                 {
                     string name = Path.GetFileNameWithoutExtension(file);
                     if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || StoreKeys.Number(n) != name) continue;

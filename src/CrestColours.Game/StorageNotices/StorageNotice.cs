@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using CrestColours.Languages;
 using CrestColours.Platform;
 using CrestColours.Platform.Storage;
 using CrestColours.Presentation;
@@ -26,8 +27,9 @@ public static class StorageNotice
     /// <summary>"Progress can't be saved: folder: reason" while saving is impossible, else null.</summary>
     public static string? CannotSave(Engine engine)
     {
-        if (engine.Paths.CannotSaveNotice is { } folder) return folder;
-        return engine.Prefs.NotKeptReason is { } reason ? $"Progress can't be saved: {engine.Prefs.Path}: {reason}" : null;
+        // the log has the engine's English line; the player reads theirs
+        if (engine.Paths.PersistentProblem is { } problem) return SaveWords.CannotSave(engine.Paths.PersistentDataPath, problem);
+        return engine.Prefs.NotKeptReason is { } reason ? SaveWords.CannotSave(engine.Prefs.Path, reason) : null;
     }
 
     /// <summary>The set-aside notice the first time it is asked for with this store, then null.</summary>
@@ -36,6 +38,6 @@ public static class StorageNotice
         if (engine.Prefs.SetAsidePath is not { } aside) return null;
         if (setAsideTold.TryGetValue(engine.Prefs, out _)) return null;
         setAsideTold.Add(engine.Prefs, new object());
-        return $"Saved progress could not be read, so it starts afresh. The old file is kept as {Path.GetFileName(aside)}.";
+        return Language.Format(Texts.Storage_SetAside, Path.GetFileName(aside));
     }
 }

@@ -147,7 +147,7 @@ public sealed partial class GameManager
         reset();
         // the values are in memory at once; they reach the file after the thumbnail, in one transaction
         var prefs = Engine.Prefs.BeginBatch();
-        save = new SaveJob($"voxel model {category}-{model}", prefs);
+        save = new SaveJob(CrestColours.StorageNotices.SaveWords.ModelJob($"{category}-{model}"), prefs);
         prefs.SetString(StoreKeys.VoxelCellRecord(category, model), CellRecord.Write(character));
         int remaining = Counting.Parse(character.Name);
         colorCells = totalCells - remaining;
@@ -227,7 +227,7 @@ public sealed partial class GameManager
     {
         string path = Path.Combine(Engine.Paths.PersistentDataPath, folderName, fileName + ".png");
         if (save != null) save.Add(path, PngOf(tex));
-        else Engine.Saves.Enqueue(new SaveJob($"thumbnail {folderName}/{fileName}").Add(path, PngOf(tex)));
+        else Engine.Saves.Enqueue(new SaveJob(CrestColours.StorageNotices.SaveWords.ThumbnailJob($"{folderName}/{fileName}")).Add(path, PngOf(tex)));
     }
 
     // the encoding of the texels as they are now, for the save writer

@@ -45,7 +45,7 @@ public sealed partial class GameManager
         if (screen != null) CopyRect(screen, picture, area);
 
         var prefs = Engine.Prefs.BeginBatch();
-        var job = new SaveJob($"voxel model {category}-{model}", prefs);
+        var job = new SaveJob(CrestColours.StorageNotices.SaveWords.ModelJob($"{category}-{model}"), prefs);
         job.Add(DataFiles.Under(Engine.Paths.PersistentDataPath, DataFiles.VoxelThumbnail(category, model)), PngOf(picture));
         prefs.SetString(StoreKeys.VoxelCellRecord(category, model), CellRecord.Write(character));
         int remaining = Counting.Parse(character.Name);

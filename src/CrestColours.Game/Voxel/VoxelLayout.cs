@@ -358,8 +358,8 @@ public static class VoxelLayout
         game.defaultColorinColorPallete = was;
         game.currentColorinColorPallete = now;
         dim.Owner.SetActive(false);
-        UiBuilder.Button(card.Owner, "Reset", new Color(0.93f, 0.93f, 0.9f), game.resetColor, "Reset", 26, Theme.Navy, 26).At(0.5f, 0, -105, 66, 190, 68);
-        UiBuilder.Button(card.Owner, "Save", Theme.Pitch, game.saveColor, "Done", 26, Color.White, 26, 8).At(0.5f, 0, 105, 66, 190, 68);
+        UiBuilder.Button(card.Owner, "Reset", new Color(0.93f, 0.93f, 0.9f), game.resetColor, Texts.Editor_Reset, 26, Theme.Navy, 26).At(0.5f, 0, -105, 66, 190, 68);
+        UiBuilder.Button(card.Owner, "Save", Theme.Pitch, game.saveColor, Texts.Editor_Done, 26, Color.White, 26, 8).At(0.5f, 0, 105, 66, 190, 68);
     }
 
     static void BuildAlert(GameManager game, SceneObject canvas)

@@ -49,7 +49,7 @@ public sealed class InterfaceScaleRow : Component
         else Engine.InterfaceScale.Smaller();
     }
 
-    void Show(float factor) => value.Value = Math.Round(factor * 100) + " %";
+    void Show(float factor) => value.Value = Language.Format(Texts.Scale_Percent, Math.Round(factor * 100));
 
     // a button that would change nothing in this window (a phone-shaped one is filled already) is dimmed
     protected override void Update()

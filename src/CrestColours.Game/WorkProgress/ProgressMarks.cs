@@ -1,3 +1,4 @@
+using CrestColours.Languages;
 using CrestColours.Library;
 using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
@@ -44,7 +45,7 @@ public sealed class ProgressMarks : ILibraryAddition
 
     /// <summary>"37 %" while in progress (never 0 or 100 before the end), "Done" when finished.</summary>
     public static string Label(float progress) =>
-        progress == 100f ? "Done" : Math.Clamp((int)MathF.Floor(progress), 1, 99) + " %";
+        progress == 100f ? Texts.Work_Done : Language.Format(Texts.Work_Percent, Math.Clamp((int)MathF.Floor(progress), 1, 99));
 
     static float Progress(PreferenceStore prefs, WorkId work) =>
         prefs.GetFloat(work.IsVoxel ? StoreKeys.VoxelProgress(work.Category, work.Number) : StoreKeys.PictureProgress(work.Category, work.Number), 0f);

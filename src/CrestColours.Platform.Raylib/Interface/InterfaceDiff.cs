@@ -5,29 +5,44 @@ namespace CrestColours.Platform.Raylib.Interface;
 /// <summary>
 /// Where two interface lists paint differently: the items between the run the lists share at the start
 /// and the run they share at the end, old and new, each box cut to the clips in force where it stands.
-/// Boxes are screen pixels with a top-left origin.
+/// Boxes are screen pixels with a top-left origin. It runs every frame the interface changes, so it
+/// keeps its clip stacks from one frame to the next.
 /// </summary>
-static class InterfaceDiff
+sealed class InterfaceDiff
 {
+    readonly Stack<RectF> oldClips = new(), nowClips = new();
+
     /// <summary>Adds to <paramref name="region"/> what differs between the two lists; the whole screen
     /// when the clips in force after the differing items are not the same in both, since every item
     /// after them may then be cut otherwise.</summary>
     /// <param name="bounds">everything an image or a label can touch, before clipping</param>
-    public static void Add(IReadOnlyList<InterfaceItem> old, IReadOnlyList<InterfaceItem> now, int screenHeight, Func<InterfaceItem, RectF> bounds, ref ScreenRegion region)
+    public void Add(IReadOnlyList<InterfaceItem> old, IReadOnlyList<InterfaceItem> now, int screenHeight, Func<InterfaceItem, RectF> bounds, ref ScreenRegion region)
     {
         int start = 0, shortest = Math.Min(old.Count, now.Count);
         while (start < shortest && old[start] == now[start]) start++;
         if (start == old.Count && start == now.Count) return;
         int end = 0;
         while (end < shortest - start && old[old.Count - 1 - end] == now[now.Count - 1 - end]) end++;
-        var oldClips = new Stack<RectF>();
-        var nowClips = new Stack<RectF>();
+        oldClips.Clear();
+        nowClips.Clear();
         // the shared start leaves the same clips in force in both
-        for (int i = 0; i < start; i++) Clip(old[i], oldClips, screenHeight);
-        foreach (var c in oldClips.Reverse()) nowClips.Push(c);
+        for (int i = 0; i < start; i++)
+        {
+            Clip(old[i], oldClips, screenHeight);
+            Clip(old[i], nowClips, screenHeight);
+        }
         Changed(old, start, old.Count - end, oldClips, screenHeight, bounds, ref region);
         Changed(now, start, now.Count - end, nowClips, screenHeight, bounds, ref region);
-        if (!oldClips.SequenceEqual(nowClips)) region.AddWhole();
+        if (!SameClips()) region.AddWhole();
+    }
+
+    /// <summary>Whether both stacks hold the same clips; it empties them.</summary>
+    bool SameClips()
+    {
+        if (oldClips.Count != nowClips.Count) return false;
+        while (oldClips.Count > 0)
+            if (oldClips.Pop() != nowClips.Pop()) return false;
+        return true;
     }
 
     static void Changed(IReadOnlyList<InterfaceItem> items, int from, int to, Stack<RectF> clips, int screenHeight, Func<InterfaceItem, RectF> bounds, ref ScreenRegion region)

@@ -18,7 +18,7 @@ enum InterfaceStep
 /// One that changes frame after frame (a fade, a tween) is drawn straight, since a painting would serve
 /// one frame only; once it settles it is painted into the layer once and then shown from it. A change
 /// confined to a small part of the screen (a banner sliding, a toast, a badge) is painted into that part
-/// of the layer only, however often it comes, as long as the layer holds the last frame's items.
+/// of the layer only, however often it comes, once the layer holds the last frame's items.
 /// </summary>
 sealed class InterfacePlan
 {
@@ -32,9 +32,12 @@ sealed class InterfacePlan
         bool changing = changedLastFrame;
         changedLastFrame = !sameAsLast;
         if (layerLost) layerHolds = false;
-        if (!sameAsLast && smallChange && layerHolds) return InterfaceStep.PatchLayer;
+        bool small = smallChange && !layerLost;
+        if (!sameAsLast && small && layerHolds) return InterfaceStep.PatchLayer;
         if (!sameAsLast) layerHolds = false;
-        if (!sameAsLast && changing) return InterfaceStep.Straight;
+        // a small change straight after a large one (a marker following a picture that has just come
+        // in) is painted whole once, so the small changes after it are patches, not whole straight frames
+        if (!sameAsLast && changing && !small) return InterfaceStep.Straight;
         if (layerHolds) return InterfaceStep.ShowLayer;
         layerHolds = true;
         return InterfaceStep.PaintLayer;

@@ -23,10 +23,10 @@ public static class DataFolderCheck
 
     static string Reason(string folder, Exception e)
     {
-        if (File.Exists(folder)) return "a file is in its place";
+        if (File.Exists(folder)) return StorageReason.FileInItsPlace;
         for (string? up = Path.GetDirectoryName(folder); !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
-            if (File.Exists(up)) return $"{up} is a file, not a folder";
-        if (e is UnauthorizedAccessException) return "permission denied";
+            if (File.Exists(up)) return StorageReason.PathHasFile(up);
+        if (e is UnauthorizedAccessException) return StorageReason.PermissionDenied;
         return WithoutPath(e.Message);
     }
 
@@ -35,6 +35,6 @@ public static class DataFolderCheck
     {
         int cut = message.IndexOf(" : '", StringComparison.Ordinal);
         string text = (cut >= 0 ? message[..cut] : message).Trim().TrimEnd('.');
-        return text.Length == 0 ? "it cannot be written" : char.ToLowerInvariant(text[0]) + text[1..];
+        return text.Length == 0 ? StorageReason.CannotBeWritten : char.ToLowerInvariant(text[0]) + text[1..];
     }
 }

@@ -49,7 +49,7 @@ public sealed class DataPaths
         catch (ArgumentException)
         {
             persistent = chosen;
-            problem = "not a usable path";
+            problem = StorageReason.NotAUsablePath;
         }
         string baseDir = AppContext.BaseDirectory;
         return new DataPaths(persistent, Path.Combine(baseDir, "StreamingAssets"), Path.Combine(baseDir, "Resources"), problem);

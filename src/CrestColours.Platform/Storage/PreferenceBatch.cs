@@ -78,7 +78,7 @@ public sealed partial class PreferenceStore : IPreferenceWriter
             error = "";
             if (disposed)
             {
-                error = "the preference store is closed";
+                error = StorageReason.StoreClosed;
                 return false;
             }
             var all = new List<string>(keys);

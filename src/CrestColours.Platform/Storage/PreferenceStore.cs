@@ -95,7 +95,7 @@ public sealed partial class PreferenceStore : IDisposable
         {
             // a full disk or a failing device is no damage of the file: what it holds is read for this
             // run and the file is left as it is, to be used again once it can be written
-            string reason = DiskIsFull(path) ? "the disk is full" : SaveFailure.Describe(e);
+            string reason = DiskIsFull(path) ? StorageReason.DiskFull : SaveFailure.Describe(e);
             log.Error($"preference store {path} cannot be written ({LogText.Quote(e.Message)}); preferences will not be kept this run");
             return OpenReadOnly(path, log, reason);
         }
@@ -105,7 +105,7 @@ public sealed partial class PreferenceStore : IDisposable
             if (aside == null)
             {
                 log.Error($"preference store {path} is unreadable ({LogText.Quote(e.Message)}) and could not be moved aside ({moveError}); preferences will not be kept");
-                return OpenInMemory(path, log, "the preference store is unreadable");
+                return OpenInMemory(path, log, StorageReason.StoreUnreadable);
             }
             log.Error($"preference store {path} is unreadable ({LogText.Quote(e.Message)}); moved to {aside}, starting fresh");
         }

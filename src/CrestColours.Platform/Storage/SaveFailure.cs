@@ -2,10 +2,10 @@ using Microsoft.Data.Sqlite;
 
 namespace CrestColours.Platform.Storage;
 
-/// <summary>Why a write failed, in words for the person playing ("the disk is full").</summary>
+/// <summary>Why a write failed, in words for the person playing (StorageReason.DiskFull).</summary>
 public static class SaveFailure
 {
-    const int NoSpace = 28, ReadOnlyFileSystem = 30, QuotaExceeded = 122;
+    const int FileExists = 17, NoSpace = 28, ReadOnlyFileSystem = 30, QuotaExceeded = 122;
     const int SqliteReadOnly = 8, SqliteIoError = 10, SqliteFull = 13, SqliteCannotOpen = 14;
 
     public static string Describe(Exception e)
@@ -13,18 +13,20 @@ public static class SaveFailure
         if (e is SqliteException sqlite)
             return sqlite.SqliteErrorCode switch
             {
-                SqliteFull => "the disk is full",
-                SqliteReadOnly => "the data folder is read-only",
-                SqliteCannotOpen => "the data folder cannot be opened",
-                SqliteIoError => "the disk could not be written",
+                SqliteFull => StorageReason.DiskFull,
+                SqliteReadOnly => StorageReason.FolderReadOnly,
+                SqliteCannotOpen => StorageReason.FolderCannotBeOpened,
+                SqliteIoError => StorageReason.DiskNotWritten,
                 _ => sqlite.Message,
             };
-        if (e is UnauthorizedAccessException) return "the data folder is read-only or not ours to write";
-        if (e is DirectoryNotFoundException) return "its folder cannot be made in the data folder";
+        if (e is UnauthorizedAccessException) return StorageReason.FolderNotOurs;
+        if (e is DirectoryNotFoundException) return StorageReason.FolderCannotBeMade;
         // on Unix an IOException carries the system's error number
         int code = e.HResult & 0xFFFF;
-        if (code is NoSpace or QuotaExceeded || e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase)) return "the disk is full";
-        if (code == ReadOnlyFileSystem || e.Message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase)) return "the data folder is read-only";
+        if (code is NoSpace or QuotaExceeded || e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase)) return StorageReason.DiskFull;
+        // a file standing where a folder of the data folder must be made
+        if (code == FileExists && e is not FileNotFoundException) return StorageReason.FolderCannotBeMade;
+        if (code == ReadOnlyFileSystem || e.Message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase)) return StorageReason.FolderReadOnly;
         return WithoutPath(e.Message);
     }
 

@@ -30,6 +30,9 @@ public sealed class SaveQueue : IDisposable
     /// <summary>A save or a preference write failed: what, and why in plain words. Main thread.</summary>
     public event Action<string, string>? Failed;
 
+    /// <summary>The label of failed preference writes, which <see cref="Report"/> passes on.</summary>
+    public const string PreferencesLabel = "preferences";
+
     /// <summary>Saves that failed and wait in memory for another try.</summary>
     public int UnsavedCount
     {

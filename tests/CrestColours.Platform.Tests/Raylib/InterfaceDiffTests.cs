@@ -78,7 +78,7 @@ public class InterfaceDiffTests
         scene.Host.Step();
 
         var region = new ScreenRegion();
-        InterfaceDiff.Add(before.Items, scene.Build().Items, 960, Bounds, ref region);
+        new InterfaceDiff().Add(before.Items, scene.Build().Items, 960, Bounds, ref region);
         var part = region.Part(540, 960, LayerCoverage.Tile, 0.5f);
 
         Assert.NotNull(part);
@@ -95,8 +95,10 @@ public class InterfaceDiffTests
     {
         using var scene = new Scene();
         var before = scene.Build();
+        // one diff for both frames, as the renderer keeps it
+        var diff = new InterfaceDiff();
         var region = new ScreenRegion();
-        InterfaceDiff.Add(before.Items, scene.Build().Items, 960, Bounds, ref region);
+        diff.Add(before.Items, scene.Build().Items, 960, Bounds, ref region);
         Assert.True(region.IsEmpty);
         Assert.Equal(0, region.Part(540, 960, LayerCoverage.Tile, 0.5f)!.Value.Width);
 
@@ -104,7 +106,7 @@ public class InterfaceDiffTests
         scene.Banner.Color = new Color(0, 0, 1);
         scene.Label.Value = "another label";
         scene.Host.Step();
-        InterfaceDiff.Add(before.Items, scene.Build().Items, 960, Bounds, ref region);
+        diff.Add(before.Items, scene.Build().Items, 960, Bounds, ref region);
         Assert.Null(region.Part(540, 960, LayerCoverage.Tile, 0.5f));
     }
 
@@ -117,7 +119,7 @@ public class InterfaceDiffTests
         scene.Host.Step();
 
         var region = new ScreenRegion();
-        InterfaceDiff.Add(before.Items, scene.Build().Items, 960, Bounds, ref region);
+        new InterfaceDiff().Add(before.Items, scene.Build().Items, 960, Bounds, ref region);
 
         var p = region.Part(540, 960, LayerCoverage.Tile, 0.5f)!.Value;
         Assert.True(p.Y <= 20 && p.Y + p.Height >= 500, p.ToString());
@@ -133,7 +135,7 @@ public class InterfaceDiffTests
         scene.Host.Step();
 
         var region = new ScreenRegion();
-        InterfaceDiff.Add(before.Items, scene.Build().Items, 960, Bounds, ref region);
+        new InterfaceDiff().Add(before.Items, scene.Build().Items, 960, Bounds, ref region);
 
         Assert.True(region.Whole);
     }

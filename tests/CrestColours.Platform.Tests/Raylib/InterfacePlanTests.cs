@@ -44,13 +44,16 @@ public class InterfacePlanTests
             (false, false, true, InterfaceStep.PatchLayer),
             (false, false, true, InterfaceStep.PatchLayer),
             (true, false, false, InterfaceStep.ShowLayer),
-            // a large change while moving is drawn straight; the layer then holds old items and cannot be patched
+            // a large change while moving is drawn straight; the layer then holds old items, so the small
+            // change after it is painted whole once and the next ones patch it again
             (false, false, true, InterfaceStep.PatchLayer),
             (false, false, false, InterfaceStep.Straight),
-            (false, false, true, InterfaceStep.Straight),
-            (true, false, false, InterfaceStep.PaintLayer),
+            (false, false, true, InterfaceStep.PaintLayer),
             (false, false, true, InterfaceStep.PatchLayer),
-            // a resize loses the layer: painted whole
+            (false, false, true, InterfaceStep.PatchLayer),
+            (true, false, false, InterfaceStep.ShowLayer),
+            // a resize while it slides loses the layer: drawn straight, then painted whole
+            (false, false, true, InterfaceStep.PatchLayer),
             (false, true, true, InterfaceStep.Straight),
             (true, false, false, InterfaceStep.PaintLayer),
         ];

@@ -53,6 +53,8 @@ public class OwnPictureFlowTests
         int cells = gm.totalPixels;
         Assert.Equal(32 * 24, cells);
         Assert.Equal(gm.colorButtons.Count, gm.mapping.Count);
+        // it keeps the exact colours its conversion chose
+        Assert.True(gm.colourKeys.IsExact);
 
         // colour it all with the bucket, colour by colour
         for (int guard = 0; guard < 30 && !gm.isTextureComplete; guard++)
@@ -137,6 +139,35 @@ public class OwnPictureFlowTests
         Assert.Equal("", f.Prefs.GetString(StoreKeys.Progress, "?"));
     }
 
+    [Fact]
+    public void A_logo_offers_its_own_colour_count_and_the_next_image_gets_the_count_chosen_before()
+    {
+        using var f = new GameFixture();
+        f.Host.Step(5);
+        string crest = Path.Combine(f.Root, "crest.png");
+        File.WriteAllBytes(crest, TestImages.Encode("png", TestImages.Crest(200), 200, 200));
+        f.Host.Drop(crest);
+        f.Host.Step();
+        WaitForPicture(f);
+        Assert.Equal((5, 5), (Panel.Colours, Panel.Result!.ColourCount));
+        // another image goes back to the count the user had
+        f.Host.Drop(PhotoFile(f));
+        f.Host.Step();
+        WaitForPicture(f);
+        Assert.Equal(CreatePanel.DefaultColours, Panel.Colours);
+        // a count the user chooses after the offer stands for the next image
+        f.Host.Drop(crest);
+        f.Host.Step();
+        WaitForPicture(f);
+        Panel.ChangeColours(+3);
+        WaitForPicture(f);
+        Assert.Equal(8, Panel.Colours);
+        f.Host.Drop(PhotoFile(f));
+        f.Host.Step();
+        WaitForPicture(f);
+        Assert.Equal(8, Panel.Colours);
+    }
+
     [Theory]
     [InlineData("notes.png", "not a picture", "That file is not a PNG, JPEG, BMP, GIF or TGA picture.")]
     [InlineData("missing.png", null, "No file at")]
@@ -173,6 +204,12 @@ public class OwnPictureFlowTests
         Assert.True(button.ActiveInHierarchy);
         var r = button.GetComponent<RectTransform>()!.WorldRect;
         f.Host.Tap(r.Center.X, f.Engine.ScreenHeight - r.Center.Y);
+        // Create offers an image or a crest of one's own design
+        var fromImage = f.Engine.Scenes.Find("Canvas/Column/CreateMenu/Card/CreateFromImage")!;
+        Assert.True(fromImage.ActiveInHierarchy);
+        r = fromImage.GetComponent<RectTransform>()!.WorldRect;
+        f.Host.Tap(r.Center.X, f.Engine.ScreenHeight - r.Center.Y);
+        Assert.False(fromImage.ActiveInHierarchy);
         // without a desktop portal (none runs here) the chooser is the path field
         f.Host.StepUntilLanded(() => Panel.IsOpen && Panel.pathRow.ActiveSelf);
         // the folder opens selected: End keeps it, and the name typed goes after it

@@ -1,5 +1,4 @@
 using CrestColours.Create;
-using PixelArtProject;
 
 namespace CrestColours.Tests.Create;
 
@@ -22,16 +21,15 @@ public class PictureConverterTests
     [InlineData(32, 4)]
     [InlineData(64, 12)]
     [InlineData(128, 24)]
-    public void Colours_are_at_most_the_number_asked_and_each_is_a_numbered_tenth_colour(int longSide, int colours)
+    public void Colours_are_at_most_the_number_asked(int longSide, int colours)
     {
         var picture = PictureConverter.Convert(Photo(400, 300), longSide, colours);
-        var keys = picture.Colour.Where(t => t >> 24 != 0).Select(QuantisedColour.KeyOfPacked).Distinct().ToList();
+        var keys = picture.Colour.Where(t => t >> 24 != 0).Distinct().ToList();
         Assert.Equal(picture.ColourCount, keys.Count);
         Assert.InRange(keys.Count, 2, colours);
         // a photo has plenty of colour: the count asked is nearly reached
         Assert.True(keys.Count >= colours * 2 / 3, $"{keys.Count} of {colours}");
-        // every texel is exactly its quantised colour, so the screen finds the same colours
-        Assert.All(picture.Colour.Where(t => t >> 24 != 0), t => Assert.Equal(t, QuantisedColour.PackedOfKey(QuantisedColour.KeyOfPacked(t))));
+        Assert.All(keys, t => Assert.Equal(0xFFu, t >> 24));
         // different colours keep different greys
         var greyOfColour = picture.Colour.Zip(picture.Grey).Where(p => p.First >> 24 != 0).Distinct().ToList();
         Assert.Equal(keys.Count, greyOfColour.Select(p => p.Second).Distinct().Count());
@@ -60,6 +58,23 @@ public class PictureConverterTests
                 if (x < 8) { Assert.Equal(0u, t); Assert.Equal(0u, picture.Grey[y * 32 + x]); }
                 else Assert.Equal(y < 16 ? 0xFFFF0000u : 0xFF0000FFu, t);
             }
+    }
+
+    // colours between the tenths (a dusk navy, a skin tone, a dark green): a flat field of each comes
+    // out as exactly its colour, not the nearest tenth
+    [Theory]
+    [InlineData(23, 31, 77)]
+    [InlineData(222, 171, 140)]
+    [InlineData(18, 64, 40)]
+    public void A_flat_colour_is_kept_exactly(byte r, byte g, byte b)
+    {
+        int w = 16, h = 16;
+        var rgba = new byte[w * h * 4];
+        for (int i = 0; i < w * h; i++)
+            (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) = i % w < 8 ? (r, g, b, (byte)255) : ((byte)250, (byte)250, (byte)250, (byte)255);
+        var picture = PictureConverter.Convert(new SourceImage(w, h, rgba), 32, 4);
+        Assert.Equal(2, picture.ColourCount);
+        Assert.Equal(0xFF000000u | (uint)b << 16 | (uint)g << 8 | r, picture.Colour[0]);
     }
 
     [Theory]
@@ -107,6 +122,27 @@ public class PictureConverterTests
         Assert.NotEqual(At(2, 2), At(10, 10));
         Assert.NotEqual(At(2, 2), At(5, 21));
         Assert.Equal(At(5, 21), At(4, 20));
+    }
+
+    // a crest of five flat colours with smoothed edges, and a photo beside it: the crest is found to be
+    // a logo and keeps exactly its own colours, its edges folded into them (no white turns pink at 6)
+    [Theory]
+    [InlineData(400, 4, 32, 8, false)]
+    [InlineData(400, 4, 48, 6, false)]
+    [InlineData(400, 4, 128, 24, false)]
+    [InlineData(400, 4, 64, 12, true)]
+    // a small crest whose edges hold many shades of blend
+    [InlineData(80, 16, 32, 12, false)]
+    public void A_logo_keeps_exactly_its_own_colours(int size, int fine, int longSide, int colours, bool transparent)
+    {
+        var crest = PictureConverter.Convert(new SourceImage(size, size, TestImages.Crest(size, transparent, fine)), longSide, colours);
+        var own = new[] { TestImages.White, TestImages.Navy, TestImages.Gold, TestImages.Red, TestImages.Green }
+            .Select(c => 0xFF000000u | (uint)c.B << 16 | (uint)c.G << 8 | c.R).ToHashSet();
+        var used = crest.Colour.Where(t => t != 0).ToHashSet();
+        Assert.Equal(5, crest.LogoColours);
+        Assert.Equal(5, crest.ColourCount);
+        Assert.Subset(own, used);
+        Assert.Equal(0, PictureConverter.Convert(Photo(400, 300), 32, 8).LogoColours);
     }
 
     [Fact]

@@ -26,6 +26,36 @@ static class TestImages
         return rgba;
     }
 
+    public static readonly (byte R, byte G, byte B) White = (255, 255, 255), Navy = (20, 33, 61), Gold = (244, 180, 0), Red = (200, 16, 46), Green = (46, 158, 79);
+
+    /// <summary>A drawn crest of five flat colours (on nothing when transparent, else on white), drawn
+    /// <paramref name="fine"/> times larger and averaged down, so its edges are smoothed into blends as a
+    /// drawing program's are (16 gives as many shades of blend as a program's smoothing).</summary>
+    public static byte[] Crest(int size, bool transparent = false, int fine = 4)
+    {
+        var rgba = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                int r = 0, g = 0, b = 0, a = 0;
+                for (int sy = 0; sy < fine; sy++)
+                    for (int sx = 0; sx < fine; sx++)
+                    {
+                        double u = (x + (sx + 0.5) / fine) / size, v = (y + (sy + 0.5) / fine) / size;
+                        double d = Math.Sqrt((u - 0.5) * (u - 0.5) + (v - 0.5) * (v - 0.5));
+                        (byte, byte, byte)? c = d > 0.46 ? (transparent ? null : White) : d > 0.38 ? Gold
+                            : (u - 0.7) * (u - 0.7) + (v - 0.32) * (v - 0.32) < 0.008 ? Green
+                            : Math.Abs(v - 0.55) < 0.06 ? Red : (u - 0.32) * (u - 0.32) + (v - 0.3) * (v - 0.3) < 0.004 ? White : Navy;
+                        if (c is not { } colour) continue;
+                        r += colour.Item1; g += colour.Item2; b += colour.Item3; a += 255;
+                    }
+                int samples = a / 255, i = (y * size + x) * 4;
+                if (samples == 0) continue;
+                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = ((byte)(r / samples), (byte)(g / samples), (byte)(b / samples), (byte)(a / (fine * fine)));
+            }
+        return rgba;
+    }
+
     public static byte[] Encode(string format, byte[] rgba, int w, int h)
     {
         using var stream = new MemoryStream();

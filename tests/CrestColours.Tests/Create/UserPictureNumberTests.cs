@@ -10,7 +10,7 @@ public class UserPictureNumberTests
 
     static void WriteTextures(GameFixture f, int n)
     {
-        foreach (string file in new[] { UserPictures.ColourFile(n), UserPictures.GreyFile(n) })
+        foreach (string file in new[] { UserPictures.ColourFile(n), UserPictures.GreyFile(n), UserPictures.PaletteFileOf(n) })
         {
             string path = DataFiles.Under(f.Paths.PersistentDataPath, file);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -61,6 +61,8 @@ public class UserPictureNumberTests
         Assert.True(UserPictures.Exists(f.Paths.PersistentDataPath, 1));
         Assert.False(File.Exists(DataFiles.Under(f.Paths.PersistentDataPath, UserPictures.ColourFile(2))));
         Assert.False(File.Exists(DataFiles.Under(f.Paths.PersistentDataPath, UserPictures.GreyFile(2))));
+        Assert.False(File.Exists(DataFiles.Under(f.Paths.PersistentDataPath, UserPictures.PaletteFileOf(2))));
+        Assert.True(File.Exists(DataFiles.Under(f.Paths.PersistentDataPath, UserPictures.PaletteFileOf(1))));
         Assert.Equal(2, UserPictures.Add(f.Prefs, f.Paths.PersistentDataPath, Tiny));
     }
 }

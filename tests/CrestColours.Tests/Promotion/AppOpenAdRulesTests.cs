@@ -82,7 +82,7 @@ public class AppOpenAdRulesTests
         Assert.True(lib.AdShown);
     }
 
-    public static TheoryData<string> Busy => ["settings panel", "resume panel", "event panel", "create panel", "picture open"];
+    public static TheoryData<string> Busy => ["settings panel", "resume panel", "event panel", "create panel", "crest designer", "picture open"];
 
     [Theory]
     [MemberData(nameof(Busy))]
@@ -100,6 +100,7 @@ public class AppOpenAdRulesTests
                 f.Host.Step();
                 CrestColours.Create.CreatePanel.instance!.OpenPathField();
                 break;
+            case "crest designer": CrestColours.Design.CrestDesigner.Open(f.Engine); break;
             case "picture open": f.SwitchTo("Main"); break;
         }
         f.Host.StepSeconds(0.5);

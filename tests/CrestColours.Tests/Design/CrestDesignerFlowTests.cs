@@ -1,0 +1,144 @@
+using CrestColours.Create;
+using CrestColours.Design;
+using CrestColours.Emblems;
+using CrestColours.Library;
+using CrestColours.Platform.Input;
+using CrestColours.Platform.Ui;
+using CrestColours.Presentation;
+using CrestColours.State;
+using PixelArtProject;
+
+namespace CrestColours.Tests.Design;
+
+/// <summary>The crest designer on the headless host with the real screens: opened from My Work's
+/// Create, driven by mouse and keyboard, refusing what it cannot draw, and storing a crest that opens
+/// and is coloured like any picture of one's own.</summary>
+public class CrestDesignerFlowTests
+{
+    static void TapOn(GameFixture f, string path)
+    {
+        var o = f.Engine.Scenes.Find(path) ?? throw new InvalidOperationException("no " + path);
+        Assert.True(o.ActiveInHierarchy, path + " is not shown");
+        var r = o.GetComponent<RectTransform>()!.WorldRect;
+        f.Host.Tap(r.Center.X, f.Engine.ScreenHeight - r.Center.Y);
+    }
+
+    static CrestDesigner OpenFromMyWork(GameFixture f)
+    {
+        f.Host.Step(5);
+        var library = ListManager.instance!;
+        library.myWork(library.myWorkObject);
+        f.Host.Step(2);
+        TapOn(f, "Canvas/Column/CreateButton");
+        TapOn(f, "Canvas/Column/CreateMenu/Card/CreateDesign");
+        f.Host.Step();
+        return CrestDesigner.instance!;
+    }
+
+    const string Card = "CrestDesigner/Panel/Card/";
+
+    [Fact]
+    public void The_panel_holds_its_controls_and_works_from_the_keyboard_and_closes_with_escape()
+    {
+        using var f = new GameFixture();
+        var d = OpenFromMyWork(f);
+        string[] controls =
+        [
+            "Preview", "InitialsBox", "YearBox", "StarsLess", "StarsMore", "PatternPrevious", "PatternNext", "Slot1", "Slot2", "Slot3",
+            "ColourRed", "ColourNavy", "ColourNone", "ColourOwn", "Surprise", "DesignerCancel", "DesignerStart",
+            .. ClubDesign.OwnOutlines.Select(o => "Shape" + o), "ChargeBall", "ChargeStar", "ChargeLion", "ChargeTower",
+        ];
+        Assert.All(controls, name => Assert.True(f.Engine.Scenes.Find(Card + (name == "Preview" ? "PreviewFrame/Preview" : name)) is { ActiveInHierarchy: true }, name));
+        // the initials box opens in focus with its letters selected: typing replaces them, accents dropped
+        Assert.Equal(d.initialsBox.Owner, d.Focused);
+        f.Host.Type("sé");
+        f.Host.Step();
+        Assert.Equal("SE", d.Choices.Initials);
+        // Tab goes on to the year, whose digits are typed over
+        f.Host.PressKey(Key.Tab);
+        Assert.Equal(d.yearBox.Owner, d.Focused);
+        f.Host.Type("1907");
+        f.Host.Step();
+        Assert.Equal("1907", d.Choices.Year);
+        f.Host.PressKey(Key.Backspace);
+        Assert.Equal("190", d.Choices.Year);
+        Assert.Equal("The founding year is a year from 1800 to " + LocalClock.Now.Year + ".", d.message.Value);
+        f.Host.Type("5");
+        f.Host.Step();
+        Assert.Equal("", d.message.Value);
+        // Tab on to the stars' plus, which Space presses
+        while (d.Focused?.Name != "StarsMore") f.Host.PressKey(Key.Tab);
+        f.Host.PressKey(Key.Space);
+        Assert.Equal(1, d.Choices.Stars);
+        Assert.True(d.ring.Owner.ActiveSelf);
+        // a colour of one's own through the picker, snapped to a kit colour
+        TapOn(f, Card + "Slot3");
+        TapOn(f, Card + "ColourOwn");
+        Assert.True(d.PickerOpen);
+        d.picker.Color = new Platform.Graphics.Color(0.31f, 0.6f, 0.2f);
+        Assert.Equal(new C(3, 6, 2), d.Choices.Third);
+        f.Host.PressKey(Key.Escape);
+        Assert.False(d.PickerOpen);
+        Assert.True(d.HoldsKeyboard);
+        var before = d.Choices;
+        TapOn(f, Card + "Surprise");
+        Assert.NotEqual(before, d.Choices);
+        f.Host.PressKey(Key.Escape);
+        f.Host.Step();
+        Assert.Null(CrestDesigner.instance);
+        Assert.Equal("Home", f.SceneName);
+        Assert.Empty(GlobalValues.trackList);
+    }
+
+    [Fact]
+    public void Bad_initials_or_year_are_refused_and_nothing_is_stored()
+    {
+        using var f = new GameFixture();
+        var d = OpenFromMyWork(f);
+        var before = f.Prefs.Snapshot();
+        f.Host.Type("Ø");
+        f.Host.Step();
+        Assert.Equal("“Ø” can't be drawn: initials are the letters A to Z.", d.message.Value);
+        d.Set(d.Choices with { Initials = "X" });
+        Assert.False(d.start.IsInteractable());
+        f.Host.PressKey(Key.Enter);
+        Assert.Equal("The initials are 2 to 4 letters.", d.message.Value);
+        d.Set(d.Choices with { Initials = "XY", Year = "1799" });
+        d.StartCrest();
+        f.Host.Step(2);
+        Assert.StartsWith("The founding year is a year from 1800", d.message.Value);
+        Assert.Equal("Home", f.SceneName);
+        Assert.Equal(before, f.Prefs.Snapshot());
+        Assert.False(Directory.Exists(Path.Combine(f.Paths.PersistentDataPath, UserPictures.Folder)));
+    }
+
+    [Fact]
+    public void Start_stores_an_own_picture_that_opens_colours_and_shows_in_my_work_with_its_badge()
+    {
+        using var f = new GameFixture();
+        var d = OpenFromMyWork(f);
+        d.Set(new CrestChoices(1, Colours.Navy, Colours.Sky, Colours.Gold, 2, 3, "SVE", "1921", 2));
+        var expected = DesignedCrest.Make(d.Choices.ToDesign(LocalClock.Now.Year));
+        f.Host.PressKey(Key.Enter);
+        f.Host.StepUntil(() => f.SceneName == "Main" && f.Engine.Scenes.FindComponents<GameManager>().Single().IsPrepared, 400);
+        var gm = f.Engine.Scenes.FindComponents<GameManager>().Single();
+        Assert.Equal((UserPictures.Category, 0), (GlobalValues.currentCategory, GlobalValues.currentModel));
+        Assert.True(UserPictures.Exists(f.Paths.PersistentDataPath, 0));
+        Assert.Equal(expected.Colour, gm.sourceTexture.Texels.ToArray());
+        Assert.Equal(expected.ColourCount, gm.mapping.Count(m => m.Count > 0));
+        for (int guard = 0; guard < 40 && !gm.isTextureComplete; guard++)
+        {
+            gm.paintbucket();
+            f.Host.Step();
+        }
+        Assert.True(gm.isTextureComplete);
+        f.Host.StepSeconds(1.5);
+        gm.home();
+        f.Host.StepUntil(() => f.SceneName == "Home" && !LoadingScript.instance!.sceneLoading, 400);
+        f.Host.Step(3);
+        Assert.True(GlobalValues.myWork);
+        Assert.Equal(100f, f.Prefs.GetFloat("P100-0", 0));
+        var first = ((CellView)ListManager.instance!.simpleDemo.scroller.GetCellViewAtRow(0)!).Cell(0);
+        Assert.True(first.Find(MineBadge.BadgeName)!.ActiveSelf);
+    }
+}

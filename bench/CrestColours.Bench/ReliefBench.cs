@@ -51,9 +51,9 @@ public static class ReliefBench
         return JsonRecords.ToJson(ReliefModel.Build(cells, out string refused) ?? throw new InvalidOperationException(refused));
     }
 
-    // numbered as the colouring screen numbers an own picture
+    // numbered as the colouring screen numbers an own picture, by its exact colours
     static PictureCells Cells(Texture2D picture) =>
-        PictureCells.Number(picture, PixelArtProject.QuantisedColour.IsOpaque, PixelArtProject.QuantisedColour.KeyOfPacked, PixelArtProject.QuantisedColour.ToColor);
+        PictureCells.Number(picture, PixelArtProject.QuantisedColour.IsOpaque, ExactColours.ColourKeys.Exact.KeyOfPacked, ExactColours.ColourKeys.Exact.ToColor);
 
     static Texture2D Picture(string kind)
     {

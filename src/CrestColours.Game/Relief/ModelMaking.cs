@@ -35,7 +35,7 @@ public static class ModelMaking
         string dataPath = engine.Paths.PersistentDataPath;
         if (engine.Paths.PersistentProblem is { } problem) return problem;
         if (!UserPictures.Exists(dataPath, picture)) return "the picture is gone";
-        var cells = OwnPictureCells.Read(engine.Resources, picture);
+        var cells = OwnPictureCells.Read(engine, picture);
         if (cells == null) return "the picture cannot be read";
         var file = ReliefModel.Build(cells, out string refused);
         if (file == null) return refused;

@@ -40,10 +40,13 @@ public sealed class PictureCells
     /// <summary>Numbers a colour texture as the pixel-art screen does: a texel is a cell when it is at least
     /// half opaque, and two cells share a number when <paramref name="keyOf"/> gives them the same key;
     /// <paramref name="colourOf"/> is the colour the screen paints a key with.</summary>
-    public static PictureCells Number(Texture2D texture, Func<uint, bool> isCell, Func<uint, int> keyOf, Func<int, Color> colourOf)
+    public static PictureCells Number(Texture2D texture, Func<uint, bool> isCell, Func<uint, int> keyOf, Func<int, Color> colourOf) =>
+        Number(texture.Width, texture.Height, texture.Texels, isCell, keyOf, colourOf);
+
+    /// <summary>The same for w × h texels, bottom row first, packed 0xAABBGGRR.</summary>
+    public static PictureCells Number(int w, int h, ReadOnlySpan<uint> texels, Func<uint, bool> isCell, Func<uint, int> keyOf, Func<int, Color> colourOf)
     {
-        int w = texture.Width, h = texture.Height;
-        var texels = texture.Texels;
+        if (texels.Length != w * h) throw new ArgumentException($"{texels.Length} texels do not make a {w}x{h} picture");
         var numbers = new int[w * h];
         var numberOfKey = new Dictionary<int, int>();
         var colours = new List<Color>();

@@ -1,5 +1,6 @@
 using CrestColours.Create;
 using CrestColours.Library;
+using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
 using CrestColours.Presentation;
@@ -76,6 +77,8 @@ public class OwnModelFlowTests
         var model = GameManager.Current!;
         Assert.Equal((OwnModels.Category, n), (GlobalValues.currentCategory, GlobalValues.currentVoxelModel));
         Assert.Equal(palette, model.colorList);
+        // the picture keeps its exact colours, and so does its model
+        Assert.Equal(new Color32(0x14, 0x21, 0x3D), (Color32)model.colorList[0]);
         for (int g = 0; g < palette.Count; g++) Assert.InRange(model.character.GetChild(g).ChildCount, cellsPerColour[g], 3 * cellsPerColour[g]);
         var stored = File.ReadAllText(ModelPath(f, n));
         Assert.True(ModelFile.TryRead(stored, out var data, out _));

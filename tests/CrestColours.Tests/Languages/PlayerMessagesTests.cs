@@ -16,7 +16,7 @@ namespace CrestColours.Tests.Languages;
 public class PlayerMessagesTests
 {
     [Theory]
-    [InlineData("de", "Das Bild hat 8000×6251, 50.008.000 Pixel; höchstens 50.000.000 gehen.", "Diese Datei ist kein Bild im Format PNG, JPEG, BMP, GIF oder TGA.")]
+    [InlineData("de", "Das Bild hat 8000×6251, 50.008.000 Pixel; erlaubt sind höchstens 50.000.000.", "Diese Datei ist kein Bild im Format PNG, JPEG, BMP, GIF oder TGA.")]
     [InlineData("pt-BR", "A imagem tem 8000×6251, 50.008.000 pixels; o máximo é 50.000.000.", "Esse arquivo não é uma imagem PNG, JPEG, BMP, GIF ou TGA.")]
     public void An_image_refused_is_told_with_the_languages_numbers(string code, string tooBig, string notAPicture)
     {

@@ -144,11 +144,6 @@ public class GameDataReaderProperties
         }, iter: Mutations.Cases, threads: 1);
     });
 
-    sealed class CatalogueFile
-    {
-        public List<MainList>? CountriesData { get; set; }
-    }
-
     [Fact]
     public void Catalogues_are_checked_without_throwing() => Bounded.Run(() =>
     {
@@ -159,7 +154,7 @@ public class GameDataReaderProperties
         Mutations.Any(Mutations.Text(shipped), Mutations.Text(small), Mutations.Soup("{}[]\":,0123456789-nul CountriesDataNameTotalCategoriesTotalImagesVoxelModels"))
             .Sample(text =>
             {
-                if (!JsonRecords.TryFromJson<CatalogueFile>(text, out var file, out _)) return;
+                if (!JsonRecords.TryFromJson(text, GameJson.Default.File, out var file, out _)) return;
                 _ = Catalogue.FirstBrokenEntry(file!.CountriesData, f.Engine);
             }, iter: Mutations.Cases, threads: 1);
     });

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using CrestColours.Platform.Graphics;
-using CrestColours.Platform.Storage;
 using CrestColours.Relief;
 
 namespace CrestColours.Bench;
@@ -23,18 +22,18 @@ public static class ReliefBench
         {
             var times = new List<double>();
             string text = "";
+            VoxelProject.parentInfo made = null!;
             var picture = Picture(kind);
             for (int run = 0; run < 12; run++)
             {
                 var sw = Stopwatch.StartNew();
                 var cells = Cells(picture);
-                var file = ReliefModel.Build(cells, out _)!;
-                text = JsonRecords.ToJson(file);
+                made = ReliefModel.Build(cells, out _)!;
+                text = ReliefModel.ToJson(made);
                 sw.Stop();
                 if (run > 1) times.Add(sw.Elapsed.TotalMilliseconds);
             }
             times.Sort();
-            var made = JsonRecords.FromJson<VoxelProject.parentInfo>(text)!;
             var numbered = Cells(picture);
             int depth = ReliefModel.DepthFor(numbered);
             var estimates = Enumerable.Range(1, ReliefModel.DeepestColumn).Select(d => ReliefModel.EstimatedVertices(numbered, ReliefModel.ColumnHeights(numbered.Colours, d)));
@@ -48,7 +47,7 @@ public static class ReliefBench
     public static string ModelText(string kind)
     {
         var cells = Cells(Picture(kind));
-        return JsonRecords.ToJson(ReliefModel.Build(cells, out string refused) ?? throw new InvalidOperationException(refused));
+        return ReliefModel.ToJson(ReliefModel.Build(cells, out string refused) ?? throw new InvalidOperationException(refused));
     }
 
     // numbered as the colouring screen numbers an own picture, by its exact colours

@@ -52,7 +52,7 @@ public static class OwnModels
         Discard(prefs, dataPath, model, saves);
         string path = DataFiles.Under(dataPath, ModelFile(model));
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        AtomicFile.WriteAllText(path, JsonRecords.ToJson(file));
+        AtomicFile.WriteAllText(path, ReliefModel.ToJson(file));
         var listed = Listed(prefs);
         listed.Add(model);
         var batch = prefs.BeginBatch();

@@ -198,6 +198,9 @@ public static class ReliefModel
         return file;
     }
 
+    /// <summary>The model file's text, as the shipped models are written.</summary>
+    public static string ToJson(parentInfo file) => System.Text.Json.JsonSerializer.Serialize(file, State.GameJson.Default.parentInfo);
+
     /// <summary>The blocks of a model file: one a triple of its groups' positions.</summary>
     public static int BlockCount(parentInfo file) => file.info.Sum(g => g.Positions.Length == 0 ? 0 : g.Positions.Count(ch => ch == '|') + 1);
 

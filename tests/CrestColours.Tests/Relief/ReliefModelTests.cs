@@ -1,6 +1,5 @@
 using System.Numerics;
 using CrestColours.Platform.Graphics;
-using CrestColours.Platform.Storage;
 using CrestColours.Relief;
 using PixelArtProject;
 using VoxelProject;
@@ -25,7 +24,7 @@ public class ReliefModelTests
 
     static ModelData Read(parentInfo file)
     {
-        Assert.True(ModelFile.TryRead(JsonRecords.ToJson(file), out var model, out string error), error);
+        Assert.True(ModelFile.TryRead(ReliefModel.ToJson(file), out var model, out string error), error);
         return model!;
     }
 
@@ -90,7 +89,7 @@ public class ReliefModelTests
         Assert.InRange(model.Groups.SelectMany(g => g.Positions).Average(p => p.Z), model.HolderPosition.Z - 1, model.HolderPosition.Z + 1);
 
         // the same picture always gives the same file
-        Assert.Equal(JsonRecords.ToJson(file!), JsonRecords.ToJson(ReliefModel.Build(Cells("ggk.", "kkkw", "kkkw"), out _)!));
+        Assert.Equal(ReliefModel.ToJson(file!), ReliefModel.ToJson(ReliefModel.Build(Cells("ggk.", "kkkw", "kkkw"), out _)!));
     }
 
     [Fact]

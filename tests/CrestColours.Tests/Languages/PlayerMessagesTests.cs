@@ -94,4 +94,33 @@ public class PlayerMessagesTests
         }
         finally { LanguageSettings.ResetClassWide(); }
     }
+
+    [Fact]
+    public void The_privacy_and_terms_pages_read_in_the_language_while_the_licences_stay_as_written()
+    {
+        using var f = new Library.LibraryFixture();
+        try
+        {
+            f.Prefs.SetString(Language.Key, Language.German);
+            Language.Attach(f.Engine);
+            f.Start();
+            List<string> Page(string row)
+            {
+                f.Library.setting();
+                f.Library.settingPanel.Find(row)!.GetComponent<Platform.Ui.Button>()!.OnClick.Invoke();
+                f.Host.StepSeconds(0.4);
+                return [.. f.Library.currentPanel!.GetComponentsInChildren<Platform.Ui.Text>().Select(t => t.Value)];
+            }
+            var privacy = Page("Privacy");
+            Assert.Contains("Was gespeichert wird", privacy);
+            Assert.DoesNotContain("What is kept", privacy);
+            f.Library.no();
+            f.Host.StepSeconds(0.4);
+            var terms = Page("Terms");
+            Assert.Contains(terms, t => t.StartsWith("Crest Colours ist ein Malspiel", StringComparison.Ordinal));
+            string licence = File.ReadAllText(Path.Combine(f.Paths.ResourcesPath, "Legal", "licence.txt")).Trim();
+            Assert.Contains(terms, t => t.StartsWith(licence[..40], StringComparison.Ordinal));
+        }
+        finally { LanguageSettings.ResetClassWide(); }
+    }
 }

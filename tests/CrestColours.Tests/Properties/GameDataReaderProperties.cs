@@ -120,7 +120,8 @@ public class GameDataReaderProperties
         var samples = Gen.OneOf(
             Mutations.Bytes(Create.TestImages.Encode("png", photo, 24, 16)), Mutations.Bytes(Create.TestImages.Encode("jpg", photo, 24, 16)),
             Mutations.Bytes(Create.TestImages.Encode("bmp", photo, 24, 16)), Mutations.Bytes(Create.TestImages.Encode("tga", photo, 24, 16)),
-            Mutations.Bytes(Create.TestImages.Gif(12, 9)), Gen.Byte.Array[0, 300]);
+            Mutations.Bytes(Create.TestImages.Gif(12, 9)), Gen.Byte.Array[0, 300],
+            Mutations.Bytes(Create.PhotoOrientationTests.WithExif(Create.TestImages.Encode("jpg", photo, 24, 16), Create.PhotoOrientationTests.Tiff(6, bigEndian: true))));
         Gen.Select(samples, Gen.Int[0, 4].Select(i => new[] { ".png", ".jpg", ".bmp", ".gif", ".tga" }[i])).Sample((bytes, extension) =>
         {
             var result = global::CrestColours.Create.ImageIntake.Decode(bytes, extension);

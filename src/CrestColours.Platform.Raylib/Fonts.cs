@@ -42,8 +42,9 @@ sealed unsafe class Fonts : ITextMeasurer, IDisposable
     static readonly string[] BoldFiles = ["Inter-Bold.otf", "Inter-Bold.ttf", "Inter-SemiBold.otf"];
     static readonly string[] IconFiles = ["fa-solid-900.ttf"];
 
-    static readonly int[] TextCodepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(0xA0, 0x180 - 0xA0))
-        .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x00D7, 0x2190, 0x2192]).ToArray();
+    // German opens a quotation low (U+201E, U+201A)
+    internal static readonly int[] TextCodepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(0xA0, 0x180 - 0xA0))
+        .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x2122, 0x00D7, 0x2190, 0x2192]).ToArray();
 
     /// <summary>The three faces rasterised side by side on workers; nothing of it needs the window.</summary>
     public static Task<(FontRaster?, string?)>[] Rasterise(string? fontFolder) =>

@@ -137,9 +137,18 @@ def main(publish, out):
 
     if runtime is None:
         raise Refused("the build names no .NET runtime pack: is it self-contained?")
-    pack = os.path.join(nuget_root(), runtime[0].lower(), runtime[1])
+    # a program compiled ahead of time carries no runtime files: the runtime is the NativeAOT pack's,
+    # compiled into the program with the libraries of the runtime pack the deps.json names
+    native_aot = not os.path.exists(os.path.join(publish, "CrestColours.dll"))
+    if native_aot:
+        aot_pack = runtime[0].replace(".Runtime.", ".Runtime.NativeAOT.")
+        pack = os.path.join(nuget_root(), aot_pack.lower(), runtime[1])
+        how = f"{aot_pack}, compiled into the program ahead of time with the libraries of {runtime[0]}"
+    else:
+        pack = os.path.join(nuget_root(), runtime[0].lower(), runtime[1])
+        how = f"{runtime[0]}, with its program host and ReadyToRun code"
     dotnet_text = read(os.path.join(pack, "LICENSE.TXT")) + "\n\n" + read(os.path.join(pack, "THIRD-PARTY-NOTICES.TXT"))
-    sections.insert(0, (f".NET runtime {runtime[1]} ({runtime[0]}, with its program host and ReadyToRun code)",
+    sections.insert(0, (f".NET runtime {runtime[1]} ({how})",
                         NAMES["MIT"], "Copyright (c) .NET Foundation and Contributors", "https://github.com/dotnet/runtime", dotnet_text))
 
     for bundle, folder in bundles:

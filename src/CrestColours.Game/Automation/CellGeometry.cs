@@ -24,7 +24,7 @@ public static class CellGeometry
             {
                 var grid = Grid(engine, camera, drawn[i], labels);
                 grid["drawnOver"] = new JsonArray(drawn.Skip(i + 1).Select(r => (JsonNode)new JsonObject { ["name"] = r.Owner.Name, ["alpha"] = r.Color.A }).ToArray());
-                list.Add(grid);
+                list.Add((JsonNode)grid);
             }
         return list;
     }
@@ -52,7 +52,7 @@ public static class CellGeometry
         var numbers = new JsonArray();
         for (int y = 0; y < labels.Height; y++)
             for (int x = 0; x < labels.Width; x++)
-                numbers.Add(labels.GetNumber(x, y));
+                numbers.Add((JsonNode)labels.GetNumber(x, y));
         return new JsonObject
         {
             ["name"] = r.Owner.Name,

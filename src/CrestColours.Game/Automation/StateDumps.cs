@@ -78,7 +78,7 @@ public static class StateDumps
     {
         var list = new JsonArray();
         foreach (var o in objects)
-            if (SceneObject.IsAlive(o)) list.Add(Node(o));
+            if (SceneObject.IsAlive(o)) list.Add((JsonNode)Node(o));
         return list;
     }
 

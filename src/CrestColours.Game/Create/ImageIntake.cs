@@ -87,23 +87,27 @@ public static class ImageIntake
         if (!format.Size(bytes, out long width, out long height)) return IntakeResult.Fail(bytes.Length < 64 ? CutShort : Damaged);
         if (width <= 0 || height <= 0) return IntakeResult.Fail(Damaged);
         long pixels = width * height;
+        // a photo is told and made the way up it is seen, whatever way its rows are stored
+        int orientation = format.Format == ImageFormat.Jpeg ? PhotoOrientation.Read(bytes) : PhotoOrientation.AsStored;
+        var (shownWidth, shownHeight) = PhotoOrientation.SwapsSides(orientation) ? (height, width) : (width, height);
         if (pixels > MaxPixels)
-            return IntakeResult.Fail(Language.Format(Texts.Intake_TooManyPixels, width, height, pixels, MaxPixels));
+            return IntakeResult.Fail(Language.Format(Texts.Intake_TooManyPixels, shownWidth, shownHeight, pixels, MaxPixels));
         if (width < MinSide || height < MinSide)
-            return IntakeResult.Fail(Language.Format(Texts.Intake_TooSmall, width, height, MinSide));
+            return IntakeResult.Fail(Language.Format(Texts.Intake_TooSmall, shownWidth, shownHeight, MinSide));
         if (format.Unsupported(bytes) is { } kind) return IntakeResult.Fail(kind);
         // decoders fill a cut-short file with blank rows instead of failing, so the end is checked first
         if (!format.IsComplete(bytes, width, height)) return IntakeResult.Fail(CutShort);
         if (!format.IsSound(bytes)) return IntakeResult.Fail(Damaged);
         // a JPEG far larger than any picture made from it is decoded at a fraction of its size
-        if (format.Format == ImageFormat.Jpeg && Jpeg.ReducedJpeg.Read(bytes, width, height) is { } reduced) return reduced;
+        if (format.Format == ImageFormat.Jpeg && Jpeg.ReducedJpeg.Read(bytes, width, height) is { } reduced)
+            return reduced.Image is { } small ? new IntakeResult(PhotoOrientation.Apply(small, orientation), null) : reduced;
         ImageResult image;
         try { image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha); }
         catch (Exception e) when (e is not OutOfMemoryException) { return IntakeResult.Fail(Damaged); }
         if (image?.Data == null || image.Width != width || image.Height != height || image.Data.Length < (long)image.Width * image.Height * 4)
             return IntakeResult.Fail(Damaged);
         if (!HasOpaquePixel(image.Data)) return IntakeResult.Fail(NothingToColour);
-        return new IntakeResult(new SourceImage(image.Width, image.Height, image.Data), null);
+        return new IntakeResult(PhotoOrientation.Apply(new SourceImage(image.Width, image.Height, image.Data), orientation), null);
     }
 
     public static string NothingToColour => Texts.Intake_NothingToColour;

@@ -50,5 +50,6 @@ public static class PreparationWarmup
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "nested types of the warmed types are kept with them")]
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "nested types of the warmed types are kept with them")]
     static void WarmNested(Type nested) => Warm(nested);
 }

@@ -31,7 +31,7 @@ public sealed class HeaderBanners : Component
 
     public void adsInitlization()
     {
-        records = Engine.Resources.LoadJson<BannerList>(RecordsPath);
+        records = Engine.Resources.LoadJson(RecordsPath, CrestColours.State.GameJson.Default.BannerList);
         for (int i = 0; i < adsCellRecord.Count; i++)
         {
             adsCellRecord[i] = Engine.Prefs.GetInt(StoreKeys.HeaderBanner(i), i);

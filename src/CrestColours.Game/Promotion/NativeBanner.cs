@@ -39,16 +39,29 @@ public static class NativeBanner
             tagline.MinFontSize = 15;
             var chip = UiBuilder.Panel(words, "Play", Color.White, 17).At(0, 0.5f, 28, -44, 128, 34, new System.Numerics.Vector2(0, 0.5f));
             chip.RaycastTarget = false;
-            UiBuilder.Label(chip.Owner, "Text", CallToAction, 17, Color.White, FontFace.Bold).Fill();
+            var action = UiBuilder.Label(chip.Owner, "Text", CallToAction, 17, Color.White, FontFace.Bold).Fill(6, 0, 6, 0);
+            action.WordWrap = false;
+            action.BestFit = true;
+            action.MinFontSize = 13;
             foreach (var text in words.GetComponentsInChildren<Text>()) text.RaycastTarget = false;
         }
         words.Find("Disc")!.GetComponent<Image>()!.Color = accent with { A = 0.19f };
         Set(words, "Disc/Glyph", banner.Glyph, accent);
         Set(words, "Name", banner.Name, ink);
-        Set(words, "Tagline", banner.Tagline, ink);
+        Set(words, "Tagline", Tagline(banner), ink);
         words.Find("Play")!.GetComponent<Image>()!.Color = accent;
         Set(words, "Play/Text", CallToAction, Colour(banner.ActionInk, Theme.Navy));
     }
+
+    // the sister games' names stay as they are; their taglines read in the player's language
+    static string Tagline(BannerRecord banner) => banner.Name switch
+    {
+        "Kit Colours" => Texts.Banner_KitColours,
+        "Stadium Builder" => Texts.Banner_StadiumBuilder,
+        "Pitch Puzzle" => Texts.Banner_PitchPuzzle,
+        "Trophy Run" => Texts.Banner_TrophyRun,
+        _ => banner.Tagline,
+    };
 
     static void Set(Platform.Scenes.SceneObject words, string path, string value, Color colour)
     {

@@ -23,7 +23,7 @@ public static class ReplayLayout
 
         var row = UiBuilder.Element(finishingBar, "ReplayControls").At(0.5f, 1, 0, 40, 510, 56);
         var buttons = UiBuilder.Element(row.Owner, "Buttons").Fill();
-        var replay = UiBuilder.Button(buttons.Owner, "Replay", Theme.Navy, null, "\uF04B  Replay", 24, Color.White, 26, 6).At(0.5f, 0.5f, -172, 0, 166, 52);
+        var replay = UiBuilder.Button(buttons.Owner, "Replay", Theme.Navy, null, "\uF04B  " + Texts.Replay_Play, 24, Color.White, 26, 6).At(0.5f, 0.5f, -172, 0, 166, 52);
         var save = UiBuilder.Button(buttons.Owner, "SaveReplay", Theme.Gold, null, "\uF019  " + Texts.Replay_Save, 24, Theme.Navy, 26, 6).At(0.5f, 0.5f, 0, 0, 166, 52);
         var gif = UiBuilder.Button(buttons.Owner, "SaveGif", Theme.Gold, null, "\uF019  " + Texts.Replay_SaveGif, 24, Theme.Navy, 26, 6).At(0.5f, 0.5f, 172, 0, 166, 52);
         foreach (var b in new[] { replay, save, gif })

@@ -110,5 +110,5 @@ public static class CountryLookup
 
     /// <summary>The reply, or null when the body is not a JSON object.</summary>
     public static Root? Parse(string? body) =>
-        JsonRecords.TryFromJson<Root>(body, out var root, out _) ? root : null;
+        JsonRecords.TryFromJson(body, GameJson.Default.Root, out var root, out _) ? root : null;
 }

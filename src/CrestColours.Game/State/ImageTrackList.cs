@@ -76,7 +76,7 @@ public static class Catalogue
 {
     public const string ResourcePath = "Catalogue/catalogue";
 
-    sealed class File
+    internal sealed class File
     {
         public List<MainList> CountriesData = [];
     }
@@ -97,7 +97,7 @@ public static class Catalogue
         if (loaded != null && loadedFrom == engine.Resources.Root) return loaded;
         var text = engine.Resources.LoadText(ResourcePath);
         if (text == null) throw Broken(engine, $"catalogue \"{ResourcePath}\" is missing from the resources at {engine.Resources.Root}");
-        if (!JsonRecords.TryFromJson<File>(text, out var file, out var error))
+        if (!JsonRecords.TryFromJson(text, GameJson.Default.File, out var file, out var error))
             throw Broken(engine, $"catalogue \"{ResourcePath}\" is not readable: {error}");
         var variants = file!.CountriesData;
         if (FirstBrokenEntry(variants, engine) is { } broken)

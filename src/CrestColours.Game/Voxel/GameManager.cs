@@ -276,14 +276,14 @@ public sealed partial class GameManager : Component
 
     Material GreyMaterial(int number)
     {
-        var asset = Engine.Resources.LoadJson<MaterialAsset>("Models/Materials/" + number);
+        var asset = Engine.Resources.LoadJson("Models/Materials/" + number, CrestColours.State.GameJson.Default.MaterialAsset);
         var m = new Material(asset?.shader is { Length: > 0 } s ? s : "Standard") { Name = "Grey " + number };
         if (asset?.color is { Length: >= 3 } rgba) m.Color = new Color(rgba[0], rgba[1], rgba[2], rgba.Length > 3 ? rgba[3] : 1f);
         m.MainTexture = null;
         return m;
     }
 
-    sealed class MaterialAsset
+    internal sealed class MaterialAsset
     {
         public float[]? color { get; set; }
         public string? shader { get; set; }

@@ -46,7 +46,7 @@ public static class ModelFile
     public static bool TryRead(string? text, out ModelData? model, out string error)
     {
         model = null;
-        if (!JsonRecords.TryFromJson<parentInfo>(text, out var file, out error)) return false;
+        if (!JsonRecords.TryFromJson(text, CrestColours.State.GameJson.Default.parentInfo, out var file, out error)) return false;
         try
         {
             model = Check(file!);

@@ -31,7 +31,7 @@ public sealed class ModelMeshes : Component
     readonly HashSet<int> dirty = new();
     Mesh? bounceCube;
 
-    struct Block
+    internal struct Block
     {
         public MouseListener Listener;
         public int Group;
@@ -40,7 +40,7 @@ public sealed class ModelMeshes : Component
         public byte Faces;
     }
 
-    sealed class GroupDraw
+    internal sealed class GroupDraw
     {
         public Material? TileMaterial;
         public readonly List<int> Members = new();

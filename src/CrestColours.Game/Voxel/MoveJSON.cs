@@ -33,11 +33,17 @@ public sealed class MoveJSON : Component
         try
         {
             Directory.CreateDirectory(Path.Combine(Engine.Paths.PersistentDataPath, Folder));
+            var models = new List<string>();
             for (int c = 0; c < GlobalValues.totalVoxelModels.Length; c++)
             {
                 Directory.CreateDirectory(DataFiles.Under(Engine.Paths.PersistentDataPath, DataFiles.WorkingCopyFolder(c)));
-                for (int m = 0; m < GlobalValues.totalVoxelModels[c]; m++) copiedAll &= moveJSONData(ResourcePaths.PackagedModel(c, m));
+                for (int m = 0; m < GlobalValues.totalVoxelModels[c]; m++) models.Add(ResourcePaths.PackagedModel(c, m));
             }
+            // each copy waits for its file to reach the disk; side by side the waits overlap, and the
+            // first start's first frame is not held up by them one after another
+            var copied = new bool[models.Count];
+            Parallel.For(0, models.Count, i => copied[i] = moveJSONData(models[i]));
+            copiedAll = copied.All(ok => ok);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

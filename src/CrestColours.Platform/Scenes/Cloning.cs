@@ -1,5 +1,4 @@
-using System.Collections;
-using System.Reflection;
+using System.ComponentModel;
 
 namespace CrestColours.Platform.Scenes;
 
@@ -8,6 +7,7 @@ namespace CrestColours.Platform.Scenes;
 /// that point into the template (objects, transforms, components, and lists or arrays of them) are
 /// re-pointed to the clone. Lists and arrays get their own copy, as a copied layout would; other fields
 /// are copied as they are, so a component that owns another mutable collection copies it in OnCloned.
+/// The code that does it for each component class is written at compile time (CrestColours.Generators).
 /// </summary>
 public sealed class CloneMap
 {
@@ -18,19 +18,50 @@ public sealed class CloneMap
     public T? Map<T>(T? c) where T : Component => c != null && Components.TryGetValue(c, out var m) ? (T)m : c;
     public Transform? Map(Transform? t) => t != null && Objects.TryGetValue(t.Owner, out var m) ? m.Transform : t;
 
-    internal object? MapAny(object? v) => v switch
+    [EditorBrowsable(EditorBrowsableState.Never)]
+    public object? MapAny(object? v) => v switch
     {
         SceneObject o => Map(o),
         Component c => Components.TryGetValue(c, out var m) ? m : c,
         Transform t => Map(t),
         _ => v,
     };
+
+    [EditorBrowsable(EditorBrowsableState.Never)]
+    public static T[]? Copy<T>(T[]? items) => items == null ? null : (T[])items.Clone();
+
+    [EditorBrowsable(EditorBrowsableState.Never)]
+    public static List<T>? Copy<T>(List<T>? items) => items == null ? null : new List<T>(items);
+
+    [EditorBrowsable(EditorBrowsableState.Never)]
+    public static T[]? CopyMapped<T>(T[]? items, CloneMap map) where T : class
+    {
+        if (items == null) return null;
+        var copy = (T[])items.Clone();
+        for (int i = 0; i < copy.Length; i++) copy[i] = (T)map.MapAny(copy[i])!;
+        return copy;
+    }
+
+    [EditorBrowsable(EditorBrowsableState.Never)]
+    public static List<T>? CopyMapped<T>(List<T>? items, CloneMap map) where T : class
+    {
+        if (items == null) return null;
+        var copy = new List<T>(items.Count);
+        foreach (var item in items) copy.Add((T)map.MapAny(item)!);
+        return copy;
+    }
 }
 
 public static class Cloning
 {
-    static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
-    static readonly MethodInfo memberwiseClone = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    // each component class's own fields, registered by the code generated into its assembly
+    static readonly Dictionary<Type, Action<Component, CloneMap>> remaps = new();
+
+    [EditorBrowsable(EditorBrowsableState.Never)]
+    public static void Register(Type type, Action<Component, CloneMap> remap)
+    {
+        lock (remaps) remaps[type] = remap;
+    }
 
     /// <summary>Clones a template with its children and components under a parent (null: a root of the
     /// current scene). The clone keeps the template's active flag; its components wake after every
@@ -42,7 +73,7 @@ public static class Cloning
     {
         var engine = parent?.Engine ?? template.Engine;
         var clone = CloneTree(template, parent, engine, map, template.Name + "(Clone)");
-        foreach (var (src, dst) in map.Components) Remap(src, dst, map);
+        foreach (var dst in map.Components.Values) Remap(dst, map);
         foreach (var dst in map.Components.Values) dst.OnCloned(map);
         WakeTree(clone);
         return clone;
@@ -63,8 +94,7 @@ public static class Cloning
         foreach (var c in src.Components)
         {
             if (c.IsDestroyed) continue;
-            var copy = (Component)memberwiseClone.Invoke(c, null)!;
-            copy.ResetForClone();
+            var copy = c.CopyForClone();
             dst.AddComponent(copy, wake: false);
             map.Components[c] = copy;
         }
@@ -79,44 +109,16 @@ public static class Cloning
         foreach (var child in o.Children.ToArray()) WakeTree(child);
     }
 
-    static void Remap(Component src, Component dst, CloneMap map)
+    /// <summary>The copy's fields, still the template's, re-pointed class by class up to Component.</summary>
+    static void Remap(Component copy, CloneMap map)
     {
-        foreach (var f in Fields(src.GetType()))
+        for (var type = copy.GetType(); type != typeof(Component); type = type.BaseType!)
         {
-            var value = f.GetValue(src);
-            switch (value)
-            {
-                case null: continue;
-                case SceneObject or Component or Transform: f.SetValue(dst, map.MapAny(value)); break;
-                case Array arr when arr.Rank == 1:
-                    var newArr = (Array)arr.Clone();
-                    if (IsSceneRef(arr.GetType().GetElementType()!))
-                        for (int i = 0; i < newArr.Length; i++) newArr.SetValue(map.MapAny(newArr.GetValue(i)), i);
-                    f.SetValue(dst, newArr);
-                    break;
-                case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                    var newList = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var item in list) newList.Add(map.MapAny(item));
-                    f.SetValue(dst, newList);
-                    break;
-            }
-        }
-    }
-
-    static bool IsSceneRef(Type t) =>
-        typeof(SceneObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t) || t == typeof(Transform) || t == typeof(object);
-
-    static FieldInfo[] Fields(Type t)
-    {
-        lock (fieldCache)
-        {
-            if (fieldCache.TryGetValue(t, out var cached)) return cached;
-            var list = new List<FieldInfo>();
-            for (var ty = t; ty != null && ty != typeof(Component); ty = ty.BaseType)
-                list.AddRange(ty.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-            var arr = list.ToArray();
-            fieldCache[t] = arr;
-            return arr;
+            Action<Component, CloneMap>? remap;
+            lock (remaps) remaps.TryGetValue(type, out remap);
+            if (remap == null)
+                throw new InvalidOperationException($"{type} cannot be cloned: no clone code was generated for it (a private nested class, or a project without CrestColours.Generators)");
+            remap(copy, map);
         }
     }
 }

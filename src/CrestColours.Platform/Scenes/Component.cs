@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
 using CrestColours.Platform.Timing;
 
 namespace CrestColours.Platform.Scenes;
@@ -17,8 +15,6 @@ namespace CrestColours.Platform.Scenes;
 /// </summary>
 public abstract class Component
 {
-    static readonly ConcurrentDictionary<Type, (bool update, bool late)> overrides = new();
-
     bool enabled = true;
     bool awoken;
     bool enabledCalled;
@@ -38,8 +34,10 @@ public abstract class Component
 
     public static bool IsAlive(Component? c) => c != null && !c.IsDestroyed && !c.DestroyPending && SceneObject.IsAlive(c.Owner);
 
-    internal bool HasUpdate { get; private set; }
-    internal bool HasLateUpdate { get; private set; }
+    // every component is called until the base method runs once: only a component that does not
+    // override it gets there (no override calls the base), and the frame skips it from then on
+    internal bool HasUpdate { get; private set; } = true;
+    internal bool HasLateUpdate { get; private set; } = true;
 
     public bool Enabled
     {
@@ -63,8 +61,8 @@ public abstract class Component
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }
-    protected virtual void Update() { }
-    protected virtual void LateUpdate() { }
+    protected virtual void Update() => HasUpdate = false;
+    protected virtual void LateUpdate() => HasLateUpdate = false;
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
@@ -75,7 +73,15 @@ public abstract class Component
     /// <summary>Called on the clone right after Instantiate copied fields, so a component can copy what it owns.</summary>
     protected internal virtual void OnCloned(CloneMap map) { }
 
-    internal void ResetForClone()
+    /// <summary>A field-by-field copy, reset to a component on no object.</summary>
+    internal Component CopyForClone()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.ResetForClone();
+        return copy;
+    }
+
+    void ResetForClone()
     {
         Owner = null!;
         awoken = false;
@@ -92,20 +98,11 @@ public abstract class Component
     internal void Attach(SceneObject owner)
     {
         Owner = owner;
-        var kind = overrides.GetOrAdd(GetType(), t => (Overrides(t, nameof(Update)), Overrides(t, nameof(LateUpdate))));
-        HasUpdate = kind.update;
-        HasLateUpdate = kind.late;
         Attached();
     }
 
     /// <summary>Called as soon as the component is on its object, before Awake, also for clones.</summary>
     internal virtual void Attached() { }
-
-    static bool Overrides(Type t, string method)
-    {
-        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-        return m != null && m.DeclaringType != typeof(Component);
-    }
 
     internal void Created()
     {

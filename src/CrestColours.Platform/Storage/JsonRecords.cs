@@ -1,26 +1,20 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace CrestColours.Platform.Storage;
 
 /// <summary>Fills plain records from JSON text: public fields and properties by their exact C# names,
 /// unknown names ignored, absent ones left at their defaults. Numbers and booleans are accepted for
-/// string members, since outside services do not always quote what the records keep as text.</summary>
+/// string members, since outside services do not always quote what the records keep as text.
+/// The readers are written at compile time by a JsonSerializerContext carrying
+/// <see cref="JsonRecordOptions"/>'s rules, so nothing is looked up by reflection.</summary>
 public static class JsonRecords
 {
-    public static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = false,
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        Converters = { new LenientStringConverter() },
-    };
-
     /// <summary>Throws JsonException on malformed text.</summary>
-    public static T? FromJson<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
+    public static T? FromJson<T>(string json, JsonTypeInfo<T> record) => JsonSerializer.Deserialize(json, record);
 
-    public static bool TryFromJson<T>(string? json, out T? value, out string error)
+    public static bool TryFromJson<T>(string? json, JsonTypeInfo<T> record, out T? value, out string error)
     {
         value = default;
         error = "";
@@ -31,7 +25,7 @@ public static class JsonRecords
         }
         try
         {
-            value = JsonSerializer.Deserialize<T>(json, Options);
+            value = JsonSerializer.Deserialize(json, record);
             if (value is null)
             {
                 error = "null value";
@@ -47,10 +41,8 @@ public static class JsonRecords
         }
     }
 
-    public static string ToJson<T>(T value, bool indented = false) =>
-        JsonSerializer.Serialize(value, new JsonSerializerOptions(Options) { WriteIndented = indented });
-
-    sealed class LenientStringConverter : JsonConverter<string>
+    /// <summary>Reads a number or a boolean as its text where a record keeps a string.</summary>
+    public sealed class LenientStringConverter : JsonConverter<string>
     {
         public override string? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => reader.TokenType switch
         {
@@ -64,4 +56,14 @@ public static class JsonRecords
 
         public override void Write(Utf8JsonWriter writer, string value, JsonSerializerOptions options) => writer.WriteStringValue(value);
     }
+}
+
+/// <summary>The reading rules of every record context: put on a JsonSerializerContext as
+/// [JsonSourceGenerationOptions(...)] with these values (the attribute takes constants only).</summary>
+public static class JsonRecordOptions
+{
+    public const bool IncludeFields = true;
+    public const bool PropertyNameCaseInsensitive = false;
+    public const bool AllowTrailingCommas = true;
+    public const JsonCommentHandling ReadCommentHandling = JsonCommentHandling.Skip;
 }

@@ -91,11 +91,11 @@ public sealed class ResourceLoader
 
     /// <summary>A record filled from a JSON resource; default when it is missing or malformed (logged).
     /// Each call returns a fresh record, since callers may change it.</summary>
-    public T? LoadJson<T>(string path)
+    public T? LoadJson<T>(string path, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> record)
     {
         var text = LoadText(path);
         if (text == null) return default;
-        if (JsonRecords.TryFromJson<T>(text, out var value, out var error)) return value;
+        if (JsonRecords.TryFromJson(text, record, out var value, out var error)) return value;
         log.Once($"malformed resource: {path}: {LogText.Quote(error)}");
         return default;
     }

@@ -82,7 +82,7 @@ public sealed class StoredDataReaderProperties : IDisposable
         }, iter: Mutations.Cases, threads: 1);
     });
 
-    sealed class Record
+    internal sealed class Record
     {
         public string? Name { get; set; }
         public List<int>? Numbers { get; set; }
@@ -96,7 +96,7 @@ public sealed class StoredDataReaderProperties : IDisposable
         const string sample = """{"Name":"a","Numbers":[1,2,-3],"Scale":0.5,"Children":[{"Name":7,"Children":[null,{}]}]}""";
         Mutations.Any(Mutations.Text(sample), Mutations.Soup("{}[]\":,0123456789.-eNameNumbersScaleChildren")).Sample(text =>
         {
-            bool ok = JsonRecords.TryFromJson<Record>(text, out var value, out string error);
+            bool ok = JsonRecords.TryFromJson(text, TestJson.Default.StoredRecord, out var value, out string error);
             Assert.Equal(ok, value != null);
             Assert.Equal(ok, error.Length == 0);
         }, iter: Mutations.Cases, threads: 1);

@@ -114,19 +114,19 @@ public sealed class ResourceLoaderTests : IDisposable
     [Fact]
     public void Json_records_fill_fields_by_exact_name()
     {
-        var record = loader.LoadJson<Record>("Data/record");
+        var record = loader.LoadJson("Data/record", TestJson.Default.Record);
         Assert.NotNull(record);
         Assert.Equal("GB", record.Name);
         Assert.Equal([1, 2, 3], record.Numbers);
         Assert.Equal("default", record.Missing);
-        Assert.NotSame(record, loader.LoadJson<Record>("Data/record"));
+        Assert.NotSame(record, loader.LoadJson("Data/record", TestJson.Default.Record));
     }
 
     [Fact]
     public void Malformed_and_undecodable_resources_give_nothing_and_a_log_line()
     {
-        Assert.Null(loader.LoadJson<Record>("Data/broken"));
-        Assert.Null(loader.LoadJson<Record>("Data/none"));
+        Assert.Null(loader.LoadJson("Data/broken", TestJson.Default.Record));
+        Assert.Null(loader.LoadJson("Data/none", TestJson.Default.Record));
         Assert.Null(loader.LoadTexture("Bad/picture"));
         Assert.Contains(log.Captured!, l => l.StartsWith("malformed resource: Data/broken"));
         Assert.Contains("missing resource: Data/none", log.Captured!);

@@ -16,7 +16,7 @@ namespace CrestColours.Tests.Languages;
 public class PlayerMessagesTests
 {
     [Theory]
-    [InlineData("de", "Das Bild hat 8000×6251, 50.008.000 Pixel; höchstens 50.000.000 gehen.", "Diese Datei ist kein Bild im Format PNG, JPEG, BMP, GIF oder TGA.")]
+    [InlineData("de", "Das Bild hat 8000×6251, 50.008.000 Pixel; erlaubt sind höchstens 50.000.000.", "Diese Datei ist kein Bild im Format PNG, JPEG, BMP, GIF oder TGA.")]
     [InlineData("pt-BR", "A imagem tem 8000×6251, 50.008.000 pixels; o máximo é 50.000.000.", "Esse arquivo não é uma imagem PNG, JPEG, BMP, GIF ou TGA.")]
     public void An_image_refused_is_told_with_the_languages_numbers(string code, string tooBig, string notAPicture)
     {
@@ -91,6 +91,35 @@ public class PlayerMessagesTests
             // the folder cannot be made where a file stands: said so, without the runtime's sentence and its path
             Assert.Equal("Não foi possível salvar imagem 0-1: não foi possível criar a pasta dele na pasta de dados. Por ora fica na memória e será tentado de novo.", notices.message.Value);
             Assert.Contains(f.Game.Log.Captured!, l => l.StartsWith("error: picture 0-1: ", StringComparison.Ordinal));
+        }
+        finally { LanguageSettings.ResetClassWide(); }
+    }
+
+    [Fact]
+    public void The_privacy_and_terms_pages_read_in_the_language_while_the_licences_stay_as_written()
+    {
+        using var f = new Library.LibraryFixture();
+        try
+        {
+            f.Prefs.SetString(Language.Key, Language.German);
+            Language.Attach(f.Engine);
+            f.Start();
+            List<string> Page(string row)
+            {
+                f.Library.setting();
+                f.Library.settingPanel.Find(row)!.GetComponent<Platform.Ui.Button>()!.OnClick.Invoke();
+                f.Host.StepSeconds(0.4);
+                return [.. f.Library.currentPanel!.GetComponentsInChildren<Platform.Ui.Text>().Select(t => t.Value)];
+            }
+            var privacy = Page("Privacy");
+            Assert.Contains("Was gespeichert wird", privacy);
+            Assert.DoesNotContain("What is kept", privacy);
+            f.Library.no();
+            f.Host.StepSeconds(0.4);
+            var terms = Page("Terms");
+            Assert.Contains(terms, t => t.StartsWith("Crest Colours ist ein Malspiel", StringComparison.Ordinal));
+            string licence = File.ReadAllText(Path.Combine(f.Paths.ResourcesPath, "Legal", "licence.txt")).Trim();
+            Assert.Contains(terms, t => t.StartsWith(licence[..40], StringComparison.Ordinal));
         }
         finally { LanguageSettings.ResetClassWide(); }
     }

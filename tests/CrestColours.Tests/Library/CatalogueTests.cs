@@ -53,7 +53,7 @@ public class CatalogueTests
     {
         using var f = new LibraryFixture();
         var text = f.Engine.Resources.LoadText(Catalogue.ResourcePath)!;
-        var variants = JsonRecords.FromJson<CatalogueFile>(text)!.CountriesData;
+        var variants = JsonRecords.FromJson(text, GameJson.Default.File)!.CountriesData;
         switch (breakage)
         {
             case "short": variants[1].TotalCategories[3].TotalImages.RemoveAt(0); break;
@@ -87,8 +87,4 @@ public class CatalogueTests
         f.Engine.MakeCurrent();
     }
 
-    sealed class CatalogueFile
-    {
-        public List<MainList> CountriesData = [];
-    }
 }

@@ -120,7 +120,8 @@ public class GameDataReaderProperties
         var samples = Gen.OneOf(
             Mutations.Bytes(Create.TestImages.Encode("png", photo, 24, 16)), Mutations.Bytes(Create.TestImages.Encode("jpg", photo, 24, 16)),
             Mutations.Bytes(Create.TestImages.Encode("bmp", photo, 24, 16)), Mutations.Bytes(Create.TestImages.Encode("tga", photo, 24, 16)),
-            Mutations.Bytes(Create.TestImages.Gif(12, 9)), Gen.Byte.Array[0, 300]);
+            Mutations.Bytes(Create.TestImages.Gif(12, 9)), Gen.Byte.Array[0, 300],
+            Mutations.Bytes(Create.PhotoOrientationTests.WithExif(Create.TestImages.Encode("jpg", photo, 24, 16), Create.PhotoOrientationTests.Tiff(6, bigEndian: true))));
         Gen.Select(samples, Gen.Int[0, 4].Select(i => new[] { ".png", ".jpg", ".bmp", ".gif", ".tga" }[i])).Sample((bytes, extension) =>
         {
             var result = global::CrestColours.Create.ImageIntake.Decode(bytes, extension);
@@ -144,11 +145,6 @@ public class GameDataReaderProperties
         }, iter: Mutations.Cases, threads: 1);
     });
 
-    sealed class CatalogueFile
-    {
-        public List<MainList>? CountriesData { get; set; }
-    }
-
     [Fact]
     public void Catalogues_are_checked_without_throwing() => Bounded.Run(() =>
     {
@@ -159,7 +155,7 @@ public class GameDataReaderProperties
         Mutations.Any(Mutations.Text(shipped), Mutations.Text(small), Mutations.Soup("{}[]\":,0123456789-nul CountriesDataNameTotalCategoriesTotalImagesVoxelModels"))
             .Sample(text =>
             {
-                if (!JsonRecords.TryFromJson<CatalogueFile>(text, out var file, out _)) return;
+                if (!JsonRecords.TryFromJson(text, GameJson.Default.File, out var file, out _)) return;
                 _ = Catalogue.FirstBrokenEntry(file!.CountriesData, f.Engine);
             }, iter: Mutations.Cases, threads: 1);
     });

@@ -73,6 +73,11 @@ if (args.Length > 0 && args[0] == "library")
     LibraryBench.Run(args[1..]);
     return;
 }
+if (args.Length > 0 && args[0] == "relief")
+{
+    ReliefBench.Run(args[1..]);
+    return;
+}
 if (args.Length > 0 && args[0] == "store")
 {
     Environment.ExitCode = OwnPictureStore.Run(args[1..]);

@@ -16,7 +16,7 @@ namespace CrestColours.Bench;
 /// <summary>
 /// Measures the voxel screen: building a model from its file (scene objects and meshes included), the
 /// restore pass's frame cost, the cost of one pointer hit test, and the real window's frame rate while
-/// the model turns. Usage: voxel [build|restore|hit|window] [solid|hollow|c/m] [frames]
+/// the model turns. Usage: voxel [build|restore|hit|window] [solid|hollow|c/m|relief-KIND] [frames]
 /// </summary>
 public static class VoxelBench
 {
@@ -76,6 +76,7 @@ public static class VoxelBench
     {
         "solid" => File.ReadAllText(Path.Combine(repo, "assets", "StreamingAssets", "Json File", "3", "0.json")),
         "hollow" => HollowShell(40),
+        _ when model.StartsWith("relief-", StringComparison.Ordinal) => ReliefBench.ModelText(model["relief-".Length..]),
         _ => File.ReadAllText(Path.Combine(repo, "assets", "StreamingAssets", "Json File", model.Split('/')[0], model.Split('/')[1] + ".json")),
     };
 

@@ -8,8 +8,9 @@ using CrestColours.State;
 
 namespace CrestColours.Create;
 
-/// <summary>Marks the user's own pictures in My Work with a "Mine" badge, and shows an unstarted one's
-/// grey picture, since such a picture has no thumbnail of its own yet.</summary>
+/// <summary>Marks the user's own works in My Work (their pictures and the models made of them) with a
+/// "Mine" badge, and shows an unstarted picture's grey picture, since such a picture has no thumbnail of
+/// its own yet.</summary>
 public static class MineBadge
 {
     public const string BadgeName = "Mine";
@@ -20,7 +21,7 @@ public static class MineBadge
         {
             var cell = row.Cell(i);
             var work = WorkOf(cell);
-            bool mine = work is { } w && UserPictures.IsUserPicture(w);
+            bool mine = work is { } w && w.Category == UserPictures.Category;
             var badge = cell.Find(BadgeName);
             if (!mine)
             {
@@ -29,12 +30,13 @@ public static class MineBadge
             }
             (badge ?? MakeBadge(cell)).SetActive(true);
             var prefs = row.Engine.Prefs;
-            if (prefs.GetFloat(StoreKeys.PictureProgress(UserPictures.Category, work!.Value.Number), 0f) <= 0)
+            if (!work!.Value.IsVoxel && prefs.GetFloat(StoreKeys.PictureProgress(UserPictures.Category, work!.Value.Number), 0f) <= 0)
                 row.Thumbnail(i).Sprite = row.Engine.Resources.LoadSprite(ResourcePaths.GreySprite(UserPictures.Category, work.Value.Number));
         }
     }
 
-    static WorkId? WorkOf(SceneObject cell)
+    /// <summary>The work a My Work tile shows, or null for a tile of no work.</summary>
+    public static WorkId? WorkOf(SceneObject cell)
     {
         if (!GlobalValues.myWork || !cell.ActiveSelf || !int.TryParse(cell.Name, out int k)) return null;
         var list = GlobalValues.myWorkOption != GlobalValues.MyWorkOption.All ? GlobalValues.subtrackList : GlobalValues.trackList;

@@ -130,16 +130,16 @@ public static class CrestDesignerLayout
         Place(d.details, Left, 694, Right - Left, 50);
 
         var surprise = UiBuilder.Button(c, "Surprise", Theme.Gold, d.Surprise, cornerRadius: 29, shadow: 4);
-        Place(surprise, Left, 748, 170, 64);
-        UiBuilder.Label(surprise.Owner, "Icon", "\uF522", 22, Theme.Navy, FontFace.Icons).At(0, 0.5f, 26, 0, 30, 30);
-        var words = UiBuilder.Label(surprise.Owner, "Text", Texts.Designer_Surprise, 20, Theme.Navy, FontFace.Bold).Fill(44, 4, 8, 4);
+        Place(surprise, Left, 748, 184, 64);
+        UiBuilder.Label(surprise.Owner, "Icon", "\uF522", 22, Theme.Navy, FontFace.Icons).At(0, 0.5f, 24, 0, 30, 30);
+        var words = UiBuilder.Label(surprise.Owner, "Text", Texts.Designer_Surprise, 20, Theme.Navy, FontFace.Bold).Fill(42, 4, 6, 4);
         words.BestFit = true;
         words.WordWrap = false;
         words.MinFontSize = 13;
-        var cancel = UiBuilder.Button(c, "DesignerCancel", Theme.Background, d.Close, Texts.Create_Cancel, 22, Theme.Navy, 29);
-        Place(cancel, 200, 748, 132, 64);
+        var cancel = UiBuilder.Button(c, "DesignerCancel", Theme.Background, d.Close, Texts.Create_Cancel, 20, Theme.Navy, 29);
+        Place(cancel, 214, 748, 122, 64);
         d.start = UiBuilder.Button(c, "DesignerStart", Theme.Pitch, d.StartCrest, Texts.Create_Start, 24, Color.White, 29, 6);
-        Place(d.start, 338, 748, 138, 64);
+        Place(d.start, 342, 748, 134, 64);
 
         BuildPicker(d, panel.Owner);
         d.ring = FocusRing(root);

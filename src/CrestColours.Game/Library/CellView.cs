@@ -204,6 +204,11 @@ public sealed class CellView : RecyclingListRow
         if (Component.IsAlive(image)) image.Sprite = sprite;
     }
 
+    /// <summary>Reads a thumbnail file of the data folder onto cell i, as the row's own reads are: a
+    /// recycled row stops it.</summary>
+    public void LoadThumbnail(int i, string relative, ImageLimit limit) =>
+        loadSlots[i] = StartCoroutine(loadingSprite(ReadThumbnail(relative, limit), Thumbnail(i), -1, 0));
+
     FileRead ReadThumbnail(string relative, ImageLimit limit) =>
         Engine.Files.Read(DataFiles.FileUrl(DataFiles.Under(Engine.Paths.PersistentDataPath, relative)), FileReadKind.Texture, limit);
 

@@ -59,6 +59,15 @@ public sealed partial class ListManager
         Open(Resumed);
     }
 
+    /// <summary>Leaves the resume panel for another screen than its work's, as an add-on's action on the
+    /// work asks (an own picture's 3-D model).</summary>
+    public void OpenFromResumePanel(ScreenRequest request)
+    {
+        Click();
+        HideResumePanel();
+        Open(request);
+    }
+
     public void restartColoring()
     {
         Click();

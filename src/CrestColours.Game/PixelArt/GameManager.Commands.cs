@@ -46,12 +46,15 @@ public sealed partial class GameManager
         Leave();
     }
 
-    void Leave()
+    void Leave() => LeaveFor(ScreenRequest.Library);
+
+    /// <summary>Saves the work as back and home do and leaves for the requested screen.</summary>
+    public void LeaveFor(ScreenRequest request)
     {
         if (IsLeaving) return;
         IsLeaving = true;
         if (IsUserColorTheTexture && IsPrepared) SaveWork();
-        if (!GameScenes.Open(Engine, ScreenRequest.Library)) Engine.Scenes.LoadScene(GameScenes.Home);
+        if (!GameScenes.Open(Engine, request)) Engine.Scenes.LoadScene(request.Scene);
     }
 
     public void share()

@@ -50,6 +50,7 @@ public static class MainLayout
         BuildOverlay(engine, gm, handler, desktop);
         CrestColours.Assist.PixelAssist.Attach(gm, gm.middleIcons);
         CrestColours.Replay.ReplayLayout.Attach(gm, gm.bottomIcons);
+        CrestColours.Relief.ReliefButtons.AttachToFinishingBar(gm, gm.bottomIcons);
         CrestColours.WindowShapes.MainShape.Apply(gm);
         cameraObject.AddComponent<CrestColours.WindowShapes.MainShapeFollower>().gameManager = gm;
 

@@ -32,7 +32,10 @@ public sealed class ResumeChoices : Component
 
     bool IsVoxel => SceneObject.IsAlive(manager.currentCell) && manager.currentCell!.CompareTag(CellView.VoxelTag);
 
-    bool IsOwnPicture => !IsVoxel && GlobalValues.currentCategory == UserPictures.Category;
+    /// <summary>Whether the panel is open for one of the user's own pictures.</summary>
+    public bool IsOwnPicture => !IsVoxel && GlobalValues.currentCategory == UserPictures.Category;
+
+    bool IsOwnModel => IsVoxel && GlobalValues.currentCategory == UserPictures.Category;
 
     protected override void OnEnable()
     {
@@ -73,7 +76,9 @@ public sealed class ResumeChoices : Component
     public void AskDelete()
     {
         Click();
-        if (IsOwnPicture) Ask(Texts.Resume_AskDeleteOwn, Texts.Resume_DeleteOwnDetail, Texts.Resume_Delete, HomeWidgets.IconTrash, manager.deleteImage);
+        if (IsOwnPicture) Ask(Texts.Resume_AskDeleteOwn, Relief.ModelMaking.HasModel(Engine, GlobalValues.currentModel) ? Texts.Relief_DeleteOwnDetail : Texts.Resume_DeleteOwnDetail,
+            Texts.Resume_Delete, HomeWidgets.IconTrash, manager.deleteImage);
+        else if (IsOwnModel) Ask(Texts.Relief_AskDelete, Texts.Relief_DeleteDetail, Texts.Resume_Delete, HomeWidgets.IconTrash, manager.deleteImage);
         else Ask(IsVoxel ? Texts.Resume_AskDeleteModel : Texts.Resume_AskDeletePicture,
             Texts.Resume_DeleteDetail, Texts.Resume_Delete, HomeWidgets.IconTrash, manager.deleteImage);
     }

@@ -15,6 +15,8 @@ public static class ResumeChoicesLayout
     const float Width = 340;
     // the band under the thumbnail, whose frame ends 285 above the panel's foot
     const float ActionsHeight = 280;
+    /// <summary>Height above the panel's foot of the thumbnail frame's lower edge.</summary>
+    public const float ThumbnailFrameFoot = 285;
 
     public static ResumeChoices Attach(SceneObject panel, ListManager manager)
     {
@@ -43,6 +45,7 @@ public static class ResumeChoicesLayout
         view.confirmIcon = yes.Owner.Find("Row/Icon")!.GetComponent<Text>()!;
         HomeWidgets.PillButton(confirm.Owner, "Keep", Texts.Resume_KeepIt, HomeWidgets.IconCheck, Theme.Pitch, Color.White, view.Keep).At(0.5f, 0, 0, 42, Width, 60);
         confirm.Owner.SetActive(false);
+        Relief.ReliefButtons.AttachToResumePanel(view, choices.Owner);
         return view;
     }
 

@@ -55,4 +55,6 @@ public interface IPictureView : IColouringView
     void MoveView(Vector3 pictureTo, float cameraSize, float seconds, TweenOptions options);
     /// <summary>Shows or hides the user's colouring, for a layer that takes its place for a while.</summary>
     void ShowColouring(bool shown);
+    /// <summary>Keeps the work as leaving by back or home does, and opens the requested screen instead of the library.</summary>
+    void LeaveFor(Shell.ScreenRequest request);
 }

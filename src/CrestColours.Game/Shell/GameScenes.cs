@@ -25,6 +25,7 @@ public static class GameScenes
         engine.Scenes.Register(Main, _ => PixelArtProject.MainLayout.Build(engine));
         engine.Scenes.Register(Voxel, VoxelProject.VoxelLayout.Build);
         Create.CreateFeature.Install(engine);
+        Relief.ReliefFeature.Install(engine);
         Daily.DailyFeature.Install(engine);
         engine.Scenes.LoadScene(Home);
         LoadingCover.Create();

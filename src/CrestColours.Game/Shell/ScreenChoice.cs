@@ -14,6 +14,9 @@ static class ScreenChoice
     {
         switch (request.Kind)
         {
+            case ScreenKind.Model when request.From == ScreenOrigin.CreatePanel:
+                MadeModel(request.Category, request.Number);
+                break;
             case ScreenKind.Model:
                 // a model is never an event picture, whatever an earlier tap left behind
                 GlobalValues.specialEvent = false;
@@ -83,5 +86,16 @@ static class ScreenChoice
         GlobalValues.currentModel = picture;
         // it has no place in the catalogue, so no slot of the thumbnail cache
         GlobalValues.indexOfCurrentModel = -1;
+    }
+
+    // a model just made from a picture comes first in My Work too, and the way back leads there
+    static void MadeModel(int category, int model)
+    {
+        GlobalValues.specialEvent = false;
+        GlobalValues.fromSpecialEvent = false;
+        GlobalValues.myWork = true;
+        GlobalValues.myWorkOption = GlobalValues.MyWorkOption.All;
+        GlobalValues.currentCategory = category;
+        GlobalValues.currentVoxelModel = model;
     }
 }

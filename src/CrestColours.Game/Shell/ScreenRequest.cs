@@ -13,7 +13,7 @@ public enum ScreenKind
 
 /// <summary>Where a request comes from. It decides what the shared state says about the way back: an
 /// event picture chosen in the event panel returns to it, one resumed from My Work returns to My Work,
-/// and a picture the user has just made opens as a work of My Work.</summary>
+/// and a picture or model the user has just made opens as a work of My Work.</summary>
 public enum ScreenOrigin
 {
     /// <summary>A tap in a category's grid.</summary>
@@ -22,7 +22,7 @@ public enum ScreenOrigin
     MyWork,
     /// <summary>The special event's grid.</summary>
     EventPanel,
-    /// <summary>A picture just made from the user's image.</summary>
+    /// <summary>A picture just made from the user's image, or a model just made from such a picture.</summary>
     CreatePanel,
     /// <summary>The library's crest of the day card.</summary>
     DailyCard,

@@ -7,6 +7,7 @@ using CrestColours.Platform.Storage;
 using CrestColours.Platform.Timing;
 using CrestColours.Platform.Tweening;
 using CrestColours.Platform.Ui;
+using CrestColours.Library;
 using CrestColours.State;
 
 namespace VoxelProject;
@@ -242,7 +243,9 @@ public sealed partial class GameManager
     void progressRecord(IPreferenceWriter prefs)
     {
         var work = WorkId.Voxel(category, model);
-        if (GlobalValues.trackList.Contains(work.ToString()) || percent > 0) WorkList.Record(prefs, work);
+        // a model only an addition keeps (made from an own picture) has no library cell to be found again
+        // by, so it is listed even when nothing of it is coloured
+        if (GlobalValues.trackList.Contains(work.ToString()) || percent > 0 || LibraryAdditions.Know(work)) WorkList.Record(prefs, work);
     }
 
     public void moveToHomeScreen()

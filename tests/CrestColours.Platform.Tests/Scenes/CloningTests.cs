@@ -68,6 +68,48 @@ public class CloningTests
         Assert.Same(label, cell.Label);
     }
 
+    public interface IMarker;
+    public sealed class Marker : Component, IMarker;
+
+    // a class of this assembly over one of the engine's: each class's own fields are mapped
+    public sealed class CaptionedButton : Selectable
+    {
+        public IMarker? Marker;
+        public Text? Caption { get; set; }
+        public readonly List<IMarker> Markers = new();
+    }
+
+    sealed class Hidden : Component;
+
+    [Fact]
+    public void Clone_maps_the_fields_of_every_class_up_to_component_and_names_one_it_cannot_clone()
+    {
+        using var t = new TestHost();
+        var template = t.Make("button");
+        var image = template.AddComponent<Image>();
+        var caption = t.Make("caption", template).AddComponent<Text>();
+        var marker = t.Make("marker", template).AddComponent<Marker>();
+        var button = template.AddComponent<CaptionedButton>();
+        button.TargetGraphic = image;
+        button.Caption = caption;
+        button.Marker = marker;
+        button.Markers.Add(marker);
+
+        var clone = Cloning.Instantiate(template);
+        var c = clone.RequireComponent<CaptionedButton>();
+        var cMarker = clone.Find("marker")!.RequireComponent<Marker>();
+        Assert.Same(clone.GetComponent<Image>(), c.TargetGraphic);
+        Assert.Same(clone.Find("caption")!.GetComponent<Text>(), c.Caption);
+        Assert.Same(cMarker, c.Marker);
+        Assert.Equal(new IMarker[] { cMarker }, c.Markers);
+        Assert.Equal(new IMarker[] { marker }, button.Markers);
+
+        var hidden = t.Make("hidden");
+        hidden.AddComponent<Hidden>();
+        var e = Assert.Throws<InvalidOperationException>(() => Cloning.Instantiate(hidden));
+        Assert.Contains("Hidden cannot be cloned", e.Message);
+    }
+
     [Fact]
     public void Clone_wakes_after_every_field_is_copied_and_keeps_the_active_flag()
     {

@@ -67,7 +67,7 @@ public class OwnModelFlowTests
         // the finishing bar offers it for any own picture, finished or not
         picture.done(true);
         f.Host.StepSeconds(1.2);
-        var make = picture.bottomIcons.Find(ReliefButtons.ButtonName)!;
+        var make = picture.bottomIcons.Parent!.Find(ReliefButtons.ButtonName)!;
         Assert.True(make.ActiveInHierarchy);
         Assert.Equal("Make it 3-D", make.Find("Text")!.GetComponent<Text>()!.Value);
         Tap(f, make);

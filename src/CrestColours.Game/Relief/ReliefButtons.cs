@@ -68,7 +68,7 @@ public sealed class ResumeModelAction : Component
 
     protected override void OnEnable()
     {
-        bool own = panel.IsOwnPicture;
+        bool own = panel.IsOwnPicture && ModelMaking.CanOffer(Engine, GlobalValues.currentModel);
         button.Owner.SetActive(own);
         if (own) label.Value = ReliefButtons.Caption(ModelMaking.HasModel(Engine, GlobalValues.currentModel));
     }
@@ -96,17 +96,19 @@ public sealed class FinishedModelAction : Component
     public Text label = null!;
 
     Replay.ReplayPlayer? replay;
+    bool offered;
 
     protected override void Start()
     {
         replay = Owner.GetComponent<Replay.ReplayPlayer>();
-        label.Value = ReliefButtons.Caption(ModelMaking.HasModel(Engine, GlobalValues.currentModel));
+        int picture = GlobalValues.currentModel;
+        offered = GlobalValues.currentCategory == UserPictures.Category && ModelMaking.CanOffer(Engine, picture);
+        label.Value = ReliefButtons.Caption(ModelMaking.HasModel(Engine, picture));
     }
 
     protected override void Update()
     {
-        bool shown = GlobalValues.currentCategory == UserPictures.Category && screen.IsReady && bar.Owner.Transform.LocalScale.X > 0
-            && replay is not { IsPlaying: true };
+        bool shown = offered && screen.IsReady && bar.Owner.Transform.LocalScale.X > 0 && replay is not { IsPlaying: true };
         if (button.Owner.ActiveSelf != shown) button.Owner.SetActive(shown);
     }
 

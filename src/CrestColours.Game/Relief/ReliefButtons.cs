@@ -46,7 +46,7 @@ public static class ReliefButtons
     static Text LabelOf(Button button)
     {
         var label = button.Owner.Find("Text")!.GetComponent<Text>()!;
-        // "Make it 3-D" runs longer in other languages than the half row it has
+        // the caption may run longer in another language than the pill is wide
         label.BestFit = true;
         label.WordWrap = false;
         label.MinFontSize = 16;

@@ -72,13 +72,13 @@ sealed unsafe partial class RaylibRenderer
     /// every item that reaches into it, clipped to it.</summary>
     void PaintPart(InterfaceList list, PixelRect part)
     {
-        interfaceLayer.BeginPaint(part);
         var box = new RectF(part.X, part.Y, part.Width, part.Height);
+        occlusion.Find(list.Items, firstItem, box, height);
+        interfaceLayer.BeginPaint(part, occlusion.Covers(part));
         clips.Push(new RL.Rectangle(part.X, part.Y, part.Width, part.Height));
         coverage = interfaceLayer.Coverage;
         partClips.Clear();
         partClips.Push(box);
-        occlusion.Find(list.Items, firstItem, box, height);
         for (int i = firstItem; i < list.Items.Count; i++)
         {
             var item = list.Items[i];

@@ -39,6 +39,15 @@ sealed class InterfaceOcclusion
         }
     }
 
+    /// <summary>Whether one panel found paints over every pixel of the box, so what the layer held there
+    /// before needs no clearing.</summary>
+    public bool Covers(PixelRect box)
+    {
+        foreach (var c in covers)
+            if (Inside(box, c.Box)) return true;
+        return false;
+    }
+
     /// <summary>Whether the item at <paramref name="index"/>, touching <paramref name="footprint"/>
     /// under <paramref name="clip"/>, is painted over whole by a later panel found.</summary>
     public bool Hidden(int index, in InterfaceItem item, RectF footprint, RectF clip)

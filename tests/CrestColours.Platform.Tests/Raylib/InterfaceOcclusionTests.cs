@@ -87,6 +87,11 @@ public class InterfaceOcclusionTests
         long under = covered.Sum(c => (long)Cut(c, new PixelRect(0, 80, 540, 200)));
         Assert.Equal(540L * 200, area + under - Cut(covered[0], covered[1]));
 
+        // the background paints every pixel of a part within it, so the layer need not be cleared
+        // there first; at the screen's edge it may not
+        Assert.True(occlusion.Covers(new PixelRect(16, 88, 512, 176)));
+        Assert.False(occlusion.Covers(new PixelRect(0, 88, 540, 176)));
+
         // the card, with nothing over it, is drawn as it is
         Assert.Equal(-1, occlusion.Visible(2, items[2], Part, Part, pieces));
     }

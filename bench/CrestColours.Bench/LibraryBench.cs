@@ -18,6 +18,9 @@ namespace CrestColours.Bench;
 ///   library startup     time from process start to the first drawn frame of "Home" with its grid
 ///   library fling       frame times while flinging through "Clubs" with every thumbnail read from a file
 ///   library memory      managed heap and working set with the whole thumbnail cache filled
+///   library slide       CPU of the header carousel sliding a page at the window's 60 frames a second,
+///                       over what the library costs at rest (its own timer stopped, so the slides come
+///                       only from the bench); run under xvfb-run with WIDTHxHEIGHT after it for other sizes
 /// Each run uses a fresh data folder under /tmp.
 /// </summary>
 public static class LibraryBench
@@ -34,7 +37,8 @@ public static class LibraryBench
                 case "startup": Startup(data); break;
                 case "fling": Fling(data, fillCache: false); break;
                 case "memory": Fling(data, fillCache: true); break;
-                default: Console.Error.WriteLine("library startup | fling | memory"); break;
+                case "slide": Slide(data, args.Length > 1 ? args[1] : "540x960"); break;
+                default: Console.Error.WriteLine("library startup | fling | memory | slide [WxH]"); break;
             }
         }
         finally
@@ -170,6 +174,73 @@ public static class LibraryBench
         }
         engine.Dispose();
     }
+
+    /// <summary>Eight slides of the header carousel, each timed from the page change until the pages have
+    /// stood still for a quarter second, against the CPU of the same library at rest before them.</summary>
+    static void Slide(string data, string size)
+    {
+        var parts = size.Split('x');
+        int width = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), height = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+        var engine = NewEngine(data, out _);
+        GameScenes.Start(engine);
+        const int Slides = 8, Still = 15, RestFrames = 180;
+        var perSlide = new List<double>();
+        var frames = new List<int>();
+        double restCores = 0;
+        int phase = 0, quiet = 0, slides = 0, moved = 0;
+        long cpuStart = 0;
+        var clock = Stopwatch.StartNew();
+        double wallStart = 0;
+        CrestColours.Platform.Ui.RectTransform? firstPage = null;
+        System.Numerics.Vector2 lastPlace = default;
+        var hook = new Probe(engine, (e, frame, probe) =>
+        {
+            var library = ListManager.instance;
+            if (library == null || library.simpleDemo.scroller.ActiveRows.Count == 0) return;
+            if (firstPage == null)
+            {
+                // the bench turns the pages itself
+                library.CancelInvoke();
+                firstPage = library.HSN.Content!.Owner.GetChild(0).GetComponent<CrestColours.Platform.Ui.RectTransform>();
+                lastPlace = firstPage!.AnchoredPosition;
+                phase = -120; // two seconds to settle: thumbnails, tiered code
+                return;
+            }
+            var place = firstPage.AnchoredPosition;
+            quiet = place == lastPlace ? quiet + 1 : 0;
+            if (quiet == 0) moved++;
+            lastPlace = place;
+            phase++;
+            if (phase == 0) { cpuStart = CpuMicroseconds(); wallStart = clock.Elapsed.TotalSeconds; }
+            if (phase == RestFrames)
+            {
+                restCores = (CpuMicroseconds() - cpuStart) / 1e6 / (clock.Elapsed.TotalSeconds - wallStart);
+                Start(library);
+            }
+            if (phase > RestFrames && quiet == Still)
+            {
+                double seconds = clock.Elapsed.TotalSeconds - wallStart;
+                perSlide.Add((CpuMicroseconds() - cpuStart) / 1000.0 - restCores * seconds * 1000);
+                frames.Add(moved);
+                if (++slides == Slides) probe.Quit = true;
+                else Start(library);
+            }
+        });
+        void Start(ListManager library)
+        {
+            cpuStart = CpuMicroseconds();
+            wallStart = clock.Elapsed.TotalSeconds;
+            moved = 0;
+            library.HSN.GoToPage(library.HSN.CurrentPage + 1);
+        }
+        RaylibHost.Run(engine, new RaylibHostOptions { Title = "library bench", Hook = hook, Width = width, Height = height });
+        perSlide.Sort();
+        frames.Sort();
+        Console.WriteLine(FormattableString.Invariant($"slide {size}: {perSlide[0]:F1} / {perSlide[perSlide.Count / 2]:F1} / {perSlide[^1]:F1} CPU ms a slide over rest (min/median/max of {perSlide.Count}), the pages moving in {frames[frames.Count / 2]} frames of each; at rest {restCores:F4} cores"));
+        engine.Dispose();
+    }
+
+    static long CpuMicroseconds() => (long)Process.GetCurrentProcess().TotalProcessorTime.TotalMicroseconds;
 
     // the slots the grid would fill for the other categories (unstarted pictures: their grey sprites)
     static void FillEveryCategory(Engine engine)

@@ -12,6 +12,7 @@ sealed unsafe partial class RaylibRenderer
     readonly InterfaceLayer interfaceLayer = new();
     readonly InterfacePlan interfacePlan = new();
     readonly InterfaceDiff interfaceDiff = new();
+    readonly InterfaceOcclusion occlusion = new();
     InterfaceList frameItems = new(), lastItems = new();
     // set while a frame is drawn into a target of its own, where the layer cannot be painted
     bool drawingOffscreen;
@@ -76,13 +77,21 @@ sealed unsafe partial class RaylibRenderer
         coverage = interfaceLayer.Coverage;
         partClips.Clear();
         partClips.Push(box);
+        occlusion.Find(list.Items, firstItem, box, height);
         for (int i = firstItem; i < list.Items.Count; i++)
         {
             var item = list.Items[i];
             switch (item.Kind)
             {
-                case InterfaceItemKind.Image when Reaches(item): DrawImage(item.Image); break;
-                case InterfaceItemKind.Text when Reaches(item): DrawText(item.Text); break;
+                case InterfaceItemKind.Image or InterfaceItemKind.Text:
+                    var bounds = ItemBounds(item);
+                    var cut = InterfaceDiff.Intersect(bounds, partClips.Peek());
+                    if (cut.Width <= 0 || cut.Height <= 0) break;
+                    // one painted over whole still counts as covering the layer there
+                    if (occlusion.Hidden(i, item, cut, partClips.Peek())) Mark(bounds.X, bounds.Y, bounds.XMax, bounds.YMax);
+                    else if (item.Kind == InterfaceItemKind.Image) DrawImage(item.Image);
+                    else DrawText(item.Text);
+                    break;
                 case InterfaceItemKind.PushClip: PushClip(item.Clip); InterfaceDiff.Clip(item, partClips, height); break;
                 case InterfaceItemKind.PopClip: PopClip(); InterfaceDiff.Clip(item, partClips, height); break;
             }
@@ -90,12 +99,6 @@ sealed unsafe partial class RaylibRenderer
         coverage = null;
         clips.Pop();
         interfaceLayer.EndPaint();
-
-        bool Reaches(in InterfaceItem item)
-        {
-            var cut = InterfaceDiff.Intersect(ItemBounds(item), partClips.Peek());
-            return cut.Width > 0 && cut.Height > 0;
-        }
     }
 
     /// <summary>Draws the items in order; with a coverage, marks in it every screen box they touch.</summary>

@@ -40,11 +40,17 @@ public sealed class AppOpenAdView : Component
         var card = UiBuilder.Panel(backdrop.Owner, "Card", Theme.Background, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0.5f, 0, 20, 500, 470);
         UiBuilder.Label(card.Owner, "From", Language.Format(Texts.Promo_From, Engine.Services.App.ProductName), Theme.SmallSize, Theme.Muted).At(0.5f, 1, 0, -44, 460, 30);
         UiBuilder.Label(card.Owner, "Title", Texts.Promo_Try, Theme.TitleSize - 6, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -92, 460, 56);
-        var banner = UiBuilder.Image(card.Owner, "Banner", Engine.Resources.LoadSprite(ResourcePaths.Banner(Promotion))).At(0.5f, 0.5f, 0, 5, 460, 170);
+        var banner = UiBuilder.Image(card.Owner, "Banner", null).At(0.5f, 0.5f, 0, 5, 460, 170);
         banner.RaycastTarget = false;
+        // drawn from its record, as the header's banners are, so that its words read in the player's language
+        var records = Engine.Resources.LoadJson(HeaderBanners.RecordsPath, CrestColours.State.GameJson.Default.BannerList);
+        if (records != null && Promotion >= 0 && Promotion < records.Banners.Count) NativeBanner.Paint(banner, records.Banners[Promotion]);
+        else banner.Sprite = Engine.Resources.LoadSprite(ResourcePaths.Banner(Promotion));
         UiBuilder.Button(card.Owner, "Store", Theme.Pitch, OpenStore, Texts.Promo_Store, 30, Color.White, 26, 4).At(0.5f, 0, 0, 62, 360, 72);
 
-        var badge = UiBuilder.Panel(backdrop.Owner, "AdBadge", Theme.Gold, 12).At(0, 1, 56, -44, 64, 32);
+        // a longer word than "Ad" ("Anzeige") widens the badge to the right
+        float badgeWidth = MathF.Max(64, MathF.Ceiling(Engine.TextMeasurer.MeasureWidth(Texts.Promo_Ad, Theme.SmallSize, FontFace.Bold)) + 24);
+        var badge = UiBuilder.Panel(backdrop.Owner, "AdBadge", Theme.Gold, 12).At(0, 1, 24 + badgeWidth / 2, -44, badgeWidth, 32);
         badge.RaycastTarget = false;
         UiBuilder.Label(badge.Owner, "Text", Texts.Promo_Ad, Theme.SmallSize, Theme.Navy, FontFace.Bold).Fill();
         var close = UiBuilder.Button(backdrop.Owner, "Close", Color.White, Close, "\uF00D", 30, Theme.Navy, 30, 4).At(1, 1, -52, -48, 60, 60);

@@ -289,18 +289,18 @@ public static class VoxelLayout
         game.finishedTitle = game.finishedCard.Title;
         // the buttons keep a row of their own below the heading
         var buttons = UiBuilder.Element(card.Owner, "Buttons").Band(0, 120, 0);
-        (string name, string glyph, Action act)[] commands =
+        (string name, string glyph, string caption, Action act)[] commands =
         [
-            ("Home", "\uF015", game.Home),
-            ("Share", "\uF1E0", ui.share),
-            ("Gallery", "\uF03E", ui.downloadImageToGallery),
-            ("Social", "\uF064", ui.shareFb),
+            ("Home", "\uF015", Texts.Voxel_Home, game.Home),
+            ("Share", "\uF1E0", Texts.Finished_Share, ui.share),
+            ("Gallery", "\uF03E", Texts.Voxel_Gallery, ui.downloadImageToGallery),
+            ("Social", "\uF064", Texts.Voxel_Social, ui.shareFb),
         ];
         for (int i = 0; i < commands.Length; i++)
         {
-            var (name, glyph, act) = commands[i];
+            var (name, glyph, caption, act) = commands[i];
             var b = RoundIcon(buttons.Owner, name, glyph, i == 0 ? Theme.Navy : Theme.Pitch, Color.White, act).At(0.5f, 0, (i - 1.5f) * 104, 64, 72, 72);
-            UiBuilder.Label(b.Owner, "Caption", name, 16, Theme.Muted, FontFace.Bold).At(0.5f, 0, 0, -16, 100, 24);
+            UiBuilder.Label(b.Owner, "Caption", caption, 16, Theme.Muted, FontFace.Bold).At(0.5f, 0, 0, -16, 100, 24);
         }
         ui.fireCrackersCamera = game.fireCrackers;
 

@@ -96,6 +96,16 @@ public sealed class PagedView : Component, IBeginDragHandler, IDragHandler, IEnd
         Layout();
     }
 
+    /// <summary>How far the pages stand moved this frame. While they glide to a page they stand on whole
+    /// screen pixels: the glide's last frames creep by fractions of a pixel, and those that would not
+    /// reach the next pixel then leave the screen as it was, with nothing to draw again.</summary>
+    float ShownOffset()
+    {
+        if (dragging || offset == target) return offset;
+        float scale = Scale;
+        return scale > 0 ? MathF.Round(offset * scale) / scale : offset;
+    }
+
     /// <summary>Places every page beside the next; with looping, pages left of the view wrap round.</summary>
     public void Layout()
     {
@@ -103,11 +113,12 @@ public sealed class PagedView : Component, IBeginDragHandler, IDragHandler, IEnd
         int n = PageCount;
         float w = PageWidth;
         float span = n * w;
+        float shown = ShownOffset();
         for (int i = 0; i < n; i++)
         {
             var rect = Content.Owner.GetChild(i).GetComponent<RectTransform>();
             if (rect == null) continue;
-            float x = i * w - offset;
+            float x = i * w - shown;
             if (Loop && n > 1)
             {
                 // wrap into [-w, span - w) so the neighbours on both sides exist while dragging

@@ -54,4 +54,26 @@ public class PagedViewTests
         t.Host.StepSeconds(1);
         Assert.Equal(0, paged.CurrentPage);
     }
+
+    [Fact]
+    public void A_glide_moves_the_pages_by_whole_pixels_so_its_creeping_end_changes_nothing_and_it_ends_on_the_page()
+    {
+        using var t = new TestHost();
+        var (paged, _) = Pages(t, 6);
+        t.Step();
+        float scale = paged.Owner.GetComponentInParent<Canvas>()!.ScaleFactor;
+        paged.GoToPage(1);
+        var places = new List<float>();
+        for (int f = 0; f < 120; f++)
+        {
+            t.Step();
+            places.Add(X(paged, 1));
+        }
+        // page 1 stands at one page width less the shown offset: a whole number of pixels while gliding
+        foreach (var x in places) Assert.Equal(MathF.Round((400 - x) * scale), (400 - x) * scale, 3);
+        Assert.Equal(0f, places[^1]);
+        // the last stretch, under a few pixels, takes many frames but few of them move the pages
+        int frames = places.Count(x => x > 0 && x < 4 / scale), moves = places.Where(x => x > 0 && x < 4 / scale).Distinct().Count();
+        Assert.True(moves <= 4 && frames > moves, $"{moves} places in {frames} frames");
+    }
 }

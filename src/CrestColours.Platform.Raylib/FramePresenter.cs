@@ -18,6 +18,9 @@ sealed class FramePresenter
     readonly Stopwatch sinceLastFrame = Stopwatch.StartNew();
     readonly SubBufferCopy? subBuffer;
     bool wasMinimized, wasFocused = true, backBufferKept;
+    // the driver gives the back buffer the window's new size only on a swap: until one, a copy of
+    // the new size reaches past the old buffer (Mesa's X11 drivers fail the copy, ending the process)
+    bool resizedSinceSwap;
 
     public FramePresenter(int targetFps, bool unthrottled)
     {
@@ -35,11 +38,13 @@ sealed class FramePresenter
         // a window coming back from its icon or changing size has lost what it showed; one given the
         // focus again may have been under another, so it is shown whole
         bool minimized = RL.Raylib.IsWindowMinimized(), focused = RL.Raylib.IsWindowFocused();
-        if (minimized != wasMinimized || focused != wasFocused || RL.Raylib.IsWindowResized())
+        bool resized = RL.Raylib.IsWindowResized();
+        if (minimized != wasMinimized || focused != wasFocused || resized)
         {
             Redraw.Request();
             backBufferKept = false;
         }
+        resizedSinceSwap |= resized;
         wasMinimized = minimized;
         wasFocused = focused;
         return engine.FrameNeedsDrawing(renderer.Animates);
@@ -48,10 +53,14 @@ sealed class FramePresenter
     /// <summary>Shows the frame drawn: the part given (top-left origin; empty shows nothing new), or all of it.</summary>
     public void Present(PixelRect? part)
     {
-        if (subBuffer == null)
+        if (subBuffer == null || resizedSinceSwap)
         {
             RL.Raylib.EndDrawing();
             sinceLastFrame.Restart();
+            // what a swap leaves in the back buffer is undefined, so the frame after it is drawn whole
+            if (subBuffer != null) Redraw.Request();
+            backBufferKept = false;
+            resizedSinceSwap = false;
             return;
         }
         RL.Rlgl.DrawRenderBatchActive();

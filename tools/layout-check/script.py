@@ -83,7 +83,17 @@ lines += ["type Ø", "tapobj PatternPrevious", "tapobj PatternPrevious", "tapobj
 stop("designer-message")
 lines += ["tapobj ColourOwn", "waitsec 0.5"]
 stop("designer-picker")
-lines += ["key Escape", "waitsec 0.3", "key Escape", "waitsec 0.6", "tapobj Library", "waitsec 0.5"]
+# the designed crest, an own picture: its whole view offers "Make it 3-D", which opens its model;
+# back in My Work the picture (second in the list of works, after the picture above) offers it too
+# (in a short window the designer scrolls, and "Start" is at its foot)
+lines += ["key Escape", "waitsec 0.3", f"wheel -30 {w // 2} {h // 2}", "waitsec 0.5", "tapobj DesignerStart", "waitsec 2.5", "tapobj View", "waitsec 1.5"]
+stop("own-view")
+lines += ["tapobj MakeModel", "waitsec 3"]
+stop("own-model")
+lines += ["key Escape", f"waitfor 30 {said('Daily_Title', 'Crest of the day')}", "waitsec 1.2",
+          "tapobj Canvas/Column/Grid/Viewport/Content/Row 0/1", "waitsec 0.7"]
+stop("own-resume")
+lines += ["key Escape", "waitsec 0.6", "tapobj Library", "waitsec 0.5"]
 lines += ["open model 0 1", "waitsec 3"]
 stop("model")
 lines += ["key Escape", f"waitfor 30 {said('Daily_Title', 'Crest of the day')}", "waitsec 1.2"]

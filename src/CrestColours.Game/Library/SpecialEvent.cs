@@ -22,6 +22,8 @@ namespace CrestColours.Library;
 public sealed class SpecialEvent : Component, IEventPanel
 {
     public const float ParkedX = 1200f;
+    // past the canvas's edge by the panel's shadow too, so nothing of it shows
+    const float ShadowRoom = 20f;
 
     public static SpecialEvent? instance;
 
@@ -176,6 +178,8 @@ public sealed class SpecialEvent : Component, IEventPanel
         Engine.Tweens.StopAll(panel);
         if (withAnimation)
         {
+            // parked for an earlier window, the panel starts just off this one
+            if (!panel.ActiveSelf) panel.Transform.LocalPosition = panel.Transform.LocalPosition with { X = ParkedPosition() };
             var to = panel.Transform.LocalPosition with { X = 0 };
             Engine.Tweens.MoveTo(panel, to, 0.5f, new TweenOptions { IsLocal = true, OnStart = () => panel.SetActive(true) });
         }
@@ -184,6 +188,20 @@ public sealed class SpecialEvent : Component, IEventPanel
             panel.Transform.LocalPosition = Vector3.Zero;
             panel.SetActive(true);
         }
+    }
+
+    /// <summary>Where the hidden panel waits, wholly off the canvas's right edge: in a phone-shaped
+    /// canvas the design's place, in a wide one, whose panel spans more than that, just past the edge.</summary>
+    public float ParkedPosition()
+    {
+        var canvas = specialEventPanel.GetComponentInParent<Canvas>();
+        var area = specialEventPanel.Parent?.GetComponent<RectTransform>();
+        if (canvas == null || area == null || canvas.ScaleFactor <= 0) return ParkedX;
+        var size = canvas.Size;
+        if (!InterfaceScale.IsWide((int)MathF.Round(size.X * 100), (int)MathF.Round(size.Y * 100))) return ParkedX;
+        // the panel fills its area, so moved by x it begins x past the area's left edge
+        float areaLeft = (area.WorldRect.X - canvas.Rect.WorldRect.X) / canvas.ScaleFactor;
+        return size.X - areaLeft + ShadowRoom;
     }
 
     public void CloseEventPanel()
@@ -199,7 +217,7 @@ public sealed class SpecialEvent : Component, IEventPanel
         IsShown = false;
         var panel = specialEventPanel;
         Engine.Tweens.StopAll(panel);
-        var to = panel.Transform.LocalPosition with { X = ParkedX };
+        var to = panel.Transform.LocalPosition with { X = ParkedPosition() };
         Engine.Tweens.MoveTo(panel, to, 0.4f, new TweenOptions { IsLocal = true, OnComplete = () => panel.SetActive(false) });
     }
 }

@@ -15,6 +15,10 @@ public static class ModelMaking
     public static bool HasModel(Engine engine, int picture) =>
         OwnModels.Exists(engine.Prefs, engine.Paths.PersistentDataPath, picture);
 
+    /// <summary>Whether to offer the action: a model there opens, and a new one needs a data folder it
+    /// can be stored in (one that cannot be written has its own lasting notice in the library).</summary>
+    public static bool CanOffer(Engine engine, int picture) => engine.Paths.PersistentProblem == null || HasModel(engine, picture);
+
     /// <summary>Makes the picture's model unless it has one; false, with the message for the user (also
     /// logged), when it cannot be made. Nothing is stored then.</summary>
     public static bool Ensure(Engine engine, int picture, out string message)

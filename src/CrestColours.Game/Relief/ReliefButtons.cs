@@ -13,7 +13,7 @@ namespace CrestColours.Relief;
 
 /// <summary>
 /// "Make it 3-D" where an own picture's actions are offered: in My Work's panel of the picture, on its
-/// thumbnail's frame, and over the finishing bar of the picture's colouring screen. Once the picture has
+/// thumbnail's frame, and with the finishing bar of the picture's colouring screen. Once the picture has
 /// its model, the same control reads "Open in 3-D" and opens it as it was left.
 /// </summary>
 public static class ReliefButtons
@@ -36,7 +36,9 @@ public static class ReliefButtons
         var action = screen.Owner.AddComponent<FinishedModelAction>();
         action.screen = screen;
         action.bar = finishingBar.GetComponent<RectTransform>()!;
-        action.button = HomeWidgets.PillButton(finishingBar, ButtonName, Texts.Relief_Make, HomeWidgets.IconCube, Theme.Gold, Theme.Navy, action.Press, fontSize: 24);
+        // level with the back control (80 wide, 18 from the edge), clear of the promotion card at the right
+        action.button = HomeWidgets.PillButton(finishingBar.Parent!, ButtonName, Texts.Relief_Make, HomeWidgets.IconCube, Theme.Gold, Theme.Navy, action.Press, fontSize: 24)
+            .At(0, 1, 112 + 115, -64, 230, 52);
         action.label = LabelOf(action.button);
         action.button.Owner.SetActive(false);
     }
@@ -44,7 +46,7 @@ public static class ReliefButtons
     static Text LabelOf(Button button)
     {
         var label = button.Owner.Find("Text")!.GetComponent<Text>()!;
-        // "Make it 3-D" runs longer in other languages than the half row it has
+        // the caption may run longer in another language than the pill is wide
         label.BestFit = true;
         label.WordWrap = false;
         label.MinFontSize = 16;
@@ -66,7 +68,7 @@ public sealed class ResumeModelAction : Component
 
     protected override void OnEnable()
     {
-        bool own = panel.IsOwnPicture;
+        bool own = panel.IsOwnPicture && ModelMaking.CanOffer(Engine, GlobalValues.currentModel);
         button.Owner.SetActive(own);
         if (own) label.Value = ReliefButtons.Caption(ModelMaking.HasModel(Engine, GlobalValues.currentModel));
     }
@@ -83,8 +85,9 @@ public sealed class ResumeModelAction : Component
     }
 }
 
-/// <summary>The colouring screen's "Make it 3-D", on the finishing bar of an own picture: above the
-/// replay's controls in a phone-wide window, at the bar's right end over it in a wide one.</summary>
+/// <summary>The colouring screen's "Make it 3-D", shown with the finishing bar of an own picture: at the
+/// top, beside the back control, where the colouring controls were. The room above the bar belongs to
+/// the picture, which a tall one fills down to the replay's controls.</summary>
 public sealed class FinishedModelAction : Component
 {
     public IPictureView screen = null!;
@@ -92,37 +95,21 @@ public sealed class FinishedModelAction : Component
     public Button button = null!;
     public Text label = null!;
 
-    // as the replay's controls: from this width they sit inside the bar, leaving the room above it free
-    const float WideBar = 960f;
-    const float Width = 230, Height = 52;
-
     Replay.ReplayPlayer? replay;
-    int placedFor = -1;
+    bool offered;
 
     protected override void Start()
     {
         replay = Owner.GetComponent<Replay.ReplayPlayer>();
-        label.Value = ReliefButtons.Caption(ModelMaking.HasModel(Engine, GlobalValues.currentModel));
+        int picture = GlobalValues.currentModel;
+        offered = GlobalValues.currentCategory == UserPictures.Category && ModelMaking.CanOffer(Engine, picture);
+        label.Value = ReliefButtons.Caption(ModelMaking.HasModel(Engine, picture));
     }
 
     protected override void Update()
     {
-        bool shown = GlobalValues.currentCategory == UserPictures.Category && screen.IsReady && bar.Owner.Transform.LocalScale.X > 0
-            && replay is not { IsPlaying: true };
+        bool shown = offered && screen.IsReady && bar.Owner.Transform.LocalScale.X > 0 && replay is not { IsPlaying: true };
         if (button.Owner.ActiveSelf != shown) button.Owner.SetActive(shown);
-        if (shown) Place();
-    }
-
-    void Place()
-    {
-        bool wide = bar.Size.X >= WideBar;
-        // in a phone-wide window a finished picture's replay controls take the place just above the bar
-        bool aboveReplay = !wide && screen.IsFinished && !screen.IsViewing;
-        int placement = wide ? 2 : aboveReplay ? 1 : 0;
-        if (placement == placedFor) return;
-        placedFor = placement;
-        if (wide) button.At(1, 1, -Width / 2 - 20, 40, Width, Height);
-        else button.At(0.5f, 1, 0, aboveReplay ? 104 : 40, Width, Height);
     }
 
     public void Press()

@@ -14,6 +14,78 @@ public sealed partial class GameManager
     const float FramedHeightShare = 0.5f, FramedWidthShare = 0.8f;
     const float PortraitAspect = 540f / 960f;
 
+    // the window the start view was framed for, and the laid-out view framing starts from
+    Vector2 framedFor;
+    float laidOutZoom;
+    Vector3 laidOutModelPosition;
+
+    /// <summary>Frames the start view for the window, remembering the laid-out view so that a window
+    /// changed in size can be framed again from it.</summary>
+    void FrameForWindow()
+    {
+        framedFor = new Vector2(Engine.ScreenWidth, Engine.ScreenHeight);
+        laidOutZoom = initialZoom;
+        laidOutModelPosition = character.Transform.Position;
+        FrameClearOfControls();
+    }
+
+    // after the frame's updates, so the canvas and the controls already stand for the new size
+    protected override void LateUpdate()
+    {
+        var screen = new Vector2(Engine.ScreenWidth, Engine.ScreenHeight);
+        // a minimised window has no shape to frame for
+        if (screen == framedFor || screen.X < 1 || screen.Y < 1 || !loaded || leaving) return;
+        framedFor = screen;
+        FrameAgain();
+    }
+
+    /// <summary>Frames the model for the window's new size as the screen would when opened at it,
+    /// keeping the user's turn, and their zoom and pan as shares of the framed view.</summary>
+    void FrameAgain()
+    {
+        // a flight home (a reset) heads for the old view: it ends there, and then the new one is home
+        if (Engine.Tweens.IsTweening(mainCamera.Owner) || Engine.Tweens.IsTweening(character))
+        {
+            Engine.Tweens.StopAll(mainCamera.Owner);
+            Engine.Tweens.StopAll(character);
+            mainCamera.Transform.Position = initialPosition;
+            character.Transform.EulerAngles = initialRotation;
+            mainCamera.FieldOfView = initialZoom;
+            movetoInitialSize();
+        }
+        var turn = character.Transform.Rotation;
+        float fov = mainCamera.FieldOfView;
+        float zoomShare = HalfSpan(fov) / HalfSpan(initialZoom);
+        var pan = mainCamera.Transform.Position - initialPosition;
+        float viewBefore = Vector3.Distance(character.Transform.Position, initialPosition) * HalfSpan(fov);
+
+        character.Transform.EulerAngles = initialRotation;
+        character.Transform.Position = laidOutModelPosition;
+        mainCamera.Transform.Position = initialPosition;
+        mainCamera.FieldOfView = initialZoom = laidOutZoom;
+        FrameClearOfControls();
+        FitCameraToModel();
+
+        character.Transform.Rotation = turn;
+        float widest = Math.Max(initialZoom, cameraPan.cameraZoomBounds[1]);
+        float next = Math.Clamp(MathF.Atan(zoomShare * HalfSpan(initialZoom)) * 360f / MathF.PI, cameraPan.cameraZoomBounds[0], widest);
+        mainCamera.FieldOfView = next;
+        // the pan moves the view by the same share of it
+        float viewAfter = Vector3.Distance(character.Transform.Position, initialPosition) * HalfSpan(next);
+        if (viewBefore > 0) pan *= viewAfter / viewBefore;
+        var bounds = cameraPan.cameraPositionBounds;
+        mainCamera.Transform.Position = initialPosition + new Vector3(
+            Math.Clamp(pan.X, -bounds[0] - initialPosition.X, bounds[0] - initialPosition.X),
+            Math.Clamp(pan.Y, -bounds[1] - initialPosition.Y, bounds[1] - initialPosition.Y), 0);
+        // crossing the switching view changes between the grey and the numbered view, as a zoom does
+        if (GlobalValues.isDone) return;
+        const float limit = CameraPan.ViewSwitchFieldOfView;
+        if (next <= limit && fov > limit && GlobalValues.isGrayScale) convertRGB();
+        else if (fov <= limit && next > limit && !GlobalValues.isGrayScale) convertGrayScale();
+    }
+
+    static float HalfSpan(float fieldOfView) => MathF.Tan(fieldOfView * MathF.PI / 360f);
+
     /// <summary>Frames the model for the window, then widens the laid-out field of view, within the
     /// camera's bounds, until every block is clear of the controls; the result becomes the view that
     /// resets return to.</summary>

@@ -124,7 +124,7 @@ public sealed partial class GameManager : Component
         initialZoom = mainCamera.FieldOfView;
         initialRotation = character.Transform.EulerAngles;
         initialPosition = mainCamera.Transform.Position;
-        FrameClearOfControls();
+        FrameForWindow();
         FitCameraToModel();
         Engine.EventSystem.WorldRaycaster = new BlockRaycaster(modelMeshes, mainCamera);
 

@@ -187,4 +187,34 @@ public class EventPanelControlTests
         f.Host.StepSeconds(0.6);
         Assert.False(Event.IsShown);
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1440)]
+    public void The_panel_slides_in_from_wholly_off_the_window_and_parks_there_again_in_the_same_time(int width, int height)
+    {
+        using var f = new LibraryFixture();
+        f.Host.Resize(width, height);
+        f.Start();
+        var panel = Event.specialEventPanel;
+        float Left() => panel.GetComponent<RectTransform>()!.WorldRect.X;
+        // switched on, the slide starts from where the panel waits
+        f.Library.eventToggle.IsOn = true;
+        Assert.True(Event.IsShown);
+        Assert.True(Left() >= width, $"{width}x{height}: the panel starts {Left()} px in, a part of it showing");
+        f.Host.StepSeconds(0.25);
+        Assert.InRange(Left(), 1, width - 1);
+        f.Host.StepSeconds(0.3);
+        Assert.Equal(0f, panel.Transform.LocalPosition.X, 2);
+
+        f.Tap(f.Library.eventToggle.Owner);
+        f.Host.StepSeconds(0.45);
+        Assert.False(panel.ActiveSelf);
+        Assert.True(Left() >= width, $"{width}x{height}: parked {Left()} px in");
+        // the phone-shaped window keeps the design's place
+        if (width < height) Assert.Equal(SpecialEvent.ParkedX, panel.Transform.LocalPosition.X, 1);
+    }
 }

@@ -67,7 +67,7 @@ public class OwnModelFlowTests
         // the finishing bar offers it for any own picture, finished or not
         picture.done(true);
         f.Host.StepSeconds(1.2);
-        var make = picture.bottomIcons.Find(ReliefButtons.ButtonName)!;
+        var make = picture.bottomIcons.Parent!.Find(ReliefButtons.ButtonName)!;
         Assert.True(make.ActiveInHierarchy);
         Assert.Equal("Make it 3-D", make.Find("Text")!.GetComponent<Text>()!.Value);
         Tap(f, make);
@@ -167,6 +167,56 @@ public class OwnModelFlowTests
         Assert.Equal(OwnModels.Category, GlobalValues.currentCategory);
         Assert.True(GameManager.Current!.IsLoaded);
         Assert.Equal(StoreKeys.Number(n), f.Prefs.GetString(OwnModels.ListKey, ""));
+    }
+
+    [Fact]
+    public void Deleting_the_model_keeps_its_picture_whose_panel_then_makes_a_new_one()
+    {
+        using var f = new GameFixture();
+        f.Host.Step(5);
+        int n = AddPicture(f);
+        Assert.True(ModelMaking.Ensure(f.Engine, n, out _));
+        Library.myWork(Library.myWorkObject);
+        f.Host.Step(2);
+        Tap(f, Tile(0));
+        f.Host.StepSeconds(0.4);
+        Assert.Equal(CellView.VoxelTag, Library.currentCell!.Tag);
+        Tap(f, PanelControl("Choices/Delete"));
+        f.Host.Step();
+        Assert.Equal("Delete your 3-D model?", PanelControl("Confirm/Question").GetComponent<Text>()!.Value);
+        Tap(f, PanelControl("Confirm/ConfirmLoss"));
+        f.Host.Step(2);
+
+        Assert.False(File.Exists(ModelPath(f, n)));
+        Assert.Equal("", f.Prefs.GetString(OwnModels.ListKey, "?"));
+        Assert.Equal($"100-{n}", f.Prefs.GetString(StoreKeys.Progress, ""));
+        Assert.True(UserPictures.Exists(f.Paths.PersistentDataPath, n));
+        Tap(f, Tile(0));
+        f.Host.StepSeconds(0.4);
+        Assert.Equal("Make it 3-D", PanelControl("Choices/" + ReliefButtons.ButtonName).Find("Text")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_offers_no_model_to_make()
+    {
+        using var f = new Library.LibraryFixture(persistentProblem: "read-only file system", prepareData: data =>
+        {
+            foreach (string file in new[] { UserPictures.ColourFile(0), UserPictures.GreyFile(0) })
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(data, file))!);
+                File.WriteAllBytes(Path.Combine(data, file), Platform.Storage.PngCodec.Encode(new Texture2D(6, 4, Texels)));
+            }
+        });
+        f.Prefs.SetString(StoreKeys.Progress, "100-0");
+        CreateFeature.Install(f.Engine);
+        ReliefFeature.Install(f.Engine);
+        f.Start();
+        f.Library.myWork(f.Library.myWorkObject);
+        f.Host.Step();
+        f.Tap(f.Row(0).Cell(0));
+        f.Host.StepSeconds(0.4);
+        Assert.True(f.Shown(f.Library.resumePanel));
+        Assert.False(f.Library.resumePanel.Find("Choices/" + ReliefButtons.ButtonName)!.ActiveSelf);
     }
 
     [Fact]

@@ -87,4 +87,72 @@ public class StartViewTests
         // the numbers still wait for the first zoom in
         Assert.True(cam.FieldOfView > VoxelProject.CameraPan.ViewSwitchFieldOfView);
     }
+
+    static (float Distance, float FieldOfView) StartView(VoxelProject.GameManager m) =>
+        (Vector3.Distance(m.initialPosition, m.character.Transform.Position), m.initialZoom);
+
+    static (float Distance, float FieldOfView) OpenedAt(int width, int height)
+    {
+        using var f = new VoxelFixture();
+        f.Host.Resize(width, height);
+        f.Host.Step();
+        f.Open(Face());
+        return StartView(f.Manager);
+    }
+
+    static readonly (int Width, int Height)[] Resizes = [(540, 960), (1280, 720), (1920, 1080), (540, 960)];
+
+    // each opened in a game of its own, before the test's game starts: the games share class-wide state
+    static Dictionary<(int, int), (float Distance, float FieldOfView)> OpenedViews() =>
+        Resizes.Distinct().ToDictionary(s => s, s => OpenedAt(s.Width, s.Height));
+
+    [Fact]
+    public void A_resized_window_frames_the_model_as_opening_at_its_size_does()
+    {
+        var opened = OpenedViews();
+        using var f = new VoxelFixture();
+        f.Open(Face());
+        foreach (var size in Resizes)
+        {
+            f.Host.Resize(size.Width, size.Height);
+            f.Host.Step();
+            var (distance, fov) = StartView(f.Manager);
+            Assert.Equal(opened[size].Distance, distance, 2);
+            Assert.Equal(opened[size].FieldOfView, fov, 2);
+            Assert.Equal(fov, f.Manager.mainCamera.FieldOfView, 2);
+        }
+    }
+
+    [Fact]
+    public void A_resized_window_keeps_the_turn_and_the_zoom_and_pan_as_shares_of_the_framed_view()
+    {
+        var opened = OpenedViews();
+        using var f = new VoxelFixture();
+        f.Open(Face());
+        var m = f.Manager;
+        var cam = m.mainCamera;
+        var model = m.character.Transform;
+        model.RotateAround(model.Position, Vector3.UnitY, 35);
+        var turn = model.Rotation;
+        cam.FieldOfView = m.initialZoom * 0.7f;
+        m.cameraPan.panning(-40, 0);
+        static float HalfSpan(float fov) => MathF.Tan(fov * MathF.PI / 360f);
+        float zoom = HalfSpan(cam.FieldOfView) / HalfSpan(m.initialZoom);
+        // the pan as a share of the view's half height at the model
+        float Pan() => (cam.Transform.Position.X - m.initialPosition.X) / (Vector3.Distance(model.Position, m.initialPosition) * HalfSpan(cam.FieldOfView));
+        float pan = Pan();
+        Assert.NotEqual(0, pan, 2);
+        foreach (var size in Resizes.Skip(1))
+        {
+            f.Host.Resize(size.Width, size.Height);
+            f.Host.Step();
+            Assert.Equal(opened[size].Distance, Vector3.Distance(model.Position, m.initialPosition), 2);
+            Assert.True(Quaternion.Dot(turn, model.Rotation) > 0.9999f, $"turn lost at {size}");
+            Assert.Equal(zoom, HalfSpan(cam.FieldOfView) / HalfSpan(m.initialZoom), 3);
+            Assert.Equal(pan, Pan(), 3);
+        }
+        // a reset comes home to the view the window opens with
+        m.reset();
+        Assert.Equal(opened[(540, 960)], StartView(m));
+    }
 }

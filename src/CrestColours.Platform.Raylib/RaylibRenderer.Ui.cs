@@ -13,6 +13,7 @@ sealed unsafe partial class RaylibRenderer
     readonly InterfacePlan interfacePlan = new();
     readonly InterfaceDiff interfaceDiff = new();
     readonly InterfaceOcclusion occlusion = new();
+    readonly PixelRect[] visiblePieces = new PixelRect[InterfaceOcclusion.MostPieces];
     InterfaceList frameItems = new(), lastItems = new();
     // set while a frame is drawn into a target of its own, where the layer cannot be painted
     bool drawingOffscreen;
@@ -71,13 +72,13 @@ sealed unsafe partial class RaylibRenderer
     /// every item that reaches into it, clipped to it.</summary>
     void PaintPart(InterfaceList list, PixelRect part)
     {
-        interfaceLayer.BeginPaint(part);
         var box = new RectF(part.X, part.Y, part.Width, part.Height);
+        occlusion.Find(list.Items, firstItem, box, height);
+        interfaceLayer.BeginPaint(part, occlusion.Covers(part));
         clips.Push(new RL.Rectangle(part.X, part.Y, part.Width, part.Height));
         coverage = interfaceLayer.Coverage;
         partClips.Clear();
         partClips.Push(box);
-        occlusion.Find(list.Items, firstItem, box, height);
         for (int i = firstItem; i < list.Items.Count; i++)
         {
             var item = list.Items[i];
@@ -87,10 +88,12 @@ sealed unsafe partial class RaylibRenderer
                     var bounds = ItemBounds(item);
                     var cut = InterfaceDiff.Intersect(bounds, partClips.Peek());
                     if (cut.Width <= 0 || cut.Height <= 0) break;
+                    int pieces = occlusion.Visible(i, item, cut, partClips.Peek(), visiblePieces);
                     // one painted over whole still counts as covering the layer there
-                    if (occlusion.Hidden(i, item, cut, partClips.Peek())) Mark(bounds.X, bounds.Y, bounds.XMax, bounds.YMax);
-                    else if (item.Kind == InterfaceItemKind.Image) DrawImage(item.Image);
-                    else DrawText(item.Text);
+                    if (pieces == 0) Mark(bounds.X, bounds.Y, bounds.XMax, bounds.YMax);
+                    else if (item.Kind == InterfaceItemKind.Text) DrawText(item.Text);
+                    else if (pieces < 0) DrawImage(item.Image);
+                    else DrawPieces(item.Image, pieces);
                     break;
                 case InterfaceItemKind.PushClip: PushClip(item.Clip); InterfaceDiff.Clip(item, partClips, height); break;
                 case InterfaceItemKind.PopClip: PopClip(); InterfaceDiff.Clip(item, partClips, height); break;
@@ -99,6 +102,23 @@ sealed unsafe partial class RaylibRenderer
         coverage = null;
         clips.Pop();
         interfaceLayer.EndPaint();
+    }
+
+    /// <summary>An image drawn only inside the pieces found visible, each as a clip of its own.</summary>
+    void DrawPieces(ImageItem img, int count)
+    {
+        for (int k = 0; k < count; k++)
+        {
+            if (!ScissorWithin(visiblePieces[k])) continue;
+            var p = visiblePieces[k];
+            var c = ScissorBox(clips.Peek());
+            int x0 = Math.Max(p.X, c.X), y0 = Math.Max(p.Y, c.Y), x1 = Math.Min(p.X + p.Width, c.X + c.Width), y1 = Math.Min(p.Y + p.Height, c.Y + c.Height);
+            clips.Push(new RL.Rectangle(x0, y0, x1 - x0, y1 - y0));
+            DrawImage(img);
+            clips.Pop();
+        }
+        RestoreClip();
+        MarkImage(img);
     }
 
     /// <summary>Draws the items in order; with a coverage, marks in it every screen box they touch.</summary>

@@ -33,13 +33,14 @@ sealed class InterfaceLayer : IDisposable
     }
 
     /// <summary>Clears the texture, or only the box of whole tiles <paramref name="part"/> (top-left
-    /// origin), and directs drawing into it until <see cref="EndPaint"/>; painting a part is clipped to it.</summary>
-    public void BeginPaint(PixelRect? part = null)
+    /// origin), and directs drawing into it until <see cref="EndPaint"/>; painting a part is clipped to it.
+    /// A part that an opaque panel about to be painted covers whole is left uncleared.</summary>
+    public void BeginPaint(PixelRect? part = null, bool covered = false)
     {
         RL.Rlgl.DrawRenderBatchActive();
         RL.Raylib.BeginTextureMode(target);
         if (part is { } p) Scissor(p.X, p.Y, p.Width, p.Height);
-        RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 0));
+        if (!covered || part == null) RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 0));
         RL.Rlgl.DisableBackfaceCulling();
         // rows stored top first, as the window stores them, so the software rasteriser samples smooth
         // edges as it does on the window; it breaks ties on edges through pixel centres the other way

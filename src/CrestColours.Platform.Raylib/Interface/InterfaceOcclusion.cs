@@ -7,7 +7,8 @@ namespace CrestColours.Platform.Raylib.Interface;
 /// Finds the items of a part of the interface that cannot show because a later opaque plain panel
 /// paints over every pixel they touch: a background under a bar, a card under the card laid over it.
 /// Under the software renderer each of them would cost a pass over its pixels for nothing; leaving
-/// them out leaves the painting exactly as it was. Boxes are screen pixels with a top-left origin.
+/// them out, or the parts of them painted over (a background under a bar and a row of cards), leaves
+/// the painting exactly as it was. Boxes are screen pixels with a top-left origin.
 /// </summary>
 sealed class InterfaceOcclusion
 {
@@ -38,6 +39,15 @@ sealed class InterfaceOcclusion
         }
     }
 
+    /// <summary>Whether one panel found paints over every pixel of the box, so what the layer held there
+    /// before needs no clearing.</summary>
+    public bool Covers(PixelRect box)
+    {
+        foreach (var c in covers)
+            if (Inside(box, c.Box)) return true;
+        return false;
+    }
+
     /// <summary>Whether the item at <paramref name="index"/>, touching <paramref name="footprint"/>
     /// under <paramref name="clip"/>, is painted over whole by a later panel found.</summary>
     public bool Hidden(int index, in InterfaceItem item, RectF footprint, RectF clip)
@@ -51,6 +61,45 @@ sealed class InterfaceOcclusion
             if (item.Kind == InterfaceItemKind.Image && SameShape(item.Image, c.Image) && (clip == c.Clip || Inside(ScissorBox(clip), InnerBox(c.Clip)))) return true;
         }
         return false;
+    }
+
+    /// <summary>Past this many pieces an item is drawn whole: each piece costs a pass of its own.</summary>
+    public const int MostPieces = 6;
+
+    PixelRect[] pieces = new PixelRect[4 * MostPieces], cutPieces = new PixelRect[4 * MostPieces];
+
+    /// <summary>The whole-pixel boxes of <paramref name="footprint"/> that no later panel found paints
+    /// over, into <paramref name="into"/> (room for <see cref="MostPieces"/>): 0 when it is hidden whole,
+    /// -1 when nothing of it is covered or it would take too many pieces, so it is drawn as it is.</summary>
+    public int Visible(int index, in InterfaceItem item, RectF footprint, RectF clip, Span<PixelRect> into)
+    {
+        if (Hidden(index, item, footprint, clip)) return 0;
+        pieces[0] = ScissorBox(footprint);
+        int n = 1;
+        bool cut = false;
+        Span<PixelRect> bands = stackalloc PixelRect[4];
+        foreach (var c in covers)
+        {
+            if (c.Index <= index) continue;
+            int m = 0;
+            for (int i = 0; i < n; i++)
+            {
+                var piece = pieces[i];
+                var overlap = Cut(piece, c.Box);
+                if (overlap.IsEmpty) { cutPieces[m++] = piece; continue; }
+                cut = true;
+                int b = ShadowCut.Bands(piece, overlap, bands);
+                if (m + b > cutPieces.Length) return -1;
+                for (int k = 0; k < b; k++) cutPieces[m++] = bands[k];
+            }
+            (pieces, cutPieces) = (cutPieces, pieces);
+            n = m;
+            if (n == 0) return 0;
+            if (n > MostPieces * 3) return -1;
+        }
+        if (!cut || n > MostPieces) return -1;
+        pieces.AsSpan(0, n).CopyTo(into);
+        return n;
     }
 
     /// <summary>A plain panel that paints its shape in one opaque colour.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CrestColours.Platform.Graphics;
+using CrestColours.Platform.Raylib;
 using CrestColours.Platform.Raylib.Interface;
 using CrestColours.Platform.Ui;
 
@@ -62,5 +63,42 @@ public class InterfaceOcclusionTests
             _ => [Panel(60, 100, 300, 120), Clip(60, 100, 150, 120), Panel(60, 100, 300, 120), Pop],
         };
         Assert.False(Hidden(items, 0), why);
+    }
+
+    [Fact]
+    public void What_later_panels_leave_of_one_is_drawn_in_pieces_that_miss_them()
+    {
+        // the screen's background under the header bar and a card: left over are the rows below the
+        // bar, beside and below the card
+        List<InterfaceItem> items = [Panel(0, 0, 540, 960), Panel(0, 0, 540, 200), Panel(20, 150, 500, 100, radius: 24)];
+        var occlusion = new InterfaceOcclusion();
+        occlusion.Find(items, 0, Part, H);
+        var pieces = new PixelRect[InterfaceOcclusion.MostPieces];
+        int n = occlusion.Visible(0, items[0], Part, Part, pieces);
+        Assert.InRange(n, 1, InterfaceOcclusion.MostPieces);
+        var covered = new[] { new PixelRect(2, 2, 536, 196), ShadowCut.Hidden(20, 150, 500, 100, 24)!.Value };
+        long area = 0;
+        for (int i = 0; i < n; i++)
+        {
+            area += (long)pieces[i].Width * pieces[i].Height;
+            foreach (var c in covered) Assert.True(Cut(pieces[i], c) == 0, $"{pieces[i]} under {c}");
+        }
+        // every pixel of the part is in a piece or under a cover, once
+        long under = covered.Sum(c => (long)Cut(c, new PixelRect(0, 80, 540, 200)));
+        Assert.Equal(540L * 200, area + under - Cut(covered[0], covered[1]));
+
+        // the background paints every pixel of a part within it, so the layer need not be cleared
+        // there first; at the screen's edge it may not
+        Assert.True(occlusion.Covers(new PixelRect(16, 88, 512, 176)));
+        Assert.False(occlusion.Covers(new PixelRect(0, 88, 540, 176)));
+
+        // the card, with nothing over it, is drawn as it is
+        Assert.Equal(-1, occlusion.Visible(2, items[2], Part, Part, pieces));
+    }
+
+    static long Cut(PixelRect a, PixelRect b)
+    {
+        long w = Math.Min(a.X + a.Width, b.X + b.Width) - Math.Max(a.X, b.X), h = Math.Min(a.Y + a.Height, b.Y + b.Height) - Math.Max(a.Y, b.Y);
+        return w > 0 && h > 0 ? w * h : 0;
     }
 }

@@ -23,6 +23,11 @@ if (args.Length > 0 && args[0] == "pixelart")
     else PixelArtBench.Run(args[1..]);
     return;
 }
+if (args.Length > 0 && args[0] == "gallery")
+{
+    GalleryBench.Run(args[1..]);
+    return;
+}
 if (args.Length > 0 && args[0] == "save")
 {
     SaveBench.Run(args[1..]);

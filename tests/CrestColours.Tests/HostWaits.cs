@@ -20,6 +20,14 @@ public static class HostWaits
         host.Step(5);
     }
 
+    /// <summary>Waits until the save writer has written what it was given (a gallery save, say), then
+    /// runs the frame that hears of it.</summary>
+    public static void StepUntilSaved(this HeadlessHost host)
+    {
+        if (!host.Engine.Saves.Flush(HangLimit)) throw new TimeoutException($"the saves had not been written after {HangLimit.TotalMinutes} minutes");
+        host.Step();
+    }
+
     public static void StepUntilLanded(this HeadlessHost host, Func<bool> landed)
     {
         var waited = Stopwatch.StartNew();

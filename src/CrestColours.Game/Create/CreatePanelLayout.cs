@@ -18,21 +18,11 @@ public static class CreatePanelLayout
 
     public static CreatePanel Build()
     {
-        var canvas = UiBuilder.Canvas("CreatePanel", 40);
-        var root = canvas.Owner;
-        root.SetActive(false);
-        var panel = UiBuilder.Element(root, "Panel").Fill();
-        var shade = UiBuilder.Panel(panel.Owner, "Shade", new Color(0.08f, 0.13f, 0.24f, 0.55f)).Fill();
-        shade.RaycastTarget = true;
-        var card = UiBuilder.Panel(panel.Owner, "Card", Theme.Card, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0.5f, 0, 0, CardWidth, CardHeight);
-        card.RaycastTarget = true;
-        // centred in any window; in one too short for it, it scrolls, clipped to the window
-        panel.Owner.AddComponent<RectMask>();
-        panel.Owner.AddComponent<WindowShapes.DialogFit>().card = card.Rect;
+        var (root, panel, _, card) = WindowShapes.DialogCanvas.Build("CreatePanel", 40, CardWidth, CardHeight);
         var c = card.Owner;
 
         var create = root.AddComponent<CreatePanel>();
-        create.panel = panel.Owner;
+        create.panel = panel;
         create.title = UiBuilder.Label(c, "Title", Texts.Create_Title, 36, Theme.Navy, FontFace.Bold).At(0.5f, 1, 0, -44, 440, 50);
 
         var frame = UiBuilder.Panel(c, "PreviewFrame", Theme.Background, 16).At(0.5f, 1, 0, -82, FrameWidth, 360, new Vector2(0.5f, 1));
@@ -98,7 +88,7 @@ public static class CreatePanelLayout
         TranslatedLabel.Keep(c.Find("CreateCancel/Text")!, nameof(Texts.Create_Cancel));
         TranslatedLabel.Keep(create.start.Owner.Find("Text")!, nameof(Texts.Create_Start));
 
-        panel.Owner.SetActive(false);
+        panel.SetActive(false);
         root.SetActive(true);
         return create;
     }

@@ -415,11 +415,7 @@ public sealed class CrestDesigner : Component, Desktop.IHoldsKeyboard
         if (!show) return;
         float scale = Owner.GetComponent<Platform.Ui.Canvas>()?.ScaleFactor ?? 1f;
         var r = Focused!.GetComponent<RectTransform>()!.WorldRect;
-        const float pad = 5;
-        ring.AnchorMin = ring.AnchorMax = Vector2.Zero;
-        ring.Pivot = Vector2.Zero;
-        ring.SizeDelta = new Vector2(r.Width / scale + 2 * pad, r.Height / scale + 2 * pad);
-        ring.AnchoredPosition = new Vector2(r.X / scale - pad, r.Y / scale - pad);
+        Desktop.FocusRing.Place(ring, r, scale);
     }
 
     /// <summary>Wires the picker's changes to the slot being chosen (called by the layout).</summary>

@@ -19,18 +19,7 @@ public static class CrestDesignerLayout
 
     public static CrestDesigner Build()
     {
-        var canvas = UiBuilder.Canvas("CrestDesigner", 41);
-        var root = canvas.Owner;
-        root.SetActive(false);
-        var panel = UiBuilder.Element(root, "Panel").Fill();
-        var shade = UiBuilder.Panel(panel.Owner, "Shade", new Color(0.08f, 0.13f, 0.24f, 0.55f)).Fill();
-        shade.RaycastTarget = true;
-        var card = UiBuilder.Panel(panel.Owner, "Card", Theme.Card, Theme.CornerRadius, Theme.CardShadow).At(0.5f, 0.5f, 0, 0, CardWidth, CardHeight);
-        card.RaycastTarget = true;
-        // centred in any window; in one too short for it, it scrolls, clipped to the window
-        panel.Owner.AddComponent<RectMask>();
-        var fit = panel.Owner.AddComponent<WindowShapes.DialogFit>();
-        fit.card = card.Rect;
+        var (root, panel, fit, card) = WindowShapes.DialogCanvas.Build("CrestDesigner", 41, CardWidth, CardHeight);
         var c = card.Owner;
 
         var d = root.AddComponent<CrestDesigner>();
@@ -141,8 +130,8 @@ public static class CrestDesignerLayout
         d.start = UiBuilder.Button(c, "DesignerStart", Theme.Pitch, d.StartCrest, Texts.Create_Start, 24, Color.White, 29, 6);
         Place(d.start, 342, 748, 134, 64);
 
-        BuildPicker(d, panel.Owner);
-        d.ring = FocusRing(root);
+        BuildPicker(d, panel);
+        d.ring = Desktop.FocusRing.Build(root);
         root.SetActive(true);
         return d;
     }
@@ -163,27 +152,6 @@ public static class CrestDesignerLayout
         UiBuilder.Button(card.Owner, "PickerDone", Theme.Pitch, d.ClosePicker, Texts.Designer_Done, 24, Color.White, 29, 6).At(0.5f, 0, 0, 50, 196, 60);
         d.pickerCard = dim.Owner;
         dim.Owner.SetActive(false);
-    }
-
-    static RectTransform FocusRing(SceneObject canvas)
-    {
-        const float width = 4;
-        var ring = UiBuilder.Element(canvas, "FocusRing");
-        (Vector2 min, Vector2 max, Vector2 size)[] sides =
-            [(new(0, 0), new(1, 0), new(0, width)), (new(0, 1), new(1, 1), new(0, width)), (new(0, 0), new(0, 1), new(width, 0)), (new(1, 0), new(1, 1), new(width, 0))];
-        foreach (var (min, max, size) in sides)
-        {
-            var bar = UiBuilder.Panel(ring.Owner, "Side", Theme.Gold, width / 2);
-            bar.RaycastTarget = false;
-            var r = bar.Rect;
-            r.AnchorMin = min;
-            r.AnchorMax = max;
-            r.Pivot = new Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f);
-            r.SizeDelta = size;
-            r.AnchoredPosition = Vector2.Zero;
-        }
-        ring.Owner.SetActive(false);
-        return ring;
     }
 
     // placed by its top-left corner, y down from the card's top

@@ -17,8 +17,6 @@ namespace CrestColours.Desktop;
 /// </summary>
 public sealed class LibraryFocus : Component
 {
-    const float RingPadding = 5f, RingWidth = 4f;
-
     RectTransform ring = null!;
     ListManager? manager;
 
@@ -29,27 +27,7 @@ public sealed class LibraryFocus : Component
 
     public static LibraryFocus Build(SceneObject canvas)
     {
-        // four gold bars round an empty middle, so the control shows through untouched
-        var ring = UiBuilder.Element(canvas, "FocusRing");
-        (Vector2 min, Vector2 max, Vector2 size)[] sides =
-        [
-            (new(0, 0), new(1, 0), new(0, RingWidth)),
-            (new(0, 1), new(1, 1), new(0, RingWidth)),
-            (new(0, 0), new(0, 1), new(RingWidth, 0)),
-            (new(1, 0), new(1, 1), new(RingWidth, 0)),
-        ];
-        foreach (var (min, max, size) in sides)
-        {
-            var bar = UiBuilder.Panel(ring.Owner, "Side", Theme.Gold, RingWidth / 2);
-            bar.RaycastTarget = false;
-            var r = bar.Rect;
-            r.AnchorMin = min;
-            r.AnchorMax = max;
-            r.Pivot = new Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f);
-            r.SizeDelta = size;
-            r.AnchoredPosition = Vector2.Zero;
-        }
-        ring.Owner.SetActive(false);
+        var ring = FocusRing.Build(canvas);
         var focus = canvas.AddComponent<LibraryFocus>();
         focus.ring = ring;
         return focus;
@@ -202,11 +180,7 @@ public sealed class LibraryFocus : Component
         var canvas = ring.Owner.GetComponentInParent<Canvas>()!;
         float scale = canvas.ScaleFactor;
         var r = Rect(Focused);
-        var at = ring;
-        at.AnchorMin = at.AnchorMax = Vector2.Zero;
-        at.Pivot = Vector2.Zero;
-        at.SizeDelta = new Vector2(r.Width / scale + 2 * RingPadding, r.Height / scale + 2 * RingPadding);
-        at.AnchoredPosition = new Vector2(r.X / scale - RingPadding, r.Y / scale - RingPadding);
+        FocusRing.Place(ring, r, scale);
         if (!ring.Owner.ActiveSelf) ring.Owner.SetActive(true);
     }
 }

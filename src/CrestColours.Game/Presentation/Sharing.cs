@@ -270,28 +270,41 @@ public sealed class Sharing : Component
     }
 
     /// <summary>Saves the picture into the album named after the product, as product + "_" + the time + ".png",
-    /// and confirms with the toast for toastSeconds. A failed save shows nothing and logs one line. Returns
-    /// the saved file's path, or null.</summary>
-    public static string? downloadToGallery(Component caller, Texture2D? picture, float toastSeconds)
+    /// and confirms with the toast for toastSeconds once it is there. The call only copies the texels:
+    /// the save writer enlarges, encodes and writes the picture, and quitting waits for it, so a window
+    /// closed meanwhile loses no save. A failed save shows nothing and logs one line. The saved file's
+    /// path, or null, reaches <paramref name="saved"/> on the main thread.</summary>
+    public static void downloadToGallery(Component caller, Texture2D? picture, float toastSeconds, Action<string?>? saved = null)
     {
         var engine = caller.Engine;
         if (picture == null)
         {
             engine.Log.Warning("gallery save failed: there is no finished picture to save");
-            return null;
+            saved?.Invoke(null);
+            return;
         }
-        byte[] png;
-        try { png = PngCodec.Encode(ForPeople(picture)); }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            engine.Log.Warning($"gallery save failed: the picture could not be encoded: {e.Message}");
-            return null;
-        }
+        var copy = new Texture2D(picture.Width, picture.Height) { Name = picture.Name };
+        picture.Texels.CopyTo(copy.Texels);
         string product = engine.Services.App.ProductName;
-        // the gallery logs its own failures, once
-        string? saved = engine.Services.Gallery.Save(png, product, GalleryFileName(product, LocalClock.Now));
-        if (saved != null) Notice.Show(SavedToGallery, toastSeconds);
-        return saved;
+        string fileName = GalleryFileName(product, LocalClock.Now);
+        var gallery = engine.Services.Gallery;
+        var log = engine.Log;
+        engine.Saves.Enqueue("gallery save " + fileName, () =>
+        {
+            byte[] png;
+            try { png = PngCodec.Encode(ForPeople(copy)); }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+            {
+                log.Warning($"gallery save failed: the picture could not be encoded: {e.Message}");
+                return null;
+            }
+            // the gallery logs its own failures, once
+            return gallery.Save(png, product, fileName);
+        }, path =>
+        {
+            if (path != null) Notice.Show(SavedToGallery, toastSeconds);
+            saved?.Invoke(path);
+        });
     }
 
     /// <summary>Pixel art is a few dozen texels across: people get it enlarged by a whole factor, each

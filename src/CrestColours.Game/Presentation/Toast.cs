@@ -34,6 +34,8 @@ public sealed class Toast : Component
 
     public void Show(string message, float hideDelay)
     {
+        // over every control of its screen, those added after it too
+        Owner.SetAsLastSibling();
         if (toast_Text != null) toast_Text.Value = message;
         if (_canvasGroup != null) _canvasGroup.Alpha = 1f;
         Invoke(Hide, hideDelay);

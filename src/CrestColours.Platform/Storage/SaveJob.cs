@@ -29,6 +29,10 @@ public sealed class SaveJob
     public string Label { get; }
     public PreferenceBatch? Preferences { get; }
 
+    /// <summary>Writing the caller does itself, in place of files: run once on the writer thread, it
+    /// gives what is then run on the main thread.</summary>
+    internal Func<Action>? Work { get; init; }
+
     /// <summary>Adds a file written after those added before it. A later file of the same path in
     /// the same save replaces it.</summary>
     public SaveJob Add(string path, Func<byte[]> content)

@@ -17,6 +17,7 @@ public sealed class SaveQueue : IDisposable
     readonly LinkedList<SaveJob> queue = new();
     readonly List<SaveJob> failed = new();
     readonly ConcurrentQueue<(string Label, string Reason)> reports = new();
+    readonly ConcurrentQueue<Action> landings = new();
     readonly Thread writer;
     bool stopping;
 
@@ -49,6 +50,21 @@ public sealed class SaveQueue : IDisposable
             Monitor.PulseAll(gate);
         }
     }
+
+    /// <summary>Queues writing that the function does itself (through a service, say), run once on the
+    /// writer thread after the saves queued before it; quitting waits for it as for saves. It is not
+    /// kept or tried again, and it reports its own failures: what it returns reaches
+    /// <paramref name="landed"/> on the main thread, from <see cref="Poll"/>. Like a save's content,
+    /// it must only read what it captured.</summary>
+    public void Enqueue<T>(string label, Func<T> write, Action<T> landed) =>
+        Enqueue(new SaveJob(label)
+        {
+            Work = () =>
+            {
+                var result = write();
+                return () => landed(result);
+            },
+        });
 
     /// <summary>Tries the failed saves again, in their order.</summary>
     public void Retry()
@@ -127,10 +143,11 @@ public sealed class SaveQueue : IDisposable
     /// <summary>Reports a failure that happened elsewhere (a preference write) the same way; any thread.</summary>
     public void Report(string label, string reason) => reports.Enqueue((label, reason));
 
-    /// <summary>Delivers the failures since the last poll. Main thread, once a frame.</summary>
+    /// <summary>Delivers the failures and the ends of queued writing since the last poll. Main thread, once a frame.</summary>
     public void Poll()
     {
         while (reports.TryDequeue(out var r)) Failed?.Invoke(r.Label, r.Reason);
+        while (landings.TryDequeue(out var landed)) landed();
     }
 
     void Loop()
@@ -175,6 +192,13 @@ public sealed class SaveQueue : IDisposable
 
     bool Run(SaveJob job)
     {
+        if (job.Work is { } work)
+        {
+            // whatever goes wrong in it, the writer goes on with the saves after it
+            try { landings.Enqueue(work()); }
+            catch (Exception e) { log.Error($"{job.Label} failed: {e}"); }
+            return true;
+        }
         // a retry skips the files that landed, or that a later save has written since
         foreach (var file in job.Files)
         {

@@ -155,4 +155,50 @@ public sealed class SaveQueueTests : IDisposable
         Assert.Equal("whole", File.ReadAllText(path));
         Assert.Throws<ObjectDisposedException>(() => queue.Enqueue(new SaveJob("late")));
     }
+
+    [Fact]
+    public void Queued_writing_runs_once_after_the_saves_before_it_and_is_heard_of_at_the_next_poll()
+    {
+        string path = temp.File("List/0/3.png");
+        var slow = new ManualResetEventSlim();
+        var order = new List<string>();
+        var heard = new List<string?>();
+        saves.Enqueue(new SaveJob("picture 0-3").Add(path, () =>
+        {
+            slow.Wait(TimeSpan.FromSeconds(10));
+            return "picture"u8.ToArray();
+        }));
+        saves.Enqueue("gallery", () =>
+        {
+            lock (order) order.Add("gallery saw " + File.ReadAllText(path));
+            return (string?)null;
+        }, heard.Add);
+        // it fails by its own account, once: nothing is kept, reported or tried again
+        saves.Enqueue("broken", () => throw new InvalidOperationException("no album"), (string? _) => heard.Add("broken"));
+        saves.Enqueue("after", () => "after", heard.Add);
+        slow.Set();
+        Assert.True(saves.Flush(TimeSpan.FromSeconds(10)));
+        Assert.Empty(heard);
+        saves.Poll();
+        Assert.Equal(["gallery saw picture"], order);
+        Assert.Equal([null, "after"], heard);
+        Assert.Equal(0, saves.UnsavedCount);
+        Assert.Empty(failures);
+        Assert.Contains(log.Captured!, l => l.Contains("broken failed") && l.Contains("no album"));
+    }
+
+    [Fact]
+    public void Closing_waits_for_queued_writing_too()
+    {
+        string path = temp.File("Gallery/shot.png");
+        var queue = new SaveQueue(log);
+        queue.Enqueue("gallery", () =>
+        {
+            Thread.Sleep(300);
+            AtomicFile.WriteAllBytes(path, "whole"u8.ToArray());
+            return true;
+        }, _ => { });
+        queue.Dispose();
+        Assert.Equal("whole", File.ReadAllText(path));
+    }
 }

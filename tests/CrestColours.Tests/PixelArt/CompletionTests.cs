@@ -292,6 +292,7 @@ public class CompletionTests
         using var f = new PictureFixture(["rg"]);
         f.TapCell(0, 0);
         f.Manager.savetoGallery();
+        f.Game.Host.StepUntilSaved();
         var saved = Assert.Single(f.Game.Services.Gallery.Saved);
         var picture = PngCodec.Decode(File.ReadAllBytes(saved))!;
         Assert.Equal(f.Manager.colorTexture.GetPacked(0, 0), picture.GetPacked(0, 0));

@@ -17,11 +17,14 @@ public class ToastTests : IDisposable
         var panel = UiBuilder.Panel(canvas, "Toast", Theme.Navy, 28);
         UiBuilder.Label(panel.Owner, "Text", "", 22, Color.White);
         var toast = panel.Owner.AddComponent<Toast>();
+        // a control added after the toast, as a feature adds its own to a finished view
+        var pill = UiBuilder.Panel(canvas, "Pill", Theme.Gold, 26);
         screen.Step();
         var group = toast._canvasGroup!;
         Assert.Equal(0f, group.Alpha);
 
         toast.Show("first", 1.5f);
+        Assert.True(panel.Owner.GetSiblingIndex() > pill.Owner.GetSiblingIndex(), "the toast shows under a later control");
         screen.Host.StepSeconds(0.5);
         // the second message comes through the same path a gallery save takes
         Notice.Show("Saved to Gallery ", 1.5f);

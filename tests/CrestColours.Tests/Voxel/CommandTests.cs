@@ -140,6 +140,7 @@ public sealed class CommandTests : IDisposable
         M.done(true);
         Ui.downloadImageToGallery();
         f.Host.Step();
+        f.Host.StepUntilSaved();
         Assert.Equal(saved ? 1 : 0, f.Game.Services.Gallery.Saved.Count);
         Assert.Equal(saved, Toast.current!.toast_Text!.Value == UIManager.SavedToGallery);
         Assert.Equal(first == PermissionStatus.Denied ? 1 : 0, permissions.SettingsOpened);

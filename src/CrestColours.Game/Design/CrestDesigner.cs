@@ -339,6 +339,13 @@ public sealed class CrestDesigner : Component, Desktop.IHoldsKeyboard
     protected override void Update()
     {
         var input = Input;
+        // a file dropped on the window opens the panel that makes a picture from an image, which lies
+        // under this one: the designer gives way to it rather than hide it
+        if (input.DroppedFiles.Count > 0)
+        {
+            Close();
+            return;
+        }
         // a press anywhere ends typing; a press on a box takes the focus back when it lands as a click
         if (input.GetMouseButtonDown(0) && Focused != null) FocusOn(null, keyboard: false);
         string typed = input.TypedText;

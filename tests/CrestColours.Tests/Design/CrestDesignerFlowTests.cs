@@ -6,6 +6,7 @@ using CrestColours.Platform.Input;
 using CrestColours.Platform.Ui;
 using CrestColours.Presentation;
 using CrestColours.State;
+using CrestColours.Tests.Create;
 using PixelArtProject;
 
 namespace CrestColours.Tests.Design;
@@ -88,6 +89,24 @@ public class CrestDesignerFlowTests
         Assert.Null(CrestDesigner.instance);
         Assert.Equal("Home", f.SceneName);
         Assert.Empty(GlobalValues.trackList);
+    }
+
+    [Fact]
+    public void An_image_dropped_while_it_is_open_shows_the_image_panel_in_its_place()
+    {
+        using var f = new GameFixture();
+        OpenFromMyWork(f);
+        string image = Path.Combine(f.Root, "logo.png");
+        File.WriteAllBytes(image, TestImages.Encode("png", TestImages.Photo(40, 30), 40, 30));
+        f.Host.Drop(image);
+        f.Host.Step(2);
+        Assert.True(CreatePanel.instance!.IsOpen);
+        Assert.Null(CrestDesigner.instance);
+        // the first Escape closes the image panel the player sees, and nothing is left behind it
+        f.Host.PressKey(Key.Escape);
+        f.Host.Step();
+        Assert.False(CreatePanel.instance!.IsOpen);
+        Assert.Null(f.Engine.Scenes.Find("CrestDesigner"));
     }
 
     [Fact]

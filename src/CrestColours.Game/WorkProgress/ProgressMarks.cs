@@ -17,6 +17,7 @@ namespace CrestColours.WorkProgress;
 public sealed class ProgressMarks : ILibraryAddition
 {
     public const string MarkName = "Progress";
+    const float PillX = -8, ModelPillX = -44;
 
     public static void Install() => LibraryAdditions.Add(new ProgressMarks());
 
@@ -39,6 +40,9 @@ public sealed class ProgressMarks : ILibraryAddition
             }
             mark ??= MakeMark(cell);
             Show(mark, progress.Value);
+            // a model's cube badge (child 3) sits in the pill's corner: the pill moves to its left so both show
+            var place = mark.GetComponent<RectTransform>()!;
+            place.AnchoredPosition = place.AnchoredPosition with { X = cell.GetChild(3).ActiveSelf ? ModelPillX : PillX };
             mark.SetActive(true);
         }
     }
@@ -76,7 +80,7 @@ public sealed class ProgressMarks : ILibraryAddition
 
     static SceneObject MakeMark(SceneObject cell)
     {
-        var pill = UiBuilder.Panel(cell, MarkName, Color.White, 13).At(1, 0, -8, 8, 76, 28, new System.Numerics.Vector2(1, 0));
+        var pill = UiBuilder.Panel(cell, MarkName, Color.White, 13).At(1, 0, PillX, 8, 76, 28, new System.Numerics.Vector2(1, 0));
         pill.Outline = 1.5f;
         pill.RaycastTarget = false;
         UiBuilder.Label(pill.Owner, "Icon", Theme.IconCheck, 15, Theme.Navy, FontFace.Icons).At(0, 0.5f, 16, 0, 20, 20);

@@ -1,3 +1,4 @@
+using CrestColours.Platform.Graphics;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
 using CrestColours.State;
@@ -35,6 +36,11 @@ public class ProgressMarksTests
         Assert.True(f.Row(0).Cell(0).Find(ProgressMarks.MarkName + "/Icon")!.ActiveSelf);
         Assert.False(f.Row(0).Cell(1).Find(ProgressMarks.MarkName + "/Icon")!.ActiveSelf);
         Assert.Null(Mark(f.Row(1).Cell(0)));
+        // the model's cube badge shares the pill's corner: both stay in sight, and a picture's pill keeps the corner
+        RectF Rect(int cell, string child) => f.Row(0).Cell(cell).Find(child)!.GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(f.Row(0).Cell(1).Find("Voxel")!.ActiveSelf);
+        Assert.False(Rect(1, ProgressMarks.MarkName).Overlaps(Rect(1, "Voxel")));
+        Assert.Equal(Rect(0, ProgressMarks.MarkName).XMax - Rect(0, "Thumbnail").X, Rect(2, ProgressMarks.MarkName).XMax - Rect(2, "Thumbnail").X, 0.01f);
 
         f.Library.Library(f.Library.libraryObject);
         f.Host.Step();

@@ -31,19 +31,21 @@ public static class FrameBench
         if (args.Length > 0 && args[0] == "pan") { Pan(fractional: args.Contains("fractional")); return; }
         bool publish = !args.Contains("--no-publish");
         // "idle", "panning", "fractional" or "start" pick parts; none names them all
-        var parts = args.Where(a => !a.StartsWith("--")).ToHashSet();
+        var parts = args.Where((a, i) => !a.StartsWith("--") && (i == 0 || args[i - 1] != "--app")).ToHashSet();
         bool Part(string name) => parts.Count == 0 || parts.Contains(name);
         string root = Repository.Root();
-        string app = Path.Combine(root, "src/CrestColours/bin/Release/net10.0/CrestColours");
+        // --app PROGRAM measures another build (an older one, to compare) in place of this repository's
+        int appAt = Array.IndexOf(args, "--app");
+        string app = appAt >= 0 && appAt + 1 < args.Length ? Path.GetFullPath(args[appAt + 1]) : Path.Combine(root, "src/CrestColours/bin/Release/net10.0/CrestColours");
         Console.WriteLine("(seven other engineers share these 8 cores: CPU figures are from process CPU time, wall figures are noisy)");
 
-        foreach (var (name, options, script, seconds) in Part("idle") ? IdleCases : [])
+        foreach (var (name, options, prepare, seconds) in Part("idle") ? IdleCases : [])
         {
             var cpu = new List<double>();
             string frames = "";
             for (int i = 0; i < Runs; i++)
             {
-                var (cores, line) = Idle(app, options, script, seconds);
+                var (cores, line) = Idle(app, options, prepare, seconds);
                 cpu.Add(cores);
                 frames = line;
             }
@@ -91,25 +93,34 @@ public static class FrameBench
         }
     }
 
-    // the library's banner slides by itself every 10 to 25 s: a minute holds a few of them
-    static readonly (string name, string[] options, string script, int seconds)[] IdleCases =
+    // the library's banner slides by itself every 10 to 25 s: a minute holds a few of them. The measured
+    // run has no script, as a user's window has none (a script drives every frame at the full rate); a
+    // case's preparing script runs first on the same data folder (the picture's tutorial is seen once)
+    static readonly (string name, string[] options, string? prepare, int seconds)[] IdleCases =
     [
-        ("library", [], "waitsec 80\nquit\n", 60),
-        ("picture 0 5", ["--open-picture", "0", "5"], "waitsec 3\ntapobj Close\nwaitsec 20\nquit\n", 10),
-        ("voxel model 3 0", ["--open-model", "3", "0"], "waitsec 20\nquit\n", 10),
+        ("library", [], null, 60),
+        ("picture 0 5", ["--open-picture", "0", "5"], "waitsec 3\ntapobj Close\nwaitsec 1\nquit\n", 10),
+        ("voxel model 3 0", ["--open-model", "3", "0"], null, 10),
     ];
 
-    /// <summary>Cores used over the given seconds from 8 s after start, and the window's closing frame count.</summary>
-    static (double cores, string frames) Idle(string app, string[] options, string script, int seconds)
+    /// <summary>Cores used over the given seconds from 8 s after start, and the window's closing frame
+    /// count; the window is closed as a desktop closes it, with SIGTERM.</summary>
+    static (double cores, string frames) Idle(string app, string[] options, string? prepare, int seconds)
     {
         string data = Fresh("crest-frames-idle");
-        string scriptFile = Path.Combine(data, "idle.txt");
-        File.WriteAllText(scriptFile, script);
-        var info = new ProcessStartInfo(app, [.. options, "--script", scriptFile, "--data-dir", Path.Combine(data, "d"), "--no-audio", "--window", "540x960"])
-        { RedirectStandardOutput = true };
+        string[] common = ["--data-dir", Path.Combine(data, "d"), "--no-audio", "--window", "540x960"];
+        if (prepare != null)
+        {
+            string scriptFile = Path.Combine(data, "prepare.txt");
+            File.WriteAllText(scriptFile, prepare);
+            using var first = Process.Start(new ProcessStartInfo(app, [.. options, "--script", scriptFile, .. common]) { RedirectStandardOutput = true })!;
+            first.StandardOutput.ReadToEnd();
+            first.WaitForExit();
+        }
+        var info = new ProcessStartInfo(app, [.. options, .. common]) { RedirectStandardOutput = true };
         using var p = Process.Start(info)!;
         string frames = "";
-        p.OutputDataReceived += (_, e) => { if (e.Data?.StartsWith("frames: ") == true) frames = e.Data; };
+        p.OutputDataReceived += (_, e) => { if (e.Data?.Contains("frames: ") == true) frames = e.Data[e.Data.IndexOf("frames: ")..]; };
         p.BeginOutputReadLine();
         Thread.Sleep(8000);
         long t0 = CpuTicks(p.Id);
@@ -117,6 +128,7 @@ public static class FrameBench
         Thread.Sleep(seconds * 1000);
         long t1 = CpuTicks(p.Id);
         double elapsed = watch.Elapsed.TotalSeconds;
+        Process.Start("kill", ["-TERM", p.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
         if (!p.WaitForExit(60000)) p.Kill(entireProcessTree: true);
         p.WaitForExit();
         return ((t1 - t0) / 100.0 / elapsed, frames);

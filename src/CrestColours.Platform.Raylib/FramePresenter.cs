@@ -14,7 +14,7 @@ namespace CrestColours.Platform.Raylib;
 /// </summary>
 sealed class FramePresenter
 {
-    readonly double frameSeconds;
+    double frameSeconds;
     readonly Stopwatch sinceLastFrame = Stopwatch.StartNew();
     readonly SubBufferCopy? subBuffer;
     bool wasMinimized, wasFocused = true, backBufferKept;
@@ -27,6 +27,10 @@ sealed class FramePresenter
         frameSeconds = unthrottled ? 0 : 1.0 / Math.Max(1, targetFps);
         subBuffer = SubBufferCopy.TryOpen();
     }
+
+    /// <summary>How long the frame now ending lasts, waited out after it is shown; frames that swap
+    /// wait at the display's rate whatever this says.</summary>
+    public double FrameSeconds { set => frameSeconds = value; }
 
     /// <summary>Whether the back buffer still holds the last frame shown, so this one may draw only
     /// what changed; read after <see cref="ShouldDraw"/>.</summary>

@@ -65,6 +65,17 @@ public sealed class RaylibAudio : IAudioBackend
         return p.sound is { } s && RL.Raylib.IsSoundPlaying(s);
     }
 
+    /// <summary>Whether a music stream plays, which the frames must keep fed.</summary>
+    internal bool Streaming
+    {
+        get
+        {
+            foreach (var p in playing.Values)
+                if (p.music != null) return true;
+            return false;
+        }
+    }
+
     public void Update()
     {
         foreach (var (source, p) in playing.ToArray())

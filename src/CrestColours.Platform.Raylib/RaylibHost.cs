@@ -65,6 +65,7 @@ public static class RaylibHost
         StartupMarks.Mark("renderer");
         var stats = new FrameStats(engine.Log);
         var presenter = new FramePresenter(options.TargetFps, options.Unthrottled);
+        var pace = new FramePace(options.TargetFps, options.Unthrottled, driven: options.Hook != null);
         var frame = new InputFrame();
         using var devices = new DeviceInput();
         var clock = Stopwatch.StartNew();
@@ -92,6 +93,9 @@ public static class RaylibHost
                 }
                 options.Hook?.AfterDraw(engine);
                 engine.EndFrame();
+                bool drewChange = draw && renderer.DrawnPart is not { IsEmpty: true };
+                presenter.FrameSeconds = pace.FrameSeconds(clock.Elapsed.TotalSeconds, engine.InputArrived, drewChange,
+                    engine.Audio.Backend is RaylibAudio { Streaming: true });
                 if (draw) presenter.Present(renderer.DrawnPart);
                 else presenter.ShowLastFrameAgain();
                 stats.Count(draw, engine);

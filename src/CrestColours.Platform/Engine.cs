@@ -106,7 +106,8 @@ public sealed class Engine : IDisposable
     {
         current = this;
         Clock.Advance(realDeltaSeconds);
-        if (inputChange.Check(input)) Redraw.Request();
+        InputArrived = inputChange.Check(input);
+        if (InputArrived) Redraw.Request();
         if (input.HasFocus != HasFocus)
         {
             HasFocus = input.HasFocus;
@@ -139,6 +140,10 @@ public sealed class Engine : IDisposable
 
     bool quitNotified;
     readonly InputChange inputChange = new();
+
+    /// <summary>Whether the input of the frame begun last differs from the frame before's (a move, a
+    /// press, a key, a wheel turn, a dropped file, a new size or focus).</summary>
+    internal bool InputArrived { get; private set; }
 
     /// <summary>Whether the frame just updated must be drawn: something that shows changed since the last
     /// drawn frame, the renderer asks for it (a shader that moves with time), or a routine waits for the

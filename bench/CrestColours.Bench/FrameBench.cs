@@ -16,7 +16,7 @@ namespace CrestColours.Bench;
 
 /// <summary>
 /// What a frame costs in the real window, in one run (under Xvfb): idle CPU of the library over a minute
-/// (to take in its banner slides), a picture and a voxel model over ten seconds (from the process's CPU
+/// (to take in its banner slides), a picture (six seconds) and a voxel model (ten) with no script driving them (from the process's CPU
 /// time) with frames drawn against frames presented; CPU and wall time per frame panning a 200x200
 /// picture at 20 px per cell with numbers, with the default render threads and with one, and with the
 /// pointer moving by fractions of a pixel against whole ones; process start to the first drawn library
@@ -39,17 +39,17 @@ public static class FrameBench
         string app = appAt >= 0 && appAt + 1 < args.Length ? Path.GetFullPath(args[appAt + 1]) : Path.Combine(root, "src/CrestColours/bin/Release/net10.0/CrestColours");
         Console.WriteLine("(seven other engineers share these 8 cores: CPU figures are from process CPU time, wall figures are noisy)");
 
-        foreach (var (name, options, prepare, seconds) in Part("idle") ? IdleCases : [])
+        foreach (var (name, options, prepare, from, seconds) in Part("idle") ? IdleCases : [])
         {
             var cpu = new List<double>();
             string frames = "";
             for (int i = 0; i < Runs; i++)
             {
-                var (cores, line) = Idle(app, options, prepare, seconds);
+                var (cores, line) = Idle(app, options, prepare, from, seconds);
                 cpu.Add(cores);
                 frames = line;
             }
-            Console.WriteLine($"idle {name}: {Figures(cpu, "F3")} cores over {seconds} s; {frames}");
+            Console.WriteLine($"idle {name}: {Figures(cpu, "F3")} cores over {seconds} s from {from} s after start; {frames}");
         }
 
         foreach (var threads in Part("panning") ? new[] { (string?)null, "1" } : [])
@@ -95,17 +95,19 @@ public static class FrameBench
 
     // the library's banner slides by itself every 10 to 25 s: a minute holds a few of them. The measured
     // run has no script, as a user's window has none (a script drives every frame at the full rate); a
-    // case's preparing script runs first on the same data folder (the picture's tutorial is seen once)
-    static readonly (string name, string[] options, string? prepare, int seconds)[] IdleCases =
+    // case's preparing script runs first on the same data folder (the picture's tutorial is seen once).
+    // An untouched picture starts pulsing its "tap a numbered cell" hint about ten seconds after it
+    // opens, so its rest is measured before that
+    static readonly (string name, string[] options, string? prepare, double from, int seconds)[] IdleCases =
     [
-        ("library", [], null, 60),
-        ("picture 0 5", ["--open-picture", "0", "5"], "waitsec 3\ntapobj Close\nwaitsec 1\nquit\n", 10),
-        ("voxel model 3 0", ["--open-model", "3", "0"], null, 10),
+        ("library", [], null, 8, 60),
+        ("picture 0 5", ["--open-picture", "0", "5"], "waitsec 3\ntapobj Close\nwaitsec 1\nquit\n", 3.5, 6),
+        ("voxel model 3 0", ["--open-model", "3", "0"], null, 8, 10),
     ];
 
-    /// <summary>Cores used over the given seconds from 8 s after start, and the window's closing frame
+    /// <summary>Cores used over the given seconds from the given time after start, and the window's closing frame
     /// count; the window is closed as a desktop closes it, with SIGTERM.</summary>
-    static (double cores, string frames) Idle(string app, string[] options, string? prepare, int seconds)
+    static (double cores, string frames) Idle(string app, string[] options, string? prepare, double from, int seconds)
     {
         string data = Fresh("crest-frames-idle");
         string[] common = ["--data-dir", Path.Combine(data, "d"), "--no-audio", "--window", "540x960"];
@@ -122,7 +124,7 @@ public static class FrameBench
         string frames = "";
         p.OutputDataReceived += (_, e) => { if (e.Data?.Contains("frames: ") == true) frames = e.Data[e.Data.IndexOf("frames: ")..]; };
         p.BeginOutputReadLine();
-        Thread.Sleep(8000);
+        Thread.Sleep(TimeSpan.FromSeconds(from));
         long t0 = CpuTicks(p.Id);
         var watch = Stopwatch.StartNew();
         Thread.Sleep(seconds * 1000);

@@ -58,7 +58,11 @@ public static class Program
         using var folderLock = paths.PersistentProblem == null ? DataFolderLock.TryTake(paths.PersistentDataPath, out inUse) : null;
         if (inUse)
         {
-            Console.Error.WriteLine(DataFolderLock.Message(paths.PersistentDataPath));
+            string message = DataFolderLock.Message(paths.PersistentDataPath);
+            Console.Error.WriteLine(message);
+            // started from the desktop's menu, the copy has no terminal to show that in
+            if (DesktopMessage.IsNeeded(!Console.IsOutputRedirected, !Console.IsErrorRedirected, automated: options.Headless || options.Script != null))
+                new DesktopMessage().Show(DesktopAppInfo.DefaultProductName, message);
             return ExitCodes.DataFolderInUse;
         }
         var log = new Log();

@@ -70,6 +70,8 @@ public class OwnModelFlowTests
         var make = picture.bottomIcons.Parent!.Find(ReliefButtons.ButtonName)!;
         Assert.True(make.ActiveInHierarchy);
         Assert.Equal("Make it 3-D", make.Find("Text")!.GetComponent<Text>()!.Value);
+        // a message naming a saved replay spans a narrow window's top: it is drawn over the pill
+        Assert.True(make.GetSiblingIndex() < picture.bottomIcons.Parent!.Find("Toast")!.GetSiblingIndex());
         Tap(f, make);
         WaitFor(f, "Voxel");
 

@@ -122,6 +122,15 @@ public class OwnModelFlowTests
         WaitFor(f, "Home");
         Assert.Contains($"V100-{n}", GlobalValues.trackList);
 
+        // so does the picture itself, started again and left as it was
+        Tap(f, Tile(1));
+        f.Host.StepSeconds(0.4);
+        Library.restartColoring();
+        WaitFor(f, "Main");
+        f.Engine.Scenes.FindComponents<PixelArtProject.GameManager>().Single().home();
+        WaitFor(f, "Home");
+        Assert.Equal($"100-{n},V100-{n}", f.Prefs.GetString(StoreKeys.Progress, ""));
+
         // the picture's panel now opens it, and deleting the picture removes the model with it
         Tap(f, Tile(1));
         f.Host.StepSeconds(0.4);

@@ -19,8 +19,11 @@ sealed class FramePresenter
     readonly SubBufferCopy? subBuffer;
     bool wasMinimized, wasFocused = true, backBufferKept;
     // the driver gives the back buffer the window's new size only on a swap: until one, a copy of
-    // the new size reaches past the old buffer (Mesa's X11 drivers fail the copy, ending the process)
-    bool resizedSinceSwap;
+    // the new size reaches past the old buffer (Mesa's X11 drivers fail the copy, ending the process).
+    // The frame drawn as the resize arrives still lands in the old buffer, drawn a height change off,
+    // and only the swap after it shows a buffer of the new size, so two frames are swapped whole
+    const int WholeSwapsAfterResize = 2;
+    int swapsAfterResize;
 
     public FramePresenter(int targetFps, bool unthrottled)
     {
@@ -48,7 +51,7 @@ sealed class FramePresenter
             Redraw.Request();
             backBufferKept = false;
         }
-        resizedSinceSwap |= resized;
+        if (resized) swapsAfterResize = WholeSwapsAfterResize;
         wasMinimized = minimized;
         wasFocused = focused;
         return engine.FrameNeedsDrawing(renderer.Animates);
@@ -57,14 +60,14 @@ sealed class FramePresenter
     /// <summary>Shows the frame drawn: the part given (top-left origin; empty shows nothing new), or all of it.</summary>
     public void Present(PixelRect? part)
     {
-        if (subBuffer == null || resizedSinceSwap)
+        if (subBuffer == null || swapsAfterResize > 0)
         {
             RL.Raylib.EndDrawing();
             sinceLastFrame.Restart();
             // what a swap leaves in the back buffer is undefined, so the frame after it is drawn whole
             if (subBuffer != null) Redraw.Request();
             backBufferKept = false;
-            resizedSinceSwap = false;
+            if (swapsAfterResize > 0) swapsAfterResize--;
             return;
         }
         RL.Rlgl.DrawRenderBatchActive();

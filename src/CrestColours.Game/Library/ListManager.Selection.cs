@@ -85,7 +85,10 @@ public sealed partial class ListManager
         }
         DiscardPictureWork(c, GlobalValues.currentModel);
         HideResumePanel();
-        WorkList.Remove(Engine.Prefs, WorkId.Picture(c, GlobalValues.currentModel));
+        // a picture only an addition keeps (one's own) has no library cell to be found again by, so it
+        // stays listed, as a model made from it does
+        var picture = WorkId.Picture(c, GlobalValues.currentModel);
+        if (!LibraryAdditions.Know(picture)) WorkList.Remove(Engine.Prefs, picture);
         Open(work);
     }
 

@@ -146,6 +146,13 @@ public sealed class ShareSheet : Component, IShareSheet
         status.Value = Texts.Share_FolderOpened;
     }
 
+    // a file dropped on the window opens the panel that makes a picture from it, which lies under this
+    // sheet: the sheet gives way to it rather than hide it
+    protected override void Update()
+    {
+        if (IsOpen && Input.DroppedFiles.Count > 0) Close();
+    }
+
     public void Close()
     {
         if (request == null) return;

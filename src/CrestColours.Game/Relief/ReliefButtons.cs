@@ -39,6 +39,8 @@ public static class ReliefButtons
         // level with the back control (80 wide, 18 from the edge), clear of the promotion card at the right
         action.button = HomeWidgets.PillButton(finishingBar.Parent!, ButtonName, Texts.Relief_Make, HomeWidgets.IconCube, Theme.Gold, Theme.Navy, action.Press, fontSize: 24)
             .At(0, 1, 112 + 115, -64, 230, 52);
+        // under the screen's toast, which spans a narrow window's top when it names a saved replay
+        if (finishingBar.Parent!.Find("Toast") is { } toast) action.button.Owner.SetSiblingIndex(toast.GetSiblingIndex());
         action.label = LabelOf(action.button);
         action.button.Owner.SetActive(false);
     }

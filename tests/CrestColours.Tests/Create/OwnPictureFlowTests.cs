@@ -1,6 +1,7 @@
 using CrestColours.Presentation;
 using CrestColours.Create;
 using CrestColours.Library;
+using CrestColours.Platform.Services;
 using CrestColours.Platform.Storage;
 using CrestColours.Platform.Ui;
 using CrestColours.Replay;
@@ -25,6 +26,23 @@ public class OwnPictureFlowTests
     static void WaitForPicture(GameFixture f) => f.Host.StepUntilLanded(() => !Panel.IsBusy && Panel.Result != null);
 
     static GameManager Screen(GameFixture f) => f.Engine.Scenes.FindComponents<GameManager>().Single();
+
+    [Fact]
+    public void An_image_dropped_while_the_share_sheet_is_open_shows_the_image_panel_in_its_place()
+    {
+        using var f = new GameFixture();
+        f.Host.Step(5);
+        var sheet = ShareSheet.Ensure(f.Engine);
+        ShareResult? result = null;
+        sheet.Share(new ShareRequest(null, "Crest Colours", "a text"), r => result = r);
+        f.Host.Step();
+        Assert.True(sheet.IsOpen);
+        f.Host.Drop(PhotoFile(f));
+        f.Host.Step(2);
+        Assert.True(CreatePanel.instance!.IsOpen);
+        Assert.False(sheet.IsOpen);
+        Assert.Equal(ShareResult.NotShared, result);
+    }
 
     [Fact]
     public void A_dropped_image_becomes_a_picture_that_is_coloured_replayed_and_deleted_whole()

@@ -70,6 +70,8 @@ public class OwnModelFlowTests
         var make = picture.bottomIcons.Parent!.Find(ReliefButtons.ButtonName)!;
         Assert.True(make.ActiveInHierarchy);
         Assert.Equal("Make it 3-D", make.Find("Text")!.GetComponent<Text>()!.Value);
+        // a message naming a saved replay spans a narrow window's top: it is drawn over the pill
+        Assert.True(make.GetSiblingIndex() < picture.bottomIcons.Parent!.Find("Toast")!.GetSiblingIndex());
         Tap(f, make);
         WaitFor(f, "Voxel");
 
@@ -119,6 +121,15 @@ public class OwnModelFlowTests
         GameManager.Current!.setValues(0);
         WaitFor(f, "Home");
         Assert.Contains($"V100-{n}", GlobalValues.trackList);
+
+        // so does the picture itself, started again and left as it was
+        Tap(f, Tile(1));
+        f.Host.StepSeconds(0.4);
+        Library.restartColoring();
+        WaitFor(f, "Main");
+        f.Engine.Scenes.FindComponents<PixelArtProject.GameManager>().Single().home();
+        WaitFor(f, "Home");
+        Assert.Equal($"100-{n},V100-{n}", f.Prefs.GetString(StoreKeys.Progress, ""));
 
         // the picture's panel now opens it, and deleting the picture removes the model with it
         Tap(f, Tile(1));

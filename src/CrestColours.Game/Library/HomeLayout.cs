@@ -25,6 +25,8 @@ public static partial class HomeLayout
     public const float StripTop = 372f;
     public const float StripHeight = 58f;
     public const float GridTop = 436f;
+    /// <summary>The widths of the mode tabs' track and of the event switch beside it.</summary>
+    public const float ModeTrackWidth = 330f, EventToggleWidth = 160f;
     public const float CellWidth = 160f;
     public const float CellHeight = 145f;
     public const float CellSpacing = 173f;
@@ -184,7 +186,7 @@ public static partial class HomeLayout
 
     static void BuildModeRow(SceneObject column, ListManager manager)
     {
-        var track = UiBuilder.Panel(column, "Modes", HomeWidgets.Track, 29).At(0, 1, 16, -ModeRowTop, 330, 58, new Vector2(0, 1));
+        var track = UiBuilder.Panel(column, "Modes", HomeWidgets.Track, 29).At(0, 1, 16, -ModeRowTop, ModeTrackWidth, 58, new Vector2(0, 1));
         track.RaycastTarget = false;
         manager.libraryObject = ModeTab(track.Owner, "Library", HomeWidgets.IconBall + "  " + Texts.Tab_Library, 4);
         manager.myWorkObject = ModeTab(track.Owner, "MyWork", HomeWidgets.IconBrush + "  " + Texts.Tab_MyWork, 167);
@@ -193,7 +195,7 @@ public static partial class HomeLayout
         libraryTab.GetComponent<Button>()!.OnClick.AddListener(() => manager.Library(libraryTab));
         workTab.GetComponent<Button>()!.OnClick.AddListener(() => manager.myWork(workTab));
 
-        var toggleImage = UiBuilder.Panel(column, "EventToggle", Theme.Gold, 29, 6).At(1, 1, -16, -ModeRowTop, 160, 58, new Vector2(1, 1));
+        var toggleImage = UiBuilder.Panel(column, "EventToggle", Theme.Gold, 29, 6).At(1, 1, -16, -ModeRowTop, EventToggleWidth, 58, new Vector2(1, 1));
         var toggle = toggleImage.Owner.AddComponent<Toggle>();
         toggle.TargetGraphic = toggleImage;
         UiBuilder.Label(toggleImage.Owner, "Text", HomeWidgets.IconTrophy + "  " + Texts.Tab_Event, 26, Theme.Navy, FontFace.Bold).Fill();

@@ -115,24 +115,35 @@ public sealed class HomeWindowLayout : Component
         return (rows, Math.Clamp(width / (rows * RowShare), LeastRowScale, MostRowScale));
     }
 
+    /// <summary>Whether a wide window so wide (canvas units) has room for the category strip on the mode
+    /// tabs' row: the column's width between the tabs and the event switch.</summary>
+    public static bool StripOnModeRow(float width) =>
+        width - 2 * Inset - 2 * Gap - HomeLayout.ModeTrackWidth - HomeLayout.EventToggleWidth >= HomeLayout.ColumnWidth;
+
     void PlaceWide(float width)
     {
         column.SizeDelta = column.SizeDelta with { X = width };
         carousel.SizeDelta = carousel.SizeDelta with { X = Math.Min(width - 2 * Inset, WideCarouselWidth) };
-        // the strip between the mode tabs and the event switch, on their row
+        // the strip between the mode tabs and the event switch, on their row, where that leaves it the
+        // column's width for My Work's filters; in a window too narrow for that it keeps its own row
+        // under the tabs, as in a phone-shaped one
         float left = Inset + modes.SizeDelta.X + Gap, right = Inset + eventToggle.SizeDelta.X + Gap;
-        strip.SizeDelta = new Vector2(-(left + right), strip.SizeDelta.Y);
-        strip.AnchoredPosition = new Vector2((left - right) / 2, -HomeLayout.ModeRowTop);
+        bool onModeRow = StripOnModeRow(width);
+        if (onModeRow)
+        {
+            strip.SizeDelta = new Vector2(-(left + right), strip.SizeDelta.Y);
+            strip.AnchoredPosition = new Vector2((left - right) / 2, -HomeLayout.ModeRowTop);
+        }
         // My Work's three filters keep the column's width at the strip's left rather than spreading out
         filters.AnchorMin = new Vector2(0, 0);
         filters.AnchorMax = new Vector2(0, 1);
-        filters.SizeDelta = new Vector2(Math.Min(HomeLayout.ColumnWidth, width - left - right), 0);
+        filters.SizeDelta = new Vector2(HomeLayout.ColumnWidth, 0);
         filters.AnchoredPosition = new Vector2(filters.SizeDelta.X * filters.Pivot.X, 0);
-        float rise = HomeLayout.GridTop - WideGridTop;
+        float rise = onModeRow ? HomeLayout.GridTop - WideGridTop : 0;
         rule.AnchoredPosition += new Vector2(0, rise);
         shade.AnchoredPosition += new Vector2(0, rise);
         emptyWork.AnchoredPosition += new Vector2(0, rise);
-        grid.Stretch(GridLeft, 0, ScrollBarRoom, WideGridTop);
+        grid.Stretch(GridLeft, 0, ScrollBarRoom, HomeLayout.GridTop - rise);
         scrollBar.SizeDelta += new Vector2(0, rise);
     }
 }

@@ -82,6 +82,37 @@ public class LibraryWindowShapeTests
     }
 
     [Theory]
+    [InlineData(540, 960)]
+    [InlineData(700, 900)]
+    [InlineData(800, 900)]
+    [InlineData(800, 600)]
+    [InlineData(960, 540)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1440)]
+    public void My_Works_filters_each_hold_their_name_on_one_line_clear_of_the_strips_faded_ends(int width, int height)
+    {
+        using var f = new LibraryFixture();
+        f.Host.Resize(width, height);
+        f.Start();
+        f.Tap(f.Library.myWorkObject);
+        f.Host.Step(30);
+        var strip = f.Library.scrollRect.Owner.GetComponent<RectTransform>()!.WorldRect;
+        var toggle = f.Library.eventToggle.Owner.GetComponent<RectTransform>()!.WorldRect;
+        foreach (var tab in f.Library.myWorkList.Children)
+        {
+            var label = tab.GetComponentInChildren<Text>(true)!;
+            var box = label.Rect.WorldRect;
+            float unit = box.Width / label.Rect.Size.X;
+            float needs = f.Engine.TextMeasurer.MeasureWidth(label.Value, label.FontSize, label.Face) * unit;
+            Assert.True(needs <= box.Width, $"{width}x{height}: \"{label.Value}\" needs {needs:F0} px, has {box.Width:F0}");
+            // the names stand clear of the strip's faded ends (four 5-unit slices at each) and the event switch
+            float left = box.Center.X - needs / 2, right = box.Center.X + needs / 2;
+            Assert.True(left >= strip.X + 20 * unit - 1 && right <= strip.XMax - 20 * unit + 1, $"{width}x{height}: \"{label.Value}\" at {left:F0}..{right:F0} in a strip {strip.X:F0}..{strip.XMax:F0}");
+            Assert.True(right <= toggle.X || box.Y >= toggle.YMax || box.YMax <= toggle.Y, $"{width}x{height}: \"{label.Value}\" under the event switch");
+        }
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     public void A_tapped_thumbnail_in_a_wide_grid_opens_its_own_picture(int width, int height)

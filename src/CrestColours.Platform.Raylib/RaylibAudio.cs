@@ -8,6 +8,8 @@ public sealed class RaylibAudio : IAudioBackend
 {
     readonly Dictionary<string, RL.Sound> sounds = new();
     readonly Dictionary<AudioSource, (AudioClip clip, RL.Music? music, RL.Sound? sound, bool loop)> playing = new();
+    // music streams playing at no volume (the music switched off): no one hears them run short
+    readonly HashSet<AudioSource> silentMusic = new();
     readonly Log log;
 
     RaylibAudio(Log log) => this.log = log;
@@ -32,6 +34,7 @@ public sealed class RaylibAudio : IAudioBackend
             RL.Raylib.SetMusicVolume(music, volume);
             RL.Raylib.PlayMusicStream(music);
             playing[source] = (clip, music, null, loop);
+            if (volume <= 0) silentMusic.Add(source);
             return;
         }
         if (!sounds.TryGetValue(clip.FilePath, out var sound))
@@ -46,6 +49,7 @@ public sealed class RaylibAudio : IAudioBackend
 
     public void Stop(AudioSource source)
     {
+        silentMusic.Remove(source);
         if (!playing.Remove(source, out var p)) return;
         if (p.music is { } m) { RL.Raylib.StopMusicStream(m); RL.Raylib.UnloadMusicStream(m); }
         else if (p.sound is { } s) RL.Raylib.StopSound(s);
@@ -54,7 +58,12 @@ public sealed class RaylibAudio : IAudioBackend
     public void SetVolume(AudioSource source, float volume)
     {
         if (!playing.TryGetValue(source, out var p)) return;
-        if (p.music is { } m) RL.Raylib.SetMusicVolume(m, volume);
+        if (p.music is { } m)
+        {
+            RL.Raylib.SetMusicVolume(m, volume);
+            if (volume <= 0) silentMusic.Add(source);
+            else silentMusic.Remove(source);
+        }
         else if (p.sound is { } s) RL.Raylib.SetSoundVolume(s, volume);
     }
 
@@ -65,13 +74,14 @@ public sealed class RaylibAudio : IAudioBackend
         return p.sound is { } s && RL.Raylib.IsSoundPlaying(s);
     }
 
-    /// <summary>Whether a music stream plays, which the frames must keep fed.</summary>
+    /// <summary>Whether a music stream plays that someone hears, which the frames must keep fed; one
+    /// switched off to no volume may run short while the window rests.</summary>
     internal bool Streaming
     {
         get
         {
-            foreach (var p in playing.Values)
-                if (p.music != null) return true;
+            foreach (var (source, p) in playing)
+                if (p.music != null && !silentMusic.Contains(source)) return true;
             return false;
         }
     }

@@ -32,7 +32,7 @@ public sealed class CreatePanel : Component, Desktop.IHoldsKeyboard
     public Text title = null!, status = null!, details = null!, coloursValue = null!;
     public Image busyBar = null!;
     public Button[] sizeButtons = [];
-    public Button start = null!;
+    public Button start = null!, coloursLess = null!, coloursMore = null!;
     public SceneObject pathRow = null!;
     public Text pathText = null!, pathChoices = null!;
     /// <summary>The highlight behind a selected path.</summary>
@@ -332,9 +332,17 @@ public sealed class CreatePanel : Component, Desktop.IHoldsKeyboard
         Convert();
     }
 
+    /// <summary>The count the colours stepper shows: the one chosen, or, for a logo made with all its own
+    /// colours, as many as the picture keeps (more are never made from it, and it may keep fewer than
+    /// the least count that can be chosen).</summary>
+    public int ShownColours => KeepsLogoColours ? Result!.ColourCount : Colours;
+
+    bool KeepsLogoColours => !IsBusy && Result is { LogoColours: > 0 } made && made.LogoColours <= Colours;
+
     public void ChangeColours(int by)
     {
-        int next = Math.Clamp(Colours + by, PictureConverter.MinColours, PictureConverter.MaxColours);
+        if (by > 0 && KeepsLogoColours) return;
+        int next = Math.Clamp(ShownColours + by, PictureConverter.MinColours, PictureConverter.MaxColours);
         if (next == Colours) return;
         Colours = next;
         // the user's choice stands: no offer overrides it, nor does the next image undo it
@@ -353,7 +361,9 @@ public sealed class CreatePanel : Component, Desktop.IHoldsKeyboard
             image.Color = chosen ? Presentation.Theme.Pitch : Presentation.Theme.Background;
             sizeButtons[i].Owner.GetComponentInChildren<Text>()!.Color = chosen ? Color.White : Presentation.Theme.Navy;
         }
-        coloursValue.Value = Colours.ToString(CultureInfo.InvariantCulture);
+        coloursValue.Value = ShownColours.ToString(CultureInfo.InvariantCulture);
+        coloursLess.Interactable = ShownColours > PictureConverter.MinColours;
+        coloursMore.Interactable = ShownColours < PictureConverter.MaxColours && !KeepsLogoColours;
         start.Interactable = Result != null && !IsBusy;
         busyBar.Owner.Parent!.SetActive(IsBusy);
     }

@@ -76,9 +76,9 @@ public static class CreatePanelLayout
         }
 
         UiBuilder.Label(c, "ColoursLabel", Texts.Create_Colours, 22, Theme.Muted, FontFace.Bold, TextAnchor.MiddleLeft).At(0, 1, 40, -672, 120, 30, new Vector2(0, 0.5f));
-        StepButton(c, "ColoursLess", "\uF068", () => create.ChangeColours(-1)).At(0, 1, 200, -672, 48, 48, new Vector2(0, 0.5f));
+        create.coloursLess = StepButton(c, "ColoursLess", "\uF068", () => create.ChangeColours(-1)).At(0, 1, 200, -672, 48, 48, new Vector2(0, 0.5f));
         create.coloursValue = UiBuilder.Label(c, "ColoursValue", "", 28, Theme.Navy, FontFace.Bold).At(0, 1, 256, -672, 70, 48, new Vector2(0, 0.5f));
-        StepButton(c, "ColoursMore", "\uF067", () => create.ChangeColours(1)).At(0, 1, 334, -672, 48, 48, new Vector2(0, 0.5f));
+        create.coloursMore = StepButton(c, "ColoursMore", "\uF067", () => create.ChangeColours(1)).At(0, 1, 334, -672, 48, 48, new Vector2(0, 0.5f));
 
         UiBuilder.Button(c, "CreateCancel", Theme.Background, create.Close, Texts.Create_Cancel, 26, Theme.Navy, 29).At(0.5f, 0, -112, 56, 196, 64);
         create.start = UiBuilder.Button(c, "CreateStart", Theme.Pitch, create.StartColouring, Texts.Create_Start, 28, Color.White, 29, 6).At(0.5f, 0, 112, 56, 196, 64);

@@ -177,13 +177,48 @@ public class OwnPictureFlowTests
         f.Host.Drop(crest);
         f.Host.Step();
         WaitForPicture(f);
-        Panel.ChangeColours(+3);
+        Panel.ChangeColours(-1);
         WaitForPicture(f);
-        Assert.Equal(8, Panel.Colours);
+        Assert.Equal(4, Panel.Colours);
         f.Host.Drop(PhotoFile(f));
         f.Host.Step();
         WaitForPicture(f);
-        Assert.Equal(8, Panel.Colours);
+        Assert.Equal(4, Panel.Colours);
+    }
+
+    [Fact]
+    public void The_colour_stepper_shows_as_many_colours_as_a_logo_keeps_even_under_the_least_that_can_be_chosen()
+    {
+        using var f = new GameFixture();
+        f.Host.Step(5);
+        // three flat bands: fewer colours than the least count
+        var rgba = new byte[120 * 90 * 4];
+        (byte, byte, byte)[] bands = [TestImages.Navy, TestImages.Gold, TestImages.Red];
+        for (int i = 0; i < 120 * 90; i++)
+        {
+            var (r, g, b) = bands[i % 120 / 40];
+            (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) = (r, g, b, 255);
+        }
+        string logo = Path.Combine(f.Root, "bands.png");
+        File.WriteAllBytes(logo, TestImages.Encode("png", rgba, 120, 90));
+        f.Host.Drop(logo);
+        f.Host.Step();
+        WaitForPicture(f);
+        Assert.Equal(3, Panel.Result!.ColourCount);
+        Assert.Equal("3", Panel.coloursValue.Value);
+        Assert.Contains("3", Panel.details.Value.Split(',')[^1]);
+        // neither fewer nor more can be made from it
+        Assert.False(Panel.coloursLess.IsInteractable());
+        Assert.False(Panel.coloursMore.IsInteractable());
+        Panel.ChangeColours(+1);
+        f.Host.Step(2);
+        Assert.Equal(("3", PictureConverter.MinColours), (Panel.coloursValue.Value, Panel.Colours));
+        // a photo after it shows the count chosen before, and steps again
+        f.Host.Drop(PhotoFile(f));
+        f.Host.Step();
+        WaitForPicture(f);
+        Assert.Equal(CreatePanel.DefaultColours.ToString(), Panel.coloursValue.Value);
+        Assert.True(Panel.coloursLess.IsInteractable() && Panel.coloursMore.IsInteractable());
     }
 
     [Theory]

@@ -45,6 +45,8 @@ public sealed class ResumeChoices : Component
             : Engine.Prefs.GetFloat(StoreKeys.PictureProgress(c, GlobalValues.currentModel), 0f);
         IsFinished = progress == 100f;
         bool offerReplay = IsFinished && !IsVoxel;
+        // the panel is titled for what it holds, as its questions name it
+        if (Owner.Find("Title")?.GetComponent<Text>() is { } title) title.Value = IsVoxel ? Texts.Resume_TitleModel : Texts.Resume_Title;
         openLabel.Value = IsFinished ? Texts.Resume_View : Texts.Resume_Continue;
         openIcon.Value = IsFinished ? HomeWidgets.IconImage : HomeWidgets.IconPlay;
         replay.Owner.SetActive(offerReplay);

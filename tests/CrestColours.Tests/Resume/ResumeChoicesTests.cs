@@ -92,6 +92,15 @@ public class ResumeChoicesTests
     }
 
     [Theory]
+    [InlineData("0-17", "Your picture")]
+    [InlineData("V1-2", "Your 3-D model")]
+    public void The_panel_is_titled_for_the_work_it_holds(string id, string title)
+    {
+        using var f = OpenWork(id, 40f);
+        Assert.Equal(title, f.Library.resumePanel.Find("Title")!.GetComponent<Text>()!.Value);
+    }
+
+    [Theory]
     [InlineData("0-17", 40f, "Continue", false)]
     [InlineData("0-17", 100f, "View", true)]
     [InlineData("V1-2", 100f, "View", false)]

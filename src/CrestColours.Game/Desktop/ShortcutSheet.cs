@@ -47,17 +47,19 @@ public sealed class ShortcutSheet : Component
     protected override void Update()
     {
         var input = Input;
+        // a panel that takes the keys (the create panel, the crest designer) has no sheet of its own, and
+        // the screen's under it would tell of keys the panel does not hear; a ? typed there is its own
+        bool panel = PanelHoldsKeyboard();
         // read past the hold the open sheet keeps on the keys
-        bool asked = input.PeekKeyDown(Key.F1) || (input.PeekTypedText.Contains('?') && !TextBeingTyped());
+        bool asked = !panel && (input.PeekKeyDown(Key.F1) || input.PeekTypedText.Contains('?'));
         string screen = DesktopAffordances.Screen(Engine);
-        if (Open && screen != openOn) Close();
+        if (Open && (screen != openOn || panel)) Close();
         if (!asked) return;
         if (Open) Close();
         else Show(screen);
     }
 
-    // a question mark typed into a path field belongs to the path
-    bool TextBeingTyped() => Engine.Scenes.FindComponents<IHoldsKeyboard>().Any(p => p.HoldsKeyboard);
+    bool PanelHoldsKeyboard() => Engine.Scenes.FindComponents<IHoldsKeyboard>().Any(p => p.HoldsKeyboard);
 
     public void Show(string screen)
     {

@@ -1,7 +1,9 @@
+using CrestColours.Create;
 using CrestColours.Desktop;
 using CrestColours.Platform.Input;
 using CrestColours.Platform.Scenes;
 using CrestColours.Platform.Ui;
+using CrestColours.Tests.Create;
 using CrestColours.Tests.PixelArt;
 
 namespace CrestColours.Tests.Desktop;
@@ -81,6 +83,26 @@ public class DesktopAffordanceTests
         f.Game.Host.Type("?");
         f.Step();
         Assert.False(sheet.Open);
+    }
+
+    [Fact]
+    public void F1_over_the_create_panel_shows_no_sheet_and_the_panel_opening_closes_one_shown()
+    {
+        using var f = new GameFixture();
+        var sheet = DesktopAffordances.Attach(f.Engine).GetComponent<ShortcutSheet>()!;
+        f.Host.Step(5);
+        f.Host.PressKey(Key.F1);
+        Assert.True(sheet.Open);
+        string image = Path.Combine(f.Root, "photo.png");
+        File.WriteAllBytes(image, TestImages.Encode("png", TestImages.Photo(120, 90), 120, 90));
+        f.Host.Drop(image);
+        f.Host.Step(2);
+        Assert.True(CreatePanel.instance!.HoldsKeyboard);
+        Assert.False(sheet.Open);
+        f.Host.PressKey(Key.F1);
+        f.Host.Step();
+        Assert.False(sheet.Open);
+        Assert.True(CreatePanel.instance.IsOpen);
     }
 
     [Fact]

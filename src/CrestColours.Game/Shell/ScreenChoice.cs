@@ -78,11 +78,7 @@ static class ScreenChoice
     // a picture just made (or the day's crest, made for the day) comes first in My Work, and the way back leads there
     static void MadePicture(int category, int picture)
     {
-        GlobalValues.specialEvent = false;
-        GlobalValues.fromSpecialEvent = false;
-        GlobalValues.myWork = true;
-        GlobalValues.myWorkOption = GlobalValues.MyWorkOption.All;
-        GlobalValues.currentCategory = category;
+        IntoMyWork(category);
         GlobalValues.currentModel = picture;
         // it has no place in the catalogue, so no slot of the thumbnail cache
         GlobalValues.indexOfCurrentModel = -1;
@@ -91,11 +87,16 @@ static class ScreenChoice
     // a model just made from a picture comes first in My Work too, and the way back leads there
     static void MadeModel(int category, int model)
     {
+        IntoMyWork(category);
+        GlobalValues.currentVoxelModel = model;
+    }
+
+    static void IntoMyWork(int category)
+    {
         GlobalValues.specialEvent = false;
         GlobalValues.fromSpecialEvent = false;
         GlobalValues.myWork = true;
         GlobalValues.myWorkOption = GlobalValues.MyWorkOption.All;
         GlobalValues.currentCategory = category;
-        GlobalValues.currentVoxelModel = model;
     }
 }

@@ -9,8 +9,8 @@ using CrestColours.Seams;
 namespace CrestColours.Replay;
 
 /// <summary>Adds the colouring record and the replay to a pixel-art screen being built: "Replay",
-/// "Save replay" and "Save as GIF" on the finishing bar (just above it in a phone-wide window, between its controls in a
-/// wide one), which shows them with it once the picture is finished, and the replay's progress bar in
+/// "Save replay" and "Save as GIF" on the finishing bar (just above it in a phone-wide window, in its row beside its own
+/// three buttons in a wide one), which shows them with it once the picture is finished, and the replay's progress bar in
 /// their place while it plays.</summary>
 public static class ReplayLayout
 {
@@ -57,6 +57,7 @@ public static class ReplayLayout
         player.saveButton = save.Owner.GetComponent<RectTransform>()!;
         player.gifButton = gif.Owner.GetComponent<RectTransform>()!;
         player.note = note;
+        player.cardButtons = [.. (finishingBar.Find("Buttons")?.Children ?? []).Select(b => b.GetComponent<RectTransform>()!)];
         replay.OnClick.AddListener(player.Play);
         save.OnClick.AddListener(player.SaveReplay);
         gif.OnClick.AddListener(player.SaveGif);

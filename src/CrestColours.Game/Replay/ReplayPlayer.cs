@@ -25,6 +25,8 @@ public sealed class ReplayPlayer : Component
     public ColouringRecording recording = null!;
     public SceneObject controls = null!, buttons = null!, progress = null!;
     public RectTransform bar = null!, replayButton = null!, saveButton = null!, gifButton = null!;
+    /// <summary>The finishing bar's own buttons, left to right, which make room for the replay's in a wide bar.</summary>
+    public RectTransform[] cardButtons = [];
     public Image progressFill = null!;
     public Text note = null!;
 
@@ -53,7 +55,7 @@ public sealed class ReplayPlayer : Component
         // the controls belong to a finished picture, not to one being viewed part-way
         bool finished = view.IsFinished && !view.IsViewing && view.IsReady;
         if (controls.ActiveSelf != finished) controls.SetActive(finished);
-        if (finished) Fit();
+        Fit(finished);
         if (finished && playWhenReady)
         {
             playWhenReady = false;
@@ -67,24 +69,43 @@ public sealed class ReplayPlayer : Component
         }
     }
 
-    // a bar wide enough holds the two controls between its own three; a phone-wide one has them above it
-    const float InsideWidth = 960f;
+    // a bar wide enough holds the replay's three controls and its own three in one row, each three
+    // evenly spaced as a group, with twice the margin between the groups; a narrower one has them above it
+    const float PillWidth = 180f, PillGap = 20f, CardPitch = 150f, CaptionWidth = 140f, CardButtonSize = 70f, LeastMargin = 40f;
+    const float ReplaySpan = 3 * PillWidth + 2 * PillGap, CardSpan = 2 * CardPitch + CaptionWidth;
+    const float InsideWidth = ReplaySpan + CardSpan + 4 * LeastMargin;
     float fittedWidth = -1;
+    bool fittedFinished;
 
-    void Fit()
+    void Fit(bool finished)
     {
         float width = bar.Size.X;
-        if (width == fittedWidth) return;
+        if (width == fittedWidth && finished == fittedFinished) return;
         fittedWidth = width;
+        fittedFinished = finished;
         var row = controls.GetComponent<RectTransform>()!;
-        if (width >= InsideWidth)
+        bool inside = finished && width >= InsideWidth;
+        for (int i = 0; i < cardButtons.Length; i++)
+        {
+            if (inside)
+            {
+                float margin = (width - ReplaySpan - CardSpan) / 4;
+                float centre = width / 2 - margin - CardSpan / 2 + (i - 1) * CardPitch;
+                cardButtons[i].At(0.5f, 0.5f, centre, 0, CardButtonSize, CardButtonSize);
+            }
+            else cardButtons[i].At((i + 0.5f) / cardButtons.Length, 0.5f, 0, 0, CardButtonSize, CardButtonSize);
+        }
+        if (!finished) return;
+        if (inside)
         {
             // level with the card's own buttons; while it plays, the progress takes the category line's place
             float rowCentre = FinishedCard.ButtonRowHeight / 2;
             row.At(0.5f, 0, 0, rowCentre, width, 56);
-            replayButton.At(0.5f, 0.5f, -width / 6, 0, 196, 52);
-            saveButton.At(0.5f, 0.5f, width / 6 - 100, 0, 196, 52);
-            gifButton.At(0.5f, 0.5f, width / 6 + 100, 0, 196, 52);
+            float margin = (width - ReplaySpan - CardSpan) / 4;
+            float first = -width / 2 + margin + PillWidth / 2;
+            replayButton.At(0.5f, 0.5f, first, 0, PillWidth, 52);
+            saveButton.At(0.5f, 0.5f, first + PillWidth + PillGap, 0, PillWidth, 52);
+            gifButton.At(0.5f, 0.5f, first + 2 * (PillWidth + PillGap), 0, PillWidth, 52);
             float lineAboveRowTop = bar.Size.Y - FinishedCard.LineBelowTop - rowCentre - 28;
             progress.GetComponent<RectTransform>()!.At(0.5f, 1, 0, lineAboveRowTop, width * 0.5f, 12);
         }

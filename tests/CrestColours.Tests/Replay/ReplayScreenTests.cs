@@ -84,4 +84,25 @@ public class ReplayScreenTests
         f.Game.Host.StepSeconds(ReplayPlayer.Seconds + 0.5);
         Assert.False(player.IsPlaying);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_wide_finishing_bar_keeps_the_replay_controls_and_its_own_buttons_in_two_evenly_spaced_groups(int width, int height)
+    {
+        using var f = new PictureFixture(Rows, width: width, height: height, before: fx => WriteColouring(fx, 0, 1, 2, 3));
+        f.Game.Host.StepSeconds(2);
+        var player = Player(f);
+        Assert.True(player.controls.ActiveInHierarchy);
+        var pills = new[] { player.replayButton, player.saveButton, player.gifButton }.Select(r => r.WorldRect).ToArray();
+        var own = player.cardButtons.Select(r => r.WorldRect).ToArray();
+        Assert.Equal(3, own.Length);
+        float pillGap = pills[1].X - (pills[0].X + pills[0].Width);
+        Assert.True(pillGap >= 8, $"the replay's controls are {pillGap} px apart");
+        Assert.Equal(pillGap, pills[2].X - (pills[1].X + pills[1].Width), 1);
+        Assert.Equal(own[1].X - own[0].X, own[2].X - own[1].X, 1);
+        // the replay's group comes first, and the gap between the groups is wider than either's own
+        float between = own[0].X - (pills[2].X + pills[2].Width);
+        Assert.True(between > own[1].X - (own[0].X + own[0].Width) && between > pillGap, $"the groups are {between} px apart");
+    }
 }

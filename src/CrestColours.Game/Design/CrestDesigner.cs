@@ -27,7 +27,7 @@ public sealed class CrestDesigner : Component, Desktop.IHoldsKeyboard
     public SceneObject card = null!, pickerCard = null!;
     public Image preview = null!;
     public Text message = null!, details = null!, initialsText = null!, yearText = null!, starsValue = null!, patternName = null!, chargeName = null!;
-    public Button initialsBox = null!, yearBox = null!, start = null!, noneSwatch = null!, ownSwatch = null!;
+    public Button initialsBox = null!, yearBox = null!, start = null!, noneSwatch = null!, ownSwatch = null!, starsLess = null!, starsMore = null!;
     public Button[] shapeButtons = [], chargeButtons = [], slotButtons = [], colourButtons = [];
     public ColorPicker picker = null!;
     public RectTransform ring = null!;
@@ -225,7 +225,9 @@ public sealed class CrestDesigner : Component, Desktop.IHoldsKeyboard
         for (int i = 0; i < chargeButtons.Length; i++) Mark(chargeButtons[i], i == Choices.Charge);
         var current = SlotColour(Slot);
         for (int i = 0; i < colourButtons.Length; i++) Mark(colourButtons[i], current == NamedColours.All[i].Colour);
+        // a control that would change nothing is dimmed, its mark with it
         noneSwatch.Interactable = Slot == 2;
+        noneSwatch.Owner.Find("None")!.GetComponent<Text>()!.Color = CrestDesignerLayout.Error with { A = Slot == 2 ? 1f : 0.3f };
         Mark(noneSwatch, Slot == 2 && current == null);
         Mark(ownSwatch, current is { } own && NamedColours.All.All(n => n.Colour != own));
         for (int i = 0; i < slotButtons.Length; i++)
@@ -242,6 +244,8 @@ public sealed class CrestDesigner : Component, Desktop.IHoldsKeyboard
         patternName.Value = PatternText(ClubDesign.OwnFields[Choices.Pattern]);
         chargeName.Value = Language.Format(Texts.Designer_Charge, ChargeText(ClubCharge.All[Choices.Charge]));
         starsValue.Value = Choices.Stars.ToString(Language.Culture);
+        starsLess.Interactable = Choices.Stars > 0;
+        starsMore.Interactable = Choices.Stars < ClubDesign.MostStars;
         ShowBox(initialsText, Choices.Initials, initialsBox);
         ShowBox(yearText, Choices.Year, yearBox);
     }
@@ -380,7 +384,9 @@ public sealed class CrestDesigner : Component, Desktop.IHoldsKeyboard
         var within = PickerOpen ? pickerCard : card;
         var list = new List<(SceneObject, RectF)>();
         foreach (var s in within.GetComponentsInChildren<Selectable>())
-            if (s.Owner.ActiveInHierarchy && s.IsInteractable() && s.Owner.GetComponent<RectTransform>() is { } r) list.Add((s.Owner, r.WorldRect));
+            // the control in focus stays in the order when its press dims it (the stars' "+" at the most),
+            // so the keys move on from where it is; the focus never comes back to a dimmed one
+            if (s.Owner.ActiveInHierarchy && (s.IsInteractable() || s.Owner == Focused) && s.Owner.GetComponent<RectTransform>() is { } r) list.Add((s.Owner, r.WorldRect));
         return list;
     }
 

@@ -15,7 +15,7 @@ namespace CrestColours.Design;
 public static class CrestDesignerLayout
 {
     const float CardWidth = 500, CardHeight = 844, Left = 24, Right = 476, Column = 240;
-    static readonly Color Error = new(0.75f, 0.16f, 0.12f, 1);
+    internal static readonly Color Error = new(0.75f, 0.16f, 0.12f, 1);
 
     public static CrestDesigner Build()
     {
@@ -43,10 +43,10 @@ public static class CrestDesignerLayout
         (d.yearBox, d.yearText) = Box(c, "YearBox", 174, () => d.FocusBox(d.yearBox));
         var stars = Caption(c, "StarsLabel", Texts.Designer_Stars, Column, 228);
         stars.Rect.SizeDelta = new Vector2(100, 44);
-        Place(Step(c, "StarsLess", "\uF068", () => d.ChangeStars(-1)), 340, 228, 44, 44);
+        d.starsLess = Place(Step(c, "StarsLess", "\uF068", () => d.ChangeStars(-1)), 340, 228, 44, 44);
         d.starsValue = UiBuilder.Label(c, "StarsValue", "0", 26, Theme.Navy, FontFace.Bold);
         Place(d.starsValue, 384, 228, 48, 44);
-        Place(Step(c, "StarsMore", "\uF067", () => d.ChangeStars(1)), 432, 228, 44, 44);
+        d.starsMore = Place(Step(c, "StarsMore", "\uF067", () => d.ChangeStars(1)), 432, 228, 44, 44);
 
         Caption(c, "ShapeLabel", Texts.Designer_Shape, Left, 280);
         var outlines = ClubDesign.OwnOutlines;

@@ -92,6 +92,43 @@ public class CrestDesignerFlowTests
     }
 
     [Fact]
+    public void Controls_that_would_change_nothing_are_dimmed_and_the_keys_move_on_from_one_dimmed_by_its_press()
+    {
+        using var f = new GameFixture();
+        var d = OpenFromMyWork(f);
+        Assert.Equal(0, d.Choices.Stars);
+        Assert.False(d.starsLess.Interactable);
+        Assert.True(d.starsMore.Interactable);
+        while (d.Focused?.Name != "StarsMore") f.Host.PressKey(Key.Tab);
+        for (int i = 0; i < ClubDesign.MostStars - 1; i++) f.Host.PressKey(Key.Space);
+        f.Host.PressKey(Key.Tab);
+        string next = d.Focused!.Name;
+        d.FocusOn(d.starsMore.Owner, keyboard: true);
+        f.Host.PressKey(Key.Space);
+        f.Host.PressKey(Key.Space);
+        Assert.Equal(ClubDesign.MostStars, d.Choices.Stars);
+        Assert.True(d.starsLess.Interactable);
+        Assert.False(d.starsMore.Interactable);
+        // the focus stays on the dimmed plus, and Tab goes on to the control after it, not back to the first
+        Assert.Equal(d.starsMore.Owner, d.Focused);
+        f.Host.PressKey(Key.Tab);
+        Assert.Equal(next, d.Focused?.Name);
+        // and never lands on a dimmed one again: round the whole panel and back
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 80; i++) { f.Host.PressKey(Key.Tab); seen.Add(d.Focused!.Name); }
+        Assert.DoesNotContain("StarsMore", seen);
+        Assert.Contains("StarsLess", seen);
+        Assert.DoesNotContain("ColourNone", seen);
+        // "None" is a choice for the third colour only; elsewhere it is dimmed with its cross
+        var cross = d.noneSwatch.Owner.Find("None")!.GetComponent<Platform.Ui.Text>()!;
+        Assert.False(d.noneSwatch.Interactable);
+        Assert.True(cross.Color.A < 0.5f);
+        TapOn(f, Card + "Slot3");
+        Assert.True(d.noneSwatch.Interactable);
+        Assert.Equal(1f, cross.Color.A);
+    }
+
+    [Fact]
     public void An_image_dropped_while_it_is_open_shows_the_image_panel_in_its_place()
     {
         using var f = new GameFixture();

@@ -19,8 +19,10 @@ public sealed class DailyCard : Component
     internal Text date = null!;
     internal Text streak = null!;
     internal Text action = null!;
+    internal RectTransform streakPill = null!, card = null!;
 
     DateOnly shownDay;
+    float fittedCardWidth = -1;
 
     public DateOnly ShownDay => shownDay;
 
@@ -35,6 +37,17 @@ public sealed class DailyCard : Component
     {
         var today = DailyCrest.Today;
         if (today != shownDay) ShowDay(today);
+        if (card.Size.X != fittedCardWidth) FitStreak();
+    }
+
+    // the pill is as wide as its line, with the star and the padding, up to the room left of the go pill
+    void FitStreak()
+    {
+        fittedCardWidth = card.Size.X;
+        float room = card.Size.X - DailyCardLayout.StreakLeft - DailyCardLayout.GoRight - DailyCardLayout.GoWidth - DailyCardLayout.StreakGap;
+        float text = MathF.Ceiling(Engine.TextMeasurer.MeasureWidth(streak.Value, DailyCardLayout.StreakFontSize, FontFace.Bold));
+        float width = MathF.Min(DailyCardLayout.StreakTextLeft + text + DailyCardLayout.StreakTextRight, room);
+        streakPill.SizeDelta = new System.Numerics.Vector2(MathF.Max(width, 0), streakPill.SizeDelta.Y);
     }
 
     void ShowDay(DateOnly day)
@@ -50,6 +63,7 @@ public sealed class DailyCard : Component
             1 => Texts.Daily_OneDay,
             _ => Language.Format(Texts.Daily_Days, days),
         };
+        FitStreak();
         action.Value = progress >= 100f ? Texts.Daily_Done : progress > 0f ? Texts.Daily_Continue : Texts.Daily_Colour;
         thumbnail.Sprite = new Sprite(Picture(day, number, progress));
     }

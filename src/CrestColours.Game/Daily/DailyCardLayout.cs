@@ -13,6 +13,7 @@ namespace CrestColours.Daily;
 public static class DailyCardLayout
 {
     public const string CardName = "DailyCrest";
+    internal const float StreakLeft = 170, StreakFontSize = 16, StreakTextLeft = 32, StreakTextRight = 14, GoRight = 14, GoWidth = 98, StreakGap = 12;
 
     public static DailyCard Attach(ListManager library)
     {
@@ -32,12 +33,16 @@ public static class DailyCardLayout
             .At(0, 1, 172, -36, 300, 40, new Vector2(0, 0.5f));
         var date = UiBuilder.Label(button.Owner, "Date", "", 21, Color.White with { A = 0.85f }, FontFace.Regular, TextAnchor.MiddleLeft)
             .At(0, 1, 172, -70, 300, 28, new Vector2(0, 0.5f));
-        var pill = UiBuilder.Panel(button.Owner, "Streak", Theme.Gold, 15).At(0, 0, 170, 24, 196, 30, new Vector2(0, 0));
+        var pill = UiBuilder.Panel(button.Owner, "Streak", Theme.Gold, 15).At(0, 0, StreakLeft, 24, 196, 30, new Vector2(0, 0));
         pill.RaycastTarget = false;
         UiBuilder.Label(pill.Owner, "Icon", HomeWidgets.IconStar, 15, Theme.Navy, FontFace.Icons).At(0, 0.5f, 18, 0, 20, 20);
-        var streak = UiBuilder.Label(pill.Owner, "Text", "", 16, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft).Fill(32, 0, 8, 0);
+        var streak = UiBuilder.Label(pill.Owner, "Text", "", StreakFontSize, Theme.Navy, FontFace.Bold, TextAnchor.MiddleLeft).Fill(StreakTextLeft, 0, StreakTextRight, 0);
+        // a card too narrow for the whole line shrinks its words rather than running into the go pill
+        streak.BestFit = true;
+        streak.MinFontSize = 12;
+        streak.WordWrap = false;
 
-        var go = UiBuilder.Panel(button.Owner, "Go", Theme.Card, 20).At(1, 0, -14, 22, 98, 40, new Vector2(1, 0));
+        var go = UiBuilder.Panel(button.Owner, "Go", Theme.Card, 20).At(1, 0, -GoRight, 22, GoWidth, 40, new Vector2(1, 0));
         go.RaycastTarget = false;
         var action = UiBuilder.Label(go.Owner, "Text", "", 20, Theme.Pitch, FontFace.Bold).Fill();
 
@@ -45,6 +50,8 @@ public static class DailyCardLayout
         card.thumbnail = thumbnail;
         card.date = date;
         card.streak = streak;
+        card.streakPill = pill.Rect;
+        card.card = button.Owner.GetComponent<RectTransform>()!;
         card.action = action;
         button.OnClick.AddListener(card.Open);
         return card;

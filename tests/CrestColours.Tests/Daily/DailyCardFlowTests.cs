@@ -68,4 +68,24 @@ public class DailyCardFlowTests
         Assert.Equal("Finish it to start a streak", Label(card, "Streak/Text"));
         Assert.True(WorkEntries.IsKnown("101-20270314"));
     }
+
+    [Theory]
+    [InlineData("", "Finish it to start a streak")]
+    [InlineData("20270314", "1 day in a row")]
+    [InlineData("20270312,20270313,20270314", "3 days in a row")]
+    public void The_streak_pill_is_as_wide_as_its_line_and_stays_clear_of_the_go_pill(string finished, string line)
+    {
+        using var f = new GameFixture();
+        LocalClock.Source = () => new DateTime(2027, 3, 14, 12, 0, 0);
+        f.Prefs.SetString(DailyStreak.FinishedKey, finished);
+        f.Host.Step(5);
+        var card = Card();
+        Assert.Equal(line, Label(card, "Streak/Text"));
+        var pill = card.Owner.Find("Streak")!.GetComponent<RectTransform>()!;
+        var go = card.Owner.Find("Go")!.GetComponent<RectTransform>()!.WorldRect;
+        float text = MathF.Ceiling(f.Engine.TextMeasurer.MeasureWidth(line, DailyCardLayout.StreakFontSize, Platform.Ui.FontFace.Bold));
+        float room = card.Owner.GetComponent<RectTransform>()!.Size.X - DailyCardLayout.StreakLeft - DailyCardLayout.GoRight - DailyCardLayout.GoWidth - DailyCardLayout.StreakGap;
+        Assert.Equal(MathF.Min(DailyCardLayout.StreakTextLeft + text + DailyCardLayout.StreakTextRight, room), pill.Size.X, 1);
+        Assert.True(pill.WorldRect.XMax <= go.X - DailyCardLayout.StreakGap * 0.5f, $"the pill ends at {pill.WorldRect.XMax}, the go pill starts at {go.X}");
+    }
 }

@@ -66,6 +66,11 @@ public sealed class Engine : IDisposable
     public FileReads Files { get; }
     public PreferenceStore Prefs { get; }
 
+    /// <summary>Whether files the stored lists no longer name may be cleared from the data folder at
+    /// start: only in a folder that is ours to write, and never beside a store set aside as unreadable,
+    /// whose lists are lost with it.</summary>
+    public bool MayClearUnlistedFiles => Paths.PersistentProblem == null && Prefs.IsPersistent && Prefs.SetAsidePath == null;
+
     /// <summary>Saves written off the main thread, in order; quitting waits for them.</summary>
     public SaveQueue Saves { get; }
 

@@ -19,7 +19,7 @@ public sealed class CreateFeature : ILibraryAddition
         UserPictures.Mount(engine);
         // as the temporary files of cut-short writes: before anything can be made, in a folder that is ours to
         // write, and never beside a store set aside as unreadable, whose counter and list are lost with it
-        if (engine.Paths.PersistentProblem == null && engine.Prefs.IsPersistent && engine.Prefs.SetAsidePath == null)
+        if (engine.MayClearUnlistedFiles)
             UserPictures.RemoveUnlisted(engine.Prefs, engine.Paths.PersistentDataPath, engine.Log);
         LibraryAdditions.Add(new CreateFeature(engine));
         if (CreatePanel.instance is not { } panel || panel.Engine != engine || !Component.IsAlive(panel)) CreatePanelLayout.Build();

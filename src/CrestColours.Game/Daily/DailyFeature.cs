@@ -18,7 +18,7 @@ public sealed class DailyFeature : ILibraryAddition
         DailyCrest.Mount(engine);
         // only in a folder that is ours to write, and never beside a store set aside as unreadable,
         // whose list of works is lost with it
-        if (engine.Paths.PersistentProblem == null && engine.Prefs.IsPersistent && engine.Prefs.SetAsidePath == null)
+        if (engine.MayClearUnlistedFiles)
             DailyCrest.RemoveUnstarted(engine.Paths.PersistentDataPath, DailyCrest.Today,
                 engine.Prefs.GetString(StoreKeys.Progress, "").Split(','), engine.Log);
         LibraryAdditions.Add(new DailyFeature(engine));

@@ -20,7 +20,7 @@ public sealed class ReliefFeature : ILibraryAddition
     {
         // only in a folder that is ours to write, and never beside a store set aside as unreadable,
         // whose list of models is lost with it
-        if (engine.Paths.PersistentProblem == null && engine.Prefs.IsPersistent && engine.Prefs.SetAsidePath == null)
+        if (engine.MayClearUnlistedFiles)
             OwnModels.RemoveUnmade(engine.Prefs, engine.Paths.PersistentDataPath, engine.Log);
         LibraryAdditions.Add(new ReliefFeature(engine));
     }

@@ -60,6 +60,17 @@ public sealed class GameFixture : IDisposable
     public LoadingScript Switcher => LoadingScript.instance!;
     public string SceneName => Engine.Scenes.Active.Name;
 
+    /// <summary>Colours the open picture with the paint bucket, colour by colour, a frame a colour,
+    /// until it is complete or the tries run out; the caller asserts which.</summary>
+    public void FillWithBucket(PixelArtProject.GameManager gm, int tries = 40)
+    {
+        for (int guard = 0; guard < tries && !gm.isTextureComplete; guard++)
+        {
+            gm.paintbucket();
+            Host.Step();
+        }
+    }
+
     public void Dispose()
     {
         Host.Dispose();

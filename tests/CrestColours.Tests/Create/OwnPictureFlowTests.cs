@@ -75,11 +75,7 @@ public class OwnPictureFlowTests
         Assert.True(gm.colourKeys.IsExact);
 
         // colour it all with the bucket, colour by colour
-        for (int guard = 0; guard < 30 && !gm.isTextureComplete; guard++)
-        {
-            gm.paintbucket();
-            f.Host.Step();
-        }
+        f.FillWithBucket(gm, 30);
         Assert.True(gm.isTextureComplete);
         f.Host.StepSeconds(1.5);
         var player = f.Engine.Scenes.FindComponents<ReplayPlayer>().Single();

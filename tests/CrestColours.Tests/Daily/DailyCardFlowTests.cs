@@ -36,11 +36,7 @@ public class DailyCardFlowTests
         Assert.Equal((DailyCrest.Category, 20270314), (GlobalValues.currentCategory, GlobalValues.currentModel));
         var drawn = Emblems.DailyCrestDesigner.Make(new DateOnly(2027, 3, 14));
         Assert.Equal(drawn.W * drawn.H, gm.totalPixels + Enumerable.Range(0, drawn.W * drawn.H).Count(i => !drawn.Opaque(i % drawn.W, i / drawn.W)));
-        for (int guard = 0; guard < 40 && !gm.isTextureComplete; guard++)
-        {
-            gm.paintbucket();
-            f.Host.Step();
-        }
+        f.FillWithBucket(gm);
         Assert.True(gm.isTextureComplete);
         f.Host.StepSeconds(1.5);
         gm.home();

@@ -182,11 +182,7 @@ public class CrestDesignerFlowTests
         Assert.True(UserPictures.Exists(f.Paths.PersistentDataPath, 0));
         Assert.Equal(expected.Colour, gm.sourceTexture.Texels.ToArray());
         Assert.Equal(expected.ColourCount, gm.mapping.Count(m => m.Count > 0));
-        for (int guard = 0; guard < 40 && !gm.isTextureComplete; guard++)
-        {
-            gm.paintbucket();
-            f.Host.Step();
-        }
+        f.FillWithBucket(gm);
         Assert.True(gm.isTextureComplete);
         f.Host.StepSeconds(1.5);
         gm.home();
